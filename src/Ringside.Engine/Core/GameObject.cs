@@ -1,0 +1,117 @@
+using Ringside.Engine.Messaging;
+
+namespace Ringside.Engine.Core;
+
+/// <summary>An object of a scene: a name, a tag, a transform and the components that sit on it.</summary>
+public sealed class GameObject
+{
+    private readonly List<Component> components = new();
+    private bool activeSelf = true;
+
+    internal GameObject(World world, string name)
+    {
+        World = world;
+        Name = name;
+        Transform = new Transform(this);
+    }
+
+    public World World { get; }
+    public string Name { get; set; }
+    public string Tag { get; set; } = "Untagged";
+    public Transform Transform { get; }
+
+    /// <summary>Lives across scene loads until destroyed.</summary>
+    public bool SurvivesSceneLoads { get; internal set; }
+
+    /// <summary>Destroyed; it receives nothing and is removed at the frame's next structural point.</summary>
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>Explicit liveness check, in place of comparing with null.</summary>
+    public static bool IsAlive(GameObject? gameObject) => gameObject is not null && !gameObject.IsDestroyed;
+
+    /// <summary>The object's own active flag.</summary>
+    public bool ActiveSelf => activeSelf;
+
+    /// <summary>Active itself and every ancestor active.</summary>
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (var t = Transform; t is not null; t = t.Parent)
+                if (!t.GameObject.activeSelf) return false;
+            return true;
+        }
+    }
+
+    /// <summary>The components in the order they sit on the object.</summary>
+    public IReadOnlyList<Component> Components => components;
+
+    /// <summary>Activates or deactivates the object (and with it its children).</summary>
+    public void SetActive(bool value)
+    {
+        if (activeSelf == value || IsDestroyed) return;
+        var wasActive = ActiveInHierarchy;
+        activeSelf = value;
+        var isActive = ActiveInHierarchy;
+        if (wasActive != isActive) World.OnActiveChanged(this, isActive);
+    }
+
+    /// <summary>Adds a component. On an active object outside a scene build, its creation runs at once.</summary>
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var component = new T();
+        AddComponent(component);
+        return component;
+    }
+
+    /// <summary>Adds a component instance made by the caller.</summary>
+    public T AddComponent<T>(T component) where T : Component
+    {
+        if (IsDestroyed) throw new InvalidOperationException($"Cannot add a component to destroyed object '{Name}'.");
+        component.Attach(this);
+        components.Add(component);
+        World.OnComponentAdded(component);
+        return component;
+    }
+
+    /// <summary>The first component of type <typeparamref name="T"/>, or null.</summary>
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+            if (c is T t) return t;
+        return null;
+    }
+
+    /// <summary>Every component of type <typeparamref name="T"/>, appended to <paramref name="results"/>.</summary>
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        foreach (var c in components)
+            if (c is T t) results.Add(t);
+    }
+
+    /// <summary>The first component of type <typeparamref name="T"/> on this object or a descendant, depth first.</summary>
+    public T? GetComponentInChildren<T>() where T : class
+    {
+        var own = GetComponent<T>();
+        if (own is not null) return own;
+        foreach (var child in Transform.Children)
+        {
+            var found = child.GameObject.GetComponentInChildren<T>();
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Delivers a named message at once to every component with an operation of that name.</summary>
+    public void SendMessage(string name) => MessageDispatcher.Send(this, name, MessageArgument.None);
+
+    public void SendMessage(string name, int argument) => MessageDispatcher.Send(this, name, MessageArgument.From(argument));
+
+    public void SendMessage(string name, float argument) => MessageDispatcher.Send(this, name, MessageArgument.From(argument));
+
+    public void SendMessage(string name, string argument) => MessageDispatcher.Send(this, name, MessageArgument.From(argument));
+
+    internal void SendMessage(string name, MessageArgument argument) => MessageDispatcher.Send(this, name, argument);
+
+    public override string ToString() => Name;
+}

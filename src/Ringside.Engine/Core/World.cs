@@ -1,0 +1,380 @@
+using System.Collections;
+using Ringside.Engine.Animation;
+using Ringside.Engine.Audio;
+using Ringside.Engine.Input;
+using Ringside.Engine.Logging;
+using Ringside.Engine.Messaging;
+using Ringside.Engine.Platform;
+using Ringside.Engine.Rendering;
+using Ringside.Engine.Storage;
+using Ringside.Engine.Time;
+
+namespace Ringside.Engine.Core;
+
+/// <summary>One running game: its clock, input, scenes, preferences, log, random numbers and objects.
+/// A host calls <see cref="Step"/> once a frame; see <see cref="Component"/> for the order of a frame.</summary>
+public sealed class World
+{
+    private readonly List<GameObject> objects = new();
+    private readonly List<Component> components = new();
+    private readonly List<Component> frameComponents = new();
+    private readonly List<Component> guiComponents = new();
+    private readonly Dictionary<Component, int> guiDepths = new();
+    private readonly List<Component> pendingAwake = new();
+    private readonly Dictionary<Type, IList> tracked = new();
+    private readonly List<Type> trackedTypes = new();
+    private readonly InputState input = new();
+    private bool building;
+    private bool structureDirty;
+    private double physicsAccumulator;
+
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        Platform = options.Platform ?? new HeadlessPlatform();
+        Preferences = options.Preferences ?? new MemoryPreferenceStore();
+        Random = new GameRandom(options.Seed);
+        Seed = options.Seed;
+        Scheduler = new Scheduler(this);
+        Gui = new Gui.Gui(this);
+        Log.SetClock(() => Time.UnscaledTime);
+        Scenes = new SceneManager(this, options.Scenes ?? new SceneRegistry());
+        Track<MeshRenderer>();
+        Track<Camera>();
+        Track<Light>();
+        Track<Gui.TextLabel>();
+        Track<AudioSource>();
+        Track<Animator>();
+    }
+
+    public long Seed { get; }
+    public GameTime Time { get; } = new();
+    public InputState Input => input;
+    public SceneManager Scenes { get; }
+    public IPreferenceStore Preferences { get; }
+    public GameLog Log { get; } = new();
+    public GameRandom Random { get; }
+    public IPlatform Platform { get; }
+    public Scheduler Scheduler { get; }
+    public Gui.Gui Gui { get; }
+    public RenderSettings RenderSettings { get; private set; } = new();
+
+    /// <summary>Set when the game asked to quit; the host ends its loop.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Screen size in pixels, as the platform reports it.</summary>
+    public int ScreenWidth => Platform.ScreenWidth;
+    public int ScreenHeight => Platform.ScreenHeight;
+
+    /// <summary>Every object alive, in creation order.</summary>
+    public IReadOnlyList<GameObject> Objects => objects;
+
+    /// <summary>Runs in frame step 6, after the controllers and the IK pass (the legacy clip players, particles).</summary>
+    public event Action<float>? AnimationStep;
+
+    /// <summary>Runs once per fixed physics step of <see cref="GameTime.FixedDeltaTime"/>.</summary>
+    public event Action<float>? FixedStep;
+
+    /// <summary>Keeps a list of every live component of type <typeparamref name="T"/> for a system or the backend.</summary>
+    public void Track<T>() where T : Component
+    {
+        if (tracked.ContainsKey(typeof(T))) return;
+        var list = new List<T>();
+        foreach (var c in components)
+            if (c is T t) list.Add(t);
+        tracked[typeof(T)] = list;
+        trackedTypes.Add(typeof(T));
+    }
+
+    /// <summary>Every live component of a tracked type, in creation order.</summary>
+    public IReadOnlyList<T> Components<T>() where T : Component =>
+        tracked.TryGetValue(typeof(T), out var list) ? (List<T>)list : throw new InvalidOperationException($"{typeof(T).Name} is not tracked.");
+
+    /// <summary>Makes an object in the current scene.</summary>
+    public GameObject CreateObject(string name, GameObject? parent = null)
+    {
+        var go = new GameObject(this, name);
+        objects.Add(go);
+        if (parent is not null) go.Transform.SetParent(parent.Transform);
+        return go;
+    }
+
+    /// <summary>Destroys an object and its children at once: they receive nothing more, their routines and timed
+    /// calls end, and they leave the object list at the frame's next structural point.</summary>
+    public void Destroy(GameObject? target)
+    {
+        if (target is null || target.IsDestroyed) return;
+        foreach (var child in target.Transform.Children.ToArray())
+            Destroy(child.GameObject);
+        target.IsDestroyed = true;
+        foreach (var c in target.Components)
+        {
+            if (c.AwakeCalled) c.OnDestroy();
+        }
+        structureDirty = true;
+    }
+
+    /// <summary>Marks an object (its root) to live across scene loads.</summary>
+    public void DontDestroyOnLoad(GameObject target)
+    {
+        var root = target.Transform;
+        while (root.Parent is not null) root = root.Parent;
+        root.GameObject.SurvivesSceneLoads = true;
+    }
+
+    /// <summary>The first active object with that name, or null.</summary>
+    public GameObject? Find(string name)
+    {
+        foreach (var go in objects)
+            if (!go.IsDestroyed && go.Name == name && go.ActiveInHierarchy) return go;
+        return null;
+    }
+
+    /// <summary>The first object with that tag, active ones first, or null.</summary>
+    public GameObject? FindWithTag(string tag)
+    {
+        GameObject? inactive = null;
+        foreach (var go in objects)
+        {
+            if (go.IsDestroyed || go.Tag != tag) continue;
+            if (go.ActiveInHierarchy) return go;
+            inactive ??= go;
+        }
+        return inactive;
+    }
+
+    /// <summary>The first live component of that type on any object, or null.</summary>
+    public T? FindObjectOfType<T>() where T : class
+    {
+        foreach (var c in components)
+            if (c is T t && !c.IsDestroyed) return t;
+        return null;
+    }
+
+    /// <summary>Asks the host to end the game.</summary>
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Opens a web address in the system's browser: only http and https addresses; anything else is
+    /// refused with a log line.</summary>
+    public bool OpenUrl(string url)
+    {
+        if (!WebAddress.IsAllowed(url))
+        {
+            Log.Write($"Refused to open the address '{WebAddress.Printable(url)}': only http and https addresses are opened.");
+            return false;
+        }
+        try
+        {
+            Platform.OpenUrl(url);
+            return true;
+        }
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception or IOException)
+        {
+            Log.Write($"Could not open the address '{url}': {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Starts the first scene at once.</summary>
+    public void Start(string sceneName)
+    {
+        var scene = Scenes.Registry.Find(sceneName) ?? throw new ArgumentException($"There is no scene '{sceneName}'.", nameof(sceneName));
+        Scenes.Switch(scene);
+    }
+
+    /// <summary>Runs one frame with this frame's input and the real time since the last frame.</summary>
+    public void Step(InputState frameInput, float realSeconds)
+    {
+        input.CopyFrom(frameInput);
+        Time.Advance(realSeconds);
+
+        // 2. A finished load replaces the scene.
+        Scenes.ApplyPending();
+        ApplyStructure();
+
+        // 3. Set-up before the first per-frame step.
+        SnapshotComponents();
+        foreach (var c in frameComponents)
+        {
+            if (!c.StartCalled && c.AwakeCalled && c.IsActiveAndEnabled)
+            {
+                c.StartCalled = true;
+                c.Start();
+            }
+        }
+
+        // 4. Per-frame step.
+        foreach (var c in frameComponents)
+        {
+            if (c.StartCalled && ComponentTraits.Of(c.GetType()).HasUpdate && c.IsActiveAndEnabled) c.Update();
+        }
+
+        // 5. Timed calls and routines.
+        Scheduler.RunDue();
+
+        // 6. Animation, then the IK pass, then the pose.
+        RunAnimation();
+
+        // 7. Fixed physics steps.
+        physicsAccumulator += Time.DeltaTime;
+        while (physicsAccumulator >= GameTime.FixedDeltaTime - 1e-7)
+        {
+            physicsAccumulator -= GameTime.FixedDeltaTime;
+            FixedStep?.Invoke(GameTime.FixedDeltaTime);
+        }
+
+        // 8. After-frame step.
+        foreach (var c in frameComponents)
+        {
+            if (c.StartCalled && ComponentTraits.Of(c.GetType()).HasLateUpdate && c.IsActiveAndEnabled) c.LateUpdate();
+        }
+
+        // 9. GUI passes (drawing of the 3D scene is the host's, from the tracked renderers).
+        RunGui();
+        ApplyStructure();
+    }
+
+    /// <summary>Runs one GUI pass over every switched-on component, front (lowest depth) first so the topmost
+    /// button takes a click; the draw list is then sorted for drawing.</summary>
+    public void RunGui()
+    {
+        Gui.BeginFrame(input, ScreenWidth, ScreenHeight);
+        guiComponents.Clear();
+        foreach (var c in components)
+            if (!c.IsDestroyed && c.StartCalled && ComponentTraits.Of(c.GetType()).HasOnGui) guiComponents.Add(c);
+        guiComponents.Sort((a, b) => DepthOf(a).CompareTo(DepthOf(b)));
+        foreach (var c in guiComponents)
+        {
+            if (!c.IsActiveAndEnabled) continue;
+            Gui.BeginPass(ScreenWidth, ScreenHeight);
+            c.OnGUI();
+            guiDepths[c] = Gui.Depth;
+        }
+        var order = Gui.DrawList.Count;
+        foreach (var label in Components<Gui.TextLabel>())
+        {
+            if (!label.IsActiveAndEnabled || string.IsNullOrEmpty(label.Text)) continue;
+            var p = label.Transform.Position;
+            var at = new Math.Rect(p.X * ScreenWidth, (1f - p.Y) * ScreenHeight, 0, 0);
+            Gui.AddText(at, label.Text, label.Style, label.Color, order++);
+        }
+        Gui.SortForDrawing();
+    }
+
+    private int DepthOf(Component c) => guiDepths.TryGetValue(c, out var d) ? d : 0;
+
+    private void RunAnimation()
+    {
+        var animators = Components<Animator>();
+        for (var i = 0; i < animators.Count; i++)
+        {
+            var animator = animators[i];
+            if (!animator.IsActiveAndEnabled) continue;
+            animator.Advance(Time.DeltaTime);
+            var owners = animator.GameObject.Components;
+            for (var j = 0; j < owners.Count; j++)
+            {
+                var c = owners[j];
+                if (c.StartCalled && c.IsActiveAndEnabled && ComponentTraits.Of(c.GetType()).HasAnimatorIK) c.OnAnimatorIK(0);
+            }
+            animator.SolvePose();
+        }
+        AnimationStep?.Invoke(Time.DeltaTime);
+    }
+
+    private void SnapshotComponents()
+    {
+        frameComponents.Clear();
+        frameComponents.AddRange(components);
+    }
+
+    internal void OnComponentAdded(Component component)
+    {
+        components.Add(component);
+        foreach (var type in trackedTypes)
+            if (type.IsInstanceOfType(component)) tracked[type].Add(component);
+        if (building) { pendingAwake.Add(component); return; }
+        if (component.GameObject.ActiveInHierarchy)
+        {
+            Awaken(component);
+            if (component is AudioSource source) source.PlayIfOnAwake();
+        }
+    }
+
+    internal void OnActiveChanged(GameObject target, bool active)
+    {
+        if (building) return;
+        Walk(target.Transform, active);
+    }
+
+    private void Walk(Transform t, bool active)
+    {
+        var go = t.GameObject;
+        if (go != t.GameObject || (!go.ActiveSelf && active)) return;
+        foreach (var c in go.Components.ToArray())
+        {
+            if (active && !c.AwakeCalled) { Awaken(c); if (c is AudioSource s) s.PlayIfOnAwake(); }
+            else if (c.AwakeCalled && c.IsSwitchedOn)
+            {
+                if (active) c.OnEnable(); else c.OnDisable();
+            }
+        }
+        foreach (var child in t.Children.ToArray())
+            if (child.GameObject.ActiveSelf) Walk(child, active);
+    }
+
+    private void Awaken(Component c)
+    {
+        if (c.AwakeCalled || c.IsDestroyed) return;
+        c.AwakeCalled = true;
+        c.Awake();
+        if (!c.IsDestroyed && c.IsSwitchedOn && c.GameObject.ActiveInHierarchy) c.OnEnable();
+    }
+
+    internal void ReplaceScene(SceneDefinition scene)
+    {
+        foreach (var go in objects.ToArray())
+        {
+            if (go.IsDestroyed) continue;
+            var root = go.Transform;
+            while (root.Parent is not null) root = root.Parent;
+            if (!root.GameObject.SurvivesSceneLoads) Destroy(go);
+        }
+        ApplyStructure();
+        RenderSettings = new RenderSettings();
+        building = true;
+        try
+        {
+            scene.Build(this);
+        }
+        finally
+        {
+            building = false;
+        }
+        var created = pendingAwake.ToArray();
+        pendingAwake.Clear();
+        foreach (var c in created)
+            if (!c.IsDestroyed && c.GameObject.ActiveInHierarchy) Awaken(c);
+        // Sources that play at creation start once every object of the scene has been made.
+        foreach (var c in created)
+            if (c is AudioSource source && !source.IsDestroyed && source.AwakeCalled) source.PlayIfOnAwake();
+    }
+
+    private void ApplyStructure()
+    {
+        if (!structureDirty) return;
+        structureDirty = false;
+        foreach (var go in objects)
+            if (go.IsDestroyed) go.Transform.DetachAll();
+        objects.RemoveAll(go => go.IsDestroyed);
+        components.RemoveAll(c => c.IsDestroyed);
+        foreach (var list in tracked.Values)
+        {
+            for (var i = list.Count - 1; i >= 0; i--)
+                if (((Component)list[i]!).IsDestroyed) list.RemoveAt(i);
+        }
+        foreach (var key in guiDepths.Keys.ToArray())
+            if (key.IsDestroyed) guiDepths.Remove(key);
+        Scheduler.Purge();
+    }
+}

@@ -1,0 +1,92 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using Ringside.Engine.Core;
+
+namespace Ringside.Engine.Messaging;
+
+/// <summary>Delivers named messages. Each (component type, name) pair is resolved once into a cached delegate,
+/// so a message in steady state costs a dictionary look-up and a delegate call per component, with no allocation.</summary>
+public static class MessageDispatcher
+{
+    private static readonly ConcurrentDictionary<(Type, string), MessageReceiver> Cache = new();
+
+    /// <summary>Delivers the message to every component of <paramref name="target"/> that has an operation of that
+    /// name, switched-off components included; an inactive or destroyed object receives nothing.</summary>
+    public static void Send(GameObject target, string name, MessageArgument argument)
+    {
+        if (target.IsDestroyed || !target.ActiveInHierarchy) return;
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            var receiver = Resolve(component.GetType(), name);
+            if (!receiver.Exists) continue;
+            if (!receiver.Invoke(component, argument))
+                target.World.Log.WriteOnce($"WARNING: '{name}' on {component.GetType().Name} of '{target.Name}' does not take a {argument.Kind} argument.");
+        }
+    }
+
+    /// <summary>Calls a parameterless operation of one component by name (timed calls). False when it has none.</summary>
+    internal static bool CallByName(Component component, string name)
+    {
+        var receiver = Resolve(component.GetType(), name);
+        if (!receiver.Exists || receiver.ParameterKind != MessageArgumentKind.None) return false;
+        receiver.NoArgument!(component);
+        return true;
+    }
+
+    internal static MessageReceiver Resolve(Type type, string name) =>
+        Cache.TryGetValue((type, name), out var receiver) ? receiver : Cache.GetOrAdd((type, name), static key => Bind(key.Item1, key.Item2));
+
+    private static MessageReceiver Bind(Type type, string name)
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        MethodInfo? chosen = null;
+        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+        {
+            foreach (var m in t.GetMethods(flags | BindingFlags.DeclaredOnly))
+            {
+                if (m.Name != name || m.IsGenericMethodDefinition || m.GetParameters().Length > 1) continue;
+                // Prefer the overload with a parameter, as the game's receivers that take one use it.
+                if (chosen is null || m.GetParameters().Length > chosen.GetParameters().Length) chosen = m;
+            }
+            if (chosen is not null) break;
+        }
+        if (chosen is null) return MessageReceiver.Missing;
+        var parameters = chosen.GetParameters();
+        var binder = typeof(MessageDispatcher).GetMethod(nameof(BindTyped), BindingFlags.NonPublic | BindingFlags.Static)!;
+        var parameterType = parameters.Length == 0 ? typeof(void) : parameters[0].ParameterType;
+        if (parameterType != typeof(void) && parameterType != typeof(int) && parameterType != typeof(float) && parameterType != typeof(string))
+            return new MessageReceiver { Exists = true, ParameterUnsupported = true, ParameterKind = (MessageArgumentKind)(-1) };
+        return (MessageReceiver)binder.MakeGenericMethod(chosen.DeclaringType!).Invoke(null, [chosen, parameterType])!;
+    }
+
+    private static MessageReceiver BindTyped<T>(MethodInfo method, Type parameterType) where T : Component
+    {
+        // A method returning a routine (IEnumerator) called by message starts nothing by itself; the result is dropped.
+        if (parameterType == typeof(void))
+        {
+            if (method.ReturnType == typeof(void))
+            {
+                var d = method.CreateDelegate<Action<T>>();
+                return new MessageReceiver { Exists = true, ParameterKind = MessageArgumentKind.None, NoArgument = c => d((T)c) };
+            }
+            var f = (Func<T, object?>)Delegate.CreateDelegate(typeof(Func<T, object?>), method);
+            return new MessageReceiver { Exists = true, ParameterKind = MessageArgumentKind.None, NoArgument = c => f((T)c) };
+        }
+        if (method.ReturnType != typeof(void))
+            return new MessageReceiver { Exists = true, ParameterUnsupported = true, ParameterKind = (MessageArgumentKind)(-1) };
+        if (parameterType == typeof(int))
+        {
+            var d = method.CreateDelegate<Action<T, int>>();
+            return new MessageReceiver { Exists = true, ParameterKind = MessageArgumentKind.Int, WithInt = (c, a) => d((T)c, a) };
+        }
+        if (parameterType == typeof(float))
+        {
+            var d = method.CreateDelegate<Action<T, float>>();
+            return new MessageReceiver { Exists = true, ParameterKind = MessageArgumentKind.Float, WithFloat = (c, a) => d((T)c, a) };
+        }
+        var s = method.CreateDelegate<Action<T, string>>();
+        return new MessageReceiver { Exists = true, ParameterKind = MessageArgumentKind.Text, WithText = (c, a) => s((T)c, a) };
+    }
+}

@@ -1,0 +1,145 @@
+using System.Collections;
+using Ringside.Engine.Core;
+
+namespace Ringside.Engine.Messaging;
+
+/// <summary>Runs the world's timed calls and routines on game time (unscaled for realtime waits).</summary>
+public sealed class Scheduler
+{
+    // A step is due when the clock is within this much of its time, so that sums of 1/60 s land where they should.
+    private const double Tolerance = 1e-6;
+
+    private readonly World world;
+    private readonly List<Routine> routines = new();
+    private readonly List<TimedCall> calls = new();
+    private readonly List<Routine> routineSnapshot = new();
+    private readonly List<TimedCall> callSnapshot = new();
+
+    internal Scheduler(World world) => this.world = world;
+
+    /// <summary>Routines still running.</summary>
+    public int RoutineCount => routines.Count;
+
+    /// <summary>Timed calls still pending.</summary>
+    public int TimedCallCount => calls.Count;
+
+    internal Routine Start(Component owner, IEnumerator steps)
+    {
+        ArgumentNullException.ThrowIfNull(steps);
+        var routine = new Routine(owner, steps);
+        if (owner.IsDestroyed) { routine.IsDone = true; return routine; }
+        routines.Add(routine);
+        Advance(routine);
+        return routine;
+    }
+
+    internal void StopAll(Component owner)
+    {
+        foreach (var r in routines)
+            if (r.Owner == owner) r.IsDone = true;
+        routines.RemoveAll(r => r.IsDone);
+    }
+
+    /// <summary>Stops one routine.</summary>
+    public void Stop(Routine routine)
+    {
+        routine.IsDone = true;
+        routines.Remove(routine);
+    }
+
+    internal void Invoke(Component owner, string method, float delay, float interval)
+    {
+        if (owner.IsDestroyed) return;
+        calls.Add(new TimedCall { Owner = owner, Method = method, DueAt = world.Time.Time + System.Math.Max(0f, delay), Interval = interval });
+    }
+
+    internal void Cancel(Component owner, string? method)
+    {
+        foreach (var c in calls)
+            if (c.Owner == owner && (method is null || c.Method == method)) c.Cancelled = true;
+        calls.RemoveAll(c => c.Cancelled);
+    }
+
+    internal bool IsInvoking(Component owner, string method)
+    {
+        foreach (var c in calls)
+            if (!c.Cancelled && c.Owner == owner && c.Method == method) return true;
+        return false;
+    }
+
+    /// <summary>Runs every due timed call, then every routine step that is due. Nothing on game time fires while
+    /// the time scale is 0, because game time then stands still.</summary>
+    internal void RunDue()
+    {
+        var now = world.Time.Time;
+        callSnapshot.Clear();
+        callSnapshot.AddRange(calls);
+        foreach (var call in callSnapshot)
+        {
+            if (call.Cancelled) continue;
+            if (call.Owner.IsDestroyed) { call.Cancelled = true; continue; }
+            if (now + Tolerance < call.DueAt) continue;
+            if (call.Interval > 0f) call.DueAt += call.Interval;
+            else call.Cancelled = true;
+            if (!MessageDispatcher.CallByName(call.Owner, call.Method))
+            {
+                call.Cancelled = true;
+                world.Log.WriteOnce($"WARNING: {call.Owner.GetType().Name} has no operation '{call.Method}' to call.");
+            }
+        }
+        calls.RemoveAll(c => c.Cancelled);
+
+        routineSnapshot.Clear();
+        routineSnapshot.AddRange(routines);
+        var unscaledNow = world.Time.UnscaledTime;
+        foreach (var routine in routineSnapshot)
+        {
+            if (routine.IsDone) continue;
+            if (routine.Owner.IsDestroyed) { routine.IsDone = true; continue; }
+            if (routine.ResumeAfterFrame >= 0)
+            {
+                if (world.Time.FrameCount <= routine.ResumeAfterFrame) continue;
+            }
+            else if ((routine.Realtime ? unscaledNow : now) + Tolerance < routine.ResumeAt) continue;
+            Advance(routine);
+        }
+        routines.RemoveAll(r => r.IsDone);
+    }
+
+    /// <summary>Ends everything owned by components of destroyed objects.</summary>
+    internal void Purge()
+    {
+        foreach (var r in routines)
+            if (r.Owner.IsDestroyed) r.IsDone = true;
+        routines.RemoveAll(r => r.IsDone);
+        calls.RemoveAll(c => c.Owner.IsDestroyed);
+    }
+
+    private void Advance(Routine routine)
+    {
+        if (!routine.Steps.MoveNext())
+        {
+            routine.IsDone = true;
+            return;
+        }
+        routine.ResumeAfterFrame = -1;
+        routine.Realtime = false;
+        switch (routine.Steps.Current)
+        {
+            case null:
+                routine.ResumeAfterFrame = world.Time.FrameCount;
+                break;
+            case WaitForSeconds wait:
+                routine.ResumeAt = world.Time.Time + wait.Seconds;
+                break;
+            case WaitForSecondsRealtime wait:
+                routine.Realtime = true;
+                routine.ResumeAt = world.Time.UnscaledTime + wait.Seconds;
+                break;
+            default:
+                routine.IsDone = true;
+                throw new InvalidOperationException(
+                    $"Routine of {routine.Owner.GetType().Name} yielded {routine.Steps.Current.GetType().Name}, which the engine does not know.");
+        }
+    }
+}

@@ -1,0 +1,45 @@
+namespace Ringside.Engine.Time;
+
+/// <summary>The clock of one world: frame time, unscaled frame time and the global time scale.</summary>
+public sealed class GameTime
+{
+    /// <summary>The longest real frame the world accepts; longer gaps are clamped to this.</summary>
+    public const float MaxFrameSeconds = 1f / 3f;
+
+    /// <summary>One fixed physics step of game time.</summary>
+    public const float FixedDeltaTime = 0.02f;
+
+    private float timeScale = 1f;
+
+    /// <summary>Game seconds this frame: the unscaled frame time times the time scale.</summary>
+    public float DeltaTime { get; private set; }
+
+    /// <summary>Real seconds this frame, clamped to <see cref="MaxFrameSeconds"/>.</summary>
+    public float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>Game seconds since the world started.</summary>
+    public double Time { get; private set; }
+
+    /// <summary>Real seconds since the world started.</summary>
+    public double UnscaledTime { get; private set; }
+
+    /// <summary>Frames begun so far; the first frame is 1.</summary>
+    public long FrameCount { get; private set; }
+
+    /// <summary>Global time scale: 1 normal, 0 paused. Negative and non-finite values read as 0.</summary>
+    public float TimeScale
+    {
+        get => timeScale;
+        set => timeScale = float.IsFinite(value) && value > 0f ? value : 0f;
+    }
+
+    internal void Advance(float realSeconds)
+    {
+        var unscaled = float.IsFinite(realSeconds) ? System.Math.Clamp(realSeconds, 0f, MaxFrameSeconds) : 0f;
+        UnscaledDeltaTime = unscaled;
+        DeltaTime = unscaled * timeScale;
+        UnscaledTime += unscaled;
+        Time += DeltaTime;
+        FrameCount++;
+    }
+}

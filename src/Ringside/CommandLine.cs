@@ -1,0 +1,104 @@
+using System.CommandLine;
+using System.Globalization;
+
+namespace Ringside;
+
+/// <summary>The program's command line: parsed with System.CommandLine into <see cref="LaunchOptions"/>.</summary>
+public static class CommandLine
+{
+    private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window, at a fixed step, as fast as the machine can." };
+    private static readonly Option<string> Scene = new("--scene") { Description = "The scene opened first (default: entry 0 of the scene list)." };
+    private static readonly Option<long> Seed = new("--seed") { Description = "The world's random seed (default 1).", DefaultValueFactory = _ => 1 };
+    private static readonly Option<int> Fps = new("--fps") { Description = "Headless: fixed steps per second of unscaled time (default 60).", DefaultValueFactory = _ => 60 };
+    private static readonly Option<double?> Seconds = new("--seconds") { Description = "Stop once this much unscaled time has run." };
+    private static readonly Option<string> UntilScene = new("--until-scene") { Description = "Headless: stop in the first frame in which this scene is current." };
+    private static readonly Option<string> Input = new("--input") { Description = "An input script: one event a line, \"SECONDS VERB ARGS\"." };
+    private static readonly Option<string> Prefs = new("--prefs") { Description = "The preference file (default: prefs.json in the user's configuration folder)." };
+    private static readonly Option<string> Report = new("--report") { Description = "Headless: write a JSON report here when the run ends." };
+    private static readonly Option<string> Trace = new("--trace") { Description = "Headless: write a CSV row per frame here." };
+    private static readonly Option<string> Screen = new("--screen") { Description = "Screen size in pixels, WxH (default 1280x800)." };
+    private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Window: start in full screen (F11 toggles)." };
+    private static readonly Option<string[]> Screenshot = new("--screenshot")
+    {
+        Description = "Window: save a PNG of the window at SECONDS of unscaled time to FILE (may be repeated).",
+        AllowMultipleArgumentsPerToken = true,
+        Arity = new ArgumentArity(2, 2),
+        HelpName = "SECONDS FILE",
+    };
+
+    /// <summary>Parses the arguments. Returns the options, or null with the exit code to end with and the
+    /// messages to print (help on standard output, errors on standard error).</summary>
+    public static (LaunchOptions? Options, int ExitCode) Parse(string[] args, TextWriter output, TextWriter error)
+    {
+        var root = new RootCommand("Ringside: a 3D boxing game.");
+        foreach (var option in new Option[] { Headless, Scene, Seed, Fps, Seconds, UntilScene, Input, Prefs, Report, Trace, Screen, Fullscreen, Screenshot })
+            root.Options.Add(option);
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            foreach (var e in result.Errors) error.WriteLine($"ringside: {e.Message}");
+            error.WriteLine("Try 'ringside --help'.");
+            return (null, 2);
+        }
+        if (result.Action is System.CommandLine.Help.HelpAction)
+        {
+            result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+            return (null, 0);
+        }
+
+        var problems = new List<string>();
+        var fps = result.GetValue(Fps);
+        if (fps is < 1 or > 10000) problems.Add("--fps must be from 1 to 10000.");
+        var seconds = result.GetValue(Seconds);
+        if (seconds is { } s && (!double.IsFinite(s) || s < 0)) problems.Add("--seconds must be a number of seconds, 0 or more.");
+        var width = 1280;
+        var height = 800;
+        if (result.GetValue(Screen) is { } screen && !TryParseSize(screen, out width, out height))
+            problems.Add($"--screen takes WxH with both from 16 to 16384, not '{screen}'.");
+        var shots = new List<(double, string)>();
+        var shotArgs = result.GetValue(Screenshot) ?? [];
+        for (var i = 0; i + 1 < shotArgs.Length; i += 2)
+        {
+            if (!double.TryParse(shotArgs[i], NumberStyles.Float, CultureInfo.InvariantCulture, out var at) || at < 0 || !double.IsFinite(at))
+                problems.Add($"--screenshot takes SECONDS FILE; '{shotArgs[i]}' is not a number of seconds.");
+            else shots.Add((at, shotArgs[i + 1]));
+        }
+        foreach (var (name, value) in new[] { ("--input", result.GetValue(Input)), ("--prefs", result.GetValue(Prefs)), ("--report", result.GetValue(Report)), ("--trace", result.GetValue(Trace)) })
+            if (value is not null && value.Trim().Length == 0) problems.Add($"{name} needs a file name.");
+        if (result.GetValue(Input) is { } inputFile && !File.Exists(inputFile)) problems.Add($"--input: there is no file '{inputFile}'.");
+        if (problems.Count > 0)
+        {
+            foreach (var p in problems) error.WriteLine($"ringside: {p}");
+            return (null, 2);
+        }
+
+        return (new LaunchOptions
+        {
+            Headless = result.GetValue(Headless),
+            Scene = result.GetValue(Scene),
+            Seed = result.GetValue(Seed),
+            Fps = fps,
+            Seconds = seconds,
+            UntilScene = result.GetValue(UntilScene),
+            InputFile = result.GetValue(Input),
+            PrefsFile = result.GetValue(Prefs),
+            ReportFile = result.GetValue(Report),
+            TraceFile = result.GetValue(Trace),
+            ScreenWidth = width,
+            ScreenHeight = height,
+            Fullscreen = result.GetValue(Fullscreen),
+            Screenshots = shots,
+        }, 0);
+    }
+
+    /// <summary>Reads "WxH".</summary>
+    public static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.Split('x', 'X');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 16 and <= 16384 && height is >= 16 and <= 16384;
+    }
+}
