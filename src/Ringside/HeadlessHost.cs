@@ -11,7 +11,7 @@ public static class HeadlessHost
     public static int Run(LaunchOptions options, TextWriter error)
     {
         var platform = new HeadlessPlatform(options.ScreenWidth, options.ScreenHeight);
-        var world = new World(new WorldOptions { Seed = options.Seed, Platform = platform, Scenes = GameScenes.Create() });
+        var world = new World(new WorldOptions { Seed = options.Seed, Platform = platform, Scenes = ProgramScenes.Create() });
         world.Log.AddSink(error.WriteLine);
         var first = options.Scene ?? world.Scenes.Registry.At(0)!.Name;
         if (world.Scenes.Registry.Find(first) is null)

@@ -22,6 +22,9 @@ public sealed class Animator : Behaviour
     /// <summary>True when the current state of the layer has that full name.</summary>
     public bool IsInState(int layer, string fullName) => layer == 0 && CurrentStateFullName == fullName;
 
+    /// <summary>Jumps to a state at once, by its full name ("Base Layer.idle" style).</summary>
+    public void Play(string stateFullName) => CurrentStateFullName = stateFullName;
+
     public void SetInteger(string name, int value) => parameters[name] = value;
 
     public int GetInteger(string name) => parameters.TryGetValue(name, out var v) ? v : 0;

@@ -1,0 +1,10 @@
+using Ringside.Engine.Core;
+using Ringside.Game.content;
+
+namespace Ringside;
+
+/// <summary>The game's scenes plus the program's own test scenes, reachable with --scene.</summary>
+public static class ProgramScenes
+{
+    public static SceneRegistry Create() => GameScenes.Create();
+}
