@@ -1,9 +1,168 @@
+using Ringside.Engine.Animation;
 using Ringside.Engine.Core;
+using Ringside.Engine.Rendering;
+using Ringside.Game.ai;
+using Ringside.Game.match;
 
 namespace Ringside.Game.animation;
 
 /// <summary>Drives the opponent's "Action" parameter: punches, guard, dodges, reactions, knockout.</summary>
 public sealed class AiAnimation : Behaviour
 {
+    /// <summary>The lock after a dodge or a hit reaction.</summary>
+    public const float LockSeconds = 0.5f;
+
+    /// <summary>Codes of the controller's states that this driver asks for.</summary>
+    public const int IdleCode = 0;
+    public const int GuardCode = 5;
+    public const int KnockedOutCode = 25;
+
+    /// <summary>The dodge chance is "Difficult" in this many.</summary>
+    public const int DodgeDraws = 11;
+
+    public Animator? anim_;
+    public float hit_time;
+    public ParticleBurst? shock_;
+    public AiScript? EnemyStatusScript;
+    public bool left_hand;
+    public bool right_hand;
+    public bool ikActive;
+    public Transform? face_;
     public bool dodge_;
+
+    /// <summary>The uniform draw from 0 to 1 (both ends); the world's random numbers unless a test replaces it.</summary>
+    internal Func<float>? randomValue;
+
+    protected override void Start()
+    {
+        EnemyStatusScript ??= GetComponent<AiScript>();
+        if (anim_ is null)
+            World.Log.WriteOnce($"WARNING: The opponent's animation driver on '{GameObject.Name}' has no animation controller set.");
+    }
+
+    private bool StatusIsDead => (EnemyStatusScript ??= GetComponent<AiScript>()) is { isDead: true };
+
+    protected override void OnAnimatorIK(int layerIndex)
+    {
+        if (anim_ is null) return;
+        if (!ikActive)
+        {
+            anim_.SetIKPositionWeight(AvatarIKGoal.RightHand, 0f);
+            anim_.SetIKPositionWeight(AvatarIKGoal.LeftHand, 0f);
+            return;
+        }
+        if (face_ is null) return;
+        AvatarIKGoal goal;
+        if (right_hand) goal = AvatarIKGoal.RightHand;
+        else if (left_hand) goal = AvatarIKGoal.LeftHand;
+        else return;
+        anim_.SetIKPositionWeight(goal, 0.5f);
+        anim_.SetIKPosition(goal, face_.Position);
+    }
+
+    public void SlowMotion() { }
+
+    public void IKSet(int ik)
+    {
+        switch (ik)
+        {
+            case 1:
+                left_hand = true;
+                ikActive = true;
+                break;
+            case 0:
+                right_hand = true;
+                ikActive = true;
+                break;
+            default:
+                ikActive = false;
+                left_hand = false;
+                right_hand = false;
+                break;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (hit_time > 0f)
+        {
+            hit_time -= World.Time.DeltaTime;
+            return;
+        }
+        if (StatusIsDead)
+        {
+            SetAction(KnockedOutCode);
+            enabled = false;
+            return;
+        }
+        if (anim_ is null) return;
+        if (anim_.IsInState(0, AnimatorNames.IdleState)) ikActive = false;
+        else
+        {
+            SetAction(IdleCode);
+            dodge_ = false;
+        }
+    }
+
+    public void AttackAnim(int attackType) => SetAction(attackType);
+
+    /// <summary>The kind of the punch being thrown; nothing hangs on it.</summary>
+    public void Hit(string attackType) { }
+
+    /// <summary>A punch of the player landed.</summary>
+    public void Impact(string hitType)
+    {
+        if (StatusIsDead || dodge_) return;
+        shock_?.Play();
+        hit_time = LockSeconds;
+        var code = ReactionCode(hitType);
+        if (code != 0) SetAction(code);
+    }
+
+    /// <summary>The player throws a punch; dodge it with a chance of "Difficult" in 11.</summary>
+    public void Dodge(string st_)
+    {
+        var x = DodgeDraw(randomValue?.Invoke() ?? World.Random.Value());
+        var difficult = World.Preferences.GetInt(PreferenceKeys.Difficult, PreferenceKeys.DifficultDefault);
+        if (difficult <= x) return;
+        if (StatusIsDead) return;
+        hit_time = LockSeconds;
+        dodge_ = true;
+        var code = DodgeCode(st_);
+        if (code != 0) SetAction(code);
+    }
+
+    public void Covered() => SetAction(GuardCode);
+
+    public void Uncovered() => SetAction(IdleCode);
+
+    /// <summary>ceil(11 × r) − 1: 0 to 10, and −1 only for r exactly 0.</summary>
+    internal static int DodgeDraw(float r) => (int)MathF.Ceiling(DodgeDraws * r) - 1;
+
+    internal static int ReactionCode(string? punchName) => punchName switch
+    {
+        AnimatorNames.JabLeft or AnimatorNames.LeftCross => 6,
+        AnimatorNames.RightCross or AnimatorNames.JabRight => 7,
+        AnimatorNames.LeftUpperCut => 8,
+        AnimatorNames.RightUpperCut => 9,
+        _ => 0,
+    };
+
+    internal static int DodgeCode(string? punchName) => punchName switch
+    {
+        AnimatorNames.JabLeft or AnimatorNames.RightUpperCut or AnimatorNames.LeftUpperCut or AnimatorNames.JabRight => 21,
+        AnimatorNames.RightCross => 22,
+        AnimatorNames.LeftCross => 23,
+        _ => 0,
+    };
+
+    private void SetAction(int code)
+    {
+        if (anim_ is null)
+        {
+            World.Log.WriteOnce($"WARNING: The opponent's animation driver on '{GameObject.Name}' has no animation controller set.");
+            return;
+        }
+        anim_.SetInteger(AnimatorNames.Action, code);
+    }
 }

@@ -1,4 +1,8 @@
+using System.Globalization;
+using Ringside.Engine.Animation;
 using Ringside.Engine.Core;
+using Ringside.Game.ai;
+using Ringside.Game.match;
 
 namespace Ringside.Game.content;
 
@@ -6,8 +10,29 @@ namespace Ringside.Game.content;
 public static class TraceColumns
 {
     /// <summary>Column headers in order; each value reads the world at the end of a frame ("" when it does not apply).</summary>
-    public static IReadOnlyList<(string Header, Func<World, string> Value)> All { get; } = [];
+    public static IReadOnlyList<(string Header, Func<World, string> Value)> All { get; } = [.. EnemyColumns()];
 
     /// <summary>The match statistics for the report, or null before the game has them.</summary>
     public static IReadOnlyList<KeyValuePair<string, object?>>? Stats(World world) => null;
+
+    private static IEnumerable<(string, Func<World, string>)> EnemyColumns()
+    {
+        yield return ("enemy.life", w => Enemy(w, ai => Number(ai.life)));
+        yield return ("enemy.stamina", w => Enemy(w, ai => Number(ai.stamina)));
+        yield return ("enemy.Action", w => Enemy(w, ai => EnemyAnimator(ai)?.GetInteger(AnimatorNames.Action).ToString(CultureInfo.InvariantCulture) ?? ""));
+        yield return ("enemy.state", w => Enemy(w, ai => EnemyAnimator(ai)?.CurrentStateFullName ?? ""));
+        yield return ("enemy.isCovered", w => Enemy(w, ai => Flag(ai.isCovered)));
+        yield return ("enemy.dodge_", w => Enemy(w, ai => (ai.iaAnimationScript ?? ai.GetComponent<animation.AiAnimation>()) is { } driver ? Flag(driver.dodge_) : ""));
+        yield return ("enemy.currentState", w => Enemy(w, ai => ai.currentState.ToString()));
+        yield return ("enemy.hit", w => Enemy(w, ai => Flag(ai.hit)));
+    }
+
+    private static string Enemy(World world, Func<AiScript, string> read) =>
+        world.FindObjectOfType<AiScript>() is { } ai ? read(ai) : "";
+
+    private static Animator? EnemyAnimator(AiScript ai) => ai.iaAnimationScript?.anim_ ?? ai.GetComponent<Animator>();
+
+    internal static string Number(float value) => value.ToString("R", CultureInfo.InvariantCulture);
+
+    internal static string Flag(bool value) => value ? "true" : "false";
 }

@@ -1,0 +1,177 @@
+using System.Numerics;
+using Ringside.Engine.Animation;
+using Ringside.Game.match;
+
+namespace Ringside.Game.Tests.Ai;
+
+[Collection("Statics")]
+public sealed class AiAnimationTests
+{
+    [Theory]
+    [InlineData(null, 0.27f, true)]   // default 3: x = 2
+    [InlineData(null, 0.28f, false)]  // x = 3
+    [InlineData(3, 0.27f, true)]
+    [InlineData(3, 0.28f, false)]
+    [InlineData(0, 0.01f, false)]
+    [InlineData(0, 0f, true)]         // only a draw of exactly 0
+    [InlineData(11, 1f, true)]
+    [InlineData(11, 0.95f, true)]
+    public void DodgeChanceFollowsDifficult(int? difficult, float r, bool dodges)
+    {
+        var scene = new OpponentScene(difficult: difficult).Quiet();
+        scene.Values.Enqueue(r);
+        scene.Boxer.SendMessage(MessageNames.Dodge, AnimatorNames.RightCross);
+        Assert.Equal(dodges, scene.Driver.dodge_);
+        Assert.Equal(dodges ? 0.5f : 0f, scene.Driver.hit_time);
+        Assert.Equal(dodges ? 22 : 0, scene.Action);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(3, 300)]
+    [InlineData(11, 1100)]
+    public void DodgeRateWithTheWorldsRandomNumbers(int difficult, int expected)
+    {
+        var scene = new OpponentScene(scripted: false, difficult: difficult).Quiet();
+        var dodged = 0;
+        for (var i = 0; i < 1100; i++)
+        {
+            scene.Driver.dodge_ = false;
+            scene.Driver.Dodge(AnimatorNames.JabLeft);
+            if (scene.Driver.dodge_) dodged++;
+        }
+        Assert.InRange(dodged, expected - 50, expected + 50);
+    }
+
+    [Theory]
+    [InlineData("JabLeft", 21)]
+    [InlineData("JabRight", 21)]
+    [InlineData("LeftUpperCut", 21)]
+    [InlineData("RightUpperCut", 21)]
+    [InlineData("RightCross", 22)]
+    [InlineData("LeftCross", 23)]
+    [InlineData("najna", 0)]
+    public void DodgeCodeByPunchName(string name, int code)
+    {
+        var scene = new OpponentScene(difficult: 11).Quiet();
+        scene.Driver.Dodge(name);
+        Assert.Equal(code, scene.Action);
+        Assert.True(scene.Driver.dodge_);
+    }
+
+    [Theory]
+    [InlineData("JabLeft", 6)]
+    [InlineData("LeftCross", 6)]
+    [InlineData("RightCross", 7)]
+    [InlineData("JabRight", 7)]
+    [InlineData("LeftUpperCut", 8)]
+    [InlineData("RightUpperCut", 9)]
+    public void ImpactPlaysTheReactionAndTheSpark(string name, int code)
+    {
+        var scene = new OpponentScene().Quiet();
+        scene.Boxer.SendMessage(MessageNames.Impact, name);
+        Assert.Equal(code, scene.Action);
+        Assert.Equal(0.5f, scene.Driver.hit_time);
+        Assert.Equal(1, scene.Driver.shock_!.Plays);
+    }
+
+    [Fact]
+    public void DownedOpponentNeitherDodgesNorReacts()
+    {
+        var scene = new OpponentScene(difficult: 11).Quiet();
+        scene.Ai.isDead = true;
+        scene.Driver.Dodge(AnimatorNames.JabLeft);
+        scene.Driver.Impact(AnimatorNames.JabLeft);
+        Assert.False(scene.Driver.dodge_);
+        Assert.Equal(0, scene.Driver.shock_!.Plays);
+        Assert.Equal(0, scene.Action);
+    }
+
+    [Fact]
+    public void DodgeProtectsUntilTheBoxerNextLeavesRest()
+    {
+        var scene = new OpponentScene(difficult: 11).Quiet();
+        scene.Driver.Dodge(AnimatorNames.JabLeft);
+        scene.Anim.Play("Base Layer.dodge");
+        scene.StepSeconds(0.4f); // within the lock the code stays
+        Assert.Equal(21, scene.Action);
+        Assert.True(scene.Driver.dodge_);
+        scene.Boxer.SendMessage(MessageNames.LoseLife, 10f);
+        Assert.Equal(100f, scene.Ai.life);
+
+        scene.StepSeconds(0.2f); // lock over, still in the dodge clip: back to 0, protection ends
+        Assert.Equal(0, scene.Action);
+        Assert.False(scene.Driver.dodge_);
+        scene.Boxer.SendMessage(MessageNames.LoseLife, 10f);
+        Assert.Equal(90f, scene.Ai.life);
+    }
+
+    [Fact]
+    public void DodgeOverAtRestKeepsProtectingAndReactionsAreSkipped()
+    {
+        var scene = new OpponentScene(difficult: 11).Quiet();
+        scene.Driver.Dodge(AnimatorNames.RightCross);
+        scene.StepSeconds(1f); // the controller never left rest
+        Assert.True(scene.Driver.dodge_);
+        scene.Boxer.SendMessage(MessageNames.Impact, AnimatorNames.JabLeft);
+        Assert.Equal(0, scene.Driver.shock_!.Plays);
+
+        scene.Driver.AttackAnim(10);
+        scene.Anim.Play("Base Layer.jab");
+        scene.Step();
+        Assert.False(scene.Driver.dodge_);
+        Assert.Equal(0, scene.Action);
+    }
+
+    [Fact]
+    public void GuardCodesAndAttackCodesLeaveTheGuardFlagAlone()
+    {
+        var scene = new OpponentScene().Quiet();
+        scene.Boxer.SendMessage(MessageNames.Covered);
+        Assert.Equal(5, scene.Action);
+        Assert.True(scene.Ai.isCovered);
+        scene.Driver.AttackAnim(12);
+        Assert.Equal(12, scene.Action);
+        Assert.True(scene.Ai.isCovered);
+        scene.Boxer.SendMessage(MessageNames.Uncovered);
+        Assert.Equal(0, scene.Action);
+        Assert.False(scene.Ai.isCovered);
+    }
+
+    [Fact]
+    public void HandAimsAtThePlayersFaceWhileIkIsOn()
+    {
+        var scene = new OpponentScene().Quiet();
+        scene.Driver.face_ = scene.PlayerObject.Transform;
+        scene.Boxer.SendMessage(MessageNames.IKSet, 0);
+        scene.Anim.Play("Base Layer.cross");
+        scene.Driver.hit_time = 1f; // keep the step from clearing ikActive
+        scene.Step();
+        Assert.Equal(0.5f, scene.Anim.GetIKPositionWeight(AvatarIKGoal.RightHand));
+        Assert.Equal(scene.PlayerObject.Transform.Position, scene.Anim.GetIKPosition(AvatarIKGoal.RightHand));
+        Assert.Equal(0f, scene.Anim.GetIKPositionWeight(AvatarIKGoal.LeftHand));
+
+        scene.Boxer.SendMessage(MessageNames.IKSet, 2);
+        scene.Step();
+        Assert.Equal(0f, scene.Anim.GetIKPositionWeight(AvatarIKGoal.RightHand));
+        Assert.False(scene.Driver.right_hand || scene.Driver.left_hand || scene.Driver.ikActive);
+    }
+
+    [Fact]
+    public void BoutAssemblyWiresTheOpponent()
+    {
+        var scene = new OpponentScene();
+        Assert.Same(scene.Anim, scene.Driver.anim_);
+        Assert.NotNull(scene.Driver.shock_);
+        Assert.NotNull(scene.Driver.face_);
+        Assert.Same(scene.PlayerObject, scene.Ai.player);
+        Assert.Same(scene.Manager, scene.Ai.levelManagerScript);
+        Assert.Equal(OpponentScene.TestTuning.EnemyDamageUpperRight, scene.Ai.damageUpperRight);
+        Assert.NotNull(scene.Ai.attackMissed);
+        Assert.NotNull(scene.Boxer.GetComponent<Ringside.Engine.Physics.CharacterController>());
+        scene.Step();
+        Assert.Same(scene.Driver, scene.Ai.iaAnimationScript);
+        Assert.Same(scene.Ai, scene.Driver.EnemyStatusScript);
+        Assert.Equal(Vector3.Zero, scene.Boxer.Transform.Position);
+    }
+}

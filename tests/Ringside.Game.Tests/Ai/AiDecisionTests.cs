@@ -1,0 +1,209 @@
+using System.Numerics;
+using Ringside.Game.ai;
+
+namespace Ringside.Game.Tests.Ai;
+
+[Collection("Statics")]
+public sealed class AiDecisionTests
+{
+    [Theory]
+    [InlineData(0f, true, 0.1f, 0f, true)]       // run out: stays allowed
+    [InlineData(0.5f, true, 0.1f, 0.4f, false)]  // running: forbidden
+    [InlineData(0.05f, false, 0.1f, 0f, true)]   // falls below 0: clamped and allowed
+    [InlineData(0.25f, false, 0.25f, 0f, true)]  // lands exactly on 0: run out too, never stuck
+    [InlineData(0f, false, 0.1f, 0f, true)]      // a stuck timer frees itself
+    public void CountdownRule(float timer, bool allowed, float dt, float timerAfter, bool allowedAfter)
+    {
+        AiScript.CountDown(ref timer, ref allowed, dt);
+        Assert.Equal(timerAfter, timer, 5);
+        Assert.Equal(allowedAfter, allowed);
+    }
+
+    [Theory]
+    [InlineData(0f, enemyState.idle)]
+    [InlineData(0.25f, enemyState.idle)]
+    [InlineData(0.2500001f, enemyState.offensive)]
+    [InlineData(0.5f, enemyState.offensive)]
+    [InlineData(0.5000001f, enemyState.idle)]
+    [InlineData(1f, enemyState.idle)]
+    public void StateDrawTurnsOffensiveOnlyAboveAQuarterUpToAHalf(float r, enemyState expected)
+    {
+        var scene = new OpponentScene();
+        scene.Values.Enqueue(r);
+        scene.Step();
+        Assert.Equal(expected, scene.Ai.currentState);
+        Assert.Equal(expected == enemyState.offensive ? 2f : 0f, scene.Ai.timeForNextState);
+        Assert.Equal(1, scene.ActionDraws); // the action draw ran in the same first frame
+    }
+
+    [Fact]
+    public void OffensiveIsForGoodAndWalksForwardsOnly()
+    {
+        var scene = new OpponentScene(distance: 10f);
+        scene.Values.Enqueue(0.5f);
+        scene.StepSeconds(1f);
+        Assert.Equal(enemyState.offensive, scene.Ai.currentState);
+        // A second at 2.3 units a second.
+        Assert.InRange(scene.Boxer.Transform.Position.Z, 2.2f, 2.35f);
+        Assert.InRange(MathF.Abs(scene.Boxer.Transform.Position.X), 0f, 1e-4f);
+        Assert.Equal(scene.Ai.movSpeed, scene.Ai.moveDirection.Length(), 4);
+        // It walks on into the player, however close.
+        scene.StepSeconds(3.5f);
+        Assert.InRange(scene.Boxer.Transform.Position.Z, 10f, 10.5f);
+        Assert.Equal(enemyState.offensive, scene.Ai.currentState);
+    }
+
+    [Theory]
+    [InlineData(1, true, false, 0)]
+    [InlineData(7, true, false, 0)]
+    [InlineData(8, false, true, 5)]
+    [InlineData(9, false, true, 5)]
+    [InlineData(10, false, false, 0)]
+    public void ActionDraws(int n, bool hit, bool covered, int action)
+    {
+        var scene = new OpponentScene(distance: 5f); // out of reach: no punch muddles the timers
+        scene.Actions.Enqueue(n);
+        scene.DefaultAction = 7;
+        scene.Step();
+        Assert.Equal(hit || n <= 7, scene.Ai.hit);
+        Assert.Equal(covered, scene.Ai.isCovered);
+        Assert.Equal(action, scene.Action);
+        Assert.Equal(n <= 7 ? 0f : 1f, scene.Ai.timeForNextAction);
+
+        // An open draw draws again next frame; a guard or "not now" holds the draws for 1.0 s.
+        scene.Step(59);
+        Assert.Equal(n <= 7 ? 60 : 1, scene.ActionDraws);
+        scene.Step(2);
+        Assert.True(scene.ActionDraws >= 2);
+    }
+
+    [Fact]
+    public void GuardDrawKeepsReadinessToPunch()
+    {
+        var scene = new OpponentScene(distance: 1.5f);
+        scene.Actions.Enqueue(1);
+        scene.Actions.Enqueue(8);
+        scene.Values.Enqueue(0f);   // state draw
+        scene.Values.Enqueue(0.3f); // first attack: jab
+        scene.DefaultValue = 0.9f;  // later attacks: right uppercuts; state draws fail
+        scene.Step();
+        Assert.Equal(10, scene.Action);
+        scene.StepSeconds(1.05f);  // the guard draw at 0.8 s, the next punch at 1.0 s with the guard still up
+        Assert.True(scene.Ai.hit);
+        Assert.True(scene.Ai.isCovered);
+        Assert.Equal(["JabLeft", "JabLeft"], scene.Probe.Announced);
+        Assert.Equal(13, scene.Action);
+    }
+
+    [Theory]
+    [InlineData(3.0f, false)]
+    [InlineData(2.99f, true)]
+    public void AttackDecisionNeedsThePlayerCloserThanThree(float distance, bool attacks)
+    {
+        var scene = new OpponentScene(distance);
+        scene.DefaultAction = 1;       // ready to punch
+        scene.Values.Enqueue(0f);      // state draw: stay idle, so the distance holds
+        scene.Values.Enqueue(0.3f);    // attack: jab
+        scene.Step();
+        Assert.Equal(attacks ? 10 : 0, scene.Action);
+        Assert.Equal(attacks ? 1f : 0f, scene.Ai.timeForNextAttack);
+        Assert.Equal(attacks ? 0.8f : 0f, scene.Ai.timeForNextAction);
+        Assert.Equal(attacks ? ["JabLeft"] : [], scene.Probe.Announced);
+    }
+
+    [Fact]
+    public void PunchesFollowTheAttackTimer()
+    {
+        var scene = new OpponentScene(distance: 1.5f);
+        scene.DefaultAction = 1;
+        scene.DefaultValue = 0.9f; // every attack an uppercut; state draws fail
+        scene.StepSeconds(3.5f);
+        // At 0, 1, 2 and 3 seconds.
+        Assert.Equal(4, scene.Probe.Announced.Count);
+    }
+
+    [Fact]
+    public void TurnsAboutTheVerticalAxisOnlyTowardsThePlayer()
+    {
+        var scene = new OpponentScene(distance: 0f);
+        scene.PlayerObject.Transform.Position = new Vector3(4f, 1.5f, 0f);
+        scene.StepSeconds(3f);
+        var forward = scene.Boxer.Transform.Forward;
+        Assert.Equal(1f, forward.X, 3);
+        Assert.Equal(0f, forward.Y, 4);
+        Assert.Equal(1f, scene.Boxer.Transform.Up.Y, 4);
+        Assert.Equal(1f, scene.Boxer.Transform.Rotation.Length(), 4);
+    }
+
+    [Fact]
+    public void AfterThePlayersKnockoutTheOpponentStandsFacesAndRecovers()
+    {
+        var scene = new OpponentScene(distance: 2f);
+        scene.Step();
+        scene.Ai.stamina = 50f;
+        scene.Manager.gameFinished = true;
+        scene.PlayerObject.Transform.Position = new Vector3(2f, 0f, 0f);
+        var draws = scene.ActionDraws;
+        var position = scene.Boxer.Transform.Position;
+        scene.StepSeconds(2f);
+        Assert.Equal(draws, scene.ActionDraws);
+        Assert.Equal(position, scene.Boxer.Transform.Position);
+        Assert.Equal(60f, scene.Ai.stamina, 2); // 5 a second
+        Assert.True(scene.Boxer.Transform.Forward.X > 0.99f);
+    }
+
+    [Fact]
+    public void RevivalClearsDeadAndTheFinishedBout()
+    {
+        var scene = new OpponentScene();
+        scene.Step();
+        scene.Ai.isDead = true;
+        scene.Manager.gameFinished = true;
+        scene.Ai.life = 0f;
+        scene.Step();
+        Assert.True(scene.Ai.isDead);
+        scene.Ai.life = 12f;
+        scene.Step();
+        Assert.False(scene.Ai.isDead);
+        Assert.False(scene.Manager.gameFinished);
+    }
+
+    [Fact]
+    public void SwitchedOffBetweenRoundsItNeitherDecidesNorWalksButStillHearsMessages()
+    {
+        var scene = new OpponentScene(distance: 1.5f);
+        scene.Values.Enqueue(0.5f);
+        scene.Step();
+        Assert.Equal(enemyState.offensive, scene.Ai.currentState);
+        var timer = scene.Ai.timeForNextState;
+        scene.Ai.enabled = false;
+        scene.Driver.enabled = false;
+        var draws = scene.ActionDraws;
+        var position = scene.Boxer.Transform.Position;
+        scene.StepSeconds(1f);
+        Assert.Equal(draws, scene.ActionDraws);
+        Assert.Equal(position, scene.Boxer.Transform.Position);
+        Assert.Equal(timer, scene.Ai.timeForNextState);
+
+        scene.Boxer.SendMessage("Covered");
+        Assert.True(scene.Ai.isCovered);
+        Assert.Equal(5, scene.Action);
+        scene.Boxer.SendMessage("LoseLife", 10f);
+        Assert.Equal(98f, scene.Ai.life); // guarded: a fifth
+
+        scene.Ai.enabled = true;
+        scene.Step();
+        Assert.NotEqual(position, scene.Boxer.Transform.Position);
+    }
+
+    [Fact]
+    public void MissingPlayerIsWarnedAndTheOpponentStandsStill()
+    {
+        var scene = new OpponentScene(withPlayer: false);
+        scene.DefaultAction = 1;
+        scene.StepSeconds(1f);
+        Assert.True(scene.World.Log.Contains("WARNING: You must set one enemy (the player character) for this script in the Inspector View!"));
+        Assert.Equal(0, scene.ActionDraws);
+        Assert.Equal(Vector3.Zero, scene.Boxer.Transform.Position);
+    }
+}

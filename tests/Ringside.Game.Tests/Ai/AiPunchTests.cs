@@ -1,0 +1,163 @@
+using Ringside.Game.match;
+
+namespace Ringside.Game.Tests.Ai;
+
+[Collection("Statics")]
+public sealed class AiPunchTests
+{
+    [Theory]
+    [InlineData(0.3f, "jab", "JabLeft", 10)]
+    [InlineData(0.5f, "cross", "RightCross", 11)]
+    [InlineData(0.7f, "uppercutleft", "JabLeft", 12)]
+    [InlineData(0.9f, "uppercutright", "JabLeft", 13)]
+    [InlineData(1f, "uppercutright", "JabLeft", 13)]
+    public void AttackChoosesKindAnnouncementAndCode(float r, string kind, string announced, int code)
+    {
+        var scene = new OpponentScene().Quiet();
+        scene.Values.Enqueue(r);
+        scene.Ai.Attack();
+        Assert.Equal(kind, scene.Ai.hitType);
+        Assert.Equal([announced], scene.Probe.Announced);
+        Assert.Equal(code, scene.Action);
+        Assert.Equal(1f, scene.Ai.timeForNextAttack);
+    }
+
+    [Theory]
+    [InlineData(0.2f)]
+    [InlineData(0f)]
+    public void NoPunchDrawSetsRestAndStillPushesTheTimer(float r)
+    {
+        var scene = new OpponentScene().Quiet();
+        scene.Values.Enqueue(0.3f);
+        scene.Ai.Attack();
+        scene.Values.Enqueue(r);
+        scene.Ai.Attack();
+        Assert.Equal("jab", scene.Ai.hitType); // kept from before
+        Assert.Single(scene.Probe.Announced);
+        Assert.Equal(0, scene.Action);
+        Assert.Equal(2f, scene.Ai.timeForNextAttack);
+    }
+
+    [Theory]
+    [InlineData("JabLeft", 1.9f, true, 10f, "enemy.attackLeft")]
+    [InlineData("JabLeft", 1.95f, false, 0f, "enemy.attackMissed")]
+    [InlineData("RightCross", 1.94f, true, 12f, "enemy.attackRight")]
+    [InlineData("RightCross", 1.95f, false, 0f, "enemy.attackMissed")]
+    [InlineData("LeftUpperCut", 1.9f, false, 0f, "enemy.attackMissed")]
+    [InlineData("LeftUpperCut", 1.84f, true, 14f, "enemy.attackLeft")]
+    [InlineData("RightUpperCut", 1.85f, false, 0f, "enemy.attackMissed")]
+    [InlineData("RightUpperCut", 1.84f, true, 16f, "enemy.attackRight")]
+    public void ApplyHitLandsWithinReach(string name, float distance, bool lands, float damage, string sound)
+    {
+        var scene = new OpponentScene(distance).Quiet();
+        scene.Ai.ApplyHit(name);
+        Assert.Equal(lands ? [damage] : [], scene.Probe.Damages);
+        Assert.Equal(lands ? [name] : [], scene.Probe.Impacts);
+        Assert.Equal([sound], scene.Sounds);
+        Assert.Equal(1, LevelManager.enemyTotalHits);
+        Assert.Equal(0, LevelManager.enemySuccessfulHits); // the player's vitals count those
+    }
+
+    [Fact]
+    public void UnknownPunchNameDealsNothingButIsCounted()
+    {
+        var scene = new OpponentScene(distance: 1f).Quiet();
+        scene.Ai.ApplyHit("JabRight");
+        Assert.Empty(scene.Probe.Damages);
+        Assert.Empty(scene.Sounds);
+        Assert.Equal(1, LevelManager.enemyTotalHits);
+    }
+
+    [Theory]
+    [InlineData("JabLeft", 50f, 5f, 48f)]
+    [InlineData("RightUpperCut", 50f, 8f, 45f)]
+    [InlineData("RightCross", 0f, 0f, 0f)]
+    public void TiredOpponentHitsSofterAndPaysStamina(string name, float stamina, float damage, float staminaAfter)
+    {
+        var scene = new OpponentScene(distance: 1f).Quiet();
+        scene.Ai.stamina = stamina;
+        scene.Ai.ApplyHit(name);
+        Assert.Equal([damage], scene.Probe.Damages);
+        Assert.Equal(damage, scene.Ai.damageCaused);
+        Assert.Equal(staminaAfter, scene.Ai.stamina);
+    }
+
+    [Fact]
+    public void ExhaustionPausesRecoveryForThreeSecondsAlsoWhileHidden()
+    {
+        var scene = new OpponentScene(distance: 1f);
+        scene.Step();
+        scene.Ai.stamina = 3f;
+        scene.Ai.ApplyHit("LeftUpperCut");
+        Assert.Equal(0f, scene.Ai.stamina);
+        Assert.False(scene.Ai.canRegenerateStamina);
+
+        // The introduction hides the boxer and switches her off; the pause ends on time regardless.
+        scene.Ai.enabled = false;
+        scene.Boxer.SetActive(false);
+        scene.StepSeconds(2.9f);
+        Assert.False(scene.Ai.canRegenerateStamina);
+        scene.StepSeconds(0.2f);
+        Assert.True(scene.Ai.canRegenerateStamina);
+
+        scene.Boxer.SetActive(true);
+        scene.Ai.enabled = true;
+        scene.StepSeconds(1f);
+        Assert.InRange(scene.Ai.stamina, 4.9f, 5.1f); // 5 a second again
+    }
+
+    [Fact]
+    public void StaminaRecoveryStopsAtFull()
+    {
+        var scene = new OpponentScene(distance: 5f);
+        scene.Step();
+        scene.Ai.stamina = 99f;
+        scene.StepSeconds(1f);
+        Assert.Equal(100f, scene.Ai.stamina);
+    }
+
+    [Theory]
+    [InlineData(false, false, 10f, 90f, 1)]  // open: full damage, a successful hit of the player
+    [InlineData(true, false, 10f, 98f, 0)]   // guard up: a fifth, not successful
+    [InlineData(false, true, 10f, 100f, 0)]  // dodging: nothing
+    [InlineData(false, false, 0f, 100f, 1)]  // a punch without stamina behind it still counts
+    public void LoseLife(bool covered, bool dodging, float amount, float lifeAfter, int successful)
+    {
+        var scene = new OpponentScene().Quiet();
+        scene.Ai.isCovered = covered;
+        scene.Driver.dodge_ = dodging;
+        scene.Boxer.SendMessage(MessageNames.LoseLife, amount);
+        Assert.Equal(lifeAfter, scene.Ai.life);
+        Assert.Equal(successful, LevelManager.playerSuccessfulHits);
+        Assert.False(scene.Ai.isDead);
+    }
+
+    [Fact]
+    public void HitToExactlyZeroKnocksOutAndTheDriverShowsIt()
+    {
+        var scene = new OpponentScene();
+        scene.Step();
+        scene.Ai.life = 10f;
+        scene.Boxer.SendMessage(MessageNames.LoseLife, 10f);
+        Assert.Equal(0f, scene.Ai.life);
+        Assert.True(scene.Ai.isDead);
+        scene.Step();
+        Assert.Equal(25, scene.Action);
+        Assert.False(scene.Driver.enabled);
+
+        // Down and hit again: counted again, still 0.
+        scene.Boxer.SendMessage(MessageNames.LoseLife, 5f);
+        Assert.Equal(0f, scene.Ai.life);
+        Assert.Equal(2, LevelManager.playerSuccessfulHits);
+    }
+
+    [Fact]
+    public void ImpactPutsTheNextAttackAtLeastAThirdOfASecondOff()
+    {
+        var scene = new OpponentScene().Quiet();
+        scene.Ai.timeForNextAttack = 0.05f;
+        scene.Driver.dodge_ = true; // also when dodged
+        scene.Boxer.SendMessage(MessageNames.Impact, "JabLeft");
+        Assert.Equal(0.3f, scene.Ai.timeForNextAttack);
+    }
+}

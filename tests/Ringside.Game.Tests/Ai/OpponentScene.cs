@@ -1,0 +1,122 @@
+using System.Numerics;
+using Ringside.Engine.Animation;
+using Ringside.Engine.Core;
+using Ringside.Engine.Input;
+using Ringside.Engine.Platform;
+using Ringside.Engine.Storage;
+using Ringside.Game.ai;
+using Ringside.Game.animation;
+using Ringside.Game.content;
+using Ringside.Game.match;
+
+namespace Ringside.Game.Tests.Ai;
+
+/// <summary>Stands in for the player's boxer: records what the opponent sends her.</summary>
+internal sealed class PlayerProbe : Behaviour
+{
+    public readonly List<float> Damages = new();
+    public readonly List<string> Impacts = new();
+    public readonly List<string> Announced = new();
+
+    public void Damage(float amount) => Damages.Add(amount);
+    public void Impact(string hitType) => Impacts.Add(hitType);
+    public void DodgeSet(string st) => Announced.Add(st);
+}
+
+/// <summary>A small bout scene: a director tagged "LevelManager", the player's stand-in and the opponent's boxer
+/// as the bout assembles it, with the opponent's random draws scripted unless told otherwise.</summary>
+internal sealed class OpponentScene
+{
+    public const float Dt = 1f / 60f;
+
+    public static readonly Tuning TestTuning = Tuning.Default with
+    {
+        EnemyDamageJab = 10f,
+        EnemyDamageCross = 12f,
+        EnemyDamageUpperLeft = 14f,
+        EnemyDamageUpperRight = 16f,
+        EnemyAttackRatio = 1f,
+        EnemyChangeStateRatio = 2f,
+        EnemyActionRatio = 0.8f,
+        EnemyStaminaRecuperationFactor = 5,
+    };
+
+    private readonly InputState input = new();
+
+    /// <summary>Scripted uniform draws, then <see cref="DefaultValue"/> (0: the state draw fails, the attack draw is no punch).</summary>
+    public readonly Queue<float> Values = new();
+    public float DefaultValue;
+
+    /// <summary>Scripted whole-number draws of the action timer, then <see cref="DefaultAction"/> (10: not ready to punch).</summary>
+    public readonly Queue<int> Actions = new();
+    public int DefaultAction = 10;
+    public int ActionDraws;
+
+    public OpponentScene(float distance = 1.5f, bool scripted = true, long seed = 1, int? difficult = null, bool withPlayer = true)
+    {
+        LevelManager.ResetStatisticsForTests();
+        var preferences = new MemoryPreferenceStore();
+        if (difficult is { } d) preferences.SetInt(PreferenceKeys.Difficult, d);
+        var registry = new SceneRegistry().Add("test", w =>
+        {
+            Director = w.CreateObject("LevelManager");
+            Director.Tag = ObjectNames.LevelManagerTag;
+            Manager = Director.AddComponent<LevelManager>();
+
+            PlayerObject = w.CreateObject("player");
+            PlayerObject.Tag = ObjectNames.PlayerTag;
+            PlayerObject.Transform.Position = new Vector3(0f, 0f, distance);
+            Probe = PlayerObject.AddComponent<PlayerProbe>();
+
+            Boxer = w.CreateObject("enemy");
+            Boxer.AddComponent<Animator>();
+            BoxerAssembly.Enemy(w, Boxer, PlayerObject, Director, TestTuning);
+            if (!withPlayer) Boxer.GetComponent<AiScript>()!.player = null;
+        });
+        World = new World(new WorldOptions { Scenes = registry, Seed = seed, Preferences = preferences });
+        World.Start("test");
+        Ai = Boxer!.GetComponent<AiScript>()!;
+        Driver = Boxer.GetComponent<AiAnimation>()!;
+        Anim = Boxer.GetComponent<Animator>()!;
+        if (scripted)
+        {
+            Ai.randomValue = () => Values.Count > 0 ? Values.Dequeue() : DefaultValue;
+            Ai.randomRange = (min, max) =>
+            {
+                Assert.Equal((1, 11), (min, max));
+                ActionDraws++;
+                return Actions.Count > 0 ? Actions.Dequeue() : DefaultAction;
+            };
+            Driver.randomValue = () => Values.Count > 0 ? Values.Dequeue() : DefaultValue;
+        }
+    }
+
+    public World World { get; }
+    public GameObject Director { get; private set; } = null!;
+    public LevelManager Manager { get; private set; } = null!;
+    public GameObject PlayerObject { get; private set; } = null!;
+    public PlayerProbe Probe { get; private set; } = null!;
+    public GameObject Boxer { get; private set; } = null!;
+    public AiScript Ai { get; }
+    public AiAnimation Driver { get; }
+    public Animator Anim { get; }
+
+    public int Action => Anim.GetInteger(AnimatorNames.Action);
+
+    public List<string> Sounds => ((HeadlessPlatform)World.Platform).NullAudio.Played;
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++) World.Step(input, Dt);
+    }
+
+    public void StepSeconds(float seconds) => Step((int)MathF.Round(seconds / Dt));
+
+    /// <summary>Runs the set-up frame, then switches the AI's own decisions off so a test can call operations itself.</summary>
+    public OpponentScene Quiet()
+    {
+        Step();
+        Ai.enabled = false;
+        return this;
+    }
+}
