@@ -104,9 +104,24 @@ public static class FighterHudTextures
         pathBuilder.Close();
         using var path = pathBuilder.Detach();
         using (var white = TexturePainter.Fill(SKColors.White)) canvas.DrawPath(path, white);
-        using var inner = TexturePainter.Fill(fill);
-        canvas.DrawRect(cx - 4, top + 12, 8, 38, inner);
-        canvas.DrawRect(cx - 16, top + 24, 32, 8, inner);
+        // An inner rim and a chevron: a raised guard, not a first-aid cross.
+        using var inner = TexturePainter.Stroke(fill, 4);
+        inner.StrokeJoin = SKStrokeJoin.Round;
+        canvas.Save();
+        canvas.Translate(cx, top + 31);
+        canvas.Scale(0.72f);
+        canvas.Translate(-cx, -(top + 31));
+        canvas.DrawPath(path, inner);
+        canvas.Restore();
+        using var chevronBuilder = new SKPathBuilder();
+        chevronBuilder.MoveTo(cx - 13, top + 22);
+        chevronBuilder.LineTo(cx, top + 34);
+        chevronBuilder.LineTo(cx + 13, top + 22);
+        using var chevron = chevronBuilder.Detach();
+        using var band = TexturePainter.Stroke(fill, 6);
+        band.StrokeCap = SKStrokeCap.Round;
+        band.StrokeJoin = SKStrokeJoin.Round;
+        canvas.DrawPath(chevron, band);
     }
 
     private static Texture PaintBar(string name, bool full) =>
