@@ -108,6 +108,17 @@ public sealed class VitalsTests
         Assert.Equal(routines + 1, scene.World.Scheduler.RoutineCount);
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void NonFiniteDamageIsRefused(float amount)
+    {
+        var scene = FighterScene.Build();
+        scene.Player.SendMessage(MessageNames.Damage, amount);
+        Assert.Equal(100f, scene.Status.life);
+        Assert.False(scene.Status.isDead);
+    }
+
     [Fact]
     public void PunchThatLeavesHalfAPointDoesNotKnockOut()
     {
