@@ -9,16 +9,43 @@ namespace Ringside.Game.content;
 /// <summary>Puts the fighting components on the two boxers of the bout scene.</summary>
 public static class BoxerAssembly
 {
-    /// <summary>The player's boxer: vitals, combat, movement, animation driver, controller, audio.</summary>
-    public static void Player(World world, GameObject boxer, GameObject opponent, GameObject levelManager)
+    /// <summary>The player's boxer: vitals, combat, movement, animation driver, controller, audio, the hit spark,
+    /// and the editor values of each component (<paramref name="tuning"/>, the shipped values by default).</summary>
+    public static void Player(World world, GameObject boxer, GameObject opponent, GameObject levelManager, Tuning? tuning = null)
     {
+        tuning ??= Tuning.Default;
+        var animator = boxer.GetComponent<Animator>();
+        if (animator is null) world.Log.WriteOnce($"WARNING: The player's boxer '{boxer.Name}' has no animator.");
         boxer.AddComponent<CharacterController>();
         boxer.AddComponent<AudioSource>();
-        boxer.AddComponent<fighter.playerStatus>().enemy = opponent;
-        boxer.AddComponent<fighter.playerCombat>();
+
+        var status = boxer.AddComponent<fighter.playerStatus>();
+        status.enemy = opponent;
+
+        var combat = boxer.AddComponent<fighter.playerCombat>();
+        combat.damageJab = tuning.PlayerDamageJab;
+        combat.damageCross = tuning.PlayerDamageCross;
+        combat.damageUpperLeft = tuning.PlayerDamageUpperLeft;
+        combat.damageUpperRight = tuning.PlayerDamageUpperRight;
+        combat.attackRatio = tuning.PlayerAttackRatio;
+        combat.attackLeft = FighterSounds.AttackLeft;
+        combat.attackRight = FighterSounds.AttackRight;
+        combat.attackMissed = FighterSounds.AttackMissed;
+        combat.Dodge_ = FighterHudTextures.DodgeStyle();
+        combat.bar_style = FighterHudTextures.BarStyle();
+        combat.p1_progressBarEmpty = FighterHudTextures.PowerBarEmpty;
+        combat.p1_progressBarFull = FighterHudTextures.PowerBarFull;
+        combat.combo = FighterHudTextures.ComboStyle();
+        combat.anim_ = animator;
+
         boxer.AddComponent<fighter.playerMovement>();
-        boxer.AddComponent<animation.playerAnimation>();
-        _ = world;
+
+        var driver = boxer.AddComponent<animation.playerAnimation>();
+        driver.anim_ = animator;
+        driver.enemy = opponent;
+        driver.face_ = BoxerRig.Face(opponent);
+        driver.shock_ = HitSpark.Create(world, boxer, BoxerRig.FacePoint + new System.Numerics.Vector3(0, -0.1f, 0.15f));
+        driver.Block = FighterHudTextures.BlockStyle();
         _ = levelManager;
     }
 

@@ -1,9 +1,249 @@
+using System.Numerics;
+using Ringside.Engine.Animation;
+using Ringside.Engine.Audio;
 using Ringside.Engine.Core;
+using Ringside.Engine.Gui;
+using Ringside.Engine.Input;
+using Ringside.Engine.Math;
+using Ringside.Engine.Rendering;
+using Ringside.Game.match;
+using Ringside.Game.screens;
 
 namespace Ringside.Game.fighter;
 
-/// <summary>Turns the player's touches into punches, guards and dodges; resolves the punches; draws the power bar.</summary>
+/// <summary>Turns the player's touches into punches, guards and dodges; resolves the punches when they reach the
+/// opponent; draws the dodge button face, the power bar and the combo button.</summary>
 public sealed class playerCombat : Behaviour
 {
+    /// <summary>Reach of the jabs and crosses, in world units.</summary>
+    public const float StraightReach = 1.95f;
+
+    /// <summary>Reach of the uppercuts, in world units.</summary>
+    public const float UppercutReach = 1.7f;
+
+    /// <summary>Stamina every thrown punch costs, landed or not.</summary>
+    public const float ThrowingCost = 10f;
+
+    /// <summary>Seconds of fighting for an empty bar to fill.</summary>
+    public const float PowerFillSeconds = 50f;
+
+    /// <summary>Action code of the combo.</summary>
+    public const int ComboCode = 16;
+
+    public float damageJab;
+    public float damageCross;
+    public float damageUpperLeft;
+    public float damageUpperRight;
+    public AudioClip? attackMissed;
+    public AudioClip? attackLeft;
+    public AudioClip? attackRight;
+    private GameObject? enemy;
+    private playerStatus? playerStatusScript;
+    private LevelManager? levelManagerScript;
+    public Vector2 start_;
+    public Vector2 end_;
+    public float Swidth;
+    public float Sheight;
+    public Vector2 ratio;
+    public Rect touchZone;
+    public Rect touchZone_dodge;
+    public GuiStyle? Dodge_;
     public float P1_power;
+    public GuiStyle? bar_style;
+    public Texture? p1_progressBarEmpty;
+    public Texture? p1_progressBarFull;
+    public Animator? anim_;
+    public int lastFingerId = -1;
+    public GuiStyle? combo;
+
+    // A punch cooldown the game keeps but no gesture waits for.
+    public float attackRatio;
+    public float timeForNextAttack;
+    public bool canAct = true;
+
+    private AudioSource? audioSource;
+
+    /// <summary>The opponent copied from the vitals at set-up.</summary>
+    public GameObject? Enemy => enemy;
+
+    protected override void Awake()
+    {
+        Swidth = 1280;
+        Sheight = 800;
+        float w = World.ScreenWidth, h = World.ScreenHeight;
+        ratio = new Vector2(w / 1280f, h / 800f);
+        var rx = ratio.X;
+        touchZone = new Rect(MathF.Floor(w / 2f), 0, w, h);
+        touchZone_dodge = new Rect(170 * rx, h - 143 * rx - 10, 146 * rx, 143 * rx);
+    }
+
+    protected override void Start()
+    {
+        playerStatusScript = GetComponent<playerStatus>();
+        levelManagerScript = World.FindWithTag(ObjectNames.LevelManagerTag)?.GetComponent<LevelManager>();
+        enemy = playerStatusScript?.enemy;
+        audioSource = GetComponent<AudioSource>();
+    }
+
+    protected override void Update()
+    {
+        if (playerStatusScript is not null && playerStatusScript.isDead) return;
+
+        if (timeForNextAttack > 0)
+        {
+            canAct = false;
+            timeForNextAttack -= World.Time.DeltaTime;
+            if (timeForNextAttack < 0)
+            {
+                timeForNextAttack = 0;
+                canAct = true;
+            }
+        }
+
+        P1_power += World.Time.DeltaTime / PowerFillSeconds;
+        FireButoon();
+    }
+
+    public void FireButoon()
+    {
+        var input = World.Input;
+        float h = World.ScreenHeight;
+        for (var i = 0; i < input.TouchCount; i++)
+        {
+            var touch = input.GetTouch(i);
+            var p = new Vector2(touch.Position.X, h - touch.Position.Y);
+            var began = touch.Phase == TouchPhase.Began;
+            if (began && touchZone_dodge.Contains(p)) SendMessage(MessageNames.Dodge);
+            if (began && touchZone.Contains(p) && (lastFingerId == -1 || lastFingerId != touch.FingerId))
+            {
+                lastFingerId = touch.FingerId;
+                Mouse_Down();
+            }
+            if (touch.FingerId == lastFingerId && touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
+            {
+                Mouse_Up();
+                lastFingerId = -1;
+            }
+        }
+    }
+
+    public void Mouse_Down() => start_ = World.Input.PointerPosition;
+
+    public void Mouse_Up()
+    {
+        // A punch, dodge or reaction still playing swallows the swipe.
+        if (anim_ is not null && !anim_.IsInState(0, AnimatorNames.IdleState)) return;
+        end_ = World.Input.PointerPosition;
+        var d = end_ - start_;
+        var a = MathF.Atan2(d.Y, d.X) * 57.29578f;
+        if (a < 0) a += 360f;
+
+        if (a > 90 && a < 120) Punch(AnimatorNames.JabLeft, 13);
+        else if (a > 120 && a < 150) Punch(AnimatorNames.JabLeft, 15);
+        else if (a > 150 && a < 240) Punch(AnimatorNames.RightCross, 11);
+        else if (a > 60 && a < 90) Punch(AnimatorNames.JabLeft, 12);
+        else if (a > 30 && a < 60) Punch(AnimatorNames.JabLeft, 10);
+        else if ((a > 0 && a < 30) || a > 290) Punch(AnimatorNames.LeftCross, 14);
+        else if (a > 240 && a < 290) SendMessage(MessageNames.Covered);
+    }
+
+    private void Punch(string warning, int code)
+    {
+        if (GameObject.IsAlive(enemy)) enemy!.SendMessage(MessageNames.Dodge, warning);
+        SendMessage(MessageNames.AttackAnim, code);
+    }
+
+    /// <summary>The punch clip's moment of contact.</summary>
+    public void ApplyHit(string attackType)
+    {
+        playerStatusScript ??= GetComponent<playerStatus>();
+        levelManagerScript ??= World.FindWithTag(ObjectNames.LevelManagerTag)?.GetComponent<LevelManager>();
+        enemy ??= playerStatusScript?.enemy;
+        audioSource ??= GetComponent<AudioSource>();
+
+        timeForNextAttack = attackRatio;
+        if (playerStatusScript is not null) StartCoroutine(playerStatusScript.LoseStamina(ThrowingCost));
+
+        if (Family(attackType, out var reach, out var baseDamage, out var landingCost, out var sound))
+        {
+            var distance = GameObject.IsAlive(enemy) ? Vector3.Distance(Transform.Position, enemy!.Transform.Position) : float.PositiveInfinity;
+            if (distance < reach)
+            {
+                var stamina = playerStatusScript?.stamina ?? 100f;
+                var damage = stamina * baseDamage / 100f;
+                enemy!.SendMessage(MessageNames.LoseLife, damage);
+                enemy.SendMessage(MessageNames.Impact, attackType);
+                if (playerStatusScript is not null) StartCoroutine(playerStatusScript.LoseStamina(landingCost));
+                audioSource?.PlayOneShot(sound);
+            }
+            else
+            {
+                audioSource?.PlayOneShot(attackMissed);
+            }
+        }
+
+        levelManagerScript?.AddHit("player");
+    }
+
+    private bool Family(string attackType, out float reach, out float baseDamage, out float landingCost, out AudioClip? sound)
+    {
+        switch (attackType)
+        {
+            case AnimatorNames.JabLeft:
+            case AnimatorNames.LeftCross:
+                (reach, baseDamage, landingCost, sound) = (StraightReach, damageJab, 2f, attackLeft);
+                return true;
+            case AnimatorNames.RightCross:
+            case AnimatorNames.JabRight:
+                (reach, baseDamage, landingCost, sound) = (StraightReach, damageCross, 2f, attackRight);
+                return true;
+            case AnimatorNames.LeftUpperCut:
+                (reach, baseDamage, landingCost, sound) = (UppercutReach, damageUpperLeft, 5f, attackLeft);
+                return true;
+            case AnimatorNames.RightUpperCut:
+                (reach, baseDamage, landingCost, sound) = (UppercutReach, damageUpperRight, 5f, attackRight);
+                return true;
+            default:
+                (reach, baseDamage, landingCost, sound) = (0f, 0f, 0f, null);
+                return false;
+        }
+    }
+
+    /// <summary>Receiver of "Impact": the opponent's punch landed; restarts the cooldown.</summary>
+    public void Impact() => timeForNextAttack = attackRatio;
+
+    /// <summary>Called by the end of the combo clip.</summary>
+    public void ComboDone() => P1_power = 0;
+
+    protected override void OnGUI()
+    {
+        if (World.Preferences.GetInt(PreferenceKeys.Wait, 0) == 1) return;
+        var gui = World.Gui;
+        gui.Label(touchZone_dodge, "", Dodge_);
+        AutoResize((int)Swidth, (int)Sheight);
+        if (P1_power < 1)
+        {
+            Player_PowerBar();
+            return;
+        }
+        var half = (p1_progressBarEmpty?.Width ?? 0) / 2;
+        if (gui.Button(new Rect(1280 - half - 65 - 50, 800 - 112 - 40, 131, 112), "", combo))
+            SendMessage(MessageNames.AttackAnim, ComboCode);
+    }
+
+    public void Player_PowerBar()
+    {
+        var gui = World.Gui;
+        float ew = p1_progressBarEmpty?.Width ?? 0, eh = p1_progressBarEmpty?.Height ?? 0;
+        float fw = p1_progressBarFull?.Width ?? 0, fh = p1_progressBarFull?.Height ?? 0;
+        gui.BeginGroup(new Rect(1280 - ew - 50, 800 - eh - 10, ew, eh));
+        gui.Box(new Rect(0, 0, ew, eh), p1_progressBarEmpty, bar_style);
+        gui.BeginGroup(new Rect(0, 0, fw * P1_power, fh));
+        gui.Box(new Rect(0, 0, fw, fh), p1_progressBarFull, bar_style);
+        gui.EndGroup();
+        gui.EndGroup();
+    }
+
+    /// <summary>Stretches the design area over the screen for the rest of this GUI pass.</summary>
+    public void AutoResize(int screenWidth, int screenHeight) => ScreenScaling.AutoResize(World, screenWidth, screenHeight);
 }

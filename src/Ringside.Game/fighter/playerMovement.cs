@@ -1,4 +1,8 @@
+using System.Numerics;
 using Ringside.Engine.Core;
+using Ringside.Engine.Input;
+using Ringside.Engine.Math;
+using Ringside.Engine.Physics;
 
 namespace Ringside.Game.fighter;
 
@@ -7,4 +11,49 @@ public sealed class playerMovement : Behaviour
 {
     public float movSpeed = 2.3f;
     public int rotSpeed = 5;
+    private bool isDead;
+    private CharacterController? controller;
+    private Vector3 moveDirection;
+    private Quaternion rotInitial = Quaternion.Identity;
+    private GameObject? enemy;
+
+    /// <summary>Knocked out: the boxer no longer turns or walks.</summary>
+    public bool IsDead => isDead;
+
+    /// <summary>Velocity of the last step, world units per second.</summary>
+    public Vector3 MoveDirection => moveDirection;
+
+    protected override void Start()
+    {
+        enemy = GetComponent<playerStatus>()?.enemy;
+        rotInitial = Transform.Rotation;
+    }
+
+    protected override void Update()
+    {
+        if (isDead) return;
+        controller = GetComponent<CharacterController>();
+        var dt = World.Time.DeltaTime;
+
+        if (GameObject.IsAlive(enemy))
+        {
+            var target = Rotations.LookRotation(enemy!.Transform.Position - Transform.Position, Vector3.UnitY);
+            var turned = Rotations.Slerp(Transform.Rotation, target, dt * rotSpeed);
+            Transform.Rotation = turned;
+            // Keep her upright: only the turn about the vertical stays.
+            var q = Transform.Rotation;
+            q.X = rotInitial.X;
+            Transform.Rotation = q;
+            q = Transform.Rotation;
+            q.Z = rotInitial.Z;
+            Transform.Rotation = q;
+        }
+
+        var h = World.Input.GetAxis(InputState.HorizontalAxis);
+        var v = World.Input.GetAxis(InputState.VerticalAxis);
+        moveDirection = Transform.TransformDirection(new Vector3(h, 0, v)) * movSpeed;
+        controller?.Move(moveDirection * dt);
+    }
+
+    public void Dead() => isDead = true;
 }

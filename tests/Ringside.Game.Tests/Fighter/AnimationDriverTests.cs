@@ -1,0 +1,188 @@
+using System.Numerics;
+using Ringside.Engine.Animation;
+using Ringside.Engine.Input;
+using Ringside.Game.match;
+
+namespace Ringside.Game.Tests.Fighter;
+
+[Collection("Statics")]
+public sealed class AnimationDriverTests
+{
+    [Theory]
+    [InlineData(null, 21)]
+    [InlineData("JabLeft", 21)]
+    [InlineData("RightCross", 22)]
+    [InlineData("LeftCross", 23)]
+    public void DodgeFollowsTheAnnouncedPunchAndLocksForHalfASecond(string? announced, int code)
+    {
+        var scene = FighterScene.Build();
+        if (announced is not null) scene.Player.SendMessage(MessageNames.DodgeSet, announced);
+        scene.Player.SendMessage(MessageNames.Dodge);
+        Assert.Equal(code, scene.Action);
+        Assert.True(scene.Driver.dodge_);
+        Assert.Equal(0.5f, scene.Driver.hit_time);
+
+        // The lock swallows the guard button.
+        scene.Touch(1, scene.FromTop(60, 700), TouchPhase.Began);
+        Assert.False(scene.Driver.isCovered);
+        scene.Steps(28);
+        Assert.True(scene.Driver.dodge_);
+        Assert.True(scene.Driver.hit_time > 0);
+        scene.Steps(3);
+        // Back at rest outside the lock: the dodge and the announcement are over.
+        Assert.False(scene.Driver.dodge_);
+        Assert.Equal(AnimatorNames.NoPunch, scene.Driver.st_set);
+    }
+
+    [Fact]
+    public void DodgeLastsWhileTheBoxerIsNotBackAtRest()
+    {
+        var scene = FighterScene.Build();
+        scene.Player.SendMessage(MessageNames.Dodge);
+        scene.Animator.Play("Base Layer.dodge");
+        var walk = new InputState { Vertical = 1 };
+        scene.Steps(60, walk);
+        Assert.True(scene.Driver.dodge_);
+        Assert.Equal(2, scene.Action);
+    }
+
+    [Fact]
+    public void GuardDropsByItselfAfterThreeSecondsAndIsNotProlonged()
+    {
+        var scene = FighterScene.Build();
+        scene.Player.SendMessage(MessageNames.Covered);
+        scene.Steps(100);
+        scene.Player.SendMessage(MessageNames.Covered);
+        Assert.Equal(5, scene.Action);
+        Assert.True(scene.Driver.isCovered);
+        scene.Steps(79); // 2.98 s
+        Assert.True(scene.Driver.isCovered);
+        scene.Steps(3);
+        Assert.False(scene.Driver.isCovered);
+        Assert.Equal(0, scene.Action);
+    }
+
+    [Fact]
+    public void GuardHeldByAFingerStillDropsAfterThreeSeconds()
+    {
+        var scene = FighterScene.Build();
+        var p = scene.FromTop(60, 700);
+        scene.Touch(1, p, TouchPhase.Began);
+        for (var i = 0; i < 200; i++) scene.Touch(1, p, TouchPhase.Stationary);
+        Assert.False(scene.Driver.isCovered);
+        Assert.Equal(1, scene.Driver.lastFingerId);
+    }
+
+    [Fact]
+    public void StepCodeReplacesTheGuardCodeButTheGuardStaysUp()
+    {
+        var scene = FighterScene.Build();
+        scene.Player.SendMessage(MessageNames.Covered);
+        scene.Steps(10, new InputState { Horizontal = -1 });
+        Assert.Equal(3, scene.Action);
+        Assert.True(scene.Driver.isCovered);
+        scene.Player.SendMessage(MessageNames.Damage, 30f);
+        Assert.Equal(94f, scene.Status.life, 4);
+    }
+
+    [Fact]
+    public void PunchLowersTheGuardFirst()
+    {
+        var scene = FighterScene.Build();
+        scene.Player.SendMessage(MessageNames.Covered);
+        scene.Player.SendMessage(MessageNames.AttackAnim, 10);
+        Assert.False(scene.Driver.isCovered);
+        Assert.Equal(10, scene.Action);
+    }
+
+    [Theory]
+    [InlineData("JabLeft", 1.5f, 6)]
+    [InlineData("RightCross", 1.5f, 7)]
+    [InlineData("LeftUpperCut", 1.5f, 8)]
+    [InlineData("RightUpperCut", 1.949f, 9)]
+    [InlineData("LeftCross", 1.5f, -1)]
+    [InlineData("JabLeft", 1.95f, null)]
+    public void ImpactPlaysTheReactionWithinReach(string punch, float distance, int? reaction)
+    {
+        var scene = FighterScene.Build(enemyAt: new Vector3(0, 0, distance));
+        scene.Animator.SetInteger(AnimatorNames.Action, -1);
+        scene.Player.SendMessage(MessageNames.Impact, punch);
+        var spark = scene.Driver.shock_!;
+        if (reaction is null)
+        {
+            Assert.Equal(-1, scene.Action);
+            Assert.Equal(0, spark.PlayCount);
+            Assert.Equal(0f, scene.Driver.hit_time);
+            return;
+        }
+        Assert.Equal(reaction, scene.Action);
+        Assert.Equal(1, spark.PlayCount);
+        Assert.True(spark.IsPlaying);
+        Assert.Equal(0.5f, scene.Driver.hit_time);
+        scene.Steps(30);
+        Assert.False(spark.IsPlaying);
+    }
+
+    [Fact]
+    public void NoReactionWhileDodgingOrDown()
+    {
+        var scene = FighterScene.Build();
+        scene.Player.SendMessage(MessageNames.Dodge);
+        scene.Player.SendMessage(MessageNames.Impact, AnimatorNames.JabLeft);
+        Assert.Equal(21, scene.Action);
+        scene.Steps(40);
+        scene.Status.life = 1;
+        scene.Player.SendMessage(MessageNames.Damage, 2f);
+        scene.Player.SendMessage(MessageNames.Impact, AnimatorNames.JabLeft);
+        scene.Player.SendMessage(MessageNames.Dodge);
+        Assert.False(scene.Driver.dodge_);
+        Assert.True(scene.Driver.hit_time <= 0);
+        scene.Step();
+        Assert.Equal(25, scene.Action);
+        // The combo button still sets its code on a downed boxer.
+        scene.Player.SendMessage(MessageNames.AttackAnim, 16);
+        Assert.Equal(16, scene.Action);
+        scene.Steps(5);
+        Assert.Equal(16, scene.Action);
+    }
+
+    [Fact]
+    public void HandIsPulledHalfwayToTheFaceDuringAPunch()
+    {
+        var scene = FighterScene.Build();
+        scene.Animator.Play("Base Layer.jab");
+        scene.Player.SendMessage(MessageNames.IKSet, 1);
+        scene.Step();
+        var face = scene.Driver.face_!.Position;
+        Assert.Equal(0.5f, scene.Animator.GetIKPositionWeight(AvatarIKGoal.LeftHand));
+        Assert.Equal(face, scene.Animator.GetIKPosition(AvatarIKGoal.LeftHand));
+
+        // A right-hand flag left from before wins.
+        scene.Player.SendMessage(MessageNames.IKSet, 0);
+        scene.Step();
+        Assert.Equal(0.5f, scene.Animator.GetIKPositionWeight(AvatarIKGoal.RightHand));
+
+        scene.Player.SendMessage(MessageNames.IKSet, 2);
+        scene.Step();
+        Assert.Equal(0f, scene.Animator.GetIKPositionWeight(AvatarIKGoal.RightHand));
+        Assert.Equal(0f, scene.Animator.GetIKPositionWeight(AvatarIKGoal.LeftHand));
+
+        // Back at rest the pass lets go, while the hand flag stays.
+        scene.Player.SendMessage(MessageNames.IKSet, 1);
+        scene.Animator.Play(AnimatorNames.IdleState);
+        scene.Step();
+        Assert.False(scene.Driver.ikActive);
+        Assert.True(scene.Driver.left_hand);
+        Assert.Equal(0f, scene.Animator.GetIKPositionWeight(AvatarIKGoal.LeftHand));
+    }
+
+    [Fact]
+    public void OutOfRestWithNoInputAndGuardDownTheCodeGoesBackToZero()
+    {
+        var scene = FighterScene.Build();
+        scene.Player.SendMessage(MessageNames.AttackAnim, 12);
+        scene.Animator.Play("Base Layer.uppercut_left");
+        scene.Step();
+        Assert.Equal(0, scene.Action);
+    }
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Ringside.Engine.Input;
+using Ringside.Engine.Math;
+
+namespace Ringside.Game.Tests.Fighter;
+
+[Collection("Statics")]
+public sealed class ButtonZoneTests
+{
+    // (screen, dodge button, guard button, swipe area's left edge), rectangles from the top-left in pixels.
+    public static TheoryData<int, int, Rect, Rect, float> Screens => new()
+    {
+        { 1280, 800, new Rect(170, 647, 146, 143), new Rect(20, 617, 146, 143), 640 },
+        { 1920, 1080, new Rect(255, 855.5f, 219, 214.5f), new Rect(30, 825.5f, 219, 214.5f), 960 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void ZonesAreLaidOutWhenTheBoxerWakes(int width, int height, Rect dodge, Rect guard, float swipeLeft)
+    {
+        var scene = FighterScene.Build(width, height);
+        Assert.Equal(dodge, scene.Combat.touchZone_dodge);
+        Assert.Equal(guard, scene.Driver.touchZone);
+        Assert.Equal(new Rect(swipeLeft, 0, width, height), scene.Combat.touchZone);
+        Assert.Equal(new Vector2(width / 1280f, height / 800f), scene.Combat.ratio);
+
+        // Later size changes do not move them.
+        scene.Platform.ScreenWidth = 800;
+        scene.Step();
+        Assert.Equal(dodge, scene.Combat.touchZone_dodge);
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void DodgeButtonDodgesOnTouchDownOnlyAndItsFarEdgesAreOutside(int width, int height, Rect dodge, Rect guard, float swipeLeft)
+    {
+        _ = guard; _ = swipeLeft;
+        var scene = FighterScene.Build(width, height);
+        scene.Touch(3, scene.FromTop(dodge.XMax, dodge.Y + 5), TouchPhase.Began);
+        scene.Touch(4, scene.FromTop(dodge.X + 5, dodge.YMax), TouchPhase.Began);
+        Assert.False(scene.Driver.dodge_);
+        Assert.Empty(scene.PlayerMessages.Got);
+
+        scene.Touch(5, scene.FromTop(dodge.X, dodge.Y), TouchPhase.Began);
+        Assert.Equal(["Dodge"], scene.PlayerMessages.Got);
+        Assert.True(scene.Driver.dodge_);
+        Assert.Equal(21, scene.Action);
+        scene.Touch(5, scene.FromTop(dodge.X, dodge.Y), TouchPhase.Stationary);
+        scene.Touch(5, scene.FromTop(dodge.X, dodge.Y), TouchPhase.Ended);
+        Assert.Equal(["Dodge"], scene.PlayerMessages.Got);
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void GuardButtonHoldsTheGuardWhileTheFingerStays(int width, int height, Rect dodge, Rect guard, float swipeLeft)
+    {
+        _ = dodge; _ = swipeLeft;
+        var scene = FighterScene.Build(width, height);
+        var inside = scene.FromTop(guard.X + 1, guard.YMax - 1);
+        scene.Touch(1, inside, TouchPhase.Began);
+        Assert.True(scene.Driver.isCovered);
+        Assert.Equal(5, scene.Action);
+        scene.Touch(1, inside, TouchPhase.Stationary);
+        Assert.True(scene.Driver.isCovered);
+        scene.Touch(1, inside, TouchPhase.Ended);
+        Assert.False(scene.Driver.isCovered);
+        Assert.Equal(0, scene.Action);
+        Assert.Equal(-1, scene.Driver.lastFingerId);
+    }
+
+    [Fact]
+    public void SecondFingerOnTheGuardButtonTakesItOver()
+    {
+        var scene = FighterScene.Build();
+        var p = scene.FromTop(60, 700);
+        var frame = new InputState();
+        frame.AddTouch(new Touch(1, p, TouchPhase.Began));
+        scene.Step(frame);
+        frame = new InputState();
+        frame.AddTouch(new Touch(1, p, TouchPhase.Stationary));
+        frame.AddTouch(new Touch(2, p, TouchPhase.Began));
+        scene.Step(frame);
+        Assert.Equal(2, scene.Driver.lastFingerId);
+        frame = new InputState();
+        frame.AddTouch(new Touch(1, p, TouchPhase.Ended));
+        frame.AddTouch(new Touch(2, p, TouchPhase.Stationary));
+        scene.Step(frame);
+        Assert.True(scene.Driver.isCovered);
+        scene.Touch(2, p, TouchPhase.Canceled);
+        Assert.False(scene.Driver.isCovered);
+    }
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Ringside.Engine.Gui;
+using Ringside.Engine.Input;
+using Ringside.Engine.Math;
+using Ringside.Game.content;
+using Ringside.Game.match;
+
+namespace Ringside.Game.Tests.Fighter;
+
+[Collection("Statics")]
+public sealed class PowerBarTests
+{
+    private static GuiDrawCommand Showing(FighterScene scene, Ringside.Engine.Rendering.Texture texture) =>
+        Assert.Single(scene.World.Gui.DrawList, c => c.Texture == texture);
+
+    // Pictures of 300 x 60: the bar's corner sits at (930, 730) of the design area.
+    [Theory]
+    [InlineData(1280, 800, 0.5f, 930f, 730f, 300f, 60f, 150f)]
+    [InlineData(1920, 1080, 0.5f, 1395f, 985.5f, 450f, 81f, 225f)]
+    [InlineData(1280, 800, 0f, 930f, 730f, 300f, 60f, 0f)]
+    public void BarRevealsTheFullPictureInProportion(int width, int height, float power, float x, float y, float w, float h, float shown)
+    {
+        var scene = FighterScene.Build(width, height);
+        Assert.Equal(300, FighterHudTextures.PowerBarEmpty.Width);
+        Assert.Equal(60, FighterHudTextures.PowerBarEmpty.Height);
+        scene.Combat.P1_power = power;
+        scene.World.RunGui();
+
+        var empty = Showing(scene, FighterHudTextures.PowerBarEmpty);
+        var full = Showing(scene, FighterHudTextures.PowerBarFull);
+        Assert.Equal(GuiDrawKind.Box, empty.Kind);
+        AssertRect(new Rect(x, y, w, h), empty.Rect);
+        AssertRect(new Rect(x, y, w, h), full.Rect);
+        Assert.Equal(shown, full.Rect.Intersect(full.Clip).Width, 3);
+        Assert.DoesNotContain(scene.World.Gui.DrawList, c => c.Style == scene.Combat.combo);
+
+        // The dodge face is in screen pixels, before the scaling.
+        var dodge = Assert.Single(scene.World.Gui.DrawList, c => c.Style == scene.Combat.Dodge_);
+        Assert.Equal(scene.Combat.touchZone_dodge, dodge.Rect);
+        var guard = Assert.Single(scene.World.Gui.DrawList, c => c.Style == scene.Driver.Block);
+        Assert.Equal(GuiDrawKind.Button, guard.Kind);
+        Assert.Equal(scene.Driver.touchZone, guard.Rect);
+    }
+
+    [Fact]
+    public void FullBarTurnsIntoTheComboButtonAfterFiftySecondsOfFighting()
+    {
+        var scene = FighterScene.Build();
+        scene.Steps(2490, seconds: 0.02f);
+        Assert.True(scene.Combat.P1_power < 1);
+        scene.Steps(20, seconds: 0.02f);
+        Assert.True(scene.Combat.P1_power >= 1);
+
+        var combo = Assert.Single(scene.World.Gui.DrawList, c => c.Style == scene.Combat.combo);
+        Assert.Equal(GuiDrawKind.Button, combo.Kind);
+        AssertRect(new Rect(1015, 648, 131, 112), combo.Rect);
+        Assert.DoesNotContain(scene.World.Gui.DrawList, c => c.Texture == FighterHudTextures.PowerBarEmpty);
+
+        // A click on it asks for the combo; the power stays until the clip says it is done.
+        var centre = new Vector2(1080, 800 - 704);
+        scene.Step(new InputState { PointerPosition = centre, PointerWentDown = true, PointerHeld = true });
+        scene.Step(new InputState { PointerPosition = centre, PointerWentUp = true });
+        Assert.Equal(["AttackAnim 16"], scene.PlayerMessages.Got);
+        Assert.True(scene.Combat.P1_power >= 1);
+        scene.Player.SendMessage(MessageNames.ComboDone);
+        Assert.Equal(0f, scene.Combat.P1_power);
+    }
+
+    [Fact]
+    public void PowerDoesNotFillWhilePausedOrKnockedOut()
+    {
+        var scene = FighterScene.Build();
+        scene.World.Time.TimeScale = 0;
+        scene.Steps(100);
+        Assert.Equal(1 / 60f / 50f, scene.Combat.P1_power, 6); // only the set-up frame counted
+        scene.World.Time.TimeScale = 1;
+        scene.Status.life = 1;
+        scene.Player.SendMessage(MessageNames.Damage, 5f);
+        var before = scene.Combat.P1_power;
+        scene.Steps(100);
+        Assert.Equal(before, scene.Combat.P1_power);
+    }
+
+    [Fact]
+    public void WaitingForAnAdHidesEverythingButTheDodgeStillWorks()
+    {
+        var scene = FighterScene.Build();
+        scene.World.Preferences.SetInt(PreferenceKeys.Wait, 1);
+        scene.Step();
+        Assert.Empty(scene.World.Gui.DrawList);
+        var dodge = scene.Combat.touchZone_dodge;
+        scene.Touch(1, scene.FromTop(dodge.X + 10, dodge.Y + 10), TouchPhase.Began);
+        Assert.True(scene.Driver.dodge_);
+    }
+
+    private static void AssertRect(Rect expected, Rect actual)
+    {
+        Assert.Equal(expected.X, actual.X, 3);
+        Assert.Equal(expected.Y, actual.Y, 3);
+        Assert.Equal(expected.Width, actual.Width, 3);
+        Assert.Equal(expected.Height, actual.Height, 3);
+    }
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Ringside.Game.content;
+using Ringside.Game.match;
+
+namespace Ringside.Game.Tests.Fighter;
+
+[Collection("Statics")]
+public sealed class PunchResolutionTests
+{
+    private static FighterScene Scene(float distance)
+    {
+        LevelManager.ResetStatisticsForTests();
+        var scene = FighterScene.Build(enemyAt: new Vector3(0, 0, distance));
+        scene.Combat.damageJab = 8;
+        scene.Combat.damageCross = 10;
+        scene.Combat.damageUpperLeft = 12;
+        scene.Combat.damageUpperRight = 14;
+        return scene;
+    }
+
+    [Theory]
+    [InlineData("JabLeft", 1.95f, null, 90f, "punch_miss")]
+    [InlineData("JabLeft", 1.949f, "7.2", 88f, "punch_left")]
+    [InlineData("LeftCross", 1.0f, "7.2", 88f, "punch_left")]
+    [InlineData("RightCross", 1.0f, "9", 88f, "punch_right")]
+    [InlineData("JabRight", 1.9f, "9", 88f, "punch_right")]
+    [InlineData("LeftUpperCut", 1.8f, null, 90f, "punch_miss")]
+    [InlineData("LeftUpperCut", 1.69f, "10.8", 85f, "punch_left")]
+    [InlineData("RightUpperCut", 1.0f, "12.6", 85f, "punch_right")]
+    [InlineData("JabLeft", 1.8f, "7.2", 88f, "punch_left")]
+    [InlineData("rightcross", 1.0f, null, 90f, null)]
+    public void ReachDecidesAndStaminaScalesTheDamage(string punch, float distance, string? damage, float staminaAfter, string? sound)
+    {
+        var scene = Scene(distance);
+        var sounds = scene.Platform.NullAudio.Played;
+        sounds.Clear();
+
+        scene.Player.SendMessage(MessageNames.ApplyHit, punch);
+
+        Assert.Equal(damage is null ? [] : [$"LoseLife {damage}", $"Impact {punch}"], scene.EnemyMessages.Got);
+        Assert.Equal(staminaAfter, scene.Status.stamina, 3);
+        Assert.Equal(sound is null ? [] : [sound], sounds);
+        Assert.Equal(1, LevelManager.playerTotalHits);
+        Assert.Equal(0, LevelManager.playerSuccessfulHits);
+    }
+
+    [Fact]
+    public void PunchOfATiredBoxerStillReachesButDealsNothingAndExhaustsHer()
+    {
+        var scene = Scene(1f);
+        scene.Status.stamina = 10;
+        scene.Player.SendMessage(MessageNames.ApplyHit, AnimatorNames.RightCross);
+        Assert.Equal(["LoseLife 0", "Impact RightCross"], scene.EnemyMessages.Got);
+        Assert.Equal(0f, scene.Status.stamina);
+        Assert.False(scene.Status.CanRegenerateStamina);
+    }
+
+    [Fact]
+    public void EveryCallCountsOneThrownPunchAndRestartsTheCooldown()
+    {
+        var scene = Scene(1.8f);
+        scene.Combat.attackRatio = 0.5f;
+        foreach (var punch in new[] { "JabLeft", "LeftUpperCut", "nothing" })
+            scene.Player.SendMessage(MessageNames.ApplyHit, punch);
+        Assert.Equal(3, LevelManager.playerTotalHits);
+        Assert.Equal(0.5f, scene.Combat.timeForNextAttack);
+
+        // The cooldown runs out by itself and gates nothing meanwhile.
+        scene.Step();
+        Assert.False(scene.Combat.canAct);
+        scene.Swipe(new Vector2(800, 300), new Vector2(600, 300));
+        Assert.Contains("AttackAnim 11", scene.PlayerMessages.Got);
+        scene.Steps(40);
+        Assert.True(scene.Combat.canAct);
+        Assert.Equal(0f, scene.Combat.timeForNextAttack);
+
+        // The opponent's landed punch restarts it.
+        scene.Player.SendMessage(MessageNames.Impact, AnimatorNames.JabLeft);
+        Assert.Equal(0.5f, scene.Combat.timeForNextAttack);
+    }
+
+    [Fact]
+    public void ShippedTuningReachesTheBoxer()
+    {
+        // Whether the values make a fair fight is shown by the seeded bout simulation, not here.
+        var t = Tuning.Default;
+        var scene = FighterScene.Build();
+        Assert.Equal(t.PlayerDamageJab, scene.Combat.damageJab);
+        Assert.Equal(t.PlayerAttackRatio, scene.Combat.attackRatio);
+    }
+}

@@ -1,0 +1,159 @@
+using Ringside.Game.match;
+
+namespace Ringside.Game.Tests.Fighter;
+
+[Collection("Statics")]
+public sealed class VitalsTests
+{
+    [Theory]
+    [InlineData(10f, false)]
+    [InlineData(9f, true)]
+    public void LossBelowZeroEmptiesStaminaAndPausesRecoveryForThreeSeconds(float before, bool pauses)
+    {
+        var scene = FighterScene.Build();
+        scene.Status.stamina = before;
+        scene.Status.StartCoroutine(scene.Status.LoseStamina(10));
+        Assert.Equal(0f, scene.Status.stamina);
+        Assert.Equal(!pauses, scene.Status.CanRegenerateStamina);
+
+        scene.Steps(170); // 2.83 s
+        if (pauses)
+        {
+            Assert.Equal(0f, scene.Status.stamina);
+            scene.Steps(12);
+            Assert.True(scene.Status.CanRegenerateStamina);
+        }
+        else
+        {
+            Assert.Equal(170 / 60f * 10f, scene.Status.stamina, 2);
+        }
+    }
+
+    [Fact]
+    public void TwoExhaustionsOneSecondApartResumeThreeSecondsAfterTheFirst()
+    {
+        var scene = FighterScene.Build();
+        scene.Status.stamina = 5;
+        scene.Status.StartCoroutine(scene.Status.LoseStamina(10));
+        scene.Steps(60);
+        scene.Status.StartCoroutine(scene.Status.LoseStamina(10));
+        scene.Steps(115); // 2.92 s after the first
+        Assert.False(scene.Status.CanRegenerateStamina);
+        scene.Steps(10); // 3.08 s after the first
+        Assert.True(scene.Status.CanRegenerateStamina);
+        Assert.True(scene.Status.stamina > 0);
+    }
+
+    [Fact]
+    public void RecoveryStopsAtAHundredAndWhilePaused()
+    {
+        var scene = FighterScene.Build();
+        scene.Status.stamina = 95;
+        scene.Step(seconds: 1f / 3f);
+        scene.Step(seconds: 1f / 3f);
+        Assert.Equal(100f, scene.Status.stamina);
+
+        scene.Status.stamina = 5;
+        scene.Status.StartCoroutine(scene.Status.LoseStamina(10));
+        scene.World.Time.TimeScale = 0;
+        scene.Steps(400);
+        Assert.Equal(0f, scene.Status.stamina);
+        Assert.False(scene.Status.CanRegenerateStamina);
+        scene.World.Time.TimeScale = 1;
+        scene.Steps(185);
+        Assert.True(scene.Status.CanRegenerateStamina);
+    }
+
+    [Theory]
+    [InlineData(true, false, 100f, 0)]
+    [InlineData(false, true, 94f, 0)]
+    [InlineData(false, false, 70f, 1)]
+    public void DamageHonoursTheDodgeAndTheGuard(bool dodging, bool guarding, float lifeAfter, int counted)
+    {
+        LevelManager.ResetStatisticsForTests();
+        var scene = FighterScene.Build();
+        if (dodging) scene.Player.SendMessage(MessageNames.Dodge);
+        if (guarding) scene.Player.SendMessage(MessageNames.Covered);
+        scene.Player.SendMessage(MessageNames.Damage, 30f);
+        Assert.Equal(lifeAfter, scene.Status.life, 4);
+        Assert.Equal(counted, LevelManager.enemySuccessfulHits);
+        Assert.False(scene.Status.isDead);
+    }
+
+    [Fact]
+    public void PunchThatEmptiesLifeKnocksHerOutInsideTheCall()
+    {
+        LevelManager.ResetStatisticsForTests();
+        var scene = FighterScene.Build();
+        scene.Status.life = 30;
+        var routines = scene.World.Scheduler.RoutineCount;
+
+        scene.Player.SendMessage(MessageNames.Damage, 30f);
+
+        Assert.Equal(0f, scene.Status.life);
+        Assert.True(scene.Status.isDead);
+        Assert.True(scene.Movement.IsDead); // "Dead" reached the movement too
+        // The knockout routine was started on the vitals. (With the finished director it also marks the bout
+        // over at once; see the closing note.)
+        Assert.Equal(routines + 1, scene.World.Scheduler.RoutineCount);
+
+        scene.Step();
+        Assert.Equal(25, scene.Action);
+        Assert.False(scene.Driver.enabled);
+
+        // Another punch on the downed boxer sends "Dead" again.
+        routines = scene.World.Scheduler.RoutineCount;
+        scene.Player.SendMessage(MessageNames.Damage, 5f);
+        Assert.Equal(0f, scene.Status.life);
+        Assert.Equal(routines + 1, scene.World.Scheduler.RoutineCount);
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void NonFiniteDamageIsRefused(float amount)
+    {
+        var scene = FighterScene.Build();
+        scene.Player.SendMessage(MessageNames.Damage, amount);
+        Assert.Equal(100f, scene.Status.life);
+        Assert.False(scene.Status.isDead);
+    }
+
+    [Fact]
+    public void PunchThatLeavesHalfAPointDoesNotKnockOut()
+    {
+        var scene = FighterScene.Build();
+        scene.Status.life = 30.5f;
+        scene.Player.SendMessage(MessageNames.Damage, 30f);
+        Assert.Equal(0.5f, scene.Status.life);
+        Assert.False(scene.Status.isDead);
+    }
+
+    [Fact]
+    public void RevivalClearsTheKnockoutWhenLifeComesBack()
+    {
+        var scene = FighterScene.Build();
+        scene.Status.life = 1;
+        scene.Player.SendMessage(MessageNames.Damage, 5f);
+        scene.Level.gameFinished = true;
+        scene.Step();
+        Assert.True(scene.Status.isDead);
+
+        scene.Status.life = 15; // the reset between rounds
+        scene.Step();
+        Assert.False(scene.Status.isDead);
+        Assert.False(scene.Level.gameFinished);
+        Assert.True(scene.Movement.IsDead); // the movement stays down for good
+    }
+
+    [Fact]
+    public void MissingOpponentIsWarnedOnce()
+    {
+        var world = new Ringside.Engine.Core.World();
+        var boxer = world.CreateObject("lonely");
+        boxer.AddComponent<fighter.playerStatus>();
+        world.Step(new Ringside.Engine.Input.InputState(), 1 / 60f);
+        world.Step(new Ringside.Engine.Input.InputState(), 1 / 60f);
+        Assert.Single(world.Log.Lines, l => l.Text.StartsWith("WARNING: You must set one enemy"));
+    }
+}
