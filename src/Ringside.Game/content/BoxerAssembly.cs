@@ -67,9 +67,9 @@ public static class BoxerAssembly
         ai.changeStateRatio = values.EnemyChangeStateRatio;
         ai.actionRatio = values.EnemyActionRatio;
         ai.staminaRecuperationFactor = values.EnemyStaminaRecuperationFactor;
-        ai.attackMissed = OpponentSounds.AttackMissed;
-        ai.attackLeft = OpponentSounds.AttackLeft;
-        ai.attackRight = OpponentSounds.AttackRight;
+        ai.attackMissed = FighterSounds.AttackMissed;
+        ai.attackLeft = FighterSounds.AttackLeft;
+        ai.attackRight = FighterSounds.AttackRight;
         ai.levelManagerScript = levelManager.GetComponent<match.LevelManager>();
 
         // The hit spark shows on the opponent's own face; her punching hand aims at the player's.
