@@ -129,8 +129,8 @@ public static class AdsTextures
     private static Texture PaintPoster() => TexturePainter.Paint("ad_house_poster", 1280, 800, c =>
     {
         Backdrop(c, 1280, 800);
-        Glove(c, 300, 470, 260, -25);
-        Glove(c, 980, 470, 260, 205);
+        Glove(c, 300, 500, 220, -25);
+        Glove(c, 980, 500, 220, 205);
         Text(c, "RINGSIDE", 640, 250, 150, Gold);
         Text(c, "Three rounds. Six punches. One champion.", 640, 330, 40, SKColors.White);
         using (var pill = TexturePainter.Fill(GloveRed))
@@ -171,7 +171,7 @@ public static class AdsTextures
         using (var strip = new SKPaint { IsAntialias = true })
         {
             strip.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(w, 0),
-                [new SKColor(0x9E, 0x10, 0x10), GloveRed, new SKColor(0x9E, 0x10, 0x10)], null, SKShaderTileMode.Clamp);
+                [Night, Dusk, Night], null, SKShaderTileMode.Clamp);
             c.DrawRect(0, 0, w, h, strip);
         }
         using (var edge = TexturePainter.Stroke(Gold, MathF.Max(2f, h * 0.06f)))
@@ -179,16 +179,20 @@ public static class AdsTextures
         var centre = w / 2f;
         var size = h * 0.8f;
         var textSize = h * 0.5f;
-        if (w >= 3 * h * 4)
+        var baseline = h * 0.5f + textSize * 0.36f;
+        const string wide = "RINGSIDE  -  Step into the ring!";
+        using var font = Font(textSize);
+        var half = font.MeasureText(wide) / 2f;
+        if (centre - half - h * 1.2f > 0)
         {
-            Glove(c, centre - h * 4.2f, h * 0.5f, size, -30);
-            Glove(c, centre + h * 4.2f, h * 0.5f, size, 210);
-            Text(c, "RINGSIDE  -  Step into the ring!", centre, h * 0.5f + textSize * 0.36f, textSize, SKColors.White);
+            Glove(c, centre - half - h * 0.7f, h * 0.5f, size, -30);
+            Glove(c, centre + half + h * 0.7f, h * 0.5f, size, 210);
+            Text(c, wide, centre, baseline, textSize, SKColors.White);
         }
         else
         {
             Glove(c, h * 0.6f, h * 0.5f, size, -30);
-            Text(c, "RINGSIDE", centre + h * 0.3f, h * 0.5f + textSize * 0.36f, textSize, SKColors.White);
+            Text(c, "RINGSIDE", centre + h * 0.3f, baseline, textSize, SKColors.White);
         }
     });
 
