@@ -39,14 +39,14 @@ public sealed class AiPunchTests
     }
 
     [Theory]
-    [InlineData("JabLeft", 1.9f, true, 10f, "enemy.attackLeft")]
-    [InlineData("JabLeft", 1.95f, false, 0f, "enemy.attackMissed")]
-    [InlineData("RightCross", 1.94f, true, 12f, "enemy.attackRight")]
-    [InlineData("RightCross", 1.95f, false, 0f, "enemy.attackMissed")]
-    [InlineData("LeftUpperCut", 1.9f, false, 0f, "enemy.attackMissed")]
-    [InlineData("LeftUpperCut", 1.84f, true, 14f, "enemy.attackLeft")]
-    [InlineData("RightUpperCut", 1.85f, false, 0f, "enemy.attackMissed")]
-    [InlineData("RightUpperCut", 1.84f, true, 16f, "enemy.attackRight")]
+    [InlineData("JabLeft", 1.9f, true, 10f, "punch_left")]
+    [InlineData("JabLeft", 1.95f, false, 0f, "punch_miss")]
+    [InlineData("RightCross", 1.94f, true, 12f, "punch_right")]
+    [InlineData("RightCross", 1.95f, false, 0f, "punch_miss")]
+    [InlineData("LeftUpperCut", 1.9f, false, 0f, "punch_miss")]
+    [InlineData("LeftUpperCut", 1.84f, true, 14f, "punch_left")]
+    [InlineData("RightUpperCut", 1.85f, false, 0f, "punch_miss")]
+    [InlineData("RightUpperCut", 1.84f, true, 16f, "punch_right")]
     public void ApplyHitLandsWithinReach(string name, float distance, bool lands, float damage, string sound)
     {
         var scene = new OpponentScene(distance).Quiet();
