@@ -127,7 +127,8 @@ public sealed unsafe class FontSet : IDisposable
     {
         var list = new List<int>();
         for (var c = 32; c < 127; c++) list.Add(c);
-        for (var c = 160; c < 384; c++) list.Add(c); // Latin-1 and Latin Extended-A
+        for (var c = 160; c < 384; c++)
+            if (c is not (0x134 or 0x135)) list.Add(c); // Latin-1 and Latin Extended-A; J with circumflex overflows its cell
         list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122]);
         return list.ToArray();
     }
