@@ -1,3 +1,4 @@
+using Ringside.Backend;
 using Ringside.Engine.Core;
 using Ringside.Game.content;
 
@@ -6,5 +7,7 @@ namespace Ringside;
 /// <summary>The game's scenes plus the program's own test scenes, reachable with --scene.</summary>
 public static class ProgramScenes
 {
-    public static SceneRegistry Create() => GameScenes.Create();
+    public static SceneRegistry Create() => GameScenes.Create()
+        .Add(WindowTestScene.Name, WindowTestScene.Build)
+        .Add(BenchMeshesScene.Name, BenchMeshesScene.Build);
 }

@@ -1,11 +1,148 @@
+using Raylib_cs;
+using Ringside.Backend;
+using Ringside.Engine.Core;
+using Ringside.Engine.Storage;
+
 namespace Ringside;
 
-/// <summary>Runs the game in a window.</summary>
+/// <summary>Runs the game in a window: 60 frames a second with vsync, the world's 3D scene and GUI drawn through
+/// raylib, its sound played, its input read. Every native handle is freed before the window closes.</summary>
 public static class WindowHost
 {
-    public static int Run(LaunchOptions options, TextWriter error)
+    public const string Title = "Ringside";
+
+    public static int Run(LaunchOptions options, TextWriter error) => Run(options, error, new WindowRunSettings());
+
+    internal static int Run(LaunchOptions options, TextWriter error, WindowRunSettings settings)
     {
-        error.WriteLine("ringside: the window is not built yet; use --headless.");
-        return 1;
+        if (!DisplayCheck.HasDisplay())
+        {
+            error.WriteLine("ringside: there is no display to open a window on (DISPLAY and WAYLAND_DISPLAY are not set); try --headless.");
+            return 1;
+        }
+        var scenes = ProgramScenes.Create();
+        var first = options.Scene ?? scenes.At(0)!.Name;
+        if (scenes.Find(first) is null)
+        {
+            error.WriteLine($"ringside: there is no scene '{first}'.");
+            return 2;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (!settings.Uncapped) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.ScreenWidth, options.ScreenHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            error.WriteLine("ringside: the window could not be opened.");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's Back key
+        Raylib.SetTargetFPS(settings.Uncapped ? 0 : 60);
+
+        void Log(string line) => error.WriteLine(line);
+        RaylibAudioOutput? audio = null;
+        FontSet? fonts = null;
+        GpuMeshes? meshes = null;
+        GpuTextures? textures = null;
+        SceneRenderer? renderer = null;
+        try
+        {
+            audio = new RaylibAudioOutput(Log);
+            fonts = new FontSet(Log);
+            meshes = new GpuMeshes();
+            textures = new GpuTextures();
+            renderer = new SceneRenderer(meshes, textures);
+            if (!renderer.ShaderReady) Log("The lit shader did not compile; meshes draw with raylib's default shader.");
+            var gui = new GuiDrawer(textures, fonts);
+            var platform = new RaylibPlatform(audio);
+            platform.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var fullscreen = new FullscreenToggle(options.ScreenWidth, options.ScreenHeight);
+            if (options.Fullscreen) fullscreen.Toggle();
+
+            // The on-disk preference store joins here once it exists; until then preferences last one run.
+            IPreferenceStore preferences = new MemoryPreferenceStore();
+            var world = new World(new WorldOptions { Seed = options.Seed, Platform = platform, Scenes = scenes, Preferences = preferences });
+            world.Log.AddSink(error.WriteLine);
+            world.Start(first);
+
+            var input = new WindowInput();
+            var shots = new Screenshots(options.Screenshots);
+            SceneDefinition? drawnScene = null;
+            while (!Raylib.WindowShouldClose() && !world.QuitRequested)
+            {
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) fullscreen.Toggle();
+                var seconds = Raylib.GetFrameTime();
+                platform.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                world.Step(input.Poll(seconds, platform.ScreenHeight), seconds);
+                audio.Update();
+
+                if (!ReferenceEquals(drawnScene, world.Scenes.Current))
+                {
+                    // What the old scene put on the GPU goes with it; what the new one needs uploads on first use.
+                    meshes.ReleaseAll();
+                    textures.ReleaseAll();
+                    drawnScene = world.Scenes.Current;
+                }
+
+                Raylib.BeginDrawing();
+                renderer.Draw(world);
+                gui.Draw(world.Gui.DrawList, platform.ScreenWidth, platform.ScreenHeight);
+                foreach (var file in shots.TakeDue(world.Time.UnscaledTime))
+                {
+                    if (Screenshots.Save(file, out var problem)) Log($"Screenshot saved: {file}");
+                    else Log($"ERROR: the screenshot {file} could not be saved: {problem}.");
+                }
+                Raylib.EndDrawing();
+                fonts.EndFrame();
+                settings.OnFrame?.Invoke(world, renderer);
+
+                if (options.Seconds is { } limit && world.Time.UnscaledTime + 1e-9 >= limit) break;
+            }
+            foreach (var (at, file) in shots.Remaining)
+                Log($"The screenshot {file} at {at:0.###} s was not taken: the run ended at {world.Time.UnscaledTime:0.###} s.");
+            return 0;
+        }
+        finally
+        {
+            renderer?.Dispose();
+            meshes?.Dispose();
+            textures?.Dispose();
+            fonts?.Dispose();
+            audio?.Dispose();
+            Raylib.CloseWindow();
+        }
     }
+
+    /// <summary>F11: full screen at the monitor's size, and back to the window's last size.</summary>
+    private sealed class FullscreenToggle(int width, int height)
+    {
+        private int windowWidth = width, windowHeight = height;
+
+        public void Toggle()
+        {
+            if (Raylib.IsWindowFullscreen())
+            {
+                Raylib.ToggleFullscreen();
+                Raylib.SetWindowSize(windowWidth, windowHeight);
+                return;
+            }
+            windowWidth = Raylib.GetScreenWidth();
+            windowHeight = Raylib.GetScreenHeight();
+            var monitor = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            Raylib.ToggleFullscreen();
+        }
+    }
+}
+
+/// <summary>What a benchmark changes about a window run.</summary>
+internal sealed class WindowRunSettings
+{
+    /// <summary>No vsync and no frame cap, to measure how long a frame takes.</summary>
+    public bool Uncapped { get; init; }
+
+    /// <summary>Called after each frame is shown.</summary>
+    public Action<World, SceneRenderer>? OnFrame { get; init; }
 }

@@ -3,6 +3,9 @@ using System.Numerics;
 namespace Ringside.Engine.Rendering;
 
 /// <summary>Meshes built from primitives, centred on the origin, with outward unit normals and texture coordinates.</summary>
+/// <remarks>Winding: for every triangle (a, b, c), (b - a) x (c - a) points along the outward normal. The world is
+/// left-handed (y up, z forward), so a backend that mirrors z for the GPU reverses each triangle when it uploads.
+/// Texture coordinates have v = 0 at the top row of the picture.</remarks>
 public static class MeshPrimitives
 {
     /// <summary>A box of the given size, each face with its own vertices so edges stay sharp.</summary>

@@ -1,3 +1,4 @@
+using Ringside.Engine.Rendering;
 using System.Numerics;
 using Ringside.Engine.Animation;
 using Ringside.Engine.Core;
@@ -32,7 +33,7 @@ public sealed class playerAnimation : Behaviour
     public Animator? anim_;
     public float hit_time;
     public GameObject? enemy;
-    public HitSpark? shock_;
+    public ParticleBurst? shock_;
     public bool left_hand;
     public bool right_hand;
     public bool ikActive;

@@ -44,7 +44,7 @@ public static class BoxerAssembly
         driver.anim_ = animator;
         driver.enemy = opponent;
         driver.face_ = BoxerRig.Face(opponent);
-        driver.shock_ = HitSpark.Create(world, boxer, BoxerRig.FacePoint + new System.Numerics.Vector3(0, -0.1f, 0.15f));
+        driver.shock_ = HitSpark.Create(world, boxer);
         driver.Block = FighterHudTextures.BlockStyle();
         _ = levelManager;
     }
@@ -73,12 +73,9 @@ public static class BoxerAssembly
         ai.levelManagerScript = levelManager.GetComponent<match.LevelManager>();
 
         // The hit spark shows on the opponent's own face; her punching hand aims at the player's.
-        var face = boxer.Transform.Find("face");
-        var spark = world.CreateObject("shock", face?.GameObject ?? boxer);
-        if (face is null) spark.Transform.LocalPosition = BoxerRig.FacePoint;
         var driver = boxer.AddComponent<animation.AiAnimation>();
         driver.anim_ = animator;
-        driver.shock_ = spark.AddComponent<ParticleBurst>();
+        driver.shock_ = HitSpark.Create(world, boxer);
         driver.face_ = BoxerRig.Face(player);
     }
 }

@@ -111,12 +111,12 @@ public sealed class AnimationDriverTests
         if (reaction is null)
         {
             Assert.Equal(-1, scene.Action);
-            Assert.Equal(0, spark.PlayCount);
+            Assert.Equal(0, spark.Plays);
             Assert.Equal(0f, scene.Driver.hit_time);
             return;
         }
         Assert.Equal(reaction, scene.Action);
-        Assert.Equal(1, spark.PlayCount);
+        Assert.Equal(1, spark.Plays);
         Assert.True(spark.IsPlaying);
         Assert.Equal(0.5f, scene.Driver.hit_time);
         scene.Steps(30);

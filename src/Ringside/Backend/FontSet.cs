@@ -1,0 +1,154 @@
+using System.Runtime.InteropServices;
+using System.Text;
+using Raylib_cs;
+using SkiaSharp;
+
+namespace Ringside.Backend;
+
+/// <summary>The GUI's text font at each pixel size in use: the system's sans-serif (SkiaSharp's default typeface,
+/// handed to raylib from memory), or raylib's built-in font where the system has none. Also keeps the UTF-8 copies
+/// of texts drawn again and again, so a steady screen allocates no native strings.</summary>
+public sealed unsafe class FontSet : IDisposable
+{
+    private const int MaxSizes = 24;
+    private const int MaxTexts = 4096;
+
+    private static readonly int[] Codepoints = BuildCodepoints();
+
+    private readonly byte[]? fontData;
+    private readonly Dictionary<int, Font> sizes = new();
+    private readonly Dictionary<string, nint> utf8 = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string, int), float> widths = new();
+    private bool flushUtf8;
+
+    public FontSet(Action<string> log)
+    {
+        try
+        {
+            using var typeface = SKTypeface.Default;
+            using var stream = typeface.OpenStream();
+            if (stream is not null)
+            {
+                using var data = SKData.Create(stream);
+                if (data is not null && data.Size > 0)
+                {
+                    fontData = data.ToArray();
+                    FamilyName = typeface.FamilyName;
+                }
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or TypeInitializationException or IOException)
+        {
+            log($"No system font ({e.Message}); the built-in font draws the text.");
+        }
+        if (fontData is not null && !TryLoad(32, out _))
+        {
+            log($"The system font '{FamilyName}' did not load; the built-in font draws the text.");
+            fontData = null;
+            FamilyName = null;
+        }
+    }
+
+    /// <summary>The system font's family, or null when the built-in font is used.</summary>
+    public string? FamilyName { get; private set; }
+
+    public bool UsesSystemFont => fontData is not null;
+
+    /// <summary>The font for a pixel size (rounded), and the letter spacing to draw it with.</summary>
+    public (Font Font, float Spacing) For(float pixelSize)
+    {
+        var size = System.Math.Clamp((int)MathF.Round(pixelSize), 4, 256);
+        if (fontData is null) return (Raylib.GetFontDefault(), size / 10f);
+        if (sizes.TryGetValue(size, out var font)) return (font, 0f);
+        if (sizes.Count >= MaxSizes) ReleaseFonts();
+        if (!TryLoad(size, out font)) return (Raylib.GetFontDefault(), size / 10f);
+        sizes[size] = font;
+        return (font, 0f);
+    }
+
+    /// <summary>A native UTF-8 copy of a text, kept while it is in use.</summary>
+    public sbyte* Utf8(string text)
+    {
+        if (utf8.TryGetValue(text, out var p)) return (sbyte*)p;
+        if (utf8.Count >= MaxTexts) flushUtf8 = true; // freed at the end of the frame, never under a draw
+        var count = Encoding.UTF8.GetByteCount(text);
+        var mem = (byte*)NativeMemory.Alloc((nuint)count + 1);
+        fixed (char* c = text) Encoding.UTF8.GetBytes(c, text.Length, mem, count);
+        mem[count] = 0;
+        utf8[text] = (nint)mem;
+        return (sbyte*)mem;
+    }
+
+    /// <summary>Width of one line of text in pixels.</summary>
+    public float Width(string line, float pixelSize)
+    {
+        var size = System.Math.Clamp((int)MathF.Round(pixelSize), 4, 256);
+        if (widths.TryGetValue((line, size), out var w)) return w;
+        var (font, spacing) = For(size);
+        w = Raylib.MeasureTextEx(font, Utf8(line), size, spacing).X;
+        if (widths.Count > MaxTexts) widths.Clear();
+        widths[(line, size)] = w;
+        return w;
+    }
+
+    /// <summary>Draws one line of text.</summary>
+    public void Draw(string line, System.Numerics.Vector2 at, float pixelSize, Raylib_cs.Color color)
+    {
+        var size = System.Math.Clamp((int)MathF.Round(pixelSize), 4, 256);
+        var (font, spacing) = For(size);
+        Raylib.DrawTextEx(font, Utf8(line), at, size, spacing, color);
+    }
+
+    /// <summary>Called after a frame is drawn.</summary>
+    public void EndFrame()
+    {
+        if (!flushUtf8) return;
+        flushUtf8 = false;
+        FreeTexts();
+    }
+
+    private bool TryLoad(int size, out Font font)
+    {
+        font = default;
+        if (fontData is null) return false;
+        fixed (byte* data = fontData)
+        fixed (int* cps = Codepoints)
+        {
+            var ext = stackalloc sbyte[] { (sbyte)'.', (sbyte)'t', (sbyte)'t', (sbyte)'f', 0 };
+            font = Raylib.LoadFontFromMemory(ext, data, fontData.Length, size, cps, Codepoints.Length);
+        }
+        if (font.Texture.Id == 0 || font.GlyphCount == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id) return false;
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        if (size == 32 && sizes.Count == 0) sizes[32] = font;
+        return true;
+    }
+
+    private static int[] BuildCodepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c < 127; c++) list.Add(c);
+        for (var c = 160; c < 384; c++)
+            if (c is not (0x134 or 0x135)) list.Add(c); // Latin-1 and Latin Extended-A; J with circumflex overflows its cell
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122]);
+        return list.ToArray();
+    }
+
+    private void ReleaseFonts()
+    {
+        foreach (var f in sizes.Values) Raylib.UnloadFont(f);
+        sizes.Clear();
+        widths.Clear();
+    }
+
+    private void FreeTexts()
+    {
+        foreach (var p in utf8.Values) NativeMemory.Free((void*)p);
+        utf8.Clear();
+    }
+
+    public void Dispose()
+    {
+        ReleaseFonts();
+        FreeTexts();
+    }
+}

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Ringside.Engine.Rendering;
+
+namespace Ringside.Engine.Tests.Rendering;
+
+public sealed class MeshPrimitivesTests
+{
+    public static TheoryData<string, Mesh, int, int, Vector3> Meshes => new()
+    {
+        // name, mesh, vertices, triangles, half extent of the bounds
+        { "box", MeshPrimitives.Box(new Vector3(2, 4, 6)), 24, 12, new Vector3(1, 2, 3) },
+        { "sphere", MeshPrimitives.Sphere(0.5f, 12, 8), 13 * 9, 2 * 12 * 8, new Vector3(0.5f) },
+        { "capsule", MeshPrimitives.Capsule(0.5f, 3f, 12, 8), 13 * 10, 2 * 12 * 9, new Vector3(0.5f, 1.5f, 0.5f) },
+        { "cylinder", MeshPrimitives.Cylinder(1f, 2f, 12), 26 + 2 * 14, 24 + 2 * 12, new Vector3(1, 1, 1) },
+        { "plane", MeshPrimitives.Plane(4, 2), 4, 2, new Vector3(2, 0, 1) },
+        { "quad", MeshPrimitives.Quad(2, 1), 4, 2, new Vector3(1, 0.5f, 0) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Meshes))]
+    public void CountsBoundsAndUnitNormals(string name, Mesh mesh, int vertices, int triangles, Vector3 half)
+    {
+        Assert.Equal(vertices, mesh.Positions.Length);
+        Assert.Equal(triangles, mesh.TriangleCount);
+        AssertClose(-half, mesh.BoundsMin, name);
+        AssertClose(half, mesh.BoundsMax, name);
+        foreach (var n in mesh.Normals)
+            Assert.InRange(n.Length(), 0.999f, 1.001f);
+    }
+
+    [Theory]
+    [MemberData(nameof(Meshes))]
+    public void EveryTriangleWindsAroundItsOutwardNormal(string name, Mesh mesh, int vertices, int triangles, Vector3 half)
+    {
+        _ = (vertices, triangles, half);
+        var checkedFaces = 0;
+        for (var t = 0; t < mesh.Indices.Length; t += 3)
+        {
+            var (a, b, c) = (mesh.Indices[t], mesh.Indices[t + 1], mesh.Indices[t + 2]);
+            var cross = Vector3.Cross(mesh.Positions[b] - mesh.Positions[a], mesh.Positions[c] - mesh.Positions[a]);
+            if (cross.LengthSquared() < 1e-10f) continue; // the collapsed triangles at a sphere's poles
+            var normal = mesh.Normals[a] + mesh.Normals[b] + mesh.Normals[c];
+            Assert.True(Vector3.Dot(cross, normal) > 0, $"{name}: triangle {t / 3} winds against its normal");
+            checkedFaces++;
+        }
+        Assert.True(checkedFaces > 0);
+    }
+
+    [Theory]
+    [MemberData(nameof(Meshes))]
+    public void NormalsPointAwayFromTheCentre(string name, Mesh mesh, int vertices, int triangles, Vector3 half)
+    {
+        _ = (vertices, triangles, half);
+        if (name is "plane" or "quad") return; // flat: their normal is the facing, not outward from a volume
+        for (var i = 0; i < mesh.Positions.Length; i++)
+            Assert.True(Vector3.Dot(mesh.Positions[i], mesh.Normals[i]) > 0, $"{name}: vertex {i} has an inward normal");
+    }
+
+    [Fact]
+    public void FlatPrimitivesFaceTheirDocumentedWay()
+    {
+        Assert.All(MeshPrimitives.Plane(1, 1).Normals, n => Assert.Equal(Vector3.UnitY, n));
+        Assert.All(MeshPrimitives.Quad(1, 1).Normals, n => Assert.Equal(-Vector3.UnitZ, n));
+    }
+
+    private static void AssertClose(Vector3 expected, Vector3 actual, string name) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"{name}: expected {expected}, got {actual}");
+}
