@@ -116,14 +116,14 @@ public static class Countries
         var key = d.Name.ToLowerInvariant();
         return new Country(
             d.Name,
-            TexturePainter.Paint($"flag_y_{key}", FlagWidth, FlagHeight, c => FramedFlag(c, d, MenuTextures.PlayerBlue)),
-            TexturePainter.Paint($"flag_o_{key}", FlagWidth, FlagHeight, c => FramedFlag(c, d, MenuTextures.OpponentRed)),
+            TexturePainter.Paint($"flag_y_{key}", FlagWidth, FlagHeight, c => FramedFlag(c, d, MenuTextures.PlayerBlue, "YOU")),
+            TexturePainter.Paint($"flag_o_{key}", FlagWidth, FlagHeight, c => FramedFlag(c, d, MenuTextures.OpponentRed, "RIVAL")),
             TexturePainter.Paint($"top_{key}", OutfitSize, OutfitSize, c => Top(c, d.Colours)),
             TexturePainter.Paint($"shorts_{key}", OutfitSize, OutfitSize, c => Shorts(c, d.Colours)));
     }
 
     // The flag in a frame of its side's colour, with a soft cloth shading, so the two sides read apart.
-    private static void FramedFlag(SKCanvas c, Design d, SKColor side)
+    private static void FramedFlag(SKCanvas c, Design d, SKColor side, string tag)
     {
         const float frame = 8;
         using (var back = TexturePainter.Fill(side))
@@ -143,6 +143,11 @@ public static class Countries
         c.Restore();
         using var edge = TexturePainter.Stroke(MenuTextures.Shade(side, 0.35f), 2.5f);
         c.DrawRoundRect(new SKRect(1.5f, 1.5f, FlagWidth - 1.5f, FlagHeight - 1.5f), 13, 13, edge);
+        // Which side this flag stands for, in its corner.
+        var badge = new SKRect(0, FlagHeight - 34, 96, FlagHeight);
+        using (var back = TexturePainter.Fill(side))
+            c.DrawRoundRect(badge, 12, 12, back);
+        MenuTextures.Text(c, tag, badge.MidX, badge.MidY, 20, SKColors.White, maxWidth: 84);
     }
 
     // The top: the first colour with a band of the others across the chest and trim at the hem.

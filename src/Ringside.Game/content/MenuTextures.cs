@@ -272,9 +272,9 @@ public sealed class MenuTextures
     private static void PaintTitle(SKCanvas c)
     {
         using (var shadow = new SKPaint { Color = SKColors.Black.WithAlpha(160), IsAntialias = true, ImageFilter = SKImageFilter.CreateBlur(8, 8) })
-        using (var font = Font(170))
+        using (var font = Font(150))
             c.DrawText("RINGSIDE", 648, 178, SKTextAlign.Center, font, shadow);
-        using (var font = Font(170))
+        using (var font = Font(150))
         {
             using var stroke = new SKPaint { Color = DeepRed, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 14, StrokeJoin = SKStrokeJoin.Round };
             c.DrawText("RINGSIDE", 640, 170, SKTextAlign.Center, font, stroke);
@@ -282,8 +282,8 @@ public sealed class MenuTextures
             fill.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 45), new SKPoint(0, 170), [new SKColor(0xFF, 0xF1, 0xB0), Gold, new SKColor(0xB8, 0x70, 0x10)], [0f, 0.5f, 1f], SKShaderTileMode.Clamp);
             c.DrawText("RINGSIDE", 640, 170, SKTextAlign.Center, font, fill);
         }
-        Glove(c, 150, 110, 170, OpponentRed, facingLeft: false);
-        Glove(c, 1130, 110, 170, PlayerBlue, facingLeft: true);
+        Glove(c, 125, 115, 150, OpponentRed, facingLeft: false);
+        Glove(c, 1155, 115, 150, PlayerBlue, facingLeft: true);
         using (var paint = new SKPaint { IsAntialias = true })
         using (var edge = TexturePainter.Stroke(Gold, 3))
         {
@@ -344,30 +344,30 @@ public sealed class MenuTextures
             }, fill);
             var lx = cx + dx * 232;
             var ly = cy + dy * 215;
-            if (angle is 78) lx += 22;
-            if (angle is 102) lx -= 22;
+            if (angle is 78) lx = cx + 100;
+            if (angle is 102) lx = cx - 100;
             Text(c, name, lx, ly, 20, colour, Ink, 3, maxWidth: 200);
         }
-        Text(c, "Down: raise the guard", 350, 712, 22, new SKColor(0xC8, 0xC8, 0xD0));
+        Text(c, "Guard and dodge buttons: bottom left", 350, 712, 22, new SKColor(0xC8, 0xC8, 0xD0));
 
         // The buttons and keys.
         using (var panel = TexturePainter.Fill(SKColors.White.WithAlpha(18)))
             c.DrawRoundRect(new SKRect(690, 110, 1240, 740), 24, 24, panel);
         (string Head, string Line1, string Line2)[] items =
         [
-            ("GUARD", "Hold the guard button (bottom left):", "a guard takes four fifths of a punch away."),
-            ("DODGE", "Tap the dodge button (bottom left)", "to slip a punch completely."),
-            ("COMBO", "Land punches to fill the power bar,", "then tap the combo button for a power series."),
-            ("WALK", "Arrow keys or W A S D", "(or the game pad's left stick)."),
-            ("STAMINA", "Every punch costs stamina:", "a tired boxer hits softer. Pace yourself!"),
+            ("GUARD", "Hold the guard button", "or swipe down to block."),
+            ("DODGE", "Tap the dodge button", "to slip a punch."),
+            ("COMBO", "Land punches to fill the bar,", "then tap combo: power series!"),
+            ("WALK", "Arrow keys or W A S D", "or the game pad's stick."),
+            ("STAMINA", "Punches cost stamina:", "a tired boxer hits softer."),
         ];
         for (var i = 0; i < items.Length; i++)
         {
             var y = 170 + i * 112;
             VerticalGradient(c, new SKRect(715, y - 24, 865, y + 24), new SKColor(0xE0, 0x24, 0x2C), DeepRed, 14);
             Text(c, items[i].Head, 790, y, 24, SKColors.White, maxWidth: 136);
-            Text(c, items[i].Line1, 885, y - 16, 21, SKColors.White, maxWidth: 340, align: SKTextAlign.Left);
-            Text(c, items[i].Line2, 885, y + 16, 21, new SKColor(0xC8, 0xC8, 0xD0), maxWidth: 340, align: SKTextAlign.Left);
+            Text(c, items[i].Line1, 885, y - 15, 20, SKColors.White, maxWidth: 345, align: SKTextAlign.Left);
+            Text(c, items[i].Line2, 885, y + 15, 20, new SKColor(0xC8, 0xC8, 0xD0), maxWidth: 340, align: SKTextAlign.Left);
         }
         Text(c, "Knock her out, or win on points after three rounds.", 965, 712, 20, Gold, maxWidth: 520);
         Text(c, "TAP ANYWHERE TO CLOSE", 640, 772, 24, SKColors.White.WithAlpha(200));
@@ -403,7 +403,7 @@ public sealed class MenuTextures
         {
             var y = 72 + i * 42;
             Text(c, lines[i].Key, 208, y, 18, Gold, align: SKTextAlign.Left, maxWidth: 120);
-            Text(c, lines[i].What, 332, y, 18, SKColors.White, align: SKTextAlign.Left, maxWidth: 215);
+            Text(c, lines[i].What, 350, y, 18, SKColors.White, align: SKTextAlign.Left, maxWidth: 200);
         }
     }
 
@@ -420,7 +420,7 @@ public sealed class MenuTextures
 
     private static void ResultPanel(SKCanvas c, int w, int h, string headline, SKColor accent, SKColor tint)
     {
-        VerticalGradient(c, new SKRect(0, 0, w, h), tint.WithAlpha(235), SKColors.Black.WithAlpha(225), 28);
+        VerticalGradient(c, new SKRect(0, 0, w, h), tint.WithAlpha(252), Shade(tint, -0.8f).WithAlpha(250), 28);
         using (var edge = TexturePainter.Stroke(accent, 5))
             c.DrawRoundRect(new SKRect(3, 3, w - 3, h - 3), 26, 26, edge);
         VerticalGradient(c, new SKRect(14, 6, w - 14, 46), Shade(accent, 0.1f), Shade(accent, -0.45f), 18);
@@ -430,7 +430,7 @@ public sealed class MenuTextures
         using (var layer = new SKPaint { Color = SKColors.White.WithAlpha(40) })
         {
             c.SaveLayer(layer);
-            Glove(c, w - 130, h / 2f + 20, 220, accent, facingLeft: true);
+            Glove(c, w - 120, h - 95, 150, accent, facingLeft: true);
             c.Restore();
         }
         c.Restore();
