@@ -412,10 +412,10 @@ public sealed class MenuTextures
         VerticalGradient(c, new SKRect(0, 0, 620, 240), new SKColor(0x22, 0x10, 0x18, 235), new SKColor(0x08, 0x04, 0x08, 235), 26);
         using (var edge = TexturePainter.Stroke(Gold, 4))
             c.DrawRoundRect(new SKRect(3, 3, 617, 237), 24, 24, edge);
-        Glove(c, 95, 118, 120, OpponentRed, facingLeft: false);
-        Glove(c, 525, 118, 120, PlayerBlue, facingLeft: true);
-        Text(c, "GET READY!", 310, 95, 58, Gold, DeepRed, 6, maxWidth: 360);
-        Text(c, "The bout is loading...", 310, 165, 26, SKColors.White, maxWidth: 360);
+        Glove(c, 80, 120, 110, OpponentRed, facingLeft: false);
+        Glove(c, 540, 120, 110, PlayerBlue, facingLeft: true);
+        Text(c, "GET READY!", 310, 95, 54, Gold, DeepRed, 6, maxWidth: 320);
+        Text(c, "The bout is loading...", 310, 165, 26, SKColors.White, maxWidth: 320);
     }
 
     private static void ResultPanel(SKCanvas c, int w, int h, string headline, SKColor accent, SKColor tint)

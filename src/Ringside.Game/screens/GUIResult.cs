@@ -60,7 +60,7 @@ public sealed class GUIResult : Behaviour
         var gui = World.Gui;
         gui.DrawTexture(new Rect(20, 50, 759, 631), LevelManager.winner == PlayerWinner ? win_ : lose_);
 
-        var rows = Rows();
+        var rows = CurrentRows();
         for (var i = 0; i < rows.Length; i++)
         {
             if (currentSecond < RowThresholds[i]) break;
@@ -70,6 +70,23 @@ public sealed class GUIResult : Behaviour
         gui.Enabled = currentSecond >= BackEnabledAt;
         if (gui.Button(new Rect(250, 650, 283, 84), "", back_btn)) World.Scenes.LoadScene(SceneNames.Menu);
         gui.Enabled = true;
+    }
+
+    private string[]? rowCache;
+    private (int, int, int, int, int, int, string?, bool) rowSource;
+
+    // The texts are made again only when a statistic changed, so a GUI pass allocates nothing.
+    private string[] CurrentRows()
+    {
+        var source = (LevelManager.playerTotalHits, LevelManager.playerSuccessfulHits, LevelManager.playerEffectivity,
+            LevelManager.enemyTotalHits, LevelManager.enemySuccessfulHits, LevelManager.enemyEffectivity,
+            LevelManager.winner, LevelManager.isKnockOut);
+        if (rowCache is null || source != rowSource)
+        {
+            rowCache = Rows();
+            rowSource = source;
+        }
+        return rowCache;
     }
 
     /// <summary>The seven texts of the statistics, top to bottom.</summary>
