@@ -10,8 +10,10 @@ public static class GameScenes
     public const float BoutMinimumLoadSeconds = 2f;
 
     public static SceneRegistry Create() => new SceneRegistry()
-        .Add(SceneNames.Menu, PlaceholderScene.Build)
-        .Add(SceneNames.MenuSecond, PlaceholderScene.Build)
+        .Add(SceneNames.Menu, MenuScene.Build)
+        .Add(SceneNames.MenuSecond, SelectionScene.Build)
         .Add(SceneNames.Bout, PlaceholderScene.Build, BoutMinimumLoadSeconds)
-        .Add(SceneNames.Results, PlaceholderScene.Build);
+        .Add(SceneNames.Results, ResultsScene.Build)
+        .Add(SceneNames.Start, StartScene.Build)
+        .Add(SceneNames.Loading, LoadingScene.Build);
 }

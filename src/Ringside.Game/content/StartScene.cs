@@ -1,0 +1,16 @@
+using Ringside.Engine.Core;
+using Ringside.Game.screens;
+
+namespace Ringside.Game.content;
+
+/// <summary>The scene "start": the plain start screen with the controls picture, straight into a bout.</summary>
+public static class StartScene
+{
+    public static void Build(World world)
+    {
+        MenuScene.AddCamera(world);
+        Music.CreateGameSound(world);
+        world.CreateObject("Backdrop").AddComponent<ScreenBackdrop>().picture = MenuTextures.Shared.MenuBackground;
+        world.CreateObject("Start Menu").AddComponent<GUIMainMenu>().controlsTexture = MenuTextures.Shared.Controls;
+    }
+}

@@ -1,0 +1,28 @@
+using Ringside.Engine.Core;
+using Ringside.Engine.Math;
+using Ringside.Engine.Rendering;
+using Ringside.Game.match;
+
+namespace Ringside.Game.screens;
+
+/// <summary>A plain start screen in screen pixels: a "Start New Game" button, a strip along the bottom and the
+/// controls picture in the bottom-left corner.</summary>
+public sealed class GUIMainMenu : Behaviour
+{
+    public const string StartText = "Start New Game";
+
+    public Texture? controlsTexture;
+
+    protected override void OnGUI()
+    {
+        var gui = World.Gui;
+        var w = World.ScreenWidth;
+        var h = World.ScreenHeight;
+        gui.Depth = 0;
+        if (gui.Button(new Rect(30, 210, w / 2 - 30, 100), StartText)) World.Scenes.LoadScene(SceneNames.Bout);
+        gui.Box(new Rect(0, h - 110, w, 110), "");
+        var tw = controlsTexture?.Width ?? 0;
+        var th = controlsTexture?.Height ?? 0;
+        gui.DrawTexture(new Rect(20, h - th, tw, th), controlsTexture);
+    }
+}

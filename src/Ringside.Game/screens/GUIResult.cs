@@ -1,0 +1,107 @@
+using System.Globalization;
+using Ringside.Engine.Core;
+using Ringside.Engine.Gui;
+using Ringside.Engine.Math;
+using Ringside.Engine.Rendering;
+using Ringside.Game.match;
+
+namespace Ringside.Game.screens;
+
+/// <summary>The results screen: the win or loss picture, the bout's statistics revealed row by row, the winner,
+/// the outcome's ad request, and the way back to the main menu.</summary>
+public sealed class GUIResult : Behaviour
+{
+    /// <summary>The player's side as the match director names the winner.</summary>
+    public const string PlayerWinner = "Your Boxer";
+
+    private int currentSecond;
+    public GuiStyle? back_btn;
+    public GuiStyle? text_;
+    public List<GameObject?> winner = new();
+    public Texture? win_;
+    public Texture? lose_;
+    public GameObject? ads;
+    public int adsVal = 1;
+
+    /// <summary>Half-second ticks since the screen started.</summary>
+    public int CurrentSecond => currentSecond;
+
+    /// <summary>Tick count from which each row is drawn, top to bottom.</summary>
+    internal static readonly int[] RowThresholds = [2, 3, 4, 6, 7, 8, 10];
+
+    /// <summary>Tick count from which the back button can be pressed.</summary>
+    internal const int BackEnabledAt = 11;
+
+    public void AutoResize(int screenWidth, int screenHeight) => ScreenScaling.AutoResize(World, screenWidth, screenHeight);
+
+    protected override void Start()
+    {
+        InvokeRepeating(MessageNames.Clock, 0.5f, 0.5f);
+        var playerWon = LevelManager.winner == PlayerWinner;
+        var shown = playerWon ? 0 : 1;
+        if (shown < winner.Count && winner[shown] is { } go) go.SetActive(true);
+        adsVal = playerWon ? 1 : 5;
+    }
+
+    protected override void Update()
+    {
+        if (GameObject.IsAlive(ads)) return;
+        ads = World.Find(ObjectNames.Ads);
+        ads?.SendMessage(MessageNames.AdsCallReceive, adsVal);
+    }
+
+    /// <summary>One half-second tick.</summary>
+    public void Clock() => currentSecond++;
+
+    protected override void OnGUI()
+    {
+        AutoResize(1280, 800);
+        if (World.Preferences.GetInt(PreferenceKeys.Wait, 0) == 1 || LevelManager.winner is null) return;
+        var gui = World.Gui;
+        gui.DrawTexture(new Rect(20, 50, 759, 631), LevelManager.winner == PlayerWinner ? win_ : lose_);
+
+        var rows = CurrentRows();
+        for (var i = 0; i < rows.Length; i++)
+        {
+            if (currentSecond < RowThresholds[i]) break;
+            gui.Label(new Rect(20, 100 + 60 * i, 640, 780), rows[i], text_);
+        }
+
+        gui.Enabled = currentSecond >= BackEnabledAt;
+        if (gui.Button(new Rect(250, 650, 283, 84), "", back_btn)) World.Scenes.LoadScene(SceneNames.Menu);
+        gui.Enabled = true;
+    }
+
+    private string[]? rowCache;
+    private (int, int, int, int, int, int, string?, bool) rowSource;
+
+    // The texts are made again only when a statistic changed, so a GUI pass allocates nothing.
+    private string[] CurrentRows()
+    {
+        var source = (LevelManager.playerTotalHits, LevelManager.playerSuccessfulHits, LevelManager.playerEffectivity,
+            LevelManager.enemyTotalHits, LevelManager.enemySuccessfulHits, LevelManager.enemyEffectivity,
+            LevelManager.winner, LevelManager.isKnockOut);
+        if (rowCache is null || source != rowSource)
+        {
+            rowCache = Rows();
+            rowSource = source;
+        }
+        return rowCache;
+    }
+
+    /// <summary>The seven texts of the statistics, top to bottom.</summary>
+    internal static string[] Rows()
+    {
+        static string N(int v) => v.ToString(CultureInfo.InvariantCulture);
+        return
+        [
+            "Player Total Hits: " + N(LevelManager.playerTotalHits),
+            "Player Successful Hits: " + N(LevelManager.playerSuccessfulHits),
+            "Player Effectivity: " + N(LevelManager.playerEffectivity) + "%",
+            "PC AI Total Hits: " + N(LevelManager.enemyTotalHits),
+            "PC AI Successful Hits: " + N(LevelManager.enemySuccessfulHits),
+            "PC AI Effectivity: " + N(LevelManager.enemyEffectivity) + "%",
+            "WINNER: " + LevelManager.winner + (LevelManager.isKnockOut ? " by Knockout!" : " by Points!"),
+        ];
+    }
+}

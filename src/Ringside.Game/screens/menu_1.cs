@@ -1,0 +1,110 @@
+using System.Collections;
+using Ringside.Engine.Audio;
+using Ringside.Engine.Core;
+using Ringside.Engine.Gui;
+using Ringside.Engine.Math;
+using Ringside.Engine.Messaging;
+using Ringside.Engine.Rendering;
+using Ringside.Game.match;
+
+namespace Ringside.Game.screens;
+
+/// <summary>The main menu: play, more games, help, rate and the sound switch on the design area.</summary>
+public sealed class menu_1 : Behaviour
+{
+    public int Swidth = 1280;
+    public int Sheight = 800;
+    public Texture? bg;
+    public Texture? title;
+    public GuiStyle? play_btn;
+    public GuiStyle? more_btn;
+    public GuiStyle? rate_btn;
+    public GuiStyle? sound_on;
+    public GuiStyle? sound_off;
+    public GuiStyle? help_btn;
+    public bool help_bool;
+    public Texture? help_tex;
+
+    /// <summary>The maker's developer page, opened by the more-games button.</summary>
+    public string moreGamesUrl = "";
+
+    /// <summary>The game's own page, opened by the rate button.</summary>
+    public string rateUrl = "";
+
+    /// <summary>Stretches the design area of that size over the screen for the rest of this GUI pass.</summary>
+    public void AutoResize(int screenWidth, int screenHeight) => ScreenScaling.AutoResize(World, screenWidth, screenHeight);
+
+    protected override void Start()
+    {
+        World.Preferences.SetInt(PreferenceKeys.Wait, 0);
+        if (World.Preferences.GetInt(PreferenceKeys.Sound, 0) == 0)
+        {
+            var music = MusicSource();
+            if (music is not null && !music.IsPlaying) music.Play();
+        }
+    }
+
+    protected override void Update()
+    {
+        var input = World.Input;
+        if (input.BackPressed)
+        {
+            if (help_bool) help_bool = false;
+            else World.Quit();
+        }
+        if (help_bool && (input.PointerWentDown || FirstTouchBegan(input))) help_bool = false;
+    }
+
+    protected override void OnGUI()
+    {
+        AutoResize(Swidth, Sheight);
+        var prefs = World.Preferences;
+        if (prefs.GetInt(PreferenceKeys.Wait, 0) == 1) return;
+        var gui = World.Gui;
+        if (help_bool)
+        {
+            gui.DrawTexture(new Rect(0, 0, 1280, 800), help_tex);
+            return;
+        }
+
+        gui.DrawTexture(new Rect(0, 0, Swidth, Sheight), bg);
+        var tw = title?.Width ?? 0;
+        var th = title?.Height ?? 0;
+        gui.DrawTexture(new Rect(0, 150, tw, th), title);
+        var half = tw / 2;
+        if (gui.Button(new Rect(half - 292, 550, 282, 83), "", play_btn)) Load_Level();
+        if (gui.Button(new Rect(half + 10, 550, 282, 83), "", more_btn)) World.OpenUrl(moreGamesUrl);
+        if (gui.Button(new Rect(Swidth - 252, Sheight - 264, 202, 61), "", help_btn)) help_bool = true;
+        if (gui.Button(new Rect(Swidth - 252, Sheight - 192, 202, 61), "", rate_btn)) World.OpenUrl(rateUrl);
+
+        var soundRect = new Rect(Swidth - 252, Sheight - 121, 202, 61);
+        if (prefs.GetInt(PreferenceKeys.Sound, 0) != 0)
+        {
+            if (gui.Button(soundRect, "", sound_off))
+            {
+                prefs.SetInt(PreferenceKeys.Sound, 0);
+                MusicSource()?.Play();
+            }
+        }
+        else if (gui.Button(soundRect, "", sound_on))
+        {
+            prefs.SetInt(PreferenceKeys.Sound, 1);
+            MusicSource()?.Stop();
+        }
+    }
+
+    /// <summary>Loads the boxer selection in the background; this menu stays until it is ready.</summary>
+    public void Load_Level() => World.Scenes.LoadSceneAsync(SceneNames.MenuSecond);
+
+    /// <summary>Shows the help picture; it stays until it is dismissed.</summary>
+    public IEnumerator ShowHelp()
+    {
+        help_bool = true;
+        yield return new WaitForSeconds(3f);
+    }
+
+    private AudioSource? MusicSource() => World.Find(ObjectNames.GameSound)?.GetComponent<AudioSource>();
+
+    private static bool FirstTouchBegan(Engine.Input.InputState input) =>
+        input.TouchCount > 0 && input.GetTouch(0).Phase == Engine.Input.TouchPhase.Began;
+}

@@ -1,0 +1,75 @@
+using Ringside.Engine.Core;
+using Ringside.Engine.Gui;
+using Ringside.Engine.Input;
+using Ringside.Engine.Math;
+using Ringside.Game.content;
+using Ringside.Game.match;
+using Ringside.Game.screens;
+
+namespace Ringside.Game.Tests.Screens;
+
+[Collection("Statics")]
+public sealed class LoadingAndStartTests
+{
+    [Fact]
+    public void LoadingLabelCyclesItsDotsEveryPointThreeSeconds()
+    {
+        var w = new ScreenWorld(SceneNames.Loading);
+        var label = w.World.FindObjectOfType<loadingAnimation>()!.text_!;
+        var seen = new List<string> { label.Text };
+        for (var i = 0; i < 5; i++)
+        {
+            w.Run(0.3f);
+            seen.Add(label.Text);
+        }
+        Assert.Equal(["Loading.", "Loading..", "Loading...", "Loading....", "Loading", "Loading."], seen);
+        Assert.Contains(w.DrawList, c => c.Kind == GuiDrawKind.Text && c.Text == label.Text);
+    }
+
+    [Fact]
+    public void EmptyLoadingTextShowsOnlyTheDots()
+    {
+        var registry = new SceneRegistry().Add("t", world =>
+        {
+            var go = world.CreateObject("label");
+            go.AddComponent<TextLabel>();
+            go.AddComponent<loadingAnimation>();
+        });
+        var world = new World(new WorldOptions { Scenes = registry });
+        world.Start("t");
+        var texts = new List<string>();
+        var anim = world.FindObjectOfType<loadingAnimation>()!;
+        for (var i = 0; i < 5; i++)
+        {
+            world.Step(new InputState(), i == 0 ? 1f / 60 : 0.3f);
+            texts.Add(anim.text_!.Text);
+        }
+        Assert.Equal([".", "..", "...", "....", ""], texts);
+    }
+
+    [Theory]
+    [InlineData(1280, 800)]
+    [InlineData(1920, 1080)]
+    public void StartScreenIsLaidOutInScreenPixelsAndIgnoresWait(int width, int height)
+    {
+        var w = new ScreenWorld(SceneNames.Start, width, height);
+        w.World.Preferences.SetInt(PreferenceKeys.Wait, 1);
+        w.Step();
+        var button = w.DrawList.Single(c => c.Kind == GuiDrawKind.Button);
+        Assert.Equal(GUIMainMenu.StartText, button.Text);
+        ScreenWorld.Near(new Rect(30, 210, width / 2 - 30, 100), button.Rect);
+        ScreenWorld.Near(new Rect(0, height - 110, width, 110), w.DrawList.Single(c => c.Kind == GuiDrawKind.Box).Rect);
+        var controls = MenuTextures.Shared.Controls;
+        ScreenWorld.Near(new Rect(20, height - controls.Height, controls.Width, controls.Height), w.FindTexture(controls));
+    }
+
+    [Fact]
+    public void StartNewGameLoadsTheBoutAtOnce()
+    {
+        var w = new ScreenWorld(SceneNames.Start, instantLoads: false);
+        w.Click(300, 260);
+        Assert.False(w.World.Scenes.Pending?.Background ?? true);
+        w.Step();
+        Assert.Equal(SceneNames.Bout, w.Scene);
+    }
+}

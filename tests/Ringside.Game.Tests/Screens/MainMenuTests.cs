@@ -1,0 +1,111 @@
+using Ringside.Engine.Audio;
+using Ringside.Engine.Math;
+using Ringside.Game.content;
+using Ringside.Game.match;
+using Ringside.Game.screens;
+
+namespace Ringside.Game.Tests.Screens;
+
+[Collection("Statics")]
+public sealed class MainMenuTests
+{
+    private static readonly ScreenStyles S = ScreenStyles.Shared;
+
+    [Theory]
+    [InlineData(1280, 800)]
+    [InlineData(1920, 1080)]
+    public void LayoutStretchesTheDesignAreaOverTheScreen(int width, int height)
+    {
+        var w = new ScreenWorld(SceneNames.Menu, width, height);
+        var art = MenuTextures.Shared;
+        ScreenWorld.Near(w.Scaled(0, 0, 1280, 800), w.FindTexture(art.MenuBackground));
+        ScreenWorld.Near(w.Scaled(0, 150, art.Title.Width, art.Title.Height), w.FindTexture(art.Title));
+        ScreenWorld.Near(w.Scaled(348, 550, 282, 83), w.Find(S.Play));
+        ScreenWorld.Near(w.Scaled(650, 550, 282, 83), w.Find(S.MoreGames));
+        ScreenWorld.Near(w.Scaled(1028, 536, 202, 61), w.Find(S.Help));
+        ScreenWorld.Near(w.Scaled(1028, 608, 202, 61), w.Find(S.Rate));
+        ScreenWorld.Near(w.Scaled(1028, 679, 202, 61), w.Find(S.SoundOn));
+        Assert.All(w.DrawList, c => Assert.True(string.IsNullOrEmpty(c.Text)));
+    }
+
+    [Fact]
+    public void SoundSwitchFlipsThePreferenceTheLookAndTheMusic()
+    {
+        var w = new ScreenWorld(SceneNames.Menu);
+        var music = w.World.Find(ObjectNames.GameSound)!.GetComponent<AudioSource>()!;
+        Assert.True(music.IsPlaying);
+        Assert.Null(w.Find(S.SoundOff));
+
+        w.Click(S.SoundOn);
+        Assert.Equal(1, w.GetPref(PreferenceKeys.Sound, 0));
+        Assert.False(music.IsPlaying);
+        w.Step();
+        Assert.NotNull(w.Find(S.SoundOff));
+        Assert.Null(w.Find(S.SoundOn));
+
+        w.Click(S.SoundOff);
+        Assert.Equal(0, w.GetPref(PreferenceKeys.Sound, 0));
+        Assert.True(music.IsPlaying);
+    }
+
+    [Fact]
+    public void StartClearsWaitAndLeavesMusicOffWhenSoundIsOff()
+    {
+        var w = new ScreenWorld(SceneNames.Menu, before: world =>
+        {
+            world.Preferences.SetInt(PreferenceKeys.Wait, 1);
+            world.Preferences.SetInt(PreferenceKeys.Sound, 1);
+        });
+        Assert.Equal(0, w.GetPref(PreferenceKeys.Wait, 1));
+        Assert.False(w.World.Find(ObjectNames.GameSound)!.GetComponent<AudioSource>()!.IsPlaying);
+        Assert.NotNull(w.Find(S.SoundOff));
+    }
+
+    [Fact]
+    public void HelpOpensByItsButtonAndClosesByTheNextPressOrBack()
+    {
+        var w = new ScreenWorld(SceneNames.Menu);
+        var menu = w.World.FindObjectOfType<menu_1>()!;
+        w.Click(S.Help);
+        Assert.True(menu.help_bool); // the opening press does not close it
+        w.Step();
+        ScreenWorld.Near(new Rect(0, 0, 1280, 800), w.FindTexture(MenuTextures.Shared.Help));
+        Assert.Single(w.DrawList);
+
+        w.Click(10, 10);
+        Assert.False(menu.help_bool);
+
+        menu.help_bool = true;
+        w.Back();
+        Assert.False(menu.help_bool);
+        Assert.False(w.World.QuitRequested);
+        w.Back();
+        Assert.True(w.World.QuitRequested);
+    }
+
+    [Fact]
+    public void WhileWaitIsUpNothingIsDrawnButBackStillQuits()
+    {
+        var w = new ScreenWorld(SceneNames.Menu);
+        w.World.Preferences.SetInt(PreferenceKeys.Wait, 1);
+        w.Click(489, 591); // where play stands
+        Assert.Empty(w.DrawList);
+        Assert.Null(w.World.Scenes.Pending);
+        w.Back();
+        Assert.True(w.World.QuitRequested);
+    }
+
+    [Fact]
+    public void StoreButtonsOpenTheirPagesAndPlayLoadsTheSelection()
+    {
+        var w = new ScreenWorld(SceneNames.Menu);
+        w.Click(S.MoreGames);
+        w.Click(S.Rate);
+        Assert.Equal([MenuScene.MakerPageUrl, MenuScene.GamePageUrl], w.Platform.OpenedUrls);
+        Assert.All(w.Platform.OpenedUrls, u => Assert.StartsWith("https://", u));
+
+        w.Click(S.Play);
+        w.Step();
+        Assert.Equal(SceneNames.MenuSecond, w.Scene);
+    }
+}

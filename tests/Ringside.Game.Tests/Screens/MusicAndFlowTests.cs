@@ -1,0 +1,111 @@
+using Ringside.Engine.Audio;
+using Ringside.Engine.Core;
+using Ringside.Engine.Input;
+using Ringside.Engine.Platform;
+using Ringside.Game.arena;
+using Ringside.Game.content;
+using Ringside.Game.match;
+using Ringside.Game.screens;
+
+namespace Ringside.Game.Tests.Screens;
+
+[Collection("Statics")]
+public sealed class MusicAndFlowTests : IDisposable
+{
+    public MusicAndFlowTests()
+    {
+        MainSound.ResetForTests();
+        LevelManager.ResetStatisticsForTests();
+    }
+
+    public void Dispose()
+    {
+        MainSound.ResetForTests();
+        LevelManager.ResetStatisticsForTests();
+    }
+
+    [Fact]
+    public void SceneListStartsWithTheMenuAndHoldsTheStartAndLoadingScenes()
+    {
+        var registry = GameScenes.Create();
+        Assert.Equal(SceneNames.Menu, registry.At(0)!.Name);
+        foreach (var name in new[] { SceneNames.MenuSecond, SceneNames.Bout, SceneNames.Results, SceneNames.Start, SceneNames.Loading })
+            Assert.NotNull(registry.Find(name));
+    }
+
+    [Theory]
+    [InlineData(SceneNames.Menu)]
+    [InlineData(SceneNames.MenuSecond)]
+    [InlineData(SceneNames.Results)]
+    [InlineData(SceneNames.Start)]
+    [InlineData(SceneNames.Loading)]
+    public void EveryScreenSceneBringsTheMusic(string scene)
+    {
+        var w = new ScreenWorld(scene);
+        var music = w.World.Find(ObjectNames.GameSound);
+        Assert.NotNull(music);
+        Assert.True(music.SurvivesSceneLoads);
+        Assert.True(music.GetComponent<AudioSource>()!.IsPlaying);
+    }
+
+    [Fact]
+    public void KeepOneRuleKeepsTheFirstMusicObjectOverRepeatedLoads()
+    {
+        var w = new ScreenWorld(SceneNames.Menu);
+        var audio = (NullAudioOutput)w.Platform.Audio;
+        var first = w.World.Find(ObjectNames.GameSound)!;
+        var plays = audio.PlayCount;
+        foreach (var scene in new[] { SceneNames.MenuSecond, SceneNames.Results, SceneNames.Menu, SceneNames.MenuSecond, SceneNames.Menu })
+        {
+            w.World.Scenes.LoadScene(scene);
+            w.Step(2);
+            Assert.Equal(scene, w.Scene);
+            Assert.Single(w.World.Objects, o => o.Name == ObjectNames.GameSound);
+            Assert.Same(first, w.World.Find(ObjectNames.GameSound));
+        }
+        Assert.Equal(plays, audio.PlayCount); // copies destroyed at creation never sounded, and the music never restarted
+        Assert.True(first.GetComponent<AudioSource>()!.IsPlaying);
+        Assert.Same(first.GetComponent<MainSound>(), MainSound.Instance);
+    }
+
+    [Fact]
+    public void NextCopyTakesOverWhenTheKeptObjectIsGone()
+    {
+        var w = new ScreenWorld(SceneNames.Menu);
+        var first = w.World.Find(ObjectNames.GameSound)!;
+        w.World.Destroy(first);
+        w.World.Scenes.LoadScene(SceneNames.Results);
+        w.Step(2);
+        var second = w.World.Find(ObjectNames.GameSound);
+        Assert.NotNull(second);
+        Assert.NotSame(first, second);
+    }
+
+    [Fact]
+    public void GamePlaysFromTheMenuThroughTheBoutAndResultsBackToTheMenu()
+    {
+        var w = new ScreenWorld(SceneNames.Menu, instantLoads: false);
+        var s = ScreenStyles.Shared;
+        w.Click(s.Play);
+        w.Step();
+        Assert.Equal(SceneNames.MenuSecond, w.Scene);
+        w.Click(s.Fight);
+        w.Run(0.5f);
+        w.Click(s.Easy);
+        w.Run(3f);
+        Assert.Equal(SceneNames.Bout, w.Scene);
+
+        // The bout's end hands over to the results, as the match director does.
+        LevelManager.winner = GUIResult.PlayerWinner;
+        w.World.Scenes.LoadScene(SceneNames.Results);
+        w.Step();
+        Assert.Equal(SceneNames.Results, w.Scene);
+        w.Run(6f);
+        w.Click(s.ResultsBack);
+        w.Step();
+        Assert.Equal(SceneNames.Menu, w.Scene);
+        Assert.Equal([SceneNames.Menu, SceneNames.MenuSecond, SceneNames.Bout, SceneNames.Results, SceneNames.Menu],
+            w.World.Scenes.History.Select(h => h.Scene));
+        Assert.Single(w.World.Objects, o => o.Name == ObjectNames.GameSound);
+    }
+}

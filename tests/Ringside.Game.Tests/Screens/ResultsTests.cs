@@ -1,0 +1,133 @@
+using Ringside.Engine.Core;
+using Ringside.Game.content;
+using Ringside.Game.match;
+using Ringside.Game.screens;
+
+namespace Ringside.Game.Tests.Screens;
+
+[Collection("Statics")]
+public sealed class ResultsTests : IDisposable
+{
+    public ResultsTests() => LevelManager.ResetStatisticsForTests();
+
+    public void Dispose() => LevelManager.ResetStatisticsForTests();
+
+    private static ScreenWorld Open(string? winner, bool knockOut, int width = 1280, int height = 800, bool withAds = false)
+    {
+        LevelManager.winner = winner;
+        LevelManager.isKnockOut = knockOut;
+        LevelManager.playerTotalHits = 42;
+        LevelManager.playerSuccessfulHits = 28;
+        LevelManager.playerEffectivity = 66;
+        LevelManager.enemyTotalHits = 30;
+        LevelManager.enemySuccessfulHits = 12;
+        LevelManager.enemyEffectivity = 40;
+        return new ScreenWorld(SceneNames.Results, width, height, before: withAds ? AddAdsToResults : null);
+    }
+
+    private static AdsRecorder? lastAds;
+
+    // The ad holder is there when the scene starts, as it is in the game.
+    private static void AddAdsToResults(World world)
+    {
+        var go = world.CreateObject(ObjectNames.Ads);
+        world.DontDestroyOnLoad(go);
+        lastAds = go.AddComponent<AdsRecorder>();
+    }
+
+    private static GUIResult Screen(ScreenWorld w) => w.World.FindObjectOfType<GUIResult>()!;
+
+    [Theory]
+    [InlineData(0.4f, 0)]
+    [InlineData(1.05f, 1)]
+    [InlineData(1.55f, 2)]
+    [InlineData(2.05f, 3)]
+    [InlineData(2.55f, 3)]
+    [InlineData(3.05f, 4)]
+    [InlineData(3.55f, 5)]
+    [InlineData(4.05f, 6)]
+    [InlineData(4.55f, 6)]
+    [InlineData(5.05f, 7)]
+    public void RowsAppearAtTheirTicks(float seconds, int rows)
+    {
+        var w = Open(GUIResult.PlayerWinner, knockOut: true);
+        w.Run(seconds);
+        var labels = w.Labels();
+        Assert.Equal(rows, labels.Count);
+        Assert.Equal(GUIResult.Rows().Take(rows), labels);
+    }
+
+    [Theory]
+    [InlineData("Your Boxer", true, "WINNER: Your Boxer by Knockout!", 0, 1)]
+    [InlineData("Opponent Boxer", false, "WINNER: Opponent Boxer by Points!", 1, 5)]
+    [InlineData("", false, "WINNER:  by Points!", 1, 5)]
+    public void OutcomePictureObjectAdAndLastRow(string winner, bool knockOut, string lastRow, int shown, int adType)
+    {
+        var w = Open(winner, knockOut, withAds: true);
+        var screen = Screen(w);
+        w.Run(5.1f);
+        Assert.Equal(
+        [
+            "Player Total Hits: 42", "Player Successful Hits: 28", "Player Effectivity: 66%",
+            "PC AI Total Hits: 30", "PC AI Successful Hits: 12", "PC AI Effectivity: 40%", lastRow,
+        ], w.Labels());
+        var picture = shown == 0 ? MenuTextures.Shared.Win : MenuTextures.Shared.Lose;
+        ScreenWorld.Near(new(20, 50, 759, 631), w.FindTexture(picture));
+        Assert.True(screen.winner[shown]!.ActiveSelf);
+        Assert.False(screen.winner[1 - shown]!.ActiveSelf);
+        Assert.Equal(adType, screen.adsVal);
+        Assert.Equal([adType], lastAds!.Requests); // once per visit
+    }
+
+    [Fact]
+    public void WithoutAnAdHolderNothingIsSent()
+    {
+        var w = Open(GUIResult.PlayerWinner, knockOut: false);
+        w.Run(1f);
+        Assert.Null(Screen(w).ads);
+    }
+
+    [Fact]
+    public void NoBoutYetDrawsNothingAndShowsTheLossObject()
+    {
+        var w = Open(null, knockOut: false);
+        w.Run(6f);
+        // Only the backdrop and the loss object's retained headline are left.
+        Assert.All(w.DrawList, c => Assert.True(c.Depth == ScreenBackdrop.BackdropDepth || c.Text == ResultsScene.LoseText));
+        Assert.True(Screen(w).winner[1]!.ActiveSelf);
+    }
+
+    [Fact]
+    public void WaitHidesTheScreenUntilItDrops()
+    {
+        var w = Open(GUIResult.PlayerWinner, knockOut: true);
+        w.World.Preferences.SetInt(PreferenceKeys.Wait, 1);
+        w.Run(3.1f);
+        Assert.Empty(w.Labels());
+        w.World.Preferences.SetInt(PreferenceKeys.Wait, 0);
+        w.Step();
+        Assert.Equal(4, w.Labels().Count); // 3.0 s: every row up to the enemy's total hits
+    }
+
+    [Theory]
+    [InlineData(1280, 800)]
+    [InlineData(1920, 1080)]
+    public void BackButtonWaitsFiveAndAHalfSecondsThenLoadsTheMenu(int width, int height)
+    {
+        var w = Open("Opponent Boxer", knockOut: false, width, height);
+        var back = ScreenStyles.Shared.ResultsBack;
+        ScreenWorld.Near(w.Scaled(250, 650, 283, 84), w.Find(back));
+        ScreenWorld.Near(w.Scaled(20, 50, 759, 631), w.FindTexture(MenuTextures.Shared.Lose));
+        Assert.False(w.DrawList.First(c => c.Style == back).Enabled);
+        w.Run(5f);
+        w.Click(back);
+        w.Step();
+        Assert.Equal(SceneNames.Results, w.Scene);
+
+        w.Run(0.5f);
+        Assert.True(w.DrawList.First(c => c.Style == back).Enabled);
+        w.Click(back);
+        w.Step();
+        Assert.Equal(SceneNames.Menu, w.Scene);
+    }
+}

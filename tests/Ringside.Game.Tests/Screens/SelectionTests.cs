@@ -1,0 +1,190 @@
+using Ringside.Game.content;
+using Ringside.Game.match;
+using Ringside.Game.screens;
+
+namespace Ringside.Game.Tests.Screens;
+
+[Collection("Statics")]
+public sealed class SelectionTests
+{
+    private static readonly ScreenStyles S = ScreenStyles.Shared;
+    private static readonly int Count = Countries.All.Count;
+
+    private static (ScreenWorld W, menu_2 Screen) Open(int width = 1280, int height = 800, bool instantLoads = true, Action<Engine.Core.World>? before = null)
+    {
+        var w = new ScreenWorld(SceneNames.MenuSecond, width, height, instantLoads, before);
+        return (w, w.World.FindObjectOfType<menu_2>()!);
+    }
+
+    [Fact]
+    public void OffersAtLeastTwelveCountriesWithEveryPicture()
+    {
+        Assert.True(Count >= 12);
+        Assert.All(Countries.All, c =>
+        {
+            Assert.False(string.IsNullOrWhiteSpace(c.Name));
+            Assert.Equal((365, 182), (c.PlayerFlag.Width, c.PlayerFlag.Height));
+            Assert.NotSame(c.PlayerFlag, c.OpponentFlag);
+            Assert.NotNull(c.Top);
+            Assert.NotNull(c.Shorts);
+        });
+        Assert.Equal(Count, Countries.All.Select(c => c.Name).Distinct().Count());
+    }
+
+    [Theory]
+    [InlineData(1280, 800)]
+    [InlineData(1024, 768)]
+    public void SelectionAndDifficultyLayout(int width, int height)
+    {
+        var (w, screen) = Open(width, height);
+        var first = Countries.All[0];
+        ScreenWorld.Near(w.Scaled(125, 400, 365, 182), w.FindTexture(first.PlayerFlag));
+        ScreenWorld.Near(w.Scaled(775, 400, 365, 182), w.FindTexture(first.OpponentFlag));
+        ScreenWorld.Near(w.Scaled(105, 310, 68, 68), w.Find(S.YourLeft));
+        ScreenWorld.Near(w.Scaled(435, 310, 68, 68), w.Find(S.YourRight));
+        ScreenWorld.Near(w.Scaled(750, 310, 68, 68), w.Find(S.OpponentLeft));
+        ScreenWorld.Near(w.Scaled(1090, 310, 68, 68), w.Find(S.OpponentRight));
+        ScreenWorld.Near(w.Scaled(100, 700, 210, 54), w.Find(S.Back));
+        ScreenWorld.Near(w.Scaled(950, 700, 216, 54), w.Find(S.Fight));
+        var title = MenuTextures.Shared.SelectionTitle;
+        ScreenWorld.Near(w.Scaled(640 - title.Width / 2, 150, title.Width, title.Height), w.FindTexture(title));
+        Assert.Equal([first.Name, first.Name], w.Labels());
+
+        w.Click(S.Fight);
+        Assert.True(screen.mode_diff);
+        w.Run(1.5f);
+        ScreenWorld.Near(w.Scaled(37, 95, 402, 611), w.Find(S.Easy));
+        ScreenWorld.Near(w.Scaled(439, 95, 402, 611), w.Find(S.Medium));
+        ScreenWorld.Near(w.Scaled(841, 95, 402, 611), w.Find(S.Hard));
+        ScreenWorld.Near(w.Scaled(535, 720, 210, 54), w.Find(S.Back));
+    }
+
+    [Fact]
+    public void ArrowsWrapAtBothEndsOnEachSide()
+    {
+        var (w, screen) = Open();
+        w.Click(S.YourLeft);
+        Assert.Equal(Count - 1, screen.n);
+        w.Click(S.YourRight);
+        Assert.Equal(0, screen.n);
+        w.Click(S.OpponentLeft);
+        Assert.Equal(Count - 1, screen.k);
+        w.Click(S.OpponentRight);
+        Assert.Equal(0, screen.k);
+        w.Click(S.OpponentRight);
+        Assert.Equal(1, screen.k);
+        w.Step();
+        Assert.Equal([Countries.All[0].Name, Countries.All[1].Name], w.Labels());
+    }
+
+    [Theory]
+    [InlineData(3, 5, 3, 5)]
+    [InlineData(-1, -1, -1, -1)]   // negative: counted back from the end
+    [InlineData(100, 1000, 100, 1000)]
+    public void StoredIndexesAreRestoredAndWrappedIntoTheLists(int player, int enemy, int expectN, int expectK)
+    {
+        var (_, screen) = Open(before: world =>
+        {
+            world.Preferences.SetInt(PreferenceKeys.Player, player);
+            world.Preferences.SetInt(PreferenceKeys.Enemy, enemy);
+        });
+        Assert.Equal(((expectN % Count) + Count) % Count, screen.n);
+        Assert.Equal(((expectK % Count) + Count) % Count, screen.k);
+    }
+
+    [Fact]
+    public void FightStoresBothIndexesAndDressesBothBoxers()
+    {
+        var (w, screen) = Open();
+        w.Click(S.YourRight);
+        w.Click(S.YourRight);
+        w.Click(S.OpponentLeft);
+        Assert.False(w.World.Preferences.HasKey(PreferenceKeys.Player)); // stepping stores nothing
+        w.Click(S.Fight);
+        var k = Count - 1;
+        Assert.Equal(2, w.GetPref(PreferenceKeys.Player, -1));
+        Assert.Equal(k, w.GetPref(PreferenceKeys.Enemy, -1));
+        Assert.Same(Countries.All[2].Top, BoxerMaterials.PlayerTop.MainTexture);
+        Assert.Same(Countries.All[2].Shorts, BoxerMaterials.PlayerShorts.MainTexture);
+        Assert.Same(Countries.All[k].Top, BoxerMaterials.EnemyTop.MainTexture);
+        Assert.Same(Countries.All[k].Shorts, BoxerMaterials.EnemyShorts.MainTexture);
+        Assert.True(screen.mode_diff);
+    }
+
+    [Fact]
+    public void BackKeyInEachView()
+    {
+        var (w, screen) = Open(instantLoads: false);
+        w.Click(S.Fight);
+        w.Back();
+        Assert.False(screen.mode_diff); // difficulty → selection
+        Assert.Null(w.World.Scenes.Pending);
+
+        screen.loading_ = true;
+        screen.mode_diff = true;
+        w.Back();
+        Assert.False(screen.mode_diff); // the loading view stays
+        Assert.True(screen.loading_);
+        Assert.Null(w.World.Scenes.Pending);
+
+        screen.loading_ = false;
+        w.Back();
+        Assert.Equal(SceneNames.Menu, w.World.Scenes.Pending?.Scene.Name); // selection → menu
+    }
+
+    [Fact]
+    public void WhileWaitIsUpNothingIsDrawnButCardsMoveAndBackWorks()
+    {
+        var (w, screen) = Open();
+        screen.mode_diff = true;
+        w.World.Preferences.SetInt(PreferenceKeys.Wait, 1);
+        w.Run(1f);
+        Assert.Empty(w.DrawList);
+        Assert.Equal(screen.ep_easy, screen.cp_easy);
+        w.Back();
+        Assert.False(screen.mode_diff);
+    }
+
+    [Theory]
+    [InlineData(0, new[] { 3 })]
+    [InlineData(1, new[] { 1, 3 })]
+    public void ShowAdAsksTheAdHolderThenLoadsTheBout(int interFirst, int[] expected)
+    {
+        // The bout takes its real least load time here, so the routine's steps come before it is ready.
+        var (w, screen) = Open(instantLoads: false, before: world => world.Preferences.SetInt(PreferenceKeys.InterFirst, interFirst));
+        var ads = w.AddAds();
+        w.Step();
+        w.Click(S.Fight);
+        w.Run(1.5f);
+        w.Click(S.Medium);
+        Assert.True(screen.loading_);
+        Assert.Equal(SceneNames.Bout, w.World.Scenes.Pending?.Scene.Name);
+        Assert.Empty(ads.Requests);
+        w.Step();
+        ScreenWorld.Near(new(640 - MenuTextures.Shared.Loading.Width / 2, 800 - MenuTextures.Shared.Loading.Height - 150,
+            MenuTextures.Shared.Loading.Width, MenuTextures.Shared.Loading.Height), w.FindTexture(MenuTextures.Shared.Loading));
+
+        w.Run(1.05f);
+        Assert.Equal(expected, ads.Requests);
+        w.Run(0.5f);
+        Assert.Equal(1, w.GetPref(PreferenceKeys.InterFirst, 0));
+        Assert.Equal(PreferenceKeys.DifficultDefault, w.GetPref(PreferenceKeys.Difficult, PreferenceKeys.DifficultDefault));
+        Assert.False(w.World.Preferences.HasKey(PreferenceKeys.Difficult));
+        w.Run(1f);
+        Assert.Equal(SceneNames.Bout, w.Scene);
+        Assert.Equal(expected, ads.Requests);
+    }
+
+    [Fact]
+    public void WithoutAnAdHolderTheBoutStillLoads()
+    {
+        var (w, screen) = Open(instantLoads: false);
+        w.Click(S.Fight);
+        w.Run(1.5f);
+        w.Click(S.Hard);
+        w.Run(1.6f);
+        Assert.Equal(1, w.GetPref(PreferenceKeys.InterFirst, 0));
+        w.Run(1f);
+        Assert.Equal(SceneNames.Bout, w.Scene);
+    }
+}
