@@ -14,6 +14,7 @@ public static class LoadingScene
     {
         MenuScene.AddCamera(world);
         Music.CreateGameSound(world);
+        AdsObject.Create(world);
         world.CreateObject("Backdrop").AddComponent<ScreenBackdrop>().picture = MenuTextures.Shared.SelectionBackground;
         var go = world.CreateObject("Loading Label");
         go.Transform.Position = new Vector3(0.5f, 0.25f, 0f);

@@ -17,6 +17,7 @@ public static class MenuScene
     {
         AddCamera(world);
         Music.CreateGameSound(world);
+        AdsObject.Create(world);
         var art = MenuTextures.Shared;
         var styles = ScreenStyles.Shared;
         var menu = world.CreateObject("Main Menu").AddComponent<menu_1>();

@@ -15,6 +15,7 @@ public static class ResultsScene
     {
         MenuScene.AddCamera(world);
         Music.CreateGameSound(world);
+        AdsObject.Create(world);
         var art = MenuTextures.Shared;
         var styles = ScreenStyles.Shared;
         world.CreateObject("Backdrop").AddComponent<ScreenBackdrop>().picture = art.MenuBackground;

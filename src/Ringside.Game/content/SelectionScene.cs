@@ -14,6 +14,7 @@ public static class SelectionScene
     {
         MenuScene.AddCamera(world);
         Music.CreateGameSound(world);
+        AdsObject.Create(world);
         var art = MenuTextures.Shared;
         var styles = ScreenStyles.Shared;
         var screen = world.CreateObject("Selection").AddComponent<menu_2>();

@@ -10,6 +10,7 @@ public static class StartScene
     {
         MenuScene.AddCamera(world);
         Music.CreateGameSound(world);
+        AdsObject.Create(world);
         world.CreateObject("Backdrop").AddComponent<ScreenBackdrop>().picture = MenuTextures.Shared.MenuBackground;
         world.CreateObject("Start Menu").AddComponent<GUIMainMenu>().controlsTexture = MenuTextures.Shared.Controls;
     }
