@@ -1,35 +1,138 @@
+using System.Numerics;
 using Ringside.Engine.Core;
 using Ringside.Engine.Input;
 using Ringside.Engine.Platform;
-using Ringside.Game.content;
+using Ringside.Engine.Time;
+using Ringside.Headless;
 
 namespace Ringside;
 
-/// <summary>Runs the game without a window at a fixed step, as fast as the machine can.</summary>
+/// <summary>Runs the game without a window at a fixed step, as fast as the machine can, with scripted input;
+/// writes the report and the trace. The same seed and the same input give the same bytes.</summary>
 public static class HeadlessHost
 {
+    /// <summary>How long a run lasts when neither --seconds nor --until-scene is given.</summary>
+    public const double DefaultSeconds = 600;
+
+    /// <summary>Runs to the end; the exit code: 0 done, 1 the report could not be written, 2 bad arguments.</summary>
     public static int Run(LaunchOptions options, TextWriter error)
     {
-        var platform = new HeadlessPlatform(options.ScreenWidth, options.ScreenHeight);
-        var world = new World(new WorldOptions { Seed = options.Seed, Platform = platform, Scenes = ProgramScenes.Create() });
-        world.Log.AddSink(error.WriteLine);
-        var first = options.Scene ?? world.Scenes.Registry.At(0)!.Name;
-        if (world.Scenes.Registry.Find(first) is null)
+        // Everything that can be refused is checked before the first frame and before anything is written.
+        IReadOnlyList<InputEvent> events = [];
+        if (options.InputFile is { } inputFile)
         {
-            error.WriteLine($"ringside: there is no scene '{first}'.");
+            var (read, problem) = InputScript.ReadFile(inputFile);
+            if (read is null)
+            {
+                error.WriteLine($"ringside: --input {inputFile}: {problem}");
+                return 2;
+            }
+            events = read;
+        }
+        var scenes = ProgramScenes.Create();
+        if (scenes.Scenes.Count == 0)
+        {
+            error.WriteLine("ringside: there are no scenes to run.");
             return 2;
         }
-        world.Start(first);
-        var step = 1f / options.Fps;
-        var limit = options.Seconds ?? (options.UntilScene is null ? 600 : double.PositiveInfinity);
-        var input = new InputState();
-        while (!world.QuitRequested)
+        var first = options.Scene ?? scenes.At(0)!.Name;
+        foreach (var (option, name) in new[] { ("--scene", options.Scene), ("--until-scene", options.UntilScene) })
         {
-            if (world.Time.UnscaledTime + 1e-9 >= limit) break;
-            if (options.UntilScene is not null && world.Scenes.CurrentName == options.UntilScene) break;
-            input.BeginFrame();
-            world.Step(input, step);
+            if (name is not null && scenes.Find(name) is null)
+            {
+                error.WriteLine($"ringside: {option}: there is no scene '{name}'; the scenes are {string.Join(", ", scenes.Scenes.Select(s => s.Name))}.");
+                return 2;
+            }
+        }
+
+        TraceWriter? trace = null;
+        if (options.TraceFile is { } traceFile)
+        {
+            trace = TraceWriter.Open(traceFile, out var problem);
+            if (trace is null)
+            {
+                error.WriteLine($"ringside: --trace {traceFile}: {problem}");
+                return 2;
+            }
+        }
+
+        using (trace)
+        using (var setup = HostSetup.Open(options, new HeadlessPlatform(options.ScreenWidth, options.ScreenHeight), scenes, error))
+        {
+            var world = setup.World;
+            world.Start(first);
+            var (frames, exit) = Loop(world, options, events, trace);
+            if (options.ReportFile is { } reportFile)
+            {
+                var problem = RunReport.Write(reportFile, RunReport.Build(world, frames, exit));
+                if (problem is not null)
+                {
+                    error.WriteLine($"ringside: could not write the report {reportFile}: {problem}");
+                    return 1;
+                }
+            }
         }
         return 0;
+    }
+
+    private static (long Frames, string Exit) Loop(World world, LaunchOptions options, IReadOnlyList<InputEvent> events, TraceWriter? trace)
+    {
+        var step = 1f / options.Fps;
+        var frameSeconds = System.Math.Min(step, GameTime.MaxFrameSeconds);
+        // Clock sums of a float step land a hair off the decimal times a script and --seconds write.
+        var slack = frameSeconds * 1e-3;
+        var limit = options.Seconds ?? (options.UntilScene is null ? DefaultSeconds : double.PositiveInfinity);
+        var input = new InputState();
+        var touches = new TouchTracker();
+        var next = 0;
+        long frames = 0;
+        while (true)
+        {
+            if (world.Time.UnscaledTime >= limit - slack) return (frames, "seconds");
+            input.BeginFrame();
+            var frameTime = world.Time.UnscaledTime + frameSeconds;
+            while (next < events.Count && events[next].Seconds <= frameTime + slack)
+                Apply(events[next++], world, input, touches);
+            touches.Emit(input);
+            world.Step(input, step);
+            frames++;
+            trace?.WriteFrame(world);
+            if (options.UntilScene is not null && world.Scenes.CurrentName == options.UntilScene) return (frames, "until-scene");
+            if (world.QuitRequested) return (frames, "quit");
+        }
+    }
+
+    private static void Apply(InputEvent e, World world, InputState input, TouchTracker touches)
+    {
+        // Scripts give pixels from the top-left; the engine measures y up from the bottom.
+        var at = new Vector2(e.X, world.ScreenHeight - e.Y);
+        switch (e.Verb)
+        {
+            case InputVerb.Touch:
+                touches.Apply(e.Finger, e.Phase, at);
+                break;
+            case InputVerb.Pointer:
+                input.PointerPosition = at;
+                break;
+            case InputVerb.Press:
+                input.PointerPosition = at;
+                input.PointerWentDown = true;
+                input.PointerHeld = true;
+                break;
+            case InputVerb.Release:
+                input.PointerPosition = at;
+                input.PointerWentUp = true;
+                input.PointerHeld = false;
+                break;
+            case InputVerb.KeyBack:
+                input.BackPressed = true;
+                break;
+            case InputVerb.Axis:
+                input.SetAxis(e.Name, e.Value);
+                break;
+            case InputVerb.Pref:
+                world.Preferences.SetInt(e.Name, e.IntValue);
+                break;
+        }
     }
 }

@@ -1,15 +1,13 @@
-using System.Collections.Concurrent;
 using System.Reflection;
 using Ringside.Engine.Core;
 
 namespace Ringside.Engine.Messaging;
 
 /// <summary>Delivers named messages. Each (component type, name) pair is resolved once into a cached delegate,
-/// so a message in steady state costs a dictionary look-up and a delegate call per component, with no allocation.</summary>
+/// kept with the type's traits, so a message in steady state costs a short scan and a delegate call per
+/// component, with no allocation.</summary>
 public static class MessageDispatcher
 {
-    private static readonly ConcurrentDictionary<(Type, string), MessageReceiver> Cache = new();
-
     /// <summary>Delivers the message to every component of <paramref name="target"/> that has an operation of that
     /// name, switched-off components included; an inactive or destroyed object receives nothing.</summary>
     public static void Send(GameObject target, string name, MessageArgument argument)
@@ -19,7 +17,7 @@ public static class MessageDispatcher
         for (var i = 0; i < components.Count; i++)
         {
             var component = components[i];
-            var receiver = Resolve(component.GetType(), name);
+            var receiver = component.Traits.Receiver(name);
             if (!receiver.Exists) continue;
             if (!receiver.Invoke(component, argument))
                 target.World.Log.WriteOnce($"WARNING: '{name}' on {component.GetType().Name} of '{target.Name}' does not take a {argument.Kind} argument.");
@@ -29,20 +27,19 @@ public static class MessageDispatcher
     /// <summary>Calls a parameterless operation of one component by name (timed calls). False when it has none.</summary>
     internal static bool CallByName(Component component, string name)
     {
-        var receiver = Resolve(component.GetType(), name);
+        var receiver = component.Traits.Receiver(name);
         if (!receiver.Exists || receiver.ParameterKind != MessageArgumentKind.None) return false;
         receiver.NoArgument!(component);
         return true;
     }
 
-    internal static MessageReceiver Resolve(Type type, string name) =>
-        Cache.TryGetValue((type, name), out var receiver) ? receiver : Cache.GetOrAdd((type, name), static key => Bind(key.Item1, key.Item2));
-
-    private static MessageReceiver Bind(Type type, string name)
+    /// <summary>Finds the operation of <paramref name="type"/> that answers <paramref name="name"/>: the nearest
+    /// class that declares one wins; the engine's own callbacks never answer a message.</summary>
+    internal static MessageReceiver Bind(Type type, string name)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         MethodInfo? chosen = null;
-        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+        for (var t = type; t is not null && t != typeof(Component) && t != typeof(Behaviour) && t != typeof(object); t = t.BaseType)
         {
             foreach (var m in t.GetMethods(flags | BindingFlags.DeclaredOnly))
             {
