@@ -56,6 +56,16 @@ public sealed class MessageTests
     }
 
     [Fact]
+    public void AComponentAddedAfterAnEarlierSendReceivesTheNextOne()
+    {
+        var (_, go, a, b) = Boxer();
+        go.SendMessage(Ping);
+        var late = go.AddComponent<Plain>();
+        go.SendMessage(new string(Ping.AsSpan())); // the same name built at run time
+        Assert.Equal((2, 2, 1), (a.Got.Count, b.Got.Count, late.Got.Count));
+    }
+
+    [Fact]
     public void InactiveObjectReceivesNothingAndOtherObjectsAreNotReached()
     {
         GameObject? parent = null, child = null, other = null;
