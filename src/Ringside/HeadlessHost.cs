@@ -15,7 +15,10 @@ public static class HeadlessHost
     public const double DefaultSeconds = 600;
 
     /// <summary>Runs to the end; the exit code: 0 done, 1 the report could not be written, 2 bad arguments.</summary>
-    public static int Run(LaunchOptions options, TextWriter error)
+    public static int Run(LaunchOptions options, TextWriter error) => Run(options, error, ProgramScenes.Create(), UserFolders.LogPath);
+
+    /// <summary>The same on given scenes and log file (tests).</summary>
+    internal static int Run(LaunchOptions options, TextWriter error, SceneRegistry scenes, string logPath)
     {
         // Everything that can be refused is checked before the first frame and before anything is written.
         IReadOnlyList<InputEvent> events = [];
@@ -29,7 +32,6 @@ public static class HeadlessHost
             }
             events = read;
         }
-        var scenes = ProgramScenes.Create();
         if (scenes.Scenes.Count == 0)
         {
             error.WriteLine("ringside: there are no scenes to run.");
@@ -57,7 +59,7 @@ public static class HeadlessHost
         }
 
         using (trace)
-        using (var setup = HostSetup.Open(options, new HeadlessPlatform(options.ScreenWidth, options.ScreenHeight), scenes, error))
+        using (var setup = HostSetup.Open(options, new HeadlessPlatform(options.ScreenWidth, options.ScreenHeight), scenes, error, logPath))
         {
             var world = setup.World;
             world.Start(first);

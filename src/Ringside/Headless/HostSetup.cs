@@ -23,11 +23,12 @@ public sealed class HostSetup : IDisposable
     public FilePreferenceStore Preferences { get; }
 
     /// <summary>Makes the log, the store and the world. Nothing is written to disk before this.</summary>
-    public static HostSetup Open(LaunchOptions options, IPlatform platform, SceneRegistry scenes, TextWriter error)
+    public static HostSetup Open(LaunchOptions options, IPlatform platform, SceneRegistry scenes, TextWriter error, string? logPath = null)
     {
+        logPath ??= UserFolders.LogPath;
         var log = new GameLog();
         log.AddSink(error.WriteLine);
-        var logFile = FileLogSink.Open(UserFolders.LogPath, out var problem);
+        var logFile = FileLogSink.Open(logPath, out var problem);
         if (logFile is not null) log.AddSink(logFile.Write);
         else log.Write(problem!);
         var preferences = new FilePreferenceStore(options.PrefsFile ?? UserFolders.DefaultPrefsPath, log.Write);
