@@ -79,10 +79,10 @@ public static class HeadlessHost
 
     private static (long Frames, string Exit) Loop(World world, LaunchOptions options, IReadOnlyList<InputEvent> events, TraceWriter? trace)
     {
-        var step = 1f / options.Fps;
-        var frameSeconds = System.Math.Min(step, GameTime.MaxFrameSeconds);
-        // Clock sums of a float step land a hair off the decimal times a script and --seconds write.
-        var slack = frameSeconds * 1e-3;
+        // Each step aims at the exact time frames/fps, so the float steps the world takes never drift from the
+        // decimal times a script and --seconds write (a plain sum of 1/60 f reads 10.000001 after 600 frames).
+        var fps = (double)options.Fps;
+        var slack = 1e-3 / fps;
         var limit = options.Seconds ?? (options.UntilScene is null ? DefaultSeconds : double.PositiveInfinity);
         var input = new InputState();
         var touches = new TouchTracker();
@@ -92,7 +92,8 @@ public static class HeadlessHost
         {
             if (world.Time.UnscaledTime >= limit - slack) return (frames, "seconds");
             input.BeginFrame();
-            var frameTime = world.Time.UnscaledTime + frameSeconds;
+            var step = System.Math.Min((float)((frames + 1) / fps - world.Time.UnscaledTime), GameTime.MaxFrameSeconds);
+            var frameTime = world.Time.UnscaledTime + step;
             while (next < events.Count && events[next].Seconds <= frameTime + slack)
                 Apply(events[next++], world, input, touches);
             touches.Emit(input);
