@@ -67,6 +67,13 @@ public static class CommandLine
         foreach (var (name, value) in new[] { ("--input", result.GetValue(Input)), ("--prefs", result.GetValue(Prefs)), ("--report", result.GetValue(Report)), ("--trace", result.GetValue(Trace)) })
             if (value is not null && value.Trim().Length == 0) problems.Add($"{name} needs a file name.");
         if (result.GetValue(Input) is { } inputFile && !File.Exists(inputFile)) problems.Add($"--input: there is no file '{inputFile}'.");
+        foreach (var (name, value) in new[] { ("--report", result.GetValue(Report)), ("--trace", result.GetValue(Trace)) })
+        {
+            if (string.IsNullOrWhiteSpace(value)) continue;
+            var folder = Path.GetDirectoryName(Path.GetFullPath(value));
+            if (Directory.Exists(value)) problems.Add($"{name}: '{value}' is a folder, not a file.");
+            else if (folder is not null && !Directory.Exists(folder)) problems.Add($"{name}: there is no folder '{folder}' to write '{value}' in.");
+        }
         if (problems.Count > 0)
         {
             foreach (var p in problems) error.WriteLine($"ringside: {p}");

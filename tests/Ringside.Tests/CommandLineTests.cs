@@ -39,6 +39,8 @@ public sealed class CommandLineTests
     [InlineData("--seed", "x")]
     [InlineData("--input", "/no/such/file")]
     [InlineData("--report", " ")]
+    [InlineData("--report", "/no/such/folder/r.json")]
+    [InlineData("--trace", "/tmp")]
     [InlineData("--bogus", "1")]
     public void BadArgumentsGiveAMessageAndExitCode2(string option, string value)
     {

@@ -26,6 +26,13 @@ public sealed class SchedulerTests
             Steps.Add("d");
         }
 
+        public IEnumerator Realtime()
+        {
+            Steps.Add("r1");
+            yield return new WaitForSecondsRealtime(0.5f);
+            Steps.Add("r2");
+        }
+
         public IEnumerator Bad()
         {
             yield return 42;
@@ -90,6 +97,18 @@ public sealed class SchedulerTests
         world.Frames(1);
         Assert.Equal(1, c.Ticks);
         Assert.Equal(["a", "b"], c.Steps);
+    }
+
+    [Fact]
+    public void ARealtimeWaitRunsOnWhileTheGameIsPaused()
+    {
+        var (world, _, c) = Make();
+        world.Time.TimeScale = 0f;
+        c.StartCoroutine(c.Realtime());
+        world.Frames(29);
+        Assert.Equal(["r1"], c.Steps);
+        world.Frames(1);
+        Assert.Equal(["r1", "r2"], c.Steps);
     }
 
     [Fact]
