@@ -9,8 +9,8 @@ public static class CommandLine
     private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window, at a fixed step, as fast as the machine can." };
     private static readonly Option<string> Scene = new("--scene") { Description = "The scene opened first (default: entry 0 of the scene list)." };
     private static readonly Option<long> Seed = new("--seed") { Description = "The world's random seed (default 1).", DefaultValueFactory = _ => 1 };
-    private static readonly Option<int> Fps = new("--fps") { Description = "Headless: fixed steps per second of unscaled time (default 60).", DefaultValueFactory = _ => 60 };
-    private static readonly Option<double?> Seconds = new("--seconds") { Description = "Stop once this much unscaled time has run." };
+    private static readonly Option<int> Fps = new("--fps") { Description = "Headless: fixed steps per second of unscaled time, 3 to 10000 (default 60).", DefaultValueFactory = _ => 60 };
+    private static readonly Option<double?> Seconds = new("--seconds") { Description = "Stop once this much unscaled time has run (headless default: 600, unless --until-scene is given)." };
     private static readonly Option<string> UntilScene = new("--until-scene") { Description = "Headless: stop in the first frame in which this scene is current." };
     private static readonly Option<string> Input = new("--input") { Description = "An input script: one event a line, \"SECONDS VERB ARGS\"." };
     private static readonly Option<string> Prefs = new("--prefs") { Description = "The preference file (default: prefs.json in the user's configuration folder)." };
@@ -48,7 +48,8 @@ public static class CommandLine
 
         var problems = new List<string>();
         var fps = result.GetValue(Fps);
-        if (fps is < 1 or > 10000) problems.Add("--fps must be from 1 to 10000.");
+        // The world takes at most 1/3 s a frame, so fewer than 3 steps a second could not keep to the clock.
+        if (fps is < 3 or > 10000) problems.Add($"--fps must be a whole number from 3 to 10000, not {fps}.");
         var seconds = result.GetValue(Seconds);
         if (seconds is { } s && (!double.IsFinite(s) || s < 0)) problems.Add("--seconds must be a number of seconds, 0 or more.");
         var width = 1280;
@@ -66,6 +67,13 @@ public static class CommandLine
         foreach (var (name, value) in new[] { ("--input", result.GetValue(Input)), ("--prefs", result.GetValue(Prefs)), ("--report", result.GetValue(Report)), ("--trace", result.GetValue(Trace)) })
             if (value is not null && value.Trim().Length == 0) problems.Add($"{name} needs a file name.");
         if (result.GetValue(Input) is { } inputFile && !File.Exists(inputFile)) problems.Add($"--input: there is no file '{inputFile}'.");
+        foreach (var (name, value) in new[] { ("--report", result.GetValue(Report)), ("--trace", result.GetValue(Trace)) })
+        {
+            if (string.IsNullOrWhiteSpace(value)) continue;
+            var folder = Path.GetDirectoryName(Path.GetFullPath(value));
+            if (Directory.Exists(value)) problems.Add($"{name}: '{value}' is a folder, not a file.");
+            else if (folder is not null && !Directory.Exists(folder)) problems.Add($"{name}: there is no folder '{folder}' to write '{value}' in.");
+        }
         if (problems.Count > 0)
         {
             foreach (var p in problems) error.WriteLine($"ringside: {p}");

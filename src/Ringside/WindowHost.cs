@@ -1,7 +1,6 @@
 using Raylib_cs;
 using Ringside.Backend;
 using Ringside.Engine.Core;
-using Ringside.Engine.Storage;
 
 namespace Ringside;
 
@@ -19,6 +18,17 @@ public static class WindowHost
         {
             error.WriteLine("ringside: there is no display to open a window on (DISPLAY and WAYLAND_DISPLAY are not set); try --headless.");
             return 1;
+        }
+        IReadOnlyList<Headless.InputEvent> events = [];
+        if (options.InputFile is { } inputFile)
+        {
+            var (read, problem) = Headless.InputScript.ReadFile(inputFile);
+            if (read is null)
+            {
+                error.WriteLine($"ringside: --input {inputFile}: {problem}");
+                return 2;
+            }
+            events = read;
         }
         var scenes = ProgramScenes.Create();
         var first = options.Scene ?? scenes.At(0)!.Name;
@@ -61,11 +71,10 @@ public static class WindowHost
             var fullscreen = new FullscreenToggle(options.ScreenWidth, options.ScreenHeight);
             if (options.Fullscreen) fullscreen.Toggle();
 
-            // The on-disk preference store joins here once it exists; until then preferences last one run.
-            IPreferenceStore preferences = new MemoryPreferenceStore();
-            var world = new World(new WorldOptions { Seed = options.Seed, Platform = platform, Scenes = scenes, Preferences = preferences });
-            world.Log.AddSink(error.WriteLine);
+            using var setup = Headless.HostSetup.Open(options, platform, scenes, error);
+            var world = setup.World;
             world.Start(first);
+            var script = new Headless.ScriptedInput(events);
 
             var input = new WindowInput();
             var shots = new Screenshots(options.Screenshots);
@@ -75,7 +84,9 @@ public static class WindowHost
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) fullscreen.Toggle();
                 var seconds = Raylib.GetFrameTime();
                 platform.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                world.Step(input.Poll(seconds, platform.ScreenHeight), seconds);
+                var frameInput = input.Poll(seconds, platform.ScreenHeight);
+                script.Apply(world, frameInput, world.Time.UnscaledTime + System.Math.Min(seconds, Engine.Time.GameTime.MaxFrameSeconds));
+                world.Step(frameInput, seconds);
                 audio.Update();
 
                 if (!ReferenceEquals(drawnScene, world.Scenes.Current))

@@ -39,6 +39,7 @@ public abstract class Component
     public World World => Owner.World;
 
     internal bool AwakeCalled;
+    internal int LastGuiDepth;
     internal bool StartCalled;
 
     /// <summary>True once the component's object has been destroyed.</summary>
@@ -47,7 +48,14 @@ public abstract class Component
     /// <summary>Explicit liveness check: the component exists and its object has not been destroyed.</summary>
     public static bool IsAlive(Component? component) => component is not null && !component.IsDestroyed;
 
-    internal void Attach(GameObject owner) => gameObject = owner;
+    /// <summary>This type's callbacks and message receivers, looked up once.</summary>
+    internal ComponentTraits Traits { get; private set; } = null!;
+
+    internal void Attach(GameObject owner)
+    {
+        gameObject = owner;
+        Traits = ComponentTraits.Of(GetType());
+    }
 
     /// <summary>Switched on; plain components are always on.</summary>
     public virtual bool IsSwitchedOn => true;

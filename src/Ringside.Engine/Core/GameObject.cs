@@ -7,6 +7,8 @@ public sealed class GameObject
 {
     private readonly List<Component> components = new();
     private bool activeSelf = true;
+    private int componentVersion;
+    private MessageRoute[] routes = [];
 
     internal GameObject(World world, string name)
     {
@@ -70,6 +72,7 @@ public sealed class GameObject
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add a component to destroyed object '{Name}'.");
         component.Attach(this);
         components.Add(component);
+        componentVersion++;
         World.OnComponentAdded(component);
         return component;
     }
@@ -112,6 +115,25 @@ public sealed class GameObject
     public void SendMessage(string name, string argument) => MessageDispatcher.Send(this, name, MessageArgument.From(argument));
 
     internal void SendMessage(string name, MessageArgument argument) => MessageDispatcher.Send(this, name, argument);
+
+    /// <summary>The receivers of a message name on this object, found once per name and kept until a component
+    /// is added. The game's names are constants, so the reference test nearly always hits.</summary>
+    internal MessageRoute RouteFor(string name)
+    {
+        var table = routes;
+        for (var i = 0; i < table.Length; i++)
+        {
+            var route = table[i];
+            if (ReferenceEquals(route.Name, name) || string.Equals(route.Name, name, StringComparison.Ordinal))
+            {
+                if (route.Version == componentVersion) return route;
+                return table[i] = MessageDispatcher.Route(name, componentVersion, components);
+            }
+        }
+        var made = MessageDispatcher.Route(name, componentVersion, components);
+        routes = [.. table, made];
+        return made;
+    }
 
     public override string ToString() => Name;
 }

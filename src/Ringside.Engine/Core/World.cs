@@ -19,7 +19,6 @@ public sealed class World
     private readonly List<Component> components = new();
     private readonly List<Component> frameComponents = new();
     private readonly List<Component> guiComponents = new();
-    private readonly Dictionary<Component, int> guiDepths = new();
     private readonly List<Component> pendingAwake = new();
     private readonly Dictionary<Type, IList> tracked = new();
     private readonly List<Type> trackedTypes = new();
@@ -33,6 +32,7 @@ public sealed class World
         options ??= new WorldOptions();
         Platform = options.Platform ?? new HeadlessPlatform();
         Preferences = options.Preferences ?? new MemoryPreferenceStore();
+        Log = options.Log ?? new GameLog();
         Random = new GameRandom(options.Seed);
         Seed = options.Seed;
         Scheduler = new Scheduler(this);
@@ -52,7 +52,7 @@ public sealed class World
     public InputState Input => input;
     public SceneManager Scenes { get; }
     public IPreferenceStore Preferences { get; }
-    public GameLog Log { get; } = new();
+    public GameLog Log { get; }
     public GameRandom Random { get; }
     public IPlatform Platform { get; }
     public Scheduler Scheduler { get; }
@@ -206,7 +206,7 @@ public sealed class World
         // 4. Per-frame step.
         foreach (var c in frameComponents)
         {
-            if (c.StartCalled && ComponentTraits.Of(c.GetType()).HasUpdate && c.IsActiveAndEnabled) c.Update();
+            if (c.StartCalled && c.Traits.HasUpdate && c.IsActiveAndEnabled) c.Update();
         }
 
         // 5. Timed calls and routines.
@@ -226,7 +226,7 @@ public sealed class World
         // 8. After-frame step.
         foreach (var c in frameComponents)
         {
-            if (c.StartCalled && ComponentTraits.Of(c.GetType()).HasLateUpdate && c.IsActiveAndEnabled) c.LateUpdate();
+            if (c.StartCalled && c.Traits.HasLateUpdate && c.IsActiveAndEnabled) c.LateUpdate();
         }
 
         // 9. GUI passes (drawing of the 3D scene is the host's, from the tracked renderers).
@@ -241,18 +241,20 @@ public sealed class World
         Gui.BeginFrame(input, ScreenWidth, ScreenHeight);
         guiComponents.Clear();
         foreach (var c in components)
-            if (!c.IsDestroyed && c.StartCalled && ComponentTraits.Of(c.GetType()).HasOnGui) guiComponents.Add(c);
-        guiComponents.Sort((a, b) => DepthOf(a).CompareTo(DepthOf(b)));
+            if (!c.IsDestroyed && c.StartCalled && c.Traits.HasOnGui) guiComponents.Add(c);
+        SortByGuiDepth(guiComponents);
         foreach (var c in guiComponents)
         {
             if (!c.IsActiveAndEnabled) continue;
             Gui.BeginPass(ScreenWidth, ScreenHeight);
             c.OnGUI();
-            guiDepths[c] = Gui.Depth;
+            c.LastGuiDepth = Gui.Depth;
         }
         var order = Gui.DrawList.Count;
-        foreach (var label in Components<Gui.TextLabel>())
+        var labels = Components<Gui.TextLabel>();
+        for (var i = 0; i < labels.Count; i++)
         {
+            var label = labels[i];
             if (!label.IsActiveAndEnabled || string.IsNullOrEmpty(label.Text)) continue;
             var p = label.Transform.Position;
             var at = new Math.Rect(p.X * ScreenWidth, (1f - p.Y) * ScreenHeight, 0, 0);
@@ -261,7 +263,22 @@ public sealed class World
         Gui.SortForDrawing();
     }
 
-    private int DepthOf(Component c) => guiDepths.TryGetValue(c, out var d) ? d : 0;
+    /// <summary>Stable insertion sort by last GUI depth: the list is short and nearly sorted from frame to frame,
+    /// and equal depths keep creation order, so runs repeat exactly; it allocates nothing.</summary>
+    private static void SortByGuiDepth(List<Component> list)
+    {
+        for (var i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            var j = i - 1;
+            while (j >= 0 && list[j].LastGuiDepth > item.LastGuiDepth)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = item;
+        }
+    }
 
     private void RunAnimation()
     {
@@ -275,7 +292,7 @@ public sealed class World
             for (var j = 0; j < owners.Count; j++)
             {
                 var c = owners[j];
-                if (c.StartCalled && c.IsActiveAndEnabled && ComponentTraits.Of(c.GetType()).HasAnimatorIK) c.OnAnimatorIK(0);
+                if (c.StartCalled && c.IsActiveAndEnabled && c.Traits.HasAnimatorIK) c.OnAnimatorIK(0);
             }
             animator.SolvePose();
         }
@@ -373,8 +390,6 @@ public sealed class World
             for (var i = list.Count - 1; i >= 0; i--)
                 if (((Component)list[i]!).IsDestroyed) list.RemoveAt(i);
         }
-        foreach (var key in guiDepths.Keys.ToArray())
-            if (key.IsDestroyed) guiDepths.Remove(key);
         Scheduler.Purge();
     }
 }

@@ -1,3 +1,4 @@
+using Ringside.Engine.Logging;
 using Ringside.Engine.Platform;
 using Ringside.Engine.Storage;
 
@@ -10,4 +11,8 @@ public sealed class WorldOptions
     public IPlatform? Platform { get; init; }
     public IPreferenceStore? Preferences { get; init; }
     public SceneRegistry? Scenes { get; init; }
+
+    /// <summary>A log made beforehand, so that what happens before the world exists (reading the preference
+    /// file) lands on the same log and its sinks; a new one when null.</summary>
+    public GameLog? Log { get; init; }
 }

@@ -3,10 +3,20 @@ using System.Numerics;
 namespace Ringside.Engine.Input;
 
 /// <summary>Turns touch events (down, move, up) into per-frame touches with phases: a finger that reports nothing
-/// in a frame is stationary; an ended or cancelled finger is reported once and then forgotten.</summary>
+/// in a frame is stationary; an ended or cancelled finger is reported once and then forgotten. A finger that
+/// begins and lifts within one frame is reported as begun in that frame and as ended in the next, so no
+/// reader misses either phase.</summary>
 public sealed class TouchTracker
 {
-    private readonly List<(int Id, Vector2 Position, TouchPhase Phase)> fingers = new();
+    private struct Finger
+    {
+        public int Id;
+        public Vector2 Position;
+        public TouchPhase Phase;
+        public TouchPhase? EndAfter;
+    }
+
+    private readonly List<Finger> fingers = new();
 
     /// <summary>Fingers currently tracked.</summary>
     public int Count => fingers.Count;
@@ -14,35 +24,55 @@ public sealed class TouchTracker
     /// <summary>Records an event for this frame. A second "began" of a finger already down moves it instead.</summary>
     public void Apply(int fingerId, TouchPhase phase, Vector2 position)
     {
-        var index = fingers.FindIndex(f => f.Id == fingerId);
+        var index = IndexOf(fingerId);
         if (index < 0)
         {
             // A finger must begin before it can move or lift; a stray move is taken as its beginning.
             if (phase is TouchPhase.Ended or TouchPhase.Canceled) return;
             if (fingers.Count >= InputState.MaxTouches) return;
-            fingers.Add((fingerId, position, TouchPhase.Began));
+            fingers.Add(new Finger { Id = fingerId, Position = position, Phase = TouchPhase.Began });
             return;
         }
-        var current = fingers[index];
-        var next = phase switch
+        var finger = fingers[index];
+        finger.Position = position;
+        if (finger.Phase == TouchPhase.Began)
         {
-            TouchPhase.Began => current.Phase == TouchPhase.Began ? TouchPhase.Began : TouchPhase.Moved,
-            TouchPhase.Stationary => current.Phase == TouchPhase.Began ? TouchPhase.Began : TouchPhase.Stationary,
-            TouchPhase.Moved => current.Phase == TouchPhase.Began ? TouchPhase.Began : TouchPhase.Moved,
-            _ => phase,
-        };
-        fingers[index] = (fingerId, position, next);
+            // Not yet reported: it stays begun this frame; a lift is kept for the next one.
+            if (phase is TouchPhase.Ended or TouchPhase.Canceled) finger.EndAfter = phase;
+        }
+        else if (finger.Phase is not (TouchPhase.Ended or TouchPhase.Canceled))
+        {
+            finger.Phase = phase switch
+            {
+                TouchPhase.Began => TouchPhase.Moved,
+                TouchPhase.Stationary => finger.Phase == TouchPhase.Moved ? TouchPhase.Moved : TouchPhase.Stationary,
+                _ => phase,
+            };
+        }
+        fingers[index] = finger;
     }
 
     /// <summary>Writes this frame's touches into <paramref name="state"/> and moves the pointer to the newest
     /// finger while any is down; then ages the fingers for the next frame.</summary>
     public void Emit(InputState state)
     {
-        foreach (var f in fingers)
-            state.AddTouch(new Touch(f.Id, f.Position, f.Phase));
-        if (fingers.Count > 0) state.PointerPosition = fingers[^1].Position;
-        fingers.RemoveAll(f => f.Phase is TouchPhase.Ended or TouchPhase.Canceled);
         for (var i = 0; i < fingers.Count; i++)
-            fingers[i] = (fingers[i].Id, fingers[i].Position, TouchPhase.Stationary);
+            state.AddTouch(new Touch(fingers[i].Id, fingers[i].Position, fingers[i].Phase));
+        if (fingers.Count > 0) state.PointerPosition = fingers[^1].Position;
+        fingers.RemoveAll(static f => f.Phase is TouchPhase.Ended or TouchPhase.Canceled);
+        for (var i = 0; i < fingers.Count; i++)
+        {
+            var f = fingers[i];
+            f.Phase = f.EndAfter ?? TouchPhase.Stationary;
+            f.EndAfter = null;
+            fingers[i] = f;
+        }
+    }
+
+    private int IndexOf(int fingerId)
+    {
+        for (var i = 0; i < fingers.Count; i++)
+            if (fingers[i].Id == fingerId) return i;
+        return -1;
     }
 }

@@ -1,48 +1,60 @@
-using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Reflection;
 using Ringside.Engine.Core;
 
 namespace Ringside.Engine.Messaging;
 
-/// <summary>Delivers named messages. Each (component type, name) pair is resolved once into a cached delegate,
-/// so a message in steady state costs a dictionary look-up and a delegate call per component, with no allocation.</summary>
+/// <summary>Delivers named messages. Each (component type, name) pair is resolved once into a compiled delegate,
+/// kept with the type's traits, and each object keeps the receivers of each name sent to it, so a message in
+/// steady state costs a short scan of the object's names and one delegate call per receiver, with no allocation.</summary>
 public static class MessageDispatcher
 {
-    private static readonly ConcurrentDictionary<(Type, string), MessageReceiver> Cache = new();
-
     /// <summary>Delivers the message to every component of <paramref name="target"/> that has an operation of that
     /// name, switched-off components included; an inactive or destroyed object receives nothing.</summary>
     public static void Send(GameObject target, string name, MessageArgument argument)
     {
         if (target.IsDestroyed || !target.ActiveInHierarchy) return;
-        var components = target.Components;
-        for (var i = 0; i < components.Count; i++)
+        var route = target.RouteFor(name);
+        var targets = route.Targets;
+        var receivers = route.Receivers;
+        for (var i = 0; i < targets.Length; i++)
         {
-            var component = components[i];
-            var receiver = Resolve(component.GetType(), name);
-            if (!receiver.Exists) continue;
-            if (!receiver.Invoke(component, argument))
-                target.World.Log.WriteOnce($"WARNING: '{name}' on {component.GetType().Name} of '{target.Name}' does not take a {argument.Kind} argument.");
+            if (!receivers[i].Invoke(targets[i], argument))
+                target.World.Log.WriteOnce($"WARNING: '{name}' on {targets[i].GetType().Name} of '{target.Name}' does not take a {argument.Kind} argument.");
         }
+    }
+
+    /// <summary>The receivers of <paramref name="name"/> among <paramref name="components"/>.</summary>
+    internal static MessageRoute Route(string name, int version, IReadOnlyList<Component> components)
+    {
+        var targets = new List<Component>();
+        var receivers = new List<MessageReceiver>();
+        foreach (var c in components)
+        {
+            var receiver = c.Traits.Receiver(name);
+            if (!receiver.Exists) continue;
+            targets.Add(c);
+            receivers.Add(receiver);
+        }
+        return new MessageRoute(name, version, targets.ToArray(), receivers.ToArray());
     }
 
     /// <summary>Calls a parameterless operation of one component by name (timed calls). False when it has none.</summary>
     internal static bool CallByName(Component component, string name)
     {
-        var receiver = Resolve(component.GetType(), name);
+        var receiver = component.Traits.Receiver(name);
         if (!receiver.Exists || receiver.ParameterKind != MessageArgumentKind.None) return false;
         receiver.NoArgument!(component);
         return true;
     }
 
-    internal static MessageReceiver Resolve(Type type, string name) =>
-        Cache.TryGetValue((type, name), out var receiver) ? receiver : Cache.GetOrAdd((type, name), static key => Bind(key.Item1, key.Item2));
-
-    private static MessageReceiver Bind(Type type, string name)
+    /// <summary>Finds the operation of <paramref name="type"/> that answers <paramref name="name"/>: the nearest
+    /// class that declares one wins; the engine's own callbacks never answer a message.</summary>
+    internal static MessageReceiver Bind(Type type, string name)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         MethodInfo? chosen = null;
-        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+        for (var t = type; t is not null && t != typeof(Component) && t != typeof(Behaviour) && t != typeof(object); t = t.BaseType)
         {
             foreach (var m in t.GetMethods(flags | BindingFlags.DeclaredOnly))
             {
@@ -65,28 +77,24 @@ public static class MessageDispatcher
     {
         // A method returning a routine (IEnumerator) called by message starts nothing by itself; the result is dropped.
         if (parameterType == typeof(void))
-        {
-            if (method.ReturnType == typeof(void))
-            {
-                var d = method.CreateDelegate<Action<T>>();
-                return new MessageReceiver { Exists = true, ParameterKind = MessageArgumentKind.None, NoArgument = c => d((T)c) };
-            }
-            var f = (Func<T, object?>)Delegate.CreateDelegate(typeof(Func<T, object?>), method);
-            return new MessageReceiver { Exists = true, ParameterKind = MessageArgumentKind.None, NoArgument = c => f((T)c) };
-        }
+            return new MessageReceiver { Exists = true, ParameterKind = MessageArgumentKind.None, NoArgument = Compile<Action<Component>>(method) };
         if (method.ReturnType != typeof(void))
             return new MessageReceiver { Exists = true, ParameterUnsupported = true, ParameterKind = (MessageArgumentKind)(-1) };
         if (parameterType == typeof(int))
-        {
-            var d = method.CreateDelegate<Action<T, int>>();
-            return new MessageReceiver { Exists = true, ParameterKind = MessageArgumentKind.Int, WithInt = (c, a) => d((T)c, a) };
-        }
+            return new MessageReceiver { Exists = true, ParameterKind = MessageArgumentKind.Int, WithInt = Compile<Action<Component, int>>(method) };
         if (parameterType == typeof(float))
-        {
-            var d = method.CreateDelegate<Action<T, float>>();
-            return new MessageReceiver { Exists = true, ParameterKind = MessageArgumentKind.Float, WithFloat = (c, a) => d((T)c, a) };
-        }
-        var s = method.CreateDelegate<Action<T, string>>();
-        return new MessageReceiver { Exists = true, ParameterKind = MessageArgumentKind.Text, WithText = (c, a) => s((T)c, a) };
+            return new MessageReceiver { Exists = true, ParameterKind = MessageArgumentKind.Float, WithFloat = Compile<Action<Component, float>>(method) };
+        return new MessageReceiver { Exists = true, ParameterKind = MessageArgumentKind.Text, WithText = Compile<Action<Component, string>>(method) };
+    }
+
+    /// <summary>One delegate that casts the component to the method's class and calls it: a single indirect call
+    /// per delivery instead of a wrapper around a typed delegate.</summary>
+    private static TDelegate Compile<TDelegate>(MethodInfo method) where TDelegate : Delegate
+    {
+        var component = Expression.Parameter(typeof(Component), "component");
+        var parameters = method.GetParameters();
+        var arguments = parameters.Select(p => Expression.Parameter(p.ParameterType, p.Name)).ToArray();
+        Expression call = Expression.Call(Expression.Convert(component, method.DeclaringType!), method, arguments);
+        return Expression.Lambda<TDelegate>(call, [component, .. arguments]).Compile();
     }
 }

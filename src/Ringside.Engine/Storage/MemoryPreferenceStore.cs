@@ -3,6 +3,7 @@ namespace Ringside.Engine.Storage;
 /// <summary>Preferences in memory only: tests and runs that must not touch the disk.</summary>
 public class MemoryPreferenceStore : IPreferenceStore
 {
+    /// <summary>The values, sorted by key (ordinal).</summary>
     protected readonly SortedDictionary<string, int> Values = new(StringComparer.Ordinal);
 
     public int GetInt(string key, int defaultValue) => Values.TryGetValue(key, out var v) ? v : defaultValue;

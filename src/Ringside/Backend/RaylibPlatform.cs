@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Ringside.Engine.Platform;
 
 namespace Ringside.Backend;
@@ -18,12 +17,6 @@ public sealed class RaylibPlatform(IAudioOutput audio) : IPlatform
         ScreenHeight = System.Math.Max(1, height);
     }
 
-    public void OpenUrl(string url)
-    {
-        // The world has checked the address is http or https; it is passed as one argument, never through a shell.
-        var start = OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()
-            ? new ProcessStartInfo(url) { UseShellExecute = true }
-            : new ProcessStartInfo("xdg-open") { ArgumentList = { url }, UseShellExecute = false };
-        using var _ = Process.Start(start);
-    }
+    // The world has checked the address; the opener gets it as one argument, never through a shell.
+    public void OpenUrl(string url) => SystemBrowser.Open(url);
 }

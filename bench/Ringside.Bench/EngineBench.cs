@@ -1,0 +1,149 @@
+using System.Collections;
+using System.Diagnostics;
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
+using BenchmarkDotNet.Running;
+using BenchmarkDotNet.Toolchains.InProcess.Emit;
+using Ringside.Engine.Core;
+using Ringside.Engine.Gui;
+using Ringside.Engine.Input;
+using Ringside.Engine.Math;
+using Ringside.Engine.Messaging;
+
+namespace Ringside.Bench;
+
+/// <summary>The engine's figures: frames per second and bytes per frame of the headless loop with 200 objects of
+/// four components each, and the cost of a named message with a float against a direct call.</summary>
+public sealed class EngineBench : IBenchCommand
+{
+    public string Name => "engine";
+    public string Description => "headless loop (200 objects x 4 components): frames/s, bytes/frame; named message vs direct call";
+
+    public int Run(string[] args)
+    {
+        var (fps, bytesPerFrame, frames) = MeasureLoop(200, warmup: 600, measured: 20_000);
+        Console.WriteLine($"engine: headless loop, 200 objects x 4 components: {fps:F0} frames/s over {frames} frames, {bytesPerFrame:F2} bytes allocated per frame");
+        // In process: no separate build of a benchmark project, so the run takes seconds, not minutes.
+        var config = ManualConfig.Create(DefaultConfig.Instance)
+            .AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance).WithWarmupCount(3).WithIterationCount(10))
+            .WithOptions(ConfigOptions.DisableLogFile);
+        BenchmarkRunner.Run<MessageBenchmarks>(config);
+        return 0;
+    }
+
+    /// <summary>Steps a world of <paramref name="objects"/> objects as the headless host does, after a warm-up.</summary>
+    public static (double Fps, double BytesPerFrame, int Frames) MeasureLoop(int objects, int warmup, int measured)
+    {
+        var registry = new SceneRegistry().Add("bench", w => Populate(w, objects));
+        var world = new World(new WorldOptions { Scenes = registry });
+        world.Start("bench");
+        var input = new InputState();
+        for (var i = 0; i < warmup; i++) world.Step(input, 1f / 60f);
+        var clock = Stopwatch.StartNew();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < measured; i++)
+        {
+            input.BeginFrame();
+            input.PointerPosition = new Vector2(50, 750);
+            input.PointerWentDown = i % 60 == 0;
+            input.PointerWentUp = i % 60 == 1;
+            world.Step(input, 1f / 60f);
+        }
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        clock.Stop();
+        return (measured / clock.Elapsed.TotalSeconds, (double)bytes / measured, measured);
+    }
+
+    private static void Populate(World world, int objects)
+    {
+        for (var i = 0; i < objects; i++)
+        {
+            var go = world.CreateObject($"object {i}");
+            go.AddComponent<Mover>();
+            go.AddComponent<Sender>();
+            go.AddComponent<Ticker>();
+            go.AddComponent(new Hud { Depth = i % 3 });
+        }
+    }
+
+    internal const string Damage = "Damage";
+
+    internal sealed class Mover : Behaviour
+    {
+        protected internal override void Update() =>
+            Transform.Position += new Vector3(0, 0, World.Time.DeltaTime);
+    }
+
+    internal sealed class Sender : Behaviour
+    {
+        public float life = 100;
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        public void Damage(float amount) => life -= amount;
+        protected internal override void Update() => SendMessage(EngineBench.Damage, 0.001f);
+    }
+
+    internal sealed class Ticker : Behaviour
+    {
+        private static readonly WaitForSeconds Half = new(0.5f);
+        public int ticks;
+        protected internal override void Start()
+        {
+            InvokeRepeating("Clock", 0.1f, 0.1f);
+            StartCoroutine(Loop());
+        }
+        public void Clock() => ticks++;
+        private IEnumerator Loop()
+        {
+            while (true) { ticks++; yield return Half; }
+        }
+        protected internal override void LateUpdate() => ticks ^= 1;
+    }
+
+    internal sealed class Hud : Behaviour
+    {
+        private static readonly GuiStyle Style = new("hud");
+        public int Depth;
+        protected internal override void OnGUI()
+        {
+            World.Gui.Depth = Depth;
+            World.Gui.Label(new Rect(10, 10, 100, 20), "Round 1", Style);
+            if (World.Gui.Button(new Rect(10, 40, 100, 20), "Pause", Style)) Depth++;
+        }
+    }
+}
+
+/// <summary>A named message with a float to an object of four components, one of which answers it, against the
+/// direct call of the same operation (kept out of line, as a real operation of the game would be).</summary>
+[MemoryDiagnoser]
+public class MessageBenchmarks
+{
+    private EngineBench.Sender receiver = null!;
+    private GameObject target = null!;
+    private GameObject lone = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var world = new World(new WorldOptions { Scenes = new SceneRegistry().Add("bench", _ => { }) });
+        world.Start("bench");
+        target = world.CreateObject("boxer");
+        target.AddComponent<EngineBench.Mover>();
+        receiver = target.AddComponent<EngineBench.Sender>();
+        target.AddComponent<EngineBench.Ticker>();
+        target.AddComponent<EngineBench.Hud>();
+        lone = world.CreateObject("lone");
+        lone.AddComponent<EngineBench.Sender>();
+    }
+
+    [Benchmark(Baseline = true)]
+    public void DirectCall() => receiver.Damage(1f);
+
+    [Benchmark]
+    public void MessageToOneComponent() => lone.SendMessage(EngineBench.Damage, 1f);
+
+    [Benchmark]
+    public void MessageToFourComponents() => target.SendMessage(EngineBench.Damage, 1f);
+}

@@ -1,0 +1,123 @@
+using Ringside.Engine.Core;
+
+namespace Ringside.Engine.Tests.Core;
+
+[Collection("Statics")]
+public sealed class LifecycleTests
+{
+    private sealed class Recorder : Behaviour
+    {
+        public static readonly List<string> Calls = new();
+        public string Id = "";
+        protected internal override void Awake() => Calls.Add($"{Id}.Awake");
+        protected internal override void Start() => Calls.Add($"{Id}.Start");
+        protected internal override void Update() => Calls.Add($"{Id}.Update");
+        protected internal override void LateUpdate() => Calls.Add($"{Id}.LateUpdate");
+        protected internal override void OnGUI() => Calls.Add($"{Id}.OnGUI");
+        protected internal override void OnDestroy() => Calls.Add($"{Id}.OnDestroy");
+    }
+
+    /// <summary>The keep-one rule of the holders that live across scenes.</summary>
+    private sealed class Holder : Component
+    {
+        public static Holder? instanceRef;
+        protected internal override void Awake()
+        {
+            if (IsAlive(instanceRef)) { World.Destroy(GameObject); return; }
+            instanceRef = this;
+            World.DontDestroyOnLoad(GameObject);
+        }
+    }
+
+    [Fact]
+    public void CallbacksRunInTheirOrderAndOnlyForSwitchedOnComponentsOfActiveObjects()
+    {
+        Recorder.Calls.Clear();
+        GameObject? go = null;
+        var world = TestWorld.Create(w =>
+        {
+            go = w.CreateObject("x");
+            go.AddComponent(new Recorder { Id = "a" });
+            go.AddComponent(new Recorder { Id = "b" });
+            Assert.Empty(Recorder.Calls); // creation waits for the builder to finish
+        });
+        Assert.Equal(["a.Awake", "b.Awake"], Recorder.Calls);
+        Recorder.Calls.Clear();
+        world.Frames(1);
+        Assert.Equal(["a.Start", "b.Start", "a.Update", "b.Update", "a.LateUpdate", "b.LateUpdate", "a.OnGUI", "b.OnGUI"], Recorder.Calls);
+
+        Recorder.Calls.Clear();
+        go!.GetComponent<Recorder>()!.enabled = false;
+        world.Frames(1);
+        Assert.Equal(["b.Update", "b.LateUpdate", "b.OnGUI"], Recorder.Calls);
+
+        Recorder.Calls.Clear();
+        go.SetActive(false);
+        world.Frames(1);
+        Assert.Empty(Recorder.Calls);
+
+        world.Destroy(go);
+        Assert.Equal(["a.OnDestroy", "b.OnDestroy"], Recorder.Calls);
+        Assert.False(GameObject.IsAlive(go));
+        world.Frames(1);
+        Assert.DoesNotContain(go, world.Objects);
+    }
+
+    [Fact]
+    public void AComponentOnAnInactiveObjectIsCreatedAtItsFirstActivation()
+    {
+        Recorder.Calls.Clear();
+        GameObject? go = null;
+        var world = TestWorld.Create(w =>
+        {
+            go = w.CreateObject("later");
+            go.SetActive(false);
+            go.AddComponent(new Recorder { Id = "c" });
+        });
+        world.Frames(1);
+        Assert.Empty(Recorder.Calls);
+        go!.SetActive(true);
+        Assert.Equal(["c.Awake"], Recorder.Calls);
+        world.Frames(1);
+        Assert.Equal("c.Start", Recorder.Calls[1]);
+    }
+
+    [Fact]
+    public void FindsAnActiveObjectByNameAndAnyObjectByTag()
+    {
+        GameObject? hidden = null;
+        var world = TestWorld.Create(w =>
+        {
+            hidden = w.CreateObject("ads");
+            hidden.Tag = "LevelManager";
+            hidden.SetActive(false);
+        });
+        Assert.Null(world.Find("ads"));
+        Assert.Same(hidden, world.FindWithTag("LevelManager"));
+        hidden!.SetActive(true);
+        Assert.Same(hidden, world.Find("ads"));
+        world.Destroy(hidden);
+        Assert.Null(world.Find("ads"));
+        Assert.Null(world.FindWithTag("LevelManager"));
+    }
+
+    [Fact]
+    public void KeepOneHolderSurvivesTwoLoadsAndLaterCopiesDestroyThemselves()
+    {
+        Holder.instanceRef = null;
+        static void Menu(World w) { w.CreateObject("GameSound").AddComponent<Holder>(); w.CreateObject("menu thing"); }
+        var world = TestWorld.Create(Menu, ("menu", Menu, 0f));
+        var first = Holder.instanceRef;
+        Assert.True(Component.IsAlive(first));
+        for (var load = 0; load < 2; load++)
+        {
+            world.Scenes.LoadScene("menu");
+            world.Frames(2);
+            Assert.Same(first, Holder.instanceRef);
+            Assert.Single(world.Objects, o => o.Name == "GameSound");
+            Assert.Single(world.Objects, o => o.Name == "menu thing");
+        }
+        Assert.True(first!.GameObject.SurvivesSceneLoads);
+        Holder.instanceRef = null;
+    }
+}

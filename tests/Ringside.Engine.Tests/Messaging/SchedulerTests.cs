@@ -1,0 +1,163 @@
+using System.Collections;
+using Ringside.Engine.Core;
+using Ringside.Engine.Messaging;
+
+namespace Ringside.Engine.Tests.Messaging;
+
+public sealed class SchedulerTests
+{
+    private sealed class Clocked : Behaviour
+    {
+        public readonly List<string> Steps = new();
+        public int Ticks;
+        public int Once;
+
+        public void Clock() => Ticks++;
+        public void Fire() => Once++;
+
+        public IEnumerator Round()
+        {
+            Steps.Add("a");
+            yield return new WaitForSeconds(1f);
+            Steps.Add("b");
+            yield return null;
+            Steps.Add("c");
+            yield return new WaitForSeconds(0.5f);
+            Steps.Add("d");
+        }
+
+        public IEnumerator Realtime()
+        {
+            Steps.Add("r1");
+            yield return new WaitForSecondsRealtime(0.5f);
+            Steps.Add("r2");
+        }
+
+        public IEnumerator Bad()
+        {
+            yield return 42;
+        }
+    }
+
+    private static (World World, GameObject Go, Clocked C) Make()
+    {
+        GameObject? go = null;
+        var world = TestWorld.Create(w => { go = w.CreateObject("lm"); go.AddComponent<Clocked>(); });
+        return (world, go!, go!.GetComponent<Clocked>()!);
+    }
+
+    [Fact]
+    public void RoutineStepsInsideTheStartCallThenInTheFirstFrameAfterEachWait()
+    {
+        var (world, _, c) = Make();
+        c.StartCoroutine(c.Round());
+        Assert.Equal(["a"], c.Steps);
+        world.Frames(59);
+        Assert.Equal(["a"], c.Steps);
+        world.Frames(1); // 1 s reached
+        Assert.Equal(["a", "b"], c.Steps);
+        world.Frames(1); // null waits one frame
+        Assert.Equal(["a", "b", "c"], c.Steps);
+        world.Frames(30);
+        Assert.Equal(["a", "b", "c", "d"], c.Steps);
+        Assert.Equal(0, world.Scheduler.RoutineCount);
+    }
+
+    [Fact]
+    public void TimedCallsOnceAndRepeatingCancelledByName()
+    {
+        var (world, _, c) = Make();
+        c.InvokeRepeating("Clock", 1f, 1f);
+        c.Invoke("Fire", 0.5f);
+        world.Frames(30);
+        Assert.Equal((0, 1), (c.Ticks, c.Once));
+        world.Frames(150); // 3 s in all: ticks at 1, 2 and 3
+        Assert.Equal((3, 1), (c.Ticks, c.Once));
+        Assert.True(c.IsInvoking("Clock"));
+        c.CancelInvoke("Clock");
+        Assert.False(c.IsInvoking("Clock"));
+        world.Frames(120);
+        Assert.Equal(3, c.Ticks);
+    }
+
+    [Fact]
+    public void TimeScaleZeroFreezesWaitsAndTimedCallsAndTheyResumeWhereTheyStood()
+    {
+        var (world, _, c) = Make();
+        c.InvokeRepeating("Clock", 1f, 1f);
+        c.StartCoroutine(c.Round());
+        world.Frames(30);
+        world.Time.TimeScale = 0f;
+        world.Frames(600);
+        Assert.Equal(0, c.Ticks);
+        Assert.Equal(["a"], c.Steps);
+        world.Time.TimeScale = 1f;
+        world.Frames(29);
+        Assert.Equal(0, c.Ticks);
+        world.Frames(1);
+        Assert.Equal(1, c.Ticks);
+        Assert.Equal(["a", "b"], c.Steps);
+    }
+
+    [Fact]
+    public void ARealtimeWaitRunsOnWhileTheGameIsPaused()
+    {
+        var (world, _, c) = Make();
+        world.Time.TimeScale = 0f;
+        c.StartCoroutine(c.Realtime());
+        world.Frames(29);
+        Assert.Equal(["r1"], c.Steps);
+        world.Frames(1);
+        Assert.Equal(["r1", "r2"], c.Steps);
+    }
+
+    [Fact]
+    public void RoutinesAndTimedCallsGoOnWhileSwitchedOffOrInactiveAndEndWithTheObject()
+    {
+        var (world, go, c) = Make();
+        c.InvokeRepeating("Clock", 0.5f, 0.5f);
+        c.StartCoroutine(c.Round());
+        c.enabled = false;
+        world.Frames(30);
+        go.SetActive(false);
+        world.Frames(30);
+        Assert.Equal(2, c.Ticks);
+        Assert.Equal(["a", "b"], c.Steps);
+        go.SetActive(true);
+        world.Destroy(go);
+        world.Frames(120);
+        Assert.Equal(2, c.Ticks);
+        Assert.Equal(2, c.Steps.Count);
+        Assert.Equal((0, 0), (world.Scheduler.RoutineCount, world.Scheduler.TimedCallCount));
+    }
+
+    [Fact]
+    public void ASceneChangeEndsTheOldScenesRoutinesAndCalls()
+    {
+        Clocked? c = null;
+        var world = TestWorld.Create(w => c = w.CreateObject("a").AddComponent<Clocked>(), ("next", _ => { }, 0f));
+        c!.InvokeRepeating("Clock", 0.1f, 0.1f);
+        c.StartCoroutine(c.Round());
+        world.Scenes.LoadScene("next");
+        world.Frames(120);
+        Assert.Equal(0, c.Ticks);
+        Assert.True(c.IsDestroyed);
+        Assert.Equal(0, world.Scheduler.RoutineCount);
+    }
+
+    [Fact]
+    public void AYieldTheEngineDoesNotKnowIsAnError()
+    {
+        var (_, _, c) = Make();
+        Assert.Throws<InvalidOperationException>(() => c.StartCoroutine(c.Bad()));
+    }
+
+    [Fact]
+    public void ATimedCallOfAMissingOperationWarnsOnce()
+    {
+        var (world, _, c) = Make();
+        c.InvokeRepeating("Nope", 0f, 0.1f);
+        world.Frames(60);
+        Assert.Single(world.Log.Lines, l => l.Text.Contains("Nope", StringComparison.Ordinal));
+    }
+}

@@ -1,0 +1,163 @@
+using System.Text;
+using Ringside.Engine.Storage;
+
+namespace Ringside.Engine.Tests.Storage;
+
+public sealed class FilePreferenceStoreTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "ringside-prefs-" + Guid.NewGuid().ToString("N"));
+    private readonly List<string> log = new();
+
+    private string PrefsPath => Path.Combine(folder, "cfg", "prefs.json");
+
+    private FilePreferenceStore Open() => new(PrefsPath, log.Add);
+
+    public void Dispose()
+    {
+        if (!Directory.Exists(folder)) return;
+        foreach (var f in Directory.EnumerateFileSystemEntries(folder, "*", SearchOption.AllDirectories))
+            if (File.Exists(f)) File.SetAttributes(f, FileAttributes.Normal);
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void WrittenValuesComeBackInTheNextRunAndAMissingFileReadsAsDefaults()
+    {
+        var first = Open();
+        Assert.Equal(3, first.GetInt("Difficult", 3));
+        first.SetInt("Sound", 1);
+        first.SetInt("player", 4);
+        first.SetInt("wait", -2);
+        var second = Open();
+        Assert.Equal((1, 4, -2, 0), (second.GetInt("Sound", 0), second.GetInt("player", 0), second.GetInt("wait", 0), second.GetInt("enemy", 0)));
+        Assert.Empty(log);
+        Assert.Equal(["prefs.json"], Directory.GetFiles(Path.GetDirectoryName(PrefsPath)!).Select(Path.GetFileName));
+    }
+
+    public static TheoryData<string, string[]> BadFiles => new()
+    {
+        { "garbage \u0001\u0002 not json", [] },
+        { "{\"Sound\": 1, \"wait\": 0, \"pla", ["Sound=1", "wait=0"] },
+        { "{\"Sound\": 1, \"wait\": \"x\", \"player\": 2.5, \"enemy\": 3, \"interFirst\": 99999999999, \"Difficult\": {\"a\": 1}}", ["Sound=1", "enemy=3"] },
+        { "[1, 2, 3]", [] },
+        { "", [] },
+        { "{\"Sound\": 1} trailing", ["Sound=1"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void ABadFileIsKeptAsideWithOneLogLineAndTheReadableValuesStay(string content, string[] kept)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(PrefsPath)!);
+        File.WriteAllText(PrefsPath, content);
+        var store = Open();
+        Assert.Single(log);
+        Assert.Contains(PrefsPath, log[0]);
+        Assert.Equal(content, File.ReadAllText(PrefsPath + ".bad"));
+        Assert.Equal(kept, store.Snapshot().Select(p => $"{p.Key}={p.Value}"));
+        store.SetInt("Sound", 0);
+        Assert.Equal(0, Open().GetInt("Sound", 5));
+    }
+
+    [Fact]
+    public void AFileOverOneMebibyteIsNotRead()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(PrefsPath)!);
+        var big = new StringBuilder("{\"Sound\": 1, \"pad\": \"");
+        big.Append('x', (int)FilePreferenceStore.MaxFileBytes).Append("\"}");
+        File.WriteAllText(PrefsPath, big.ToString());
+        var store = Open();
+        Assert.Single(log);
+        Assert.Empty(store.Snapshot());
+        Assert.True(File.Exists(PrefsPath + ".bad"));
+    }
+
+    [Fact]
+    public void AReadOnlyFileIsLeftAloneWithOneLineAndTheValuesStayInMemoryUntilAWriteSucceeds()
+    {
+        var store = Open();
+        store.SetInt("Sound", 1);
+        var before = File.ReadAllText(PrefsPath);
+        SetMode(PrefsPath, UnixFileMode.UserRead);
+        store.SetInt("wait", 1);
+        store.SetInt("player", 2);
+        Assert.Single(log);
+        Assert.Contains("Could not write", log[0]);
+        Assert.True(store.HasUnsavedValues);
+        Assert.Equal(1, store.GetInt("wait", 0));
+        Assert.Equal(before, File.ReadAllText(PrefsPath));
+
+        SetMode(PrefsPath, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        store.SetInt("enemy", 3);
+        Assert.False(store.HasUnsavedValues);
+        Assert.Equal(["Sound=1", "enemy=3", "player=2", "wait=1"], Open().Snapshot().Select(p => $"{p.Key}={p.Value}"));
+    }
+
+    [Fact]
+    public void AFolderThatCannotBeMadeFailsTheWriteAndALaterWriteMakesIt()
+    {
+        Directory.CreateDirectory(folder);
+        var blocker = Path.Combine(folder, "cfg");
+        File.WriteAllText(blocker, "a file where the folder should be");
+        var store = Open();
+        store.SetInt("Sound", 1);
+        Assert.Single(log);
+        Assert.Equal(1, store.GetInt("Sound", 0));
+        File.Delete(blocker);
+        store.SetInt("wait", 0);
+        Assert.Equal(1, Open().GetInt("Sound", 0));
+    }
+
+    [Fact]
+    public void AReadOnlyFolderFailsTheWriteWithOneLine()
+    {
+        var store = Open();
+        store.SetInt("Sound", 1);
+        var dir = Path.GetDirectoryName(PrefsPath)!;
+        SetMode(dir, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        try
+        {
+            var probe = Path.Combine(dir, "probe");
+            try { File.WriteAllText(probe, ""); File.Delete(probe); return; } // an administrator writes anyway
+            catch (UnauthorizedAccessException) { }
+            store.SetInt("Sound", 0);
+            store.SetInt("wait", 1);
+            Assert.Single(log);
+            Assert.Equal(1, new FilePreferenceStore(PrefsPath, _ => { }).GetInt("Sound", 0));
+        }
+        finally
+        {
+            SetMode(dir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+    }
+
+    [Fact]
+    public void AWriteReplacesTheFileByRenameNeverInPlace()
+    {
+        var store = Open();
+        store.SetInt("Sound", 1);
+        // A second name for the old file's data: an in-place write would change it too.
+        var link = Path.Combine(folder, "old.json");
+        Assert.True(Link(PrefsPath, link));
+        var old = File.ReadAllText(link);
+        store.SetInt("Sound", 0);
+        Assert.Equal(old, File.ReadAllText(link));
+        Assert.NotEqual(old, File.ReadAllText(PrefsPath));
+    }
+
+    private static void SetMode(string path, UnixFileMode mode)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            if (File.Exists(path)) File.SetAttributes(path, mode.HasFlag(UnixFileMode.UserWrite) ? FileAttributes.Normal : FileAttributes.ReadOnly);
+        }
+        else File.SetUnixFileMode(path, mode);
+    }
+
+    private static bool Link(string existing, string newName)
+    {
+        using var p = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("ln", [existing, newName]) { UseShellExecute = false })!;
+        p.WaitForExit();
+        return p.ExitCode == 0;
+    }
+}
