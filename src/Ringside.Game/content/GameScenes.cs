@@ -12,6 +12,6 @@ public static class GameScenes
     public static SceneRegistry Create() => new SceneRegistry()
         .Add(SceneNames.Menu, PlaceholderScene.Build)
         .Add(SceneNames.MenuSecond, PlaceholderScene.Build)
-        .Add(SceneNames.Bout, PlaceholderScene.Build, BoutMinimumLoadSeconds)
+        .Add(SceneNames.Bout, BoutScene.Build, BoutMinimumLoadSeconds)
         .Add(SceneNames.Results, PlaceholderScene.Build);
 }
