@@ -75,9 +75,9 @@ public static class BoutBanners
     public const float Distance = 1f;
 
     /// <summary>A banner shown by activating it (the round cards).</summary>
-    public static GameObject Card(World world, string name, Texture words, GameObject camera, float height = 0.12f)
+    public static GameObject Card(World world, string name, Texture words, GameObject camera, float height = 0.28f)
     {
-        var card = Make(world, name, words, camera, height, 0.3f);
+        var card = Make(world, name, words, camera, height, 0.22f);
         card.SetActive(false);
         return card;
     }

@@ -20,8 +20,8 @@ public static class BoutScene
     public static readonly Vector3 EnemyStart = new(0, 0, StartHalfDistance);
 
     /// <summary>The fight camera: behind and above the player's boxer, both boxers in view.</summary>
-    public static readonly Vector3 FightCameraPosition = new(0, 2.55f, -4.7f);
-    public static readonly Vector3 FightCameraTarget = new(0, 1.0f, 0.6f);
+    public static readonly Vector3 FightCameraPosition = new(0.55f, 3.1f, -4.9f);
+    public static readonly Vector3 FightCameraTarget = new(0, 0.85f, 0.9f);
 
     private static readonly GuiStyle TimerStyle = new("timer_style")
     {

@@ -111,7 +111,7 @@ public static class BoutTextures
     {
         using var font = new SKFont(Bold, 170);
         var width = font.MeasureText(word);
-        if (width > 980) font.Size *= 980 / width;
+        if (width > 920) font.Size *= 920 / width;
         const float baseline = 190;
         using var outline = TexturePainter.Stroke(new SKColor(20, 10, 10), 18);
         outline.StrokeJoin = SKStrokeJoin.Round;
