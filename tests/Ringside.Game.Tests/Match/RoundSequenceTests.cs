@@ -27,6 +27,7 @@ public sealed class RoundSequenceTests : IDisposable
         var status = lm.player!.GetComponent<playerStatus>()!;
         var ai = lm.enemy!.GetComponent<AiScript>()!;
         var crowd = lm.PeopleAudio_!.GetComponent<Engine.Audio.AudioSource>()!;
+        var fans = bout.World.FindObjectOfType<CrowdMotion>()!;
 
         // Each row: a moment (seconds since the director's set-up) and what must hold then.
         var table = new (double At, string What, Func<object> Actual, object Expected)[]
@@ -48,6 +49,7 @@ public sealed class RoundSequenceTests : IDisposable
             (3.55, "a2_ at 3.5 s", () => lm.a2_, 0f),
             (10.45, "a2_ before 10.5 s", () => lm.a2_, 0f),
             (10.55, "a2_ at 10.5 s", () => lm.a2_, 1f),
+            (13.4, "crowd cheering", () => fans.Count > 50 && fans.Excitement > 0.9f, true),
             (13.45, "boxers before 13.5 s", () => Active(lm.player), false),
             (13.45, "fade_ nearly opaque", () => Alpha(lm.fade_) > 0.99f, true),
             (13.55, "boxers at 13.5 s", () => Active(lm.player) && Active(lm.enemy), true),
@@ -66,6 +68,7 @@ public sealed class RoundSequenceTests : IDisposable
             (18.45, "no tick before 18.5 s", () => lm.CurrentSecond, 0),
             (18.55, "first tick at 18.5 s", () => lm.CurrentSecond, 1),
             (27.55, "ten ticks", () => lm.CurrentSecond, 10),
+            (27.55, "crowd calm while fighting", () => fans.Excitement < 0.3f, true),
         };
         foreach (var row in table)
         {
