@@ -12,7 +12,7 @@ public static class GameScenes
     public static SceneRegistry Create() => new SceneRegistry()
         .Add(SceneNames.Menu, MenuScene.Build)
         .Add(SceneNames.MenuSecond, SelectionScene.Build)
-        .Add(SceneNames.Bout, PlaceholderScene.Build, BoutMinimumLoadSeconds)
+        .Add(SceneNames.Bout, BoutScene.Build, BoutMinimumLoadSeconds)
         .Add(SceneNames.Results, ResultsScene.Build)
         .Add(SceneNames.Start, StartScene.Build)
         .Add(SceneNames.Loading, LoadingScene.Build);

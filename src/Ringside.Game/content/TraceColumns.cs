@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Ringside.Engine.Animation;
 using Ringside.Engine.Core;
 using Ringside.Game.ai;
@@ -14,6 +15,10 @@ public static class TraceColumns
     /// <summary>Column headers in order; each value reads the world at the end of a frame ("" when it does not apply).</summary>
     public static IReadOnlyList<(string Header, Func<World, string> Value)> All { get; } =
     [
+        ("round", w => Director(w) is { } lm ? Integer(lm.CurrentRound) : ""),
+        ("currentSecond", w => Director(w) is { } lm ? Integer(lm.CurrentSecond) : ""),
+        ("round_over", w => Director(w) is { } lm ? Flag(lm.round_over) : ""),
+        ("gameFinished", w => Director(w) is { } lm ? Flag(lm.gameFinished) : ""),
         ("player.life", w => Player(w, b => Number(b.Status.life))),
         ("player.stamina", w => Player(w, b => Number(b.Status.stamina))),
         ("player.Action", w => Player(w, b => b.Driver?.anim_?.GetInteger(AnimatorNames.Action).ToString(CultureInfo.InvariantCulture) ?? "")),
@@ -25,8 +30,24 @@ public static class TraceColumns
         .. EnemyColumns(),
     ];
 
-    /// <summary>The match statistics for the report, or null before the game has them.</summary>
-    public static IReadOnlyList<KeyValuePair<string, object?>>? Stats(World world) => null;
+    /// <summary>The match statistics for the report, or null before the first bout of the run has started.</summary>
+    public static IReadOnlyList<KeyValuePair<string, object?>>? Stats(World world)
+    {
+        _ = world; // the statistics are class-wide
+        if (LevelManager.winner is null) return null;
+        return
+        [
+            new(nameof(LevelManager.playerSuccessfulHits), LevelManager.playerSuccessfulHits),
+            new(nameof(LevelManager.playerTotalHits), LevelManager.playerTotalHits),
+            new(nameof(LevelManager.playerEffectivity), LevelManager.playerEffectivity),
+            new(nameof(LevelManager.enemySuccessfulHits), LevelManager.enemySuccessfulHits),
+            new(nameof(LevelManager.enemyTotalHits), LevelManager.enemyTotalHits),
+            new(nameof(LevelManager.enemyEffectivity), LevelManager.enemyEffectivity),
+            new(nameof(LevelManager.winner), LevelManager.winner),
+            new(nameof(LevelManager.isKnockOut), LevelManager.isKnockOut),
+        ];
+    }
+
 
     private static IEnumerable<(string, Func<World, string>)> EnemyColumns()
     {
@@ -54,5 +75,28 @@ public static class TraceColumns
         var status = world.FindObjectOfType<playerStatus>();
         if (status is null) return "";
         return read((status, status.GetComponent<playerAnimation>(), status.GetComponent<playerCombat>()));
+    }
+
+    private static string Integer(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private sealed class DirectorCache
+    {
+        public LevelManager? Director;
+        public long Frame = -1;
+    }
+
+    private static readonly ConditionalWeakTable<World, DirectorCache> Directors = new();
+
+    /// <summary>The bout's director, looked up at most once a frame and kept while it lives.</summary>
+    private static LevelManager? Director(World world)
+    {
+        var cache = Directors.GetOrCreateValue(world);
+        if (Component.IsAlive(cache.Director)) return cache.Director;
+        if (cache.Frame != world.Time.FrameCount)
+        {
+            cache.Frame = world.Time.FrameCount;
+            cache.Director = world.FindObjectOfType<LevelManager>();
+        }
+        return Component.IsAlive(cache.Director) ? cache.Director : null;
     }
 }

@@ -4,12 +4,27 @@ using Ringside.Engine.Animation;
 using Ringside.Engine.Audio;
 using Ringside.Engine.Core;
 using Ringside.Engine.Gui;
+using Ringside.Engine.Math;
+using Ringside.Engine.Messaging;
+using Ringside.Engine.Rendering;
+using Ringside.Game.ai;
+using Ringside.Game.animation;
+using Ringside.Game.content;
+using Ringside.Game.fighter;
+using Ringside.Game.screens;
 
 namespace Ringside.Game.match;
 
 /// <summary>Runs a bout: rounds, clock, knockout, the decision, and the match statistics.</summary>
 public sealed class LevelManager : Behaviour
 {
+    public const string PlayerSide = "player";
+    public const string EnemySide = "enemy";
+    public const string TimeOutType = "timeOut";
+    public const string KnockOutType = "knockOut";
+    public const string PlayerWins = "Your Boxer";
+    public const string EnemyWins = "Opponent Boxer";
+
     public GameObject? player;
     public GameObject? enemy;
     public int roundsPerGame = 3;
@@ -59,6 +74,9 @@ public sealed class LevelManager : Behaviour
     public static string? winner;
     public static bool isKnockOut;
 
+    // "00".."99", so the clock does not build a string every pass.
+    private static readonly string[] ClockTexts = Enumerable.Range(0, 100).Select(n => n.ToString("00", System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+
     public int CurrentRound => currentRound;
     public int CurrentSecond => currentSecond;
 
@@ -71,22 +89,306 @@ public sealed class LevelManager : Behaviour
         isKnockOut = false;
     }
 
+    /// <summary>The statistics a new bout starts from.</summary>
+    private static void ResetStatistics()
+    {
+        playerSuccessfulHits = playerTotalHits = playerEffectivity = 0;
+        enemySuccessfulHits = enemyTotalHits = enemyEffectivity = 0;
+        winner = "";
+        isKnockOut = false;
+    }
+
+    protected override void Start()
+    {
+        var missing = false;
+        if (player is null)
+        {
+            World.Log.Write("WARNING! You must set the Player GameObject for this script in the Inspector View.");
+            missing = true;
+        }
+        if (enemy is null)
+        {
+            World.Log.Write("WARNING! You must set the Enemy GameObject for this script in the Inspector View.");
+            missing = true;
+        }
+        if (missing) return;
+
+        p_anim = player!.GetComponent<Animator>();
+        e_anim = enemy!.GetComponent<Animator>();
+        playerInitPosition = player.Transform.Position;
+        playerInitRotation = player.Transform.Rotation;
+        enemyInitPosition = enemy.Transform.Position;
+        enemyInitRotation = enemy.Transform.Rotation;
+        if (lerki is not null)
+        {
+            LerkiInitPosition = lerki.Transform.Position;
+            LerkiInitRotation = lerki.Transform.Rotation;
+        }
+        ResetStatistics();
+        StartCoroutine(StartNewRound());
+    }
+
+    protected override void Update()
+    {
+        if (currentSecond >= secondsPerRound) StartCoroutine(TimeOutRound());
+        if (idle_) SetIdle();
+        var dt = World.Time.DeltaTime;
+        FadeToward(fade_, a1_, 2f * dt);
+        FadeToward(fade1_, a2_, 0.8f * dt);
+    }
+
+    private static void FadeToward(GameObject? fade, float target, float factor)
+    {
+        var material = fade?.GetComponent<MeshRenderer>()?.Material;
+        if (material is null) return;
+        var c = material.Color;
+        material.Color = c.WithAlpha(Interpolation.Lerp(c.A, target, factor));
+    }
+
+    /// <summary>The round's introduction, then the fighting begins.</summary>
+    public IEnumerator StartNewRound()
+    {
+        round_over = true;
+        switch (currentRound)
+        {
+            case 1: Show(round1_, nameof(round1_), true); break;
+            case 2: Show(round2_, nameof(round2_), true); break;
+            case 3: Show(round3_, nameof(round3_), true); break;
+        }
+        DisablePlayerScripts();
+        DisableEnemyScripts();
+        if (SoundOn)
+        {
+            var crowd = PeopleAudio_?.GetComponent<AudioSource>();
+            if (crowd is not null)
+            {
+                crowd.Stop();
+                crowd.Play();
+            }
+            else Warn(nameof(PeopleAudio_));
+        }
+        Show(cam1, nameof(cam1), false);
+        Show(cam2, nameof(cam2), true);
+        Show(joystick1, nameof(joystick1), false);
+        Show(joystick2, nameof(joystick2), false);
+        player?.SetActive(false);
+        enemy?.SetActive(false);
+        a1_ = 1f;
+        yield return new WaitForSeconds(3f);
+
+        if (lerki is not null)
+        {
+            lerki.Transform.SetPositionAndRotation(LerkiInitPosition, LerkiInitRotation);
+            lerki.SetActive(true);
+        }
+        else Warn(nameof(lerki));
+        yield return new WaitForSeconds(0.5f);
+
+        a2_ = 0f;
+        yield return new WaitForSeconds(7f);
+
+        a2_ = 1f;
+        yield return new WaitForSeconds(3f);
+
+        player?.SetActive(true);
+        enemy?.SetActive(true);
+        a1_ = 0f;
+        PlayBanner(fight, nameof(fight));
+        Show(round1_, nameof(round1_), false);
+        Show(round2_, nameof(round2_), false);
+        Show(round3_, nameof(round3_), false);
+        Show(cam2, nameof(cam2), false);
+        Show(cam1, nameof(cam1), true);
+        lerki?.SetActive(false);
+        if (SoundOn) PlayOnce(BellAudio);
+        if (enemy is not null && pos2 is not null) enemy.Transform.Position = pos2.Transform.Position;
+        if (player is not null && pos1 is not null) player.Transform.Position = pos1.Transform.Position;
+        if (pos1 is null) Warn(nameof(pos1));
+        if (pos2 is null) Warn(nameof(pos2));
+        yield return new WaitForSeconds(4f);
+
+        round_over = false;
+        InvokeRepeating(MessageNames.Clock, 1f, 1f);
+        EnablePlayerScripts();
+        EnableEnemyScripts();
+    }
+
+    /// <summary>One tick of the round clock.</summary>
+    public void Clock() => currentSecond++;
+
+    /// <summary>The round's time ran out: freeze, then the next round or the decision on points.</summary>
+    public IEnumerator TimeOutRound()
+    {
+        currentSecond = 0;
+        CancelInvoke(MessageNames.Clock);
+        PlayBanner(time_out, nameof(time_out));
+        if (SoundOn) PlayOnce(BellAudio);
+        DisablePlayerScripts();
+        DisableEnemyScripts();
+        SetIdle();
+        a1_ = 1f;
+        yield return new WaitForSeconds(3f);
+
+        currentRound++;
+        if (currentRound > roundsPerGame)
+        {
+            EndGame(TimeOutType);
+        }
+        else
+        {
+            ResetPlayer();
+            ResetEnemy();
+            StartCoroutine(StartNewRound());
+        }
+    }
+
+    /// <summary>Knockout of <paramref name="loser"/> ("player" or "enemy"). Runs on the component that starts it.</summary>
+    public IEnumerator KO(string loser)
+    {
+        if (gameFinished) yield break;
+        PlayBanner(knock_out, nameof(knock_out));
+        CancelInvoke(MessageNames.Clock);
+        gameFinished = true;
+        if (SoundOn) PlayOnce(ApplauseAudio);
+        yield return new WaitForSeconds(6f);
+
+        if (loser == PlayerSide) winner = EnemyWins;
+        else if (loser == EnemySide) winner = PlayerWins;
+        EndGame(KnockOutType);
+    }
+
+    protected override void OnGUI()
+    {
+        AutoResize(1280, 800);
+        if (round_over) return;
+        World.Gui.Depth = 0;
+        World.Gui.Label(new Rect(637, 10, 100, 20), ClockText(currentSecond), timer_style);
+    }
+
+    /// <summary>The clock's text: two digits at least.</summary>
+    public static string ClockText(int seconds) =>
+        (uint)seconds < (uint)ClockTexts.Length ? ClockTexts[seconds] : seconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Completes the statistics, decides the winner and hands over to the results.</summary>
+    public void EndGame(string type)
+    {
+        if (playerTotalHits >= 1) playerEffectivity = playerSuccessfulHits * 100 / playerTotalHits;
+        if (enemyTotalHits >= 1) enemyEffectivity = enemySuccessfulHits * 100 / enemyTotalHits;
+        if (type == TimeOutType)
+        {
+            if (playerSuccessfulHits > enemySuccessfulHits) winner = PlayerWins;
+            else if (playerSuccessfulHits < enemySuccessfulHits) winner = EnemyWins;
+            else if (playerEffectivity > enemyEffectivity) winner = PlayerWins;
+            else if (playerEffectivity < enemyEffectivity) winner = EnemyWins;
+        }
+        else if (type == KnockOutType)
+        {
+            isKnockOut = true;
+        }
+        World.Scenes.LoadScene(SceneNames.Results);
+    }
+
+    public void DisablePlayerScripts()
+    {
+        idle_ = true;
+        SwitchPlayer(false);
+    }
+
+    public void EnablePlayerScripts()
+    {
+        idle_ = false;
+        SwitchPlayer(true);
+    }
+
+    public void DisableEnemyScripts() => SwitchEnemy(false);
+
+    public void EnableEnemyScripts() => SwitchEnemy(true);
+
+    private void SwitchPlayer(bool on)
+    {
+        if (player is null) return;
+        Switch(player.GetComponent<playerStatus>(), on);
+        Switch(player.GetComponent<playerMovement>(), on);
+        Switch(player.GetComponent<playerAnimation>(), on);
+        Switch(player.GetComponent<playerCombat>(), on);
+    }
+
+    private void SwitchEnemy(bool on)
+    {
+        if (enemy is null) return;
+        Switch(enemy.GetComponent<AiScript>(), on);
+        Switch(enemy.GetComponent<AiAnimation>(), on);
+    }
+
+    private static void Switch(Behaviour? behaviour, bool on)
+    {
+        if (behaviour is not null) behaviour.enabled = on;
+    }
+
+    /// <summary>Back to the starting pose, stamina full, a little life back.</summary>
+    public void ResetPlayer()
+    {
+        if (player is null) return;
+        player.Transform.SetPositionAndRotation(playerInitPosition, playerInitRotation);
+        var status = player.GetComponent<playerStatus>();
+        if (status is null) return;
+        status.stamina = 100;
+        status.life += World.Random.Range(10, 20);
+        if (status.life > 100) status.life = 100;
+    }
+
+    public void ResetEnemy()
+    {
+        if (enemy is null) return;
+        enemy.Transform.SetPositionAndRotation(enemyInitPosition, enemyInitRotation);
+        var ai = enemy.GetComponent<AiScript>();
+        if (ai is null) return;
+        ai.stamina = 100;
+        ai.life += World.Random.Range(10, 20);
+        if (ai.life > 100) ai.life = 100;
+    }
+
     public void AddSuccessfulHit(string character)
     {
-        if (character == "enemy") enemySuccessfulHits++;
-        else if (character == "player") playerSuccessfulHits++;
+        if (character == EnemySide) enemySuccessfulHits++;
+        else if (character == PlayerSide) playerSuccessfulHits++;
     }
 
     public void AddHit(string character)
     {
-        if (character == "enemy") enemyTotalHits++;
-        else if (character == "player") playerTotalHits++;
+        if (character == EnemySide) enemyTotalHits++;
+        else if (character == PlayerSide) playerTotalHits++;
     }
 
-    public IEnumerator KO(string loser)
+    /// <summary>Stretches the 1280 x 800 layout to the screen.</summary>
+    public void AutoResize(int screenWidth, int screenHeight) => ScreenScaling.AutoResize(World, screenWidth, screenHeight);
+
+    private bool SoundOn => World.Preferences.GetInt(PreferenceKeys.Sound, 0) == 0;
+
+    private void SetIdle()
     {
-        yield break;
+        p_anim?.SetInteger(AnimatorNames.Action, 0);
+        e_anim?.SetInteger(AnimatorNames.Action, 0);
     }
 
-    public void EndGame(string type) { }
+    private void PlayOnce(AudioClip? clip)
+    {
+        var source = GetComponent<AudioSource>();
+        if (source is null) { World.Log.WriteOnce("WARNING! LevelManager needs an AudioSource on its object."); return; }
+        source.PlayOneShot(clip);
+    }
+
+    private void PlayBanner(GameObject? banner, string field)
+    {
+        if (banner is null) { Warn(field); return; }
+        BannerPlayer.Play(banner);
+    }
+
+    private void Show(GameObject? target, string field, bool active)
+    {
+        if (target is null) { Warn(field); return; }
+        target.SetActive(active);
+    }
+
+    private void Warn(string field) => World.Log.WriteOnce($"WARNING! LevelManager: '{field}' is not set in the scene.");
 }

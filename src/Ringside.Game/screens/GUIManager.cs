@@ -1,0 +1,56 @@
+using Ringside.Engine.Core;
+using Ringside.Engine.Math;
+using Ringside.Engine.Rendering;
+using Ringside.Game.ai;
+using Ringside.Game.fighter;
+using Ringside.Game.match;
+
+namespace Ringside.Game.screens;
+
+/// <summary>The in-match bars: each boxer's life and stamina across the top, hidden during introductions.</summary>
+public sealed class GUIManager : Behaviour
+{
+    public Texture? barTexture;
+    public LevelManager? levelManagerScript;
+    public playerStatus? playerStatusScript;
+    public AiScript? enemyStatusScript;
+
+    protected override void Start()
+    {
+        levelManagerScript = GetComponent<LevelManager>();
+        playerStatusScript = levelManagerScript?.player?.GetComponent<playerStatus>();
+        enemyStatusScript = levelManagerScript?.enemy?.GetComponent<AiScript>();
+    }
+
+    protected override void OnGUI()
+    {
+        var gui = World.Gui;
+        AutoResize(1280, 800);
+        gui.Depth = 1;
+        if (levelManagerScript is null || levelManagerScript.round_over) return;
+        if (playerStatusScript is not null)
+            DrawBars(10f, 630f, playerStatusScript.life, playerStatusScript.stamina);
+        if (enemyStatusScript is not null)
+            DrawBars(650f, 620f, enemyStatusScript.life, enemyStatusScript.stamina);
+    }
+
+    private void DrawBars(float x, float fullWidth, float life, float stamina)
+    {
+        var gui = World.Gui;
+        gui.Color = Color.Red;
+        Bar(new Rect(x, 10f, life * fullWidth / 100f, 15f));
+        gui.Color = Color.White;
+        gui.Color = Color.Green;
+        Bar(new Rect(x, 30f, stamina * fullWidth / 100f, 8f));
+        gui.Color = Color.White;
+    }
+
+    // An empty (or overdrawn negative) bar is simply not there.
+    private void Bar(Rect rect)
+    {
+        if (rect.Width > 0f) World.Gui.DrawTexture(rect, barTexture);
+    }
+
+    /// <summary>Stretches the layout of that design area to the screen.</summary>
+    public void AutoResize(int screenWidth, int screenHeight) => ScreenScaling.AutoResize(World, screenWidth, screenHeight);
+}

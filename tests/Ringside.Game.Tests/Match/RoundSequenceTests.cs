@@ -1,0 +1,205 @@
+using Ringside.Engine.Core;
+using Ringside.Engine.Rendering;
+using Ringside.Game.ai;
+using Ringside.Game.animation;
+using Ringside.Game.content;
+using Ringside.Game.fighter;
+using Ringside.Game.match;
+
+namespace Ringside.Game.Tests.Match;
+
+[Collection("Statics")]
+public sealed class RoundSequenceTests : IDisposable
+{
+    public RoundSequenceTests() => LevelManager.ResetStatisticsForTests();
+
+    public void Dispose() => LevelManager.ResetStatisticsForTests();
+
+    private static bool Active(GameObject? o) => o is not null && o.ActiveSelf;
+
+    private static float Alpha(GameObject? fade) => fade!.GetComponent<MeshRenderer>()!.Material!.Color.A;
+
+    [Fact]
+    public void IntroductionFollowsItsTimetableThenTheClockTicks()
+    {
+        var bout = BoutWorld.Start();
+        var lm = bout.Director;
+        var status = lm.player!.GetComponent<playerStatus>()!;
+        var ai = lm.enemy!.GetComponent<AiScript>()!;
+        var crowd = lm.PeopleAudio_!.GetComponent<Engine.Audio.AudioSource>()!;
+        var fans = bout.World.FindObjectOfType<CrowdMotion>()!;
+
+        // Each row: a moment (seconds since the director's set-up) and what must hold then.
+        var table = new (double At, string What, Func<object> Actual, object Expected)[]
+        {
+            (0.05, "round_over", () => lm.round_over, true),
+            (0.05, "round 1 card", () => Active(lm.round1_), true),
+            (0.05, "round 2 card", () => Active(lm.round2_), false),
+            (0.05, "intro camera", () => Active(lm.cam2) && !Active(lm.cam1), true),
+            (0.05, "boxers hidden", () => Active(lm.player) || Active(lm.enemy), false),
+            (0.05, "sticks hidden", () => Active(lm.joystick1) || Active(lm.joystick2), false),
+            (0.05, "player scripts off", () => status.enabled || lm.player!.GetComponent<playerCombat>()!.enabled, false),
+            (0.05, "enemy scripts off", () => ai.enabled || lm.enemy!.GetComponent<AiAnimation>()!.enabled, false),
+            (0.05, "idle_", () => lm.idle_, true),
+            (0.05, "crowd", () => crowd.IsPlaying, true),
+            (0.05, "a1_", () => lm.a1_, 1f),
+            (2.95, "girl before 3 s", () => Active(lm.lerki), false),
+            (3.05, "girl at 3 s", () => Active(lm.lerki), true),
+            (3.45, "a2_ before 3.5 s", () => lm.a2_, 1f),
+            (3.55, "a2_ at 3.5 s", () => lm.a2_, 0f),
+            (10.45, "a2_ before 10.5 s", () => lm.a2_, 0f),
+            (10.55, "a2_ at 10.5 s", () => lm.a2_, 1f),
+            (13.4, "crowd cheering", () => fans.Count > 50 && fans.Excitement > 0.9f, true),
+            (13.45, "boxers before 13.5 s", () => Active(lm.player), false),
+            (13.45, "fade_ nearly opaque", () => Alpha(lm.fade_) > 0.99f, true),
+            (13.55, "boxers at 13.5 s", () => Active(lm.player) && Active(lm.enemy), true),
+            (13.55, "player on pos1", () => lm.player!.Transform.Position, lm.pos1!.Transform.Position),
+            (13.55, "enemy on pos2", () => lm.enemy!.Transform.Position, lm.pos2!.Transform.Position),
+            (13.55, "a1_ at 13.5 s", () => lm.a1_, 0f),
+            (13.55, "fight banner", () => lm.fight!.GetComponent<BannerFlash>()!.PlayCount, 1),
+            (13.55, "fight camera", () => Active(lm.cam1) && !Active(lm.cam2), true),
+            (13.55, "cards and girl hidden", () => Active(lm.round1_) || Active(lm.lerki), false),
+            (13.55, "bell", () => bout.Platform.NullAudio.Played.Count(n => n == "bell"), 1),
+            (13.55, "still introducing", () => lm.round_over, true),
+            (16.0, "fade_ cleared", () => Alpha(lm.fade_) < 0.01f, true),
+            (17.45, "before 17.5 s", () => lm.round_over || status.enabled, true),
+            (17.55, "fighting", () => !lm.round_over && !lm.idle_ && status.enabled && ai.enabled, true),
+            (17.55, "clock at 0", () => lm.CurrentSecond, 0),
+            (18.45, "no tick before 18.5 s", () => lm.CurrentSecond, 0),
+            (18.55, "first tick at 18.5 s", () => lm.CurrentSecond, 1),
+            (27.55, "ten ticks", () => lm.CurrentSecond, 10),
+            (27.55, "crowd calm while fighting", () => fans.Excitement < 0.3f, true),
+        };
+        foreach (var row in table)
+        {
+            bout.RunTo(row.At);
+            Assert.True(Equals(row.Expected, row.Actual()), $"{row.What} at {row.At} s: expected {row.Expected}, got {row.Actual()}");
+        }
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void CrowdBellAndApplauseFollowTheSoundPreference(int sound, bool heard)
+    {
+        var bout = BoutWorld.Start(before: w => w.Preferences.SetInt(PreferenceKeys.Sound, sound));
+        bout.RunTo(18);
+        var ai = bout.Director.enemy!.GetComponent<AiScript>()!;
+        ai.StartCoroutine(bout.Director.KO(LevelManager.EnemySide));
+        var played = bout.Platform.NullAudio.Played;
+        Assert.Equal(heard, played.Contains("crowd"));
+        Assert.Equal(heard ? 1 : 0, played.Count(n => n == "bell"));
+        Assert.Equal(heard ? 1 : 0, played.Count(n => n == "applause"));
+    }
+
+    [Fact]
+    public void TimeOutStartsOncePerRoundResetsTheBoxersAndEndsOnPoints()
+    {
+        var bout = BoutWorld.Start(lm => { lm.secondsPerRound = 2; lm.roundsPerGame = 2; });
+        var lm = bout.Director;
+        var status = lm.player!.GetComponent<playerStatus>()!;
+        var ai = lm.enemy!.GetComponent<AiScript>()!;
+        var timeOut = lm.time_out!.GetComponent<BannerFlash>()!;
+        var action = lm.player.GetComponent<Engine.Animation.Animator>()!;
+
+        bout.RunTo(17.6);
+        status.life = 40;
+        status.stamina = 12;
+        ai.life = 95;
+        ai.stamina = 3;
+        lm.player.Transform.Position = new System.Numerics.Vector3(1, 0, 1);
+        action.SetInteger(AnimatorNames.Action, 12);
+
+        // Two ticks at 18.5 and 19.5 s; the time-out starts in the next frame.
+        while (lm.CurrentSecond < 2) bout.Step();
+        Assert.Equal(0, timeOut.PlayCount);
+        bout.Step();
+        Assert.Equal(1, timeOut.PlayCount);
+        Assert.Equal(0, lm.CurrentSecond);
+        Assert.Equal(0, action.GetInteger(AnimatorNames.Action));
+        Assert.True(lm.idle_);
+        Assert.False(lm.round_over);
+        Assert.Equal(1f, lm.a1_);
+        Assert.Equal(2, bout.Platform.NullAudio.Played.Count(n => n == "bell"));
+        bout.Frames(170); // nearly the whole 3-second wait
+        Assert.Equal(1, timeOut.PlayCount);
+        Assert.Equal(0, lm.CurrentSecond);
+        Assert.Equal(1, lm.CurrentRound);
+
+        bout.Frames(15);
+        Assert.Equal(2, lm.CurrentRound);
+        Assert.True(lm.round_over);
+        Assert.True(lm.round2_!.ActiveSelf);
+        Assert.Equal(100f, status.stamina);
+        Assert.InRange(status.life, 50f, 59f);
+        Assert.Equal(100f, ai.life);
+        Assert.Equal(100f, ai.stamina);
+        Assert.Equal(BoutScene.PlayerStart, lm.player.Transform.Position);
+
+        // Round 2 runs its 17.5-second introduction and two ticks, then the bout is decided on points.
+        var round2 = bout.World.Time.Time;
+        while (bout.World.Time.Time < round2 + 17.5 + 2.5) bout.Step();
+        Assert.Equal(2, timeOut.PlayCount);
+        bout.Frames(185);
+        Assert.Equal(SceneNames.Results, bout.World.Scenes.CurrentName);
+        Assert.Equal("", LevelManager.winner);
+        Assert.False(LevelManager.isKnockOut);
+        Assert.Equal(0, LevelManager.playerEffectivity);
+    }
+
+    [Fact]
+    public void SecondKnockoutIsIgnoredAndTheFirstDecides()
+    {
+        var bout = BoutWorld.Start();
+        var lm = bout.Director;
+        bout.RunTo(20);
+        var second = lm.CurrentSecond;
+        lm.enemy!.GetComponent<AiScript>()!.StartCoroutine(lm.KO(LevelManager.EnemySide));
+        Assert.True(lm.gameFinished);
+        bout.RunTo(22);
+        lm.player!.GetComponent<playerStatus>()!.StartCoroutine(lm.KO(LevelManager.PlayerSide));
+        Assert.Equal(1, lm.knock_out!.GetComponent<BannerFlash>()!.PlayCount);
+        Assert.Equal(second, lm.CurrentSecond); // the clock stopped at the knockout
+
+        bout.RunTo(25.95);
+        Assert.Equal(SceneNames.Bout, bout.World.Scenes.CurrentName);
+        bout.RunTo(26.1);
+        Assert.Equal(SceneNames.Results, bout.World.Scenes.CurrentName);
+        Assert.Equal(LevelManager.PlayerWins, LevelManager.winner);
+        Assert.True(LevelManager.isKnockOut);
+        Assert.Equal(1, bout.Platform.NullAudio.Played.Count(n => n == "applause"));
+    }
+
+    [Fact]
+    public void ResetCapsLifeAtAHundredAndAlwaysRefillsStamina()
+    {
+        var bout = BoutWorld.Start();
+        var lm = bout.Director;
+        var status = lm.player!.GetComponent<playerStatus>()!;
+        var seen = new HashSet<float>();
+        for (var i = 0; i < 200; i++)
+        {
+            status.life = 40;
+            status.stamina = 0;
+            lm.ResetPlayer();
+            Assert.Equal(100f, status.stamina);
+            Assert.InRange(status.life, 50f, 59f);
+            seen.Add(status.life);
+        }
+        Assert.Equal(10, seen.Count); // 10 to 19 added, both ends reached
+        status.life = 95;
+        lm.ResetPlayer();
+        Assert.Equal(100f, status.life);
+    }
+
+    [Fact]
+    public void MissingBoxersWarnAndStartNothing()
+    {
+        var bout = BoutWorld.Start(lm => { lm.player = null; lm.enemy = null; });
+        bout.Frames(60);
+        Assert.True(bout.World.Log.Contains("WARNING! You must set the Player GameObject for this script in the Inspector View."));
+        Assert.True(bout.World.Log.Contains("WARNING! You must set the Enemy GameObject for this script in the Inspector View."));
+        Assert.False(bout.Director.round_over);
+        Assert.Null(LevelManager.winner); // statistics untouched
+    }
+}

@@ -1,0 +1,123 @@
+using Ringside.Engine.Math;
+using Ringside.Game.match;
+using Ringside.Game.screens;
+using Ringside.Game.Tests.Match;
+
+namespace Ringside.Game.Tests.Screens;
+
+[Collection("Statics")]
+public sealed class PauseOverlayTests : IDisposable
+{
+    public PauseOverlayTests() => LevelManager.ResetStatisticsForTests();
+
+    public void Dispose() => LevelManager.ResetStatisticsForTests();
+
+    private static Scene_3_script Overlay(BoutWorld bout) => bout.World.FindObjectOfType<Scene_3_script>()!;
+
+    private static AdsProbe AddAds(BoutWorld bout) => bout.World.CreateObject(ObjectNames.Ads).AddComponent<AdsProbe>();
+
+    private static Rect Centre(Rect r) => new(r.X + r.Width / 2, r.Y + r.Height / 2, 0, 0);
+
+    [Fact]
+    public void PauseButtonFreezesTheIntroductionAndResumeContinuesIt()
+    {
+        var bout = BoutWorld.Start();
+        var lm = bout.Director;
+        var overlay = Overlay(bout);
+        var ads = AddAds(bout);
+        bout.RunTo(2);
+
+        var pause = Assert.Single(bout.Drawn(overlay.pause_btn));
+        Assert.Equal((25f, 90f), (pause.Rect.X, pause.Rect.Y));
+        Assert.Equal(Scene_3_script.PauseButtonSize, pause.Rect.Width, 4);
+        Assert.Equal(Scene_3_script.PauseButtonSize, pause.Rect.Height, 4);
+        var c = Centre(pause.Rect);
+        bout.Click(c.X, c.Y);
+
+        // Paused in the frame of the press, panel drawn at once, one interstitial asked for.
+        Assert.True(overlay.condition);
+        Assert.Equal(0f, bout.World.Time.TimeScale);
+        Assert.Equal([1], ads.Got);
+        Assert.Equal(new Rect(159, 142, 962, 516), bout.World.Gui.DrawList.Single(d => d.Texture == overlay.pause_bg).Rect);
+        Assert.Equal(new Rect(307, 474, 283, 84), Assert.Single(bout.Drawn(overlay.resume_btn)).Rect);
+        Assert.Equal(new Rect(499, 370, 283, 84), Assert.Single(bout.Drawn(overlay.main_menu_btn)).Rect);
+        Assert.Equal(new Rect(690, 474, 283, 84), Assert.Single(bout.Drawn(overlay.restart_btn)).Rect);
+        bout.Step();
+        Assert.Empty(bout.Drawn(overlay.pause_btn)); // from the next pass on, only the panel
+
+        // Ten real seconds paused: the sequence stands still.
+        var gameTime = bout.World.Time.Time;
+        var alpha = lm.fade_!.GetComponent<Engine.Rendering.MeshRenderer>()!.Material!.Color.A;
+        bout.Frames(600);
+        Assert.Equal(gameTime, bout.World.Time.Time);
+        Assert.False(lm.lerki!.ActiveSelf);
+        Assert.Equal(alpha, lm.fade_.GetComponent<Engine.Rendering.MeshRenderer>()!.Material!.Color.A);
+
+        var resume = Centre(bout.Drawn(overlay.resume_btn).Single().Rect);
+        bout.Click(resume.X, resume.Y);
+        Assert.False(overlay.condition);
+        Assert.Equal(1f, bout.World.Time.TimeScale);
+        bout.RunTo(2.95);
+        Assert.False(lm.lerki.ActiveSelf);
+        bout.RunTo(3.05);
+        Assert.True(lm.lerki.ActiveSelf);
+        Assert.Equal([1], ads.Got);
+    }
+
+    [Fact]
+    public void BackKeyTogglesThePauseWithoutAnAdEvenWhileTheWaitPopupHidesTheOverlay()
+    {
+        var bout = BoutWorld.Start();
+        var overlay = Overlay(bout);
+        var ads = AddAds(bout);
+        bout.PressBack();
+        Assert.True(overlay.condition);
+        Assert.Equal(0f, bout.World.Time.TimeScale);
+        bout.PressBack();
+        Assert.False(overlay.condition);
+        Assert.Equal(1f, bout.World.Time.TimeScale);
+        Assert.Empty(ads.Got);
+
+        bout.World.Preferences.SetInt(PreferenceKeys.Wait, 1);
+        bout.PressBack();
+        Assert.True(overlay.condition);
+        Assert.Empty(bout.Drawn(overlay.resume_btn));
+        Assert.Empty(bout.Drawn(overlay.pause_btn));
+        Assert.DoesNotContain(bout.World.Gui.DrawList, d => d.Texture == overlay.pause_bg);
+    }
+
+    [Theory]
+    [InlineData("main_menu", SceneNames.Menu)]
+    [InlineData("restart", SceneNames.Bout)]
+    public void LeavingThePauseRestoresTimeBeforeTheSceneChanges(string button, string scene)
+    {
+        var bout = BoutWorld.Start();
+        var overlay = Overlay(bout);
+        bout.PressBack();
+        var style = button == "restart" ? overlay.restart_btn : overlay.main_menu_btn;
+        var at = Centre(Assert.Single(bout.Drawn(style)).Rect);
+        var scenesBefore = bout.World.Scenes.History.Count;
+        bout.Click(at.X, at.Y);
+        Assert.Equal(1f, bout.World.Time.TimeScale);
+        bout.Step();
+        Assert.Equal(scenesBefore + 1, bout.World.Scenes.History.Count);
+        Assert.Equal(scene, bout.World.Scenes.CurrentName);
+    }
+
+    [Fact]
+    public void OverlayStretchesToTheScreenAndNoAdHolderMeansNoRequest()
+    {
+        var bout = BoutWorld.Start(width: 1920, height: 1080);
+        var overlay = Overlay(bout);
+        var pause = Assert.Single(bout.Drawn(overlay.pause_btn));
+        Assert.Equal(37.5f, pause.Rect.X, 3);
+        Assert.Equal(121.5f, pause.Rect.Y, 3);
+        Assert.Equal(107f, pause.Rect.Width, 3);
+        Assert.Equal(96.3f, pause.Rect.Height, 3);
+        var c = Centre(pause.Rect);
+        bout.Click(c.X, c.Y);
+        Assert.True(overlay.condition);
+        Assert.Null(overlay.ads);
+        Assert.Equal(new Rect(238.5f, 191.7f, 1443, 696.6f), bout.World.Gui.DrawList.Single(d => d.Texture == overlay.pause_bg).Rect);
+    }
+}
