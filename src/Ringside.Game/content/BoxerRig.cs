@@ -32,6 +32,27 @@ public static class BoxerRig
     /// running the shared boxers' controller, resting in "Base Layer.idle".</summary>
     public static GameObject Build(World world, string name, Material top, Material shorts)
     {
+        var boxer = BuildBody(world, name, top, shorts, gloves: true);
+        var animator = boxer.AddComponent<Animator>();
+        animator.BodyBone = BoxerBones.Hips;
+        animator.Controller = BoxerController.Shared;
+        SetArms(animator);
+        return boxer;
+    }
+
+    /// <summary>Names both arms of the rig on its animator for the hand goals.</summary>
+    internal static void SetArms(Animator animator)
+    {
+        var t = animator.Transform;
+        animator.SetIKChain(AvatarIKGoal.LeftHand, t.Find(BoxerBones.UpperArm + BoxerBones.Left)!,
+            t.Find(BoxerBones.Forearm + BoxerBones.Left)!, t.Find(BoxerBones.Glove + BoxerBones.Left)!);
+        animator.SetIKChain(AvatarIKGoal.RightHand, t.Find(BoxerBones.UpperArm + BoxerBones.Right)!,
+            t.Find(BoxerBones.Forearm + BoxerBones.Right)!, t.Find(BoxerBones.Glove + BoxerBones.Right)!);
+    }
+
+    /// <summary>The jointed body without an animator: gloves for a boxer, bare hands otherwise.</summary>
+    internal static GameObject BuildBody(World world, string name, Material top, Material shorts, bool gloves)
+    {
         var m = Shared.Value;
         var boxer = world.CreateObject(name);
 
@@ -61,8 +82,15 @@ public static class BoxerRig
             var fore = Joint(world, upper, BoxerBones.Forearm + s, new Vector3(0, -BoxerBones.UpperArmLength, 0));
             Look(world, fore, m.Forearm, Skin, new Vector3(0, -BoxerBones.ForearmLength / 2f, 0), Vector3.One);
             var glove = Joint(world, fore, BoxerBones.Glove + s, new Vector3(0, -BoxerBones.ForearmLength, 0));
-            Look(world, glove, m.Glove, Glove, new Vector3(0, -0.07f, 0.01f), new Vector3(0.95f, 1.1f, 1.05f));
-            Look(world, glove, m.Cuff, Sock, new Vector3(0, -0.005f, 0), Vector3.One);
+            if (gloves)
+            {
+                Look(world, glove, m.Glove, Glove, new Vector3(0, -0.07f, 0.01f), new Vector3(0.95f, 1.1f, 1.05f));
+                Look(world, glove, m.Cuff, Sock, new Vector3(0, -0.005f, 0), Vector3.One);
+            }
+            else
+            {
+                Look(world, glove, m.Hand, Skin, new Vector3(0, -0.05f, 0), new Vector3(0.8f, 1.2f, 0.5f));
+            }
 
             var thigh = Joint(world, hips, BoxerBones.Thigh + s, new Vector3(0.095f * side, -0.06f, 0));
             Look(world, thigh, m.Thigh, Skin, new Vector3(0, -0.21f, 0), Vector3.One);
@@ -71,17 +99,9 @@ public static class BoxerRig
             Look(world, shin, m.Shin, Skin, new Vector3(0, -0.2f, 0), Vector3.One);
             var boot = Joint(world, shin, BoxerBones.Boot + s, new Vector3(0, -0.41f, 0));
             Look(world, boot, m.BootTop, Boot, new Vector3(0, 0.05f, 0), Vector3.One);
-            Look(world, boot, m.Foot, Boot, new Vector3(0, -0.02f, 0.06f), Vector3.One);
+            Look(world, boot, m.Foot, Boot, new Vector3(0, 0f, 0.06f), Vector3.One);
         }
 
-        var animator = boxer.AddComponent<Animator>();
-        animator.BodyBone = BoxerBones.Hips;
-        animator.Controller = BoxerController.Shared;
-        var t = boxer.Transform;
-        animator.SetIKChain(AvatarIKGoal.LeftHand, t.Find(BoxerBones.UpperArm + BoxerBones.Left)!,
-            t.Find(BoxerBones.Forearm + BoxerBones.Left)!, t.Find(BoxerBones.Glove + BoxerBones.Left)!);
-        animator.SetIKChain(AvatarIKGoal.RightHand, t.Find(BoxerBones.UpperArm + BoxerBones.Right)!,
-            t.Find(BoxerBones.Forearm + BoxerBones.Right)!, t.Find(BoxerBones.Glove + BoxerBones.Right)!);
         return boxer;
     }
 
@@ -120,6 +140,7 @@ public static class BoxerRig
         public readonly Mesh UpperArm = MeshPrimitives.Capsule(0.045f, BoxerBones.UpperArmLength + 0.06f, name: "upperarm");
         public readonly Mesh Forearm = MeshPrimitives.Capsule(0.04f, BoxerBones.ForearmLength + 0.05f, name: "forearm");
         public readonly Mesh Glove = MeshPrimitives.Sphere(0.075f, name: "glove");
+        public readonly Mesh Hand = MeshPrimitives.Sphere(0.05f, name: "hand");
         public readonly Mesh Cuff = MeshPrimitives.Cylinder(0.05f, 0.05f, name: "cuff");
         public readonly Mesh Thigh = MeshPrimitives.Capsule(0.07f, 0.46f, name: "thigh");
         public readonly Mesh ShortsLeg = MeshPrimitives.Cylinder(0.085f, 0.18f, name: "shorts");
