@@ -13,5 +13,6 @@ public static class GameScenes
         .Add(SceneNames.Menu, PlaceholderScene.Build)
         .Add(SceneNames.MenuSecond, PlaceholderScene.Build)
         .Add(SceneNames.Bout, PlaceholderScene.Build, BoutMinimumLoadSeconds)
-        .Add(SceneNames.Results, PlaceholderScene.Build);
+        .Add(SceneNames.Results, PlaceholderScene.Build)
+        .Add(SceneNames.PunchTest, PunchTestScene.Build);
 }
