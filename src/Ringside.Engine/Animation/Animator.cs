@@ -154,14 +154,17 @@ public sealed class Animator : Behaviour
     {
         if (current!.AcceptsAnyState)
         {
-            foreach (var t in controller!.AnyStateTransitions)
+            var any = controller!.AnyStateTransitions;
+            for (var i = 0; i < any.Count; i++)
             {
+                var t = any[i];
                 if (t.HasExitTime || (!t.CanTransitionToSelf && t.Destination == current)) continue;
                 if (t.ConditionsHold(this)) return t;
             }
         }
-        foreach (var t in current.Transitions)
-            if (!t.HasExitTime && t.ConditionsHold(this)) return t;
+        var own = current.Transitions;
+        for (var i = 0; i < own.Count; i++)
+            if (!own[i].HasExitTime && own[i].ConditionsHold(this)) return own[i];
         return null;
     }
 
@@ -175,8 +178,10 @@ public sealed class Animator : Behaviour
         // The first exit-time transition whose point the interval reaches.
         AnimatorTransition? exit = null;
         var exitAt = float.MaxValue;
-        foreach (var t in state.Transitions)
+        var transitions = state.Transitions;
+        for (var i = 0; i < transitions.Count; i++)
         {
+            var t = transitions[i];
             if (!t.HasExitTime) continue;
             var at = NextExitPoint(t.ExitTime * length, length, state.Loop, from, to, t);
             if (at < exitAt) { exitAt = at; exit = t; }
@@ -216,8 +221,9 @@ public sealed class Animator : Behaviour
         for (var loopIndex = loop ? MathF.Floor(from / length) : 0f; loopIndex * length <= to; loopIndex += 1f)
         {
             var offset = loopIndex * length;
-            foreach (var e in events)
+            for (var i = 0; i < events.Count; i++)
             {
+                var e = events[i];
                 var at = offset + e.Time;
                 if (at > to) break;
                 if (at < from || (at == from && !(includeStart && at == 0f))) continue;
@@ -256,7 +262,7 @@ public sealed class Animator : Behaviour
         var previous = current;
         stateVersion++;
         if (notifyExit && previous is not null)
-            foreach (var b in previous.Behaviours) b.OnStateExit(this, previous, 0);
+            for (var i = 0; i < previous.Behaviours.Count; i++) previous.Behaviours[i].OnStateExit(this, previous, 0);
         // The pose fades from wherever it stands now.
         if (bonesBound && fade > 0f)
         {
@@ -276,7 +282,7 @@ public sealed class Animator : Behaviour
         stateTime = 0f;
         freshState = true;
         CurrentStateFullName = state.FullName;
-        foreach (var b in state.Behaviours) b.OnStateEnter(this, state, 0);
+        for (var i = 0; i < state.Behaviours.Count; i++) state.Behaviours[i].OnStateEnter(this, state, 0);
     }
 
     private void BindBones()

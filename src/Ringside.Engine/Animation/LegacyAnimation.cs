@@ -80,8 +80,9 @@ public sealed class LegacyAnimation : Behaviour
         var length = clip.Length;
         for (var k = clip.Loop ? MathF.Floor(from / length) : 0f; k * length <= to; k += 1f)
         {
-            foreach (var e in clip.Events)
+            for (var i = 0; i < clip.Events.Count; i++)
             {
+                var e = clip.Events[i];
                 var at = k * length + e.Time;
                 if (at > to) break;
                 if (at < from || (at == from && from > 0f)) continue;

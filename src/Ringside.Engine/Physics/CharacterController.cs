@@ -31,13 +31,17 @@ public sealed class CharacterController : Component
         {
             var push = Vector3.Zero;
             var hit = false;
-            foreach (var collider in World.Components<Collider>())
+            var colliders = World.Components<Collider>();
+            for (var j = 0; j < colliders.Count; j++)
             {
+                var collider = colliders[j];
                 if (!Blocks(collider)) continue;
                 if (PushFrom(collider, position, out var p)) { push += p; hit = true; }
             }
-            foreach (var other in World.Components<CharacterController>())
+            var walkers = World.Components<CharacterController>();
+            for (var j = 0; j < walkers.Count; j++)
             {
+                var other = walkers[j];
                 if (other == this || other.IsDestroyed || !other.GameObject.ActiveInHierarchy) continue;
                 if (PushFrom(other, position, motion, out var p)) { push += p; hit = true; }
             }

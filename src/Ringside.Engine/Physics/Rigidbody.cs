@@ -87,8 +87,10 @@ public sealed class Rigidbody : Component
         for (var i = 0; i < 3; i++)
         {
             var any = false;
-            foreach (var other in World.Components<Collider>())
+            var colliders = World.Components<Collider>();
+            for (var j = 0; j < colliders.Count; j++)
             {
+                var other = colliders[j];
                 if (other == sphere || other.IsDestroyed || !other.GameObject.ActiveInHierarchy) continue;
                 if (PhysicsMath.IsSelfOrChild(Transform, other.Transform) || other.GetComponent<Rigidbody>() is not null) continue;
                 if (!other.Penetration(sphere.WorldCenter, sphere.WorldRadius, out var n, out var depth)) continue;
