@@ -45,6 +45,9 @@ public sealed class World
         Track<Gui.TextLabel>();
         Track<AudioSource>();
         Track<Animator>();
+        Track<Physics.Collider>();
+        Track<Physics.CharacterController>();
+        Track<Physics.Rigidbody>();
     }
 
     public long Seed { get; }

@@ -1,14 +1,123 @@
+using System.Numerics;
+using Ringside.Engine.Animation;
 using Ringside.Engine.Core;
+using Ringside.Engine.Math;
+using Ringside.Engine.Rendering;
+using Ringside.Game.animation;
+using SkiaSharp;
+using static Ringside.Game.content.BoxerBones;
 
 namespace Ringside.Game.content;
 
 /// <summary>Builds the ring girl who walks the round card during each introduction.</summary>
+/// <remarks>Her walking clip carries her forward and <see cref="GirlRotate"/> turns her steadily, so she walks a
+/// circle of about <see cref="CircleRadius"/> with the ring's centre to her left. The card rides above her head;
+/// its two handles are her hand goals.</remarks>
 public static class RingGirl
 {
-    /// <summary>Makes the ring girl object ("lerki") at the origin.</summary>
+    /// <summary>Walking speed of her clip, world units per second.</summary>
+    public const float WalkSpeed = 0.9f;
+
+    /// <summary>Turning rate, degrees per second (to her left).</summary>
+    public const float TurnSpeed = -20f;
+
+    /// <summary>Radius of the circle she walks.</summary>
+    public static float CircleRadius => WalkSpeed / (MathF.Abs(TurnSpeed) * MathF.PI / 180f);
+
+    public const string CardName = "card";
+    public const string LeftHandle = "card_left";
+    public const string RightHandle = "card_right";
+    public const string WalkState = "Base Layer.walk";
+
+    private static readonly Material Top = new("girl_top", Color.FromBytes(215, 30, 60));
+    private static readonly Material Shorts = new("girl_shorts", Color.FromBytes(20, 20, 24));
+    private static readonly Lazy<AnimatorController> Controller = new(BuildController);
+    private static readonly Lazy<Texture[]> Cards = new(() => [PaintCard(1), PaintCard(2), PaintCard(3)]);
+    private static readonly Lazy<Mesh> CardMesh = new(() => MeshPrimitives.Box(new Vector3(0.56f, 0.36f, 0.012f), "round_card"));
+
+    /// <summary>Makes the ring girl object ("lerki") at the origin, facing +z, walking.</summary>
     public static GameObject Build(World world)
     {
-        var girl = world.CreateObject("lerki");
+        var girl = BoxerRig.BuildBody(world, "lerki", Top, Shorts, gloves: false);
+        var card = world.CreateObject(CardName, girl);
+        card.Transform.LocalPosition = new Vector3(0, 2.02f, 0.16f);
+        var renderer = card.AddComponent<MeshRenderer>();
+        renderer.Mesh = CardMesh.Value;
+        renderer.Material = new Material("round_card", Color.White, Cards.Value[0]);
+        var left = world.CreateObject(LeftHandle, card);
+        left.Transform.LocalPosition = new Vector3(-0.22f, -0.1f, -0.03f);
+        left.Transform.LocalRotation = Rotations.Euler(180, 0, 12);
+        var right = world.CreateObject(RightHandle, card);
+        right.Transform.LocalPosition = new Vector3(0.22f, -0.1f, -0.03f);
+        right.Transform.LocalRotation = Rotations.Euler(180, 0, -12);
+
+        var animator = girl.AddComponent<Animator>();
+        animator.BodyBone = Hips;
+        animator.Controller = Controller.Value;
+        BoxerRig.SetArms(animator);
+        var walking = girl.AddComponent<GirlWalking>();
+        walking.anim_ = animator;
+        walking.ikActive = true;
+        walking.Left = left.Transform;
+        walking.Right = right.Transform;
+        girl.AddComponent<GirlRotate>().speed = TurnSpeed;
         return girl;
+    }
+
+    /// <summary>Puts the number of the round (1 to 3) on the card.</summary>
+    public static void ShowRound(GameObject girl, int round)
+    {
+        var card = girl.Transform.Find(CardName)?.GameObject.GetComponent<MeshRenderer>();
+        if (card?.Material is null) return;
+        card.Material.MainTexture = Cards.Value[System.Math.Clamp(round, 1, 3) - 1];
+    }
+
+    private static Texture PaintCard(int round) => TexturePainter.Paint($"round_card_{round}", 256, 160, canvas =>
+    {
+        canvas.Clear(new SKColor(250, 246, 236));
+        using var border = TexturePainter.Stroke(new SKColor(200, 20, 40), 10);
+        canvas.DrawRect(6, 6, 244, 148, border);
+        using var ink = TexturePainter.Fill(new SKColor(30, 30, 40));
+        using var small = new SKFont(SKTypeface.Default, 34) { Embolden = true };
+        using var big = new SKFont(SKTypeface.Default, 84) { Embolden = true };
+        canvas.DrawText("ROUND", 128, 50, SKTextAlign.Center, small, ink);
+        canvas.DrawText(round.ToString(System.Globalization.CultureInfo.InvariantCulture), 128, 138, SKTextAlign.Center, big, ink);
+    });
+
+    private static AnimatorController BuildController()
+    {
+        var c = new AnimatorController("ring_girl");
+        c.AddState("walk", WalkClip(), loop: true);
+        return c;
+    }
+
+    /// <summary>One stride of each leg a second, the arms up holding the card, the hips swaying.</summary>
+    private static AnimationClip WalkClip()
+    {
+        var arms = BoxerPose.Rest.With(
+            (Spine, -2, 0, 0), (Neck, -6, 0, 0), (Head, -4, 0, 0),
+            (UpperArm + Left, -158, 6, -14), (Forearm + Left, -24, 0, 0), (Glove + Left, 0, 0, 0),
+            (UpperArm + Right, -158, -6, 14), (Forearm + Right, -24, 0, 0), (Glove + Right, 0, 0, 0));
+        var leftStep = arms.With(
+            (Hips, 0, -6, 3), (Thigh + Left, -26, 0, 0), (Shin + Left, 6, 0, 0), (Boot + Left, 8, 0, 0),
+            (Thigh + Right, 18, 0, 0), (Shin + Right, 14, 0, 0), (Boot + Right, -22, 0, 0)).Hips(0, -0.03f, 0);
+        var leftPass = arms.With(
+            (Hips, 0, 0, 0), (Thigh + Left, -4, 0, 0), (Shin + Left, 8, 0, 0), (Boot + Left, -4, 0, 0),
+            (Thigh + Right, -20, 0, 0), (Shin + Right, 50, 0, 0), (Boot + Right, -20, 0, 0)).Hips(0, 0f, 0);
+        var rightStep = arms.With(
+            (Hips, 0, 6, -3), (Thigh + Right, -26, 0, 0), (Shin + Right, 6, 0, 0), (Boot + Right, 8, 0, 0),
+            (Thigh + Left, 18, 0, 0), (Shin + Left, 14, 0, 0), (Boot + Left, -22, 0, 0)).Hips(0, -0.03f, 0);
+        var rightPass = arms.With(
+            (Hips, 0, 0, 0), (Thigh + Right, -4, 0, 0), (Shin + Right, 8, 0, 0), (Boot + Right, -4, 0, 0),
+            (Thigh + Left, -20, 0, 0), (Shin + Left, 50, 0, 0), (Boot + Left, -20, 0, 0)).Hips(0, 0f, 0);
+        var clip = new AnimationClip("girl_walk", 1f);
+        leftStep.KeyInto(clip, 0f);
+        leftPass.KeyInto(clip, 0.25f);
+        rightStep.KeyInto(clip, 0.5f);
+        rightPass.KeyInto(clip, 0.75f);
+        leftStep.KeyInto(clip, 1f);
+        clip.KeyRoot(1f, new Vector3(0, 0, WalkSpeed));
+        clip.EaseKeys = false;
+        return clip;
     }
 }

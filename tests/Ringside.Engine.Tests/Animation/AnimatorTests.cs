@@ -1,0 +1,220 @@
+using System.Numerics;
+using Ringside.Engine.Animation;
+using Ringside.Engine.Core;
+using Ringside.Engine.Input;
+using Ringside.Engine.Math;
+
+namespace Ringside.Engine.Tests.Animation;
+
+public sealed class AnimatorTests
+{
+    private sealed class Recorder : Behaviour
+    {
+        public readonly List<string> Calls = new();
+        public void Mark(string what) => Calls.Add(what);
+        public void Tick() => Calls.Add("tick");
+    }
+
+    private sealed class CountingBehaviour : StateMachineBehaviour
+    {
+        public int Entered, Exited;
+        public override void OnStateEnter(Animator animator, AnimatorState state, int layerIndex) => Entered++;
+        public override void OnStateExit(Animator animator, AnimatorState state, int layerIndex) => Exited++;
+    }
+
+    private sealed class Rig
+    {
+        public required World World;
+        public required Animator Animator;
+        public required Recorder Recorder;
+        public required Transform Arm;
+        public required Transform Hand;
+        public readonly InputState Input = new();
+
+        public void Run(float seconds, float dt)
+        {
+            var frames = (int)MathF.Round(seconds / dt);
+            for (var i = 0; i < frames; i++) World.Step(Input, dt);
+        }
+    }
+
+    /// <summary>"idle" loops 0.5 s with events at 0 and 0.25; "act" plays 0.5 s once with three events,
+    /// entered when "Action" is 1; "final" is entered from any state on 9 and never left.</summary>
+    private static (Rig Rig, CountingBehaviour Behaviour) Build(Action<AnimationClip>? actRoot = null)
+    {
+        var idleClip = new AnimationClip("idle", 0.5f)
+            .Key("arm", 0f, Vector3.Zero).Key("arm", 0.5f, Vector3.Zero)
+            .AddEvent(0f, "Mark", "idle0").AddEvent(0.25f, "Mark", "idle25");
+        var actClip = new AnimationClip("act", 0.5f)
+            .Key("arm", 0f, new Vector3(-90, 0, 0)).Key("arm", 0.5f, new Vector3(-90, 0, 0))
+            .AddEvent(0.1f, "Mark", "a").AddEvent(0.25f, "Mark", "b").AddEvent(0.45f, "Tick");
+        actRoot?.Invoke(actClip);
+        var controller = new AnimatorController("test");
+        controller.AddInteger("Action");
+        var idle = controller.AddState("idle", idleClip, loop: true);
+        var act = controller.AddState("act", actClip);
+        var final = controller.AddState("final", new AnimationClip("final", 0.3f));
+        final.AcceptsAnyState = false;
+        var counting = new CountingBehaviour();
+        act.AddBehaviour(counting);
+        idle.AddTransition(act).When("Action", AnimatorConditionMode.Equals, 1);
+        act.AddTransition(idle).AtExit();
+        controller.AddAnyStateTransition(final).When("Action", AnimatorConditionMode.Equals, 9);
+
+        World world = null!;
+        Rig? rig = null;
+        var registry = new SceneRegistry().Add("test", w =>
+        {
+            var root = w.CreateObject("root");
+            var arm = w.CreateObject("arm", root);
+            arm.Transform.LocalPosition = new Vector3(0, 1.5f, 0);
+            var fore = w.CreateObject("fore", arm);
+            fore.Transform.LocalPosition = new Vector3(0, -0.3f, 0);
+            var hand = w.CreateObject("hand", fore);
+            hand.Transform.LocalPosition = new Vector3(0, -0.3f, 0);
+            var animator = root.AddComponent<Animator>();
+            animator.Controller = controller;
+            animator.BodyBone = "arm";
+            animator.SetIKChain(AvatarIKGoal.RightHand, arm.Transform, fore.Transform, hand.Transform);
+            rig = new Rig { World = w, Animator = animator, Recorder = root.AddComponent<Recorder>(), Arm = arm.Transform, Hand = hand.Transform };
+        });
+        world = new World(new WorldOptions { Scenes = registry });
+        world.Start("test");
+        return (rig!, counting);
+    }
+
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(0.1f)]
+    [InlineData(1f / 3f)]
+    public void LoopEventsFireOncePerPassWhateverTheFrameLength(float dt)
+    {
+        var (rig, _) = Build();
+        rig.Run(3f, dt);
+        var t = rig.Animator.CurrentStateTime;
+        Assert.Equal((int)MathF.Floor(t / 0.5f) + 1, rig.Recorder.Calls.Count(c => c == "idle0"));
+        Assert.Equal((int)MathF.Floor((t - 0.25f) / 0.5f) + 1, rig.Recorder.Calls.Count(c => c == "idle25"));
+    }
+
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 3f)]
+    public void OneShotFiresEachEventOnceThenReturnsAtItsEnd(float dt)
+    {
+        var (rig, counting) = Build();
+        rig.Run(0.2f, dt);
+        rig.Recorder.Calls.Clear();
+        rig.Animator.SetInteger("Action", 1);
+        rig.World.Step(rig.Input, dt);
+        Assert.Equal("Base Layer.act", rig.Animator.CurrentStateFullName);
+        rig.Animator.SetInteger("Action", 0);
+        rig.Run(1f, dt);
+        Assert.Equal("Base Layer.idle", rig.Animator.CurrentStateFullName);
+        Assert.Equal(["a", "b", "tick"], rig.Recorder.Calls.Where(c => c is "a" or "b" or "tick"));
+        Assert.Equal((1, 1), (counting.Entered, counting.Exited));
+    }
+
+    [Fact]
+    public void StateChangesWhenTheTransitionStartsWhileThePoseFades()
+    {
+        var (rig, _) = Build();
+        rig.World.Step(rig.Input, 0.02f);
+        rig.Animator.SetInteger("Action", 1);
+        rig.World.Step(rig.Input, 0.03f);
+        Assert.True(rig.Animator.IsInState(0, "Base Layer.act"));
+        Assert.True(rig.Animator.IsInTransition);
+        var angle = Rotations.Angle(Quaternion.Identity, rig.Arm.LocalRotation);
+        Assert.InRange(angle, 10f, 80f);
+        rig.Run(0.1f, 0.02f);
+        Assert.False(rig.Animator.IsInTransition);
+        Assert.Equal(90f, Rotations.Angle(Quaternion.Identity, rig.Arm.LocalRotation), 1);
+    }
+
+    [Fact]
+    public void FinalStateIgnoresEveryLaterCode()
+    {
+        var (rig, _) = Build();
+        rig.Animator.SetInteger("Action", 9);
+        rig.World.Step(rig.Input, 0.02f);
+        Assert.True(rig.Animator.IsInState(0, "Base Layer.final"));
+        foreach (var code in new[] { 1, 0, 9 })
+        {
+            rig.Animator.SetInteger("Action", code);
+            rig.Run(1f, 0.05f);
+            Assert.True(rig.Animator.IsInState(0, "Base Layer.final"));
+        }
+    }
+
+    [Fact]
+    public void RootMotionMovesTheObjectOrStaysInPlaceWhenSwitchedOff()
+    {
+        var (on, _) = Build(c => c.KeyRoot(0.5f, new Vector3(0, 0, 1f)));
+        on.Animator.SetInteger("Action", 1);
+        on.Run(0.5f, 0.02f);
+        Assert.Equal(1f, on.Animator.Transform.Position.Z, 2);
+
+        var (off, _) = Build(c => c.KeyRoot(0.5f, new Vector3(0, 0, 1f)));
+        off.Animator.ApplyRootMotion = false;
+        off.Animator.SetInteger("Action", 1);
+        off.Run(0.4f, 0.02f);
+        Assert.Equal(0f, off.Animator.Transform.Position.Z, 4);
+        Assert.InRange(off.Arm.LocalPosition.Z, 0.5f, 1f); // the body carries the path in place
+    }
+
+    [Fact]
+    public void PlayJumpsAtOnceAndUnknownStatesAreLoggedNotThrown()
+    {
+        var (rig, counting) = Build();
+        rig.Animator.Play("Base Layer.act");
+        Assert.Equal("Base Layer.act", rig.Animator.CurrentStateFullName);
+        Assert.Equal(1, counting.Entered);
+        rig.Animator.Play("Base Layer.nothing");
+        Assert.Equal("Base Layer.act", rig.Animator.CurrentStateFullName);
+        Assert.Contains(rig.World.Log.Lines, l => l.Text.StartsWith("WARNING", StringComparison.Ordinal));
+    }
+
+    private sealed class HandGoal : Behaviour
+    {
+        public Vector3 Goal;
+        public float Weight;
+        protected internal override void OnAnimatorIK(int layerIndex)
+        {
+            var a = GetComponent<Animator>()!;
+            a.SetIKPosition(AvatarIKGoal.RightHand, Goal);
+            a.SetIKPositionWeight(AvatarIKGoal.RightHand, Weight);
+        }
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    [InlineData(1f)]
+    public void IkPullsTheHandByItsWeightTowardAReachableGoal(float weight)
+    {
+        var (rig, _) = Build();
+        var ik = rig.Animator.GameObject.AddComponent<HandGoal>();
+        ik.Goal = new Vector3(0.3f, 1.3f, 0.35f);
+        ik.Weight = 0f;
+        rig.Run(0.1f, 0.02f);
+        var animated = rig.Hand.Position;
+        ik.Weight = weight;
+        rig.World.Step(rig.Input, 0.02f);
+        var expected = Vector3.Lerp(animated, ik.Goal, weight);
+        Assert.True(Vector3.Distance(expected, rig.Hand.Position) < 0.002f, $"{rig.Hand.Position} vs {expected}");
+        // The bones keep their lengths.
+        Assert.Equal(0.3f, Vector3.Distance(rig.Hand.Position, rig.Hand.Parent!.Position), 3);
+    }
+
+    [Fact]
+    public void IkStretchesTowardAGoalOutOfReachWithoutBreakingTheArm()
+    {
+        var (rig, _) = Build();
+        var ik = rig.Animator.GameObject.AddComponent<HandGoal>();
+        ik.Goal = new Vector3(0, 1.5f, 3f);
+        ik.Weight = 1f;
+        rig.Run(0.1f, 0.02f);
+        var shoulder = rig.Arm.Position;
+        Assert.InRange(Vector3.Distance(shoulder, rig.Hand.Position), 0.59f, 0.6f);
+        Assert.True(rig.Hand.Position.Z > 0.58f);
+    }
+}
