@@ -4,6 +4,7 @@ using Ringside.Engine.Core;
 using Ringside.Engine.Gui;
 using Ringside.Engine.Math;
 using Ringside.Engine.Rendering;
+using Ringside.Game.arena;
 using Ringside.Game.match;
 using Ringside.Game.screens;
 
@@ -32,6 +33,8 @@ public static class BoutScene
 
     public static void Build(World world)
     {
+        Music.CreateGameSound(world);
+        AdsObject.Create(world);
         var director = world.CreateObject("LevelManager");
         director.Tag = ObjectNames.LevelManagerTag;
         var lm = director.AddComponent<LevelManager>();
@@ -51,6 +54,7 @@ public static class BoutScene
         BoxerAssembly.Enemy(world, enemy, player, director);
 
         var lerki = RingGirl.Build(world);
+        PlaceRingGirl(lerki);
         lerki.SetActive(false);
 
         var pos1 = world.CreateObject("pos1");
@@ -106,18 +110,34 @@ public static class BoutScene
         var camera = cam1.AddComponent<Camera>();
         camera.FieldOfView = 55f;
         camera.ClearColor = new Color(0.02f, 0.02f, 0.03f);
+        cam1.AddComponent<look_rotate>();
         return cam1;
     }
 
-    /// <summary>The introduction camera: a pivot over the ring girl (turned half round from her heading) with the
-    /// lens in front of her, looking back at her.</summary>
+    /// <summary>Where on the ring's circle (degrees, 0 at +x, counter-clockwise seen from above) the ring girl
+    /// starts: she walks about 200 degrees of it while she is shown, from the player's side round the far ropes.</summary>
+    public const float RingGirlStartAngle = -100f;
+
+    /// <summary>Puts the ring girl on her circle round the ring's centre, facing along it (the centre to her left).</summary>
+    internal static void PlaceRingGirl(GameObject girl)
+    {
+        var phi = RingGirlStartAngle * MathF.PI / 180f;
+        var r = RingGirl.CircleRadius;
+        girl.Transform.SetPositionAndRotation(new Vector3(r * MathF.Cos(phi), 0, r * MathF.Sin(phi)), Rotations.Euler(0, -RingGirlStartAngle, 0));
+    }
+
+    /// <summary>The introduction camera: a pivot that keeps over the ring girl, turned half round from her heading,
+    /// with the lens ahead of her and a little toward the ring's centre, looking back at her, so it stays inside
+    /// the ropes while she walks near them.</summary>
     private static GameObject IntroCamera(World world, out GameObject lens)
     {
         var cam2 = world.CreateObject("cam2");
-        cam2.Transform.SetPositionAndRotation(new Vector3(0, 1.45f, 0), Rotations.Euler(0, 180, 0));
+        cam2.Transform.SetPositionAndRotation(new Vector3(0, 1.5f, 0), Rotations.Euler(0, 180, 0));
         lens = world.CreateObject("cam2_lens", cam2);
-        lens.Transform.LocalPosition = new Vector3(0, 0, -2.8f);
-        lens.Transform.LocalRotation = Rotations.Euler(8, 0, 0);
+        var at = new Vector3(1.1f, 0, -2.5f);
+        var look = new Vector3(0, -0.35f, 0) - at;
+        lens.Transform.LocalPosition = at;
+        lens.Transform.LocalRotation = Rotations.LookRotation(look);
         var camera = lens.AddComponent<Camera>();
         camera.FieldOfView = 50f;
         camera.ClearColor = new Color(0.02f, 0.02f, 0.03f);
@@ -125,14 +145,8 @@ public static class BoutScene
         return cam2;
     }
 
-    /// <summary>Where the introduction camera is tied to the ring girl: the follower component (followLerki, with
-    /// the girl as its target) goes on <paramref name="cam2"/> here. Until it exists the camera holds its first pose,
-    /// which frames the girl at her starting spot.</summary>
-    private static void IntroCameraFollow(GameObject cam2, GameObject lerki)
-    {
-        _ = cam2;
-        _ = lerki;
-    }
+    /// <summary>Ties the introduction camera's pivot to the ring girl.</summary>
+    private static void IntroCameraFollow(GameObject cam2, GameObject lerki) => cam2.AddComponent<followLerki>().kuri = lerki;
 }
 
 /// <summary>The veils the director fades: a dark quad held in front of a camera, farther than the banners.</summary>

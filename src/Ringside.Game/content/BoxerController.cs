@@ -8,7 +8,9 @@ namespace Ringside.Game.content;
 /// <remarks>
 /// From rest it goes to the state of any code set. Reactions, dodges and the knockout interrupt whatever plays.
 /// A one-shot clip returns to rest at its end; a looping state (steps, guard) loops while "Action" holds its code
-/// and returns to rest at the end of a loop once it does not. The knockout never returns.
+/// and returns to rest at the end of a loop once it does not. A clip that ends while a held code (a step or the
+/// guard) is set goes straight on to that state, not through rest, so a boxer who keeps walking after a punch or
+/// a dodge is never seen at rest in between. The knockout never returns.
 /// </remarks>
 public static class BoxerController
 {
@@ -26,24 +28,39 @@ public static class BoxerController
         c.AddInteger(AnimatorNames.Action);
         var idle = c.AddState(BoxerStates.Idle, BoxerClips.Idle, loop: true);
         var rootOff = new RootMotionOff();
+        var table = Table().ToList();
+        var states = new Dictionary<int, AnimatorState>();
+        foreach (var (code, name, clip, kind) in table)
+            states[code] = c.AddState(name, clip, loop: kind == Kind.Loop);
 
-        foreach (var (code, name, clip, kind) in Table())
+        // At its end a clip hands over to a held code's state first, else to rest.
+        void ExitTo(AnimatorState from, int ownCode)
         {
-            var state = c.AddState(name, clip, loop: kind == Kind.Loop);
+            foreach (var (code, _, _, kind) in table)
+                if (kind == Kind.Loop && code != ownCode)
+                    from.AddTransition(states[code]).AtExit().When(AnimatorNames.Action, AnimatorConditionMode.Equals, code).Fade(Fade);
+        }
+
+        foreach (var (code, _, _, kind) in table)
+        {
+            var state = states[code];
             idle.AddTransition(state).When(AnimatorNames.Action, AnimatorConditionMode.Equals, code).Fade(Fade);
             switch (kind)
             {
                 case Kind.Loop:
                     state.AddBehaviour(rootOff);
+                    ExitTo(state, code);
                     state.AddTransition(idle).AtExit().When(AnimatorNames.Action, AnimatorConditionMode.NotEqual, code).Fade(Fade);
                     break;
                 case Kind.OneShot:
                     state.AddBehaviour(rootOff);
+                    ExitTo(state, code);
                     state.AddTransition(idle).AtExit().Fade(Fade);
                     break;
                 case Kind.Interrupt:
                     if (code is >= 21 and <= 23) state.AddBehaviour(rootOff);
                     c.AddAnyStateTransition(state).When(AnimatorNames.Action, AnimatorConditionMode.Equals, code).Fade(Fade);
+                    ExitTo(state, code);
                     state.AddTransition(idle).AtExit().Fade(Fade);
                     break;
                 case Kind.Final:

@@ -179,6 +179,7 @@ public sealed class LevelManager : Behaviour
         if (lerki is not null)
         {
             lerki.Transform.SetPositionAndRotation(LerkiInitPosition, LerkiInitRotation);
+            RingGirl.ShowRound(lerki, currentRound);
             lerki.SetActive(true);
         }
         else Warn(nameof(lerki));
@@ -381,7 +382,9 @@ public sealed class LevelManager : Behaviour
     private void PlayBanner(GameObject? banner, string field)
     {
         if (banner is null) { Warn(field); return; }
-        BannerPlayer.Play(banner);
+        var animation = banner.GetComponent<LegacyAnimation>();
+        if (animation is null) { World.Log.WriteOnce($"WARNING! LevelManager: '{field}' has no animation to play."); return; }
+        animation.Play();
     }
 
     private void Show(GameObject? target, string field, bool active)

@@ -125,6 +125,25 @@ public sealed class BoxerControllerTests
         Assert.Equal(AnimatorNames.IdleState, bout.State);
     }
 
+    [Theory]
+    [InlineData(21, 2)]
+    [InlineData(10, 3)]
+    [InlineData(6, 5)]
+    [InlineData(2, 1)]
+    public void AClipEndingWithAHeldCodeGoesStraightToItsStateNotThroughRest(int playing, int held)
+    {
+        var bout = NewBout();
+        bout.Set(playing);
+        bout.Run(0.05f);
+        bout.Set(held);
+        for (var i = 0; i < 90; i++)
+        {
+            bout.Run(1f / 60f);
+            Assert.NotEqual(AnimatorNames.IdleState, bout.State);
+        }
+        Assert.Equal(BoxerStates.FullNameForCode(held), bout.State);
+    }
+
     [Fact]
     public void TheKnockoutNeverReturns()
     {

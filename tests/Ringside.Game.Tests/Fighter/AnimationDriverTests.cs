@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ringside.Engine.Animation;
 using Ringside.Engine.Input;
+using Ringside.Game.content;
 using Ringside.Game.match;
 
 namespace Ringside.Game.Tests.Fighter;
@@ -28,8 +29,16 @@ public sealed class AnimationDriverTests
         scene.Steps(28);
         Assert.True(scene.Driver.dodge_);
         Assert.True(scene.Driver.hit_time > 0);
+        Assert.Equal(BoxerStates.FullNameForCode(code), scene.Animator.CurrentStateFullName);
         scene.Steps(3);
-        // Back at rest outside the lock: the dodge and the announcement are over.
+        // Out of the lock while the dodge clip still plays: the code goes back to 0, the protection holds.
+        Assert.True(scene.Driver.hit_time <= 0);
+        Assert.Equal(0, scene.Action);
+        Assert.True(scene.Driver.dodge_);
+        Assert.Equal(announced ?? AnimatorNames.NoPunch, scene.Driver.st_set);
+        // Back at rest: the dodge and the announcement are over.
+        while (!scene.Animator.IsInState(0, AnimatorNames.IdleState)) scene.Step();
+        scene.Step();
         Assert.False(scene.Driver.dodge_);
         Assert.Equal(AnimatorNames.NoPunch, scene.Driver.st_set);
     }
@@ -39,9 +48,14 @@ public sealed class AnimationDriverTests
     {
         var scene = FighterScene.Build();
         scene.Player.SendMessage(MessageNames.Dodge);
-        scene.Animator.Play("Base Layer.dodge");
         var walk = new InputState { Vertical = 1 };
-        scene.Steps(60, walk);
+        // The dodge clip hands straight over to the step she holds: she is never back at rest.
+        for (var i = 0; i < 90; i++)
+        {
+            scene.Step(walk);
+            Assert.NotEqual(AnimatorNames.IdleState, scene.Animator.CurrentStateFullName);
+        }
+        Assert.Equal(BoxerStates.FullNameForCode(2), scene.Animator.CurrentStateFullName);
         Assert.True(scene.Driver.dodge_);
         Assert.Equal(2, scene.Action);
     }
@@ -150,7 +164,20 @@ public sealed class AnimationDriverTests
     public void HandIsPulledHalfwayToTheFaceDuringAPunch()
     {
         var scene = FighterScene.Build();
-        scene.Animator.Play("Base Layer.jab");
+        // The jab's own clip aims the left hand as it leaves and lets go as it comes back.
+        scene.Player.SendMessage(MessageNames.AttackAnim, 10);
+        scene.Steps(4);
+        Assert.Equal(BoxerStates.FullNameForCode(10), scene.Animator.CurrentStateFullName);
+        Assert.True(scene.Driver.left_hand && scene.Driver.ikActive);
+        Assert.Equal(0.5f, scene.Animator.GetIKPositionWeight(AvatarIKGoal.LeftHand));
+        Assert.Equal(scene.Driver.face_!.Position, scene.Animator.GetIKPosition(AvatarIKGoal.LeftHand));
+        scene.Steps(18);
+        Assert.False(scene.Driver.ikActive);
+        Assert.Equal(0f, scene.Animator.GetIKPositionWeight(AvatarIKGoal.LeftHand));
+
+        // The pass itself, on a punch held still mid-way so no clip event interferes.
+        scene.Animator.Play(BoxerStates.FullNameForCode(10)!);
+        scene.Animator.Speed = 0f;
         scene.Player.SendMessage(MessageNames.IKSet, 1);
         scene.Step();
         var face = scene.Driver.face_!.Position;
@@ -170,6 +197,7 @@ public sealed class AnimationDriverTests
         // Back at rest the pass lets go, while the hand flag stays.
         scene.Player.SendMessage(MessageNames.IKSet, 1);
         scene.Animator.Play(AnimatorNames.IdleState);
+        scene.Animator.Speed = 1f;
         scene.Step();
         Assert.False(scene.Driver.ikActive);
         Assert.True(scene.Driver.left_hand);
@@ -181,7 +209,7 @@ public sealed class AnimationDriverTests
     {
         var scene = FighterScene.Build();
         scene.Player.SendMessage(MessageNames.AttackAnim, 12);
-        scene.Animator.Play("Base Layer.uppercut_left");
+        scene.Animator.Play(BoxerStates.FullNameForCode(12)!);
         scene.Step();
         Assert.Equal(0, scene.Action);
     }

@@ -40,6 +40,9 @@ public sealed class BadInputTests
         scene.Step(frame);
         Assert.Equal(-1, scene.Combat.lastFingerId);
         Assert.Equal(-1, scene.Driver.lastFingerId);
+        // Finger 2 began on the dodge button; swipes wait until that dodge is over.
+        Assert.Contains("Dodge", scene.PlayerMessages.Got);
+        while (!scene.Animator.IsInState(0, Ringside.Game.match.AnimatorNames.IdleState)) scene.Step();
 
         // The same finger beginning again in the swipe area keeps its first start point.
         scene.Touch(3, new Vector2(800, 300), TouchPhase.Began);

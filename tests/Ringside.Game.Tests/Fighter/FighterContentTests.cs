@@ -91,7 +91,8 @@ public sealed class FighterContentTests
         Assert.Same(BoxerRig.Face(scene.Enemy), scene.Driver.face_);
         Assert.NotNull(scene.Player.GetComponent<Ringside.Engine.Physics.CharacterController>());
         Assert.NotNull(scene.Player.GetComponent<Ringside.Engine.Audio.AudioSource>());
-        Assert.Same(scene.Player, scene.Driver.shock_!.GameObject.Transform.Parent!.GameObject);
+        // The spark flies from her own face.
+        Assert.Same(BoxerRig.Face(scene.Player), scene.Driver.shock_!.GameObject.Transform.Parent);
         Assert.DoesNotContain(scene.World.Log.Lines, l => l.Text.StartsWith("WARNING"));
     }
 }

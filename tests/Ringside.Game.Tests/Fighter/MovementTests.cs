@@ -71,6 +71,7 @@ public sealed class MovementTests
         scene.Status.enemy = null;
         var world = scene.World;
         var boxer = world.CreateObject("alone");
+        boxer.Transform.Position = new Vector3(5, 0, 0); // clear of the two boxers of the scene
         boxer.AddComponent<Ringside.Engine.Physics.CharacterController>();
         boxer.AddComponent<fighter.playerStatus>();
         var movement = boxer.AddComponent<fighter.playerMovement>();

@@ -70,7 +70,11 @@ public sealed class PunchResolutionTests
         Assert.False(scene.Combat.canAct);
         scene.Swipe(new Vector2(800, 300), new Vector2(600, 300));
         Assert.Contains("AttackAnim 11", scene.PlayerMessages.Got);
-        scene.Steps(40);
+        // The cross's own contact, a quarter second in, counts a punch and restarts the cooldown.
+        scene.Steps(20);
+        Assert.Equal(4, LevelManager.playerTotalHits);
+        Assert.False(scene.Combat.canAct);
+        scene.Steps(31);
         Assert.True(scene.Combat.canAct);
         Assert.Equal(0f, scene.Combat.timeForNextAttack);
 

@@ -1,3 +1,4 @@
+using Ringside.Engine.Animation;
 using Ringside.Engine.Core;
 using Ringside.Engine.Rendering;
 using Ringside.Game.ai;
@@ -18,6 +19,18 @@ public sealed class RoundSequenceTests : IDisposable
     private static bool Active(GameObject? o) => o is not null && o.ActiveSelf;
 
     private static float Alpha(GameObject? fade) => fade!.GetComponent<MeshRenderer>()!.Material!.Color.A;
+
+    private static bool IntroCameraOverGirl(LevelManager lm)
+    {
+        var cam = lm.cam2!.Transform;
+        var girl = lm.lerki!.Transform;
+        var walked = System.Numerics.Vector3.Distance(girl.Position, lm.LerkiInitPosition) > 2f;
+        var over = MathF.Abs(cam.Position.X - girl.Position.X) < 1e-4f && MathF.Abs(cam.Position.Z - girl.Position.Z) < 1e-4f;
+        var turned = Engine.Math.Rotations.Angle(cam.Rotation, girl.Rotation * Engine.Math.Rotations.Euler(0, 180, 0)) < 0.1f;
+        return walked && over && turned;
+    }
+
+    private static LegacyAnimation Banner(GameObject? banner) => banner!.GetComponent<LegacyAnimation>()!;
 
     [Fact]
     public void IntroductionFollowsItsTimetableThenTheClockTicks()
@@ -47,16 +60,18 @@ public sealed class RoundSequenceTests : IDisposable
             (3.05, "girl at 3 s", () => Active(lm.lerki), true),
             (3.45, "a2_ before 3.5 s", () => lm.a2_, 1f),
             (3.55, "a2_ at 3.5 s", () => lm.a2_, 0f),
+            (8.0, "intro camera keeps over the walking girl", () => IntroCameraOverGirl(lm), true),
             (10.45, "a2_ before 10.5 s", () => lm.a2_, 0f),
             (10.55, "a2_ at 10.5 s", () => lm.a2_, 1f),
             (13.4, "crowd cheering", () => fans.Count > 50 && fans.Excitement > 0.9f, true),
             (13.45, "boxers before 13.5 s", () => Active(lm.player), false),
             (13.45, "fade_ nearly opaque", () => Alpha(lm.fade_) > 0.99f, true),
+            (13.45, "no fight banner yet", () => Banner(lm.fight).IsPlaying, false),
             (13.55, "boxers at 13.5 s", () => Active(lm.player) && Active(lm.enemy), true),
             (13.55, "player on pos1", () => lm.player!.Transform.Position, lm.pos1!.Transform.Position),
             (13.55, "enemy on pos2", () => lm.enemy!.Transform.Position, lm.pos2!.Transform.Position),
             (13.55, "a1_ at 13.5 s", () => lm.a1_, 0f),
-            (13.55, "fight banner", () => lm.fight!.GetComponent<BannerFlash>()!.PlayCount, 1),
+            (13.55, "fight banner", () => Banner(lm.fight).IsPlaying && Banner(lm.fight).Time < 0.1f, true),
             (13.55, "fight camera", () => Active(lm.cam1) && !Active(lm.cam2), true),
             (13.55, "cards and girl hidden", () => Active(lm.round1_) || Active(lm.lerki), false),
             (13.55, "bell", () => bout.Platform.NullAudio.Played.Count(n => n == "bell"), 1),
@@ -95,56 +110,108 @@ public sealed class RoundSequenceTests : IDisposable
     [Fact]
     public void TimeOutStartsOncePerRoundResetsTheBoxersAndEndsOnPoints()
     {
-        var bout = BoutWorld.Start(lm => { lm.secondsPerRound = 2; lm.roundsPerGame = 2; });
+        var bout = BoutWorld.Start(lm => { lm.secondsPerRound = 2; lm.roundsPerGame = 3; });
         var lm = bout.Director;
         var status = lm.player!.GetComponent<playerStatus>()!;
         var ai = lm.enemy!.GetComponent<AiScript>()!;
-        var timeOut = lm.time_out!.GetComponent<BannerFlash>()!;
+        var timeOut = Banner(lm.time_out);
         var action = lm.player.GetComponent<Engine.Animation.Animator>()!;
+        // A bout without a single punch: the opponent is never ready to throw one.
+        ai.canAttack = false;
+        ai.timeForNextAttack = float.MaxValue;
 
-        bout.RunTo(17.6);
-        status.life = 40;
-        status.stamina = 12;
-        ai.life = 95;
-        ai.stamina = 3;
-        lm.player.Transform.Position = new System.Numerics.Vector3(1, 0, 1);
-        action.SetInteger(AnimatorNames.Action, 12);
+        // Round 1 leaves the player hurt and the opponent nearly whole; round 2 the other way round.
+        var hurt = new[] { (Player: 40f, Enemy: 95f), (Player: 95f, Enemy: 40f) };
+        for (var round = 1; round <= 3; round++)
+        {
+            var introduction = bout.World.Time.Time;
+            while (bout.World.Time.Time < introduction + 17.6) bout.Step();
+            Assert.False(lm.round_over);
+            Assert.Equal(round, lm.CurrentRound);
+            var before = round <= 2 ? hurt[round - 1] : (Player: 100f, Enemy: 100f);
+            status.life = before.Player;
+            status.stamina = 12;
+            ai.life = before.Enemy;
+            ai.stamina = 3;
+            lm.player.Transform.Position = new System.Numerics.Vector3(1, 0, 1);
 
-        // Two ticks at 18.5 and 19.5 s; the time-out starts in the next frame.
-        while (lm.CurrentSecond < 2) bout.Step();
-        Assert.Equal(0, timeOut.PlayCount);
-        bout.Step();
-        Assert.Equal(1, timeOut.PlayCount);
-        Assert.Equal(0, lm.CurrentSecond);
-        Assert.Equal(0, action.GetInteger(AnimatorNames.Action));
-        Assert.True(lm.idle_);
-        Assert.False(lm.round_over);
-        Assert.Equal(1f, lm.a1_);
-        Assert.Equal(2, bout.Platform.NullAudio.Played.Count(n => n == "bell"));
-        bout.Frames(170); // nearly the whole 3-second wait
-        Assert.Equal(1, timeOut.PlayCount);
-        Assert.Equal(0, lm.CurrentSecond);
-        Assert.Equal(1, lm.CurrentRound);
+            // Two ticks, a second and two seconds into the fight; the time-out starts in the next frame.
+            while (lm.CurrentSecond < 2) bout.Step();
+            Assert.False(timeOut.IsPlaying);
+            // A punch asked for just before the bell is called off by it.
+            action.SetInteger(AnimatorNames.Action, 12);
+            bout.Step();
+            Assert.True(timeOut.IsPlaying);
+            Assert.Equal(0, lm.CurrentSecond);
+            Assert.Equal(0, action.GetInteger(AnimatorNames.Action));
+            Assert.True(lm.idle_);
+            Assert.False(lm.round_over);
+            Assert.Equal(1f, lm.a1_);
+            Assert.Equal(2 * round, bout.Platform.NullAudio.Played.Count(n => n == "bell")); // a bell to fight and a bell to stop, each round
+            bout.Frames(170); // nearly the whole 3-second wait: the banner played once and is over
+            Assert.False(timeOut.IsPlaying);
+            Assert.Equal(0, lm.CurrentSecond);
+            Assert.Equal(round, lm.CurrentRound);
+            if (round == 3) break;
+
+            bout.Frames(15);
+            Assert.Equal(round + 1, lm.CurrentRound);
+            Assert.True(lm.round_over);
+            Assert.True((round == 1 ? lm.round2_ : lm.round3_)!.ActiveSelf);
+            // Stamina full, 10 to 19 life back, capped at 100.
+            Assert.Equal(100f, status.stamina);
+            Assert.Equal(100f, ai.stamina);
+            AssertHealed(before.Player, status.life);
+            AssertHealed(before.Enemy, ai.life);
+            Assert.Equal(BoutScene.PlayerStart, lm.player.Transform.Position);
+            Assert.Equal(BoutScene.EnemyStart, lm.enemy.Transform.Position);
+        }
 
         bout.Frames(15);
-        Assert.Equal(2, lm.CurrentRound);
-        Assert.True(lm.round_over);
-        Assert.True(lm.round2_!.ActiveSelf);
-        Assert.Equal(100f, status.stamina);
-        Assert.InRange(status.life, 50f, 59f);
-        Assert.Equal(100f, ai.life);
-        Assert.Equal(100f, ai.stamina);
-        Assert.Equal(BoutScene.PlayerStart, lm.player.Transform.Position);
-
-        // Round 2 runs its 17.5-second introduction and two ticks, then the bout is decided on points.
-        var round2 = bout.World.Time.Time;
-        while (bout.World.Time.Time < round2 + 17.5 + 2.5) bout.Step();
-        Assert.Equal(2, timeOut.PlayCount);
-        bout.Frames(185);
         Assert.Equal(SceneNames.Results, bout.World.Scenes.CurrentName);
+        Assert.Equal(0, LevelManager.enemyTotalHits);
+        Assert.Equal(0, LevelManager.playerTotalHits);
         Assert.Equal("", LevelManager.winner);
         Assert.False(LevelManager.isKnockOut);
         Assert.Equal(0, LevelManager.playerEffectivity);
+        Assert.Equal(0, LevelManager.enemyEffectivity);
+    }
+
+    private static void AssertHealed(float before, float after)
+    {
+        if (before + 10 >= 100) Assert.Equal(100f, after);
+        else Assert.InRange(after, before + 10, System.Math.Min(100f, before + 19));
+    }
+
+    [Theory]
+    [InlineData(LevelManager.PlayerSide, LevelManager.EnemyWins)]
+    [InlineData(LevelManager.EnemySide, LevelManager.PlayerWins)]
+    public void AKnockoutThroughDamageEndsTheBoutSixSecondsLater(string loser, string winner)
+    {
+        var bout = BoutWorld.Start();
+        var lm = bout.Director;
+        bout.RunTo(20);
+        Assert.False(lm.gameFinished);
+        var downed = loser == LevelManager.PlayerSide ? lm.player! : lm.enemy!;
+        // A blow no guard can soften enough: the player's vitals take "Damage", the opponent's "LoseLife".
+        if (loser == LevelManager.PlayerSide) downed.SendMessage(MessageNames.Damage, 1000f);
+        else downed.SendMessage(MessageNames.LoseLife, 1000f);
+        Assert.True(lm.gameFinished);
+        Assert.True(Banner(lm.knock_out).IsPlaying);
+        var knockedOutAt = bout.World.Time.Time;
+        var clock = lm.CurrentSecond;
+
+        bout.Frames(30);
+        // She goes down and stays down; the clock stands still.
+        Assert.Equal(BoxerStates.FullNameForCode(25), downed.GetComponent<Engine.Animation.Animator>()!.CurrentStateFullName);
+        while (bout.World.Time.Time < knockedOutAt + 5.95) bout.Step();
+        Assert.Equal(SceneNames.Bout, bout.World.Scenes.CurrentName);
+        Assert.Equal(clock, lm.CurrentSecond);
+        Assert.Equal("", LevelManager.winner);
+        while (bout.World.Time.Time < knockedOutAt + 6.1) bout.Step();
+        Assert.Equal(winner, LevelManager.winner);
+        Assert.True(LevelManager.isKnockOut);
+        Assert.Equal(SceneNames.Results, bout.World.Scenes.CurrentName);
     }
 
     [Fact]
@@ -158,7 +225,8 @@ public sealed class RoundSequenceTests : IDisposable
         Assert.True(lm.gameFinished);
         bout.RunTo(22);
         lm.player!.GetComponent<playerStatus>()!.StartCoroutine(lm.KO(LevelManager.PlayerSide));
-        Assert.Equal(1, lm.knock_out!.GetComponent<BannerFlash>()!.PlayCount);
+        // Two seconds on, the first banner is over and the ignored knockout did not play it again.
+        Assert.False(Banner(lm.knock_out).IsPlaying);
         Assert.Equal(second, lm.CurrentSecond); // the clock stopped at the knockout
 
         bout.RunTo(25.95);
