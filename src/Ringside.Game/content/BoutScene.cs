@@ -21,8 +21,10 @@ public static class BoutScene
     public static readonly Vector3 EnemyStart = new(0, 0, StartHalfDistance);
 
     /// <summary>The fight camera: behind and above the player's boxer, both boxers in view.</summary>
-    public static readonly Vector3 FightCameraPosition = new(0.55f, 3.1f, -4.9f);
-    public static readonly Vector3 FightCameraTarget = new(0, 0.85f, 0.9f);
+    public static readonly Vector3 FightCameraPosition = new(1.3f, 2.5f, -4.3f);
+    public static readonly Vector3 FightCameraTarget = new(-0.35f, 1.0f, 1.1f);
+
+    private const float RoundCardHeight = -0.3f;
 
     private static readonly GuiStyle TimerStyle = new("timer_style")
     {
@@ -35,6 +37,7 @@ public static class BoutScene
     {
         Music.CreateGameSound(world);
         AdsObject.Create(world);
+        DressUndressedBoxers(world);
         var director = world.CreateObject("LevelManager");
         director.Tag = ObjectNames.LevelManagerTag;
         var lm = director.AddComponent<LevelManager>();
@@ -77,9 +80,10 @@ public static class BoutScene
         lm.fight = BoutBanners.Animated(world, "fight", BoutTextures.Fight, cam1);
         lm.knock_out = BoutBanners.Animated(world, "knock_out", BoutTextures.KnockOut, cam1, 0.05f);
         lm.time_out = BoutBanners.Animated(world, "time_out", BoutTextures.TimeOut, cam1, 0.05f);
-        lm.round1_ = BoutBanners.Card(world, "round1", BoutTextures.Round(1), cam2Lens);
-        lm.round2_ = BoutBanners.Card(world, "round2", BoutTextures.Round(2), cam2Lens);
-        lm.round3_ = BoutBanners.Card(world, "round3", BoutTextures.Round(3), cam2Lens);
+        // Low in the picture, so the girl's own card above her head stays in view.
+        lm.round1_ = BoutBanners.Card(world, "round1", BoutTextures.Round(1), cam2Lens, RoundCardHeight);
+        lm.round2_ = BoutBanners.Card(world, "round2", BoutTextures.Round(2), cam2Lens, RoundCardHeight);
+        lm.round3_ = BoutBanners.Card(world, "round3", BoutTextures.Round(3), cam2Lens, RoundCardHeight);
         // The fight view opens from dark; the introduction's wash starts opaque and clears once the girl is out.
         lm.fade_ = BoutSceneFades.Veil(world, "fade", cam1, new Color(0.02f, 0.02f, 0.03f, 1f));
         lm.fade1_ = BoutSceneFades.Veil(world, "fade1", cam2Lens, new Color(0.05f, 0.03f, 0.02f, 1f));
@@ -114,6 +118,27 @@ public static class BoutScene
         return cam1;
     }
 
+    /// <summary>A bout entered without the boxer selection (straight from the command line) still has both boxers
+    /// in their countries' colours: the stored ones, else the first two countries.</summary>
+    private static void DressUndressedBoxers(World world)
+    {
+        var countries = Countries.All;
+        if (countries.Count == 0) return;
+        static int Wrap(int i, int n) => ((i % n) + n) % n;
+        if (BoxerMaterials.PlayerTop.MainTexture is null)
+        {
+            var c = countries[Wrap(world.Preferences.GetInt(PreferenceKeys.Player, 0), countries.Count)];
+            BoxerMaterials.PlayerTop.MainTexture = c.Top;
+            BoxerMaterials.PlayerShorts.MainTexture = c.Shorts;
+        }
+        if (BoxerMaterials.EnemyTop.MainTexture is null)
+        {
+            var c = countries[Wrap(world.Preferences.GetInt(PreferenceKeys.Enemy, 1), countries.Count)];
+            BoxerMaterials.EnemyTop.MainTexture = c.Top;
+            BoxerMaterials.EnemyShorts.MainTexture = c.Shorts;
+        }
+    }
+
     /// <summary>Where on the ring's circle (degrees, 0 at +x, counter-clockwise seen from above) the ring girl
     /// starts: she walks about 200 degrees of it while she is shown, from the player's side round the far ropes.</summary>
     public const float RingGirlStartAngle = -100f;
@@ -134,8 +159,8 @@ public static class BoutScene
         var cam2 = world.CreateObject("cam2");
         cam2.Transform.SetPositionAndRotation(new Vector3(0, 1.5f, 0), Rotations.Euler(0, 180, 0));
         lens = world.CreateObject("cam2_lens", cam2);
-        var at = new Vector3(1.1f, 0, -2.5f);
-        var look = new Vector3(0, -0.35f, 0) - at;
+        var at = new Vector3(1.15f, 0.05f, -2.95f);
+        var look = new Vector3(0, -0.4f, 0) - at;
         lens.Transform.LocalPosition = at;
         lens.Transform.LocalRotation = Rotations.LookRotation(look);
         var camera = lens.AddComponent<Camera>();

@@ -75,6 +75,8 @@ public static class RingGirl
     private static Texture PaintCard(int round) => TexturePainter.Paint($"round_card_{round}", 256, 160, canvas =>
     {
         canvas.Clear(new SKColor(250, 246, 236));
+        // The card's face is seen from in front of her, where the box's texture runs right to left.
+        canvas.Scale(-1, 1, 128, 80);
         using var border = TexturePainter.Stroke(new SKColor(200, 20, 40), 10);
         canvas.DrawRect(6, 6, 244, 148, border);
         using var ink = TexturePainter.Fill(new SKColor(30, 30, 40));
