@@ -106,6 +106,7 @@ public sealed class CrowdMotion : Behaviour
     private readonly List<(Transform Body, Vector3 RestPosition, Quaternion Facing, Transform Left, Transform Right, float Phase)> fans = new();
     private float elapsed;
     private float excitement;
+    private int half;
 
     /// <summary>The director whose introductions make the crowd cheer.</summary>
     public LevelManager? Director { get; set; }
@@ -127,8 +128,12 @@ public sealed class CrowdMotion : Behaviour
         elapsed += dt;
         var cheering = Director is not null && Director.round_over;
         excitement = Interpolation.Lerp(excitement, cheering ? 1f : 0.15f, 1.5f * dt);
-        foreach (var fan in fans)
+        if (dt <= 0f) return;
+        // Half the fans a frame, in turn: far figures moving 30 times a second look the same and cost half.
+        half ^= 1;
+        for (var i = half; i < fans.Count; i += 2)
         {
+            var fan = fans[i];
             var beat = elapsed * 5.5f + fan.Phase;
             var sway = MathF.Sin(elapsed * 1.3f + fan.Phase) * (4f + 6f * excitement);
             var jump = excitement * 0.14f * MathF.Max(0f, MathF.Sin(beat));
