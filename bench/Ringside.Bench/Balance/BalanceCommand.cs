@@ -48,7 +48,7 @@ public sealed class BalanceCommand : IBenchCommand
 
         Console.WriteLine($"balance: {bouts} bouts per player, seeds 0 to {bouts - 1}, 60 frames/s, \"Difficult\" unset (3)");
         Console.WriteLine(Describe(tuning));
-        Console.WriteLine($"{"player",-8} {"KO wins",8} {"pts wins",8} {"draws",6} {"pts loss",8} {"KO loss",8} {"cut off",7} {"hits P/O",10} {"min",5}");
+        Console.WriteLine($"{"player",-8} {"KO wins",8} {"pts wins",8} {"draws",6} {"pts loss",8} {"KO loss",8} {"cut off",7} {"hits P/O",10} {"bout s",6} {"min",5}");
         foreach (var name in players)
         {
             var clock = Stopwatch.StartNew();
@@ -65,7 +65,7 @@ public sealed class BalanceCommand : IBenchCommand
                 tally.Add(RunBout(seed, player, tuning));
             }
             Console.WriteLine($"{name,-8} {tally.KoWins,8} {tally.PointsWins,8} {tally.Draws,6} {tally.PointsLosses,8} {tally.KoLosses,8} {tally.CutOff,7} " +
-                              $"{tally.MeanPlayerHits,4:F0}/{tally.MeanEnemyHits,-5:F0} {clock.Elapsed.TotalMinutes,5:F1}");
+                              $"{tally.MeanPlayerHits,4:F0}/{tally.MeanEnemyHits,-5:F0} {tally.MeanSeconds,6:F0} {clock.Elapsed.TotalMinutes,5:F1}");
         }
         return 0;
     }
@@ -138,7 +138,8 @@ public sealed class BalanceCommand : IBenchCommand
     private sealed class Tally
     {
         public int KoWins, PointsWins, Draws, PointsLosses, KoLosses, CutOff, Count;
-        private long playerHits, enemyHits;
+        private long playerHits, enemyHits, frames;
+        public double MeanSeconds => Count == 0 ? 0 : frames / 60.0 / Count;
         public double MeanPlayerHits => Count == 0 ? 0 : (double)playerHits / Count;
         public double MeanEnemyHits => Count == 0 ? 0 : (double)enemyHits / Count;
 
@@ -147,6 +148,7 @@ public sealed class BalanceCommand : IBenchCommand
             Count++;
             playerHits += o.PlayerHits;
             enemyHits += o.EnemyHits;
+            frames += o.Frames;
             if (!o.Finished) CutOff++;
             else if (o.Winner == LevelManager.PlayerWins) { if (o.KnockOut) KoWins++; else PointsWins++; }
             else if (o.Winner == LevelManager.EnemyWins) { if (o.KnockOut) KoLosses++; else PointsLosses++; }

@@ -47,8 +47,9 @@ public sealed class RandomPlayer : ScriptedPlayer
 /// punch, no guard) and close, it swipes a straight punch or an uppercut.</summary>
 public sealed class TimedPlayer : ScriptedPlayer
 {
-    /// <summary>Frames between seeing the wind-up and touching the button.</summary>
-    public const int ReactionFrames = 5;
+    /// <summary>Frames between seeing the wind-up and touching the button: 0.1 to 0.3 s, a quick human's
+    /// reaction, so the quickest jabs sometimes land before the dodge.</summary>
+    public const int FastestReaction = 6, SlowestReaction = 18;
 
     private readonly Random random;
     private string lastSeen = "";
@@ -73,9 +74,10 @@ public sealed class TimedPlayer : ScriptedPlayer
         if (windingUp && state != lastSeen)
         {
             // A dodge for most punches; the guard now and then, as a player would mix them.
-            if (random.NextDouble() < 0.8) Tap(DodgeFinger, DodgeButton, 6, ReactionFrames);
-            else Tap(GuardFinger, GuardButton, 40, ReactionFrames);
-            reactUntil = Frame + ReactionFrames + 40;
+            var reaction = random.Next(FastestReaction, SlowestReaction + 1);
+            if (random.NextDouble() < 0.8) Tap(DodgeFinger, DodgeButton, 6, reaction);
+            else Tap(GuardFinger, GuardButton, 40, reaction);
+            reactUntil = Frame + reaction + 40;
         }
         lastSeen = state;
         if (windingUp || Frame < reactUntil && !myAnim.IsInState(0, AnimatorNames.IdleState)) return;
