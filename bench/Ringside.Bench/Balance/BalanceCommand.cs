@@ -1,0 +1,158 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Reflection;
+using Ringside.Engine.Core;
+using Ringside.Engine.Input;
+using Ringside.Engine.Platform;
+using Ringside.Engine.Storage;
+using Ringside.Game.ai;
+using Ringside.Game.content;
+using Ringside.Game.fighter;
+using Ringside.Game.match;
+
+namespace Ringside.Bench.Balance;
+
+/// <summary>Whole bouts against the opponent with three scripted players, counted by outcome.</summary>
+public sealed class BalanceCommand : IBenchCommand
+{
+    /// <summary>Frames at 60 per second after which a bout is given up (three rounds take about 14,600).</summary>
+    public const int FrameCap = 60 * 400;
+
+    public string Name => "balance";
+    public string Description => "seeded whole bouts (passive, random, timed player): knockouts, points, draws [--bouts N] [--player NAME] [--set Field=Value]";
+
+    public int Run(string[] args)
+    {
+        var bouts = 200;
+        var players = new List<string> { "passive", "random", "timed" };
+        var tuning = Tuning.Default;
+        for (var i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--bouts" when i + 1 < args.Length:
+                    bouts = int.Parse(args[++i], CultureInfo.InvariantCulture);
+                    break;
+                case "--player" when i + 1 < args.Length:
+                    players = [.. args[++i].Split(',')];
+                    break;
+                case "--set" when i + 1 < args.Length:
+                    var problem = Override(ref tuning, args[++i]);
+                    if (problem is not null) { Console.Error.WriteLine($"balance: {problem}"); return 2; }
+                    break;
+                default:
+                    Console.Error.WriteLine($"balance: unknown argument '{args[i]}'");
+                    return 2;
+            }
+        }
+
+        Console.WriteLine($"balance: {bouts} bouts per player, seeds 0 to {bouts - 1}, 60 frames/s, \"Difficult\" unset (3)");
+        Console.WriteLine(Describe(tuning));
+        Console.WriteLine($"{"player",-8} {"KO wins",8} {"pts wins",8} {"draws",6} {"pts loss",8} {"KO loss",8} {"cut off",7} {"hits P/O",10} {"bout s",6} {"min",5}");
+        foreach (var name in players)
+        {
+            var clock = Stopwatch.StartNew();
+            var tally = new Tally();
+            for (var seed = 0; seed < bouts; seed++)
+            {
+                ScriptedPlayer player = name switch
+                {
+                    "passive" => new PassivePlayer(),
+                    "random" => new RandomPlayer(seed),
+                    "timed" => new TimedPlayer(seed),
+                    _ => throw new ArgumentException($"no player '{name}'"),
+                };
+                tally.Add(RunBout(seed, player, tuning));
+            }
+            Console.WriteLine($"{name,-8} {tally.KoWins,8} {tally.PointsWins,8} {tally.Draws,6} {tally.PointsLosses,8} {tally.KoLosses,8} {tally.CutOff,7} " +
+                              $"{tally.MeanPlayerHits,4:F0}/{tally.MeanEnemyHits,-5:F0} {tally.MeanSeconds,6:F0} {clock.Elapsed.TotalMinutes,5:F1}");
+        }
+        return 0;
+    }
+
+    /// <summary>How one bout ended.</summary>
+    public readonly record struct Outcome(string Winner, bool KnockOut, bool Finished, int PlayerHits, int EnemyHits, int Frames);
+
+    /// <summary>One bout in its own world: the bout scene from its first frame to the results (or the cap).</summary>
+    public static Outcome RunBout(int seed, ScriptedPlayer player, Tuning tuning)
+    {
+        LevelManager.ResetStatisticsForTests();
+        var world = new World(new WorldOptions
+        {
+            Seed = seed,
+            Platform = new HeadlessPlatform(1280, 800),
+            Preferences = new MemoryPreferenceStore(),
+            Scenes = GameScenes.Create(),
+        });
+        world.Scenes.MinimumLoadOverride = 0;
+        world.Start(SceneNames.Bout);
+        if (!ReferenceEquals(tuning, Tuning.Default)) Apply(world, tuning);
+        var input = new InputState();
+        var frame = 0;
+        for (; frame < FrameCap && world.Scenes.CurrentName != SceneNames.Results; frame++)
+        {
+            input.BeginFrame();
+            player.Prepare(world, input, frame);
+            world.Step(input, 1f / 60f);
+        }
+        var finished = world.Scenes.CurrentName == SceneNames.Results;
+        return new Outcome(LevelManager.winner ?? "", LevelManager.isKnockOut, finished,
+            LevelManager.playerSuccessfulHits, LevelManager.enemySuccessfulHits, frame);
+    }
+
+    /// <summary>Puts other editor values on the boxers of a bout scene just built (before their set-up).</summary>
+    private static void Apply(World world, Tuning t)
+    {
+        var combat = world.FindObjectOfType<playerCombat>()!;
+        combat.damageJab = t.PlayerDamageJab;
+        combat.damageCross = t.PlayerDamageCross;
+        combat.damageUpperLeft = t.PlayerDamageUpperLeft;
+        combat.damageUpperRight = t.PlayerDamageUpperRight;
+        combat.attackRatio = t.PlayerAttackRatio;
+        var ai = world.FindObjectOfType<AiScript>()!;
+        ai.damageJab = t.EnemyDamageJab;
+        ai.damageCross = t.EnemyDamageCross;
+        ai.damageUpperLeft = t.EnemyDamageUpperLeft;
+        ai.damageUpperRight = t.EnemyDamageUpperRight;
+        ai.attackRatio = t.EnemyAttackRatio;
+        ai.changeStateRatio = t.EnemyChangeStateRatio;
+        ai.actionRatio = t.EnemyActionRatio;
+        ai.staminaRecuperationFactor = t.EnemyStaminaRecuperationFactor;
+    }
+
+    private static string? Override(ref Tuning tuning, string assignment)
+    {
+        var parts = assignment.Split('=', 2);
+        var property = parts.Length == 2 ? typeof(Tuning).GetProperty(parts[0], BindingFlags.Public | BindingFlags.Instance) : null;
+        if (property is null) return $"--set {assignment}: expected Field=Value with a field of {nameof(Tuning)}";
+        var copy = tuning with { };
+        var value = Convert.ChangeType(parts[1], property.PropertyType, CultureInfo.InvariantCulture);
+        property.SetValue(copy, value);
+        tuning = copy;
+        return null;
+    }
+
+    private static string Describe(Tuning t) => string.Join(" ", typeof(Tuning).GetProperties(BindingFlags.Public | BindingFlags.Instance)
+        .Select(p => $"{p.Name}={Convert.ToString(p.GetValue(t), CultureInfo.InvariantCulture)}"));
+
+    private sealed class Tally
+    {
+        public int KoWins, PointsWins, Draws, PointsLosses, KoLosses, CutOff, Count;
+        private long playerHits, enemyHits, frames;
+        public double MeanSeconds => Count == 0 ? 0 : frames / 60.0 / Count;
+        public double MeanPlayerHits => Count == 0 ? 0 : (double)playerHits / Count;
+        public double MeanEnemyHits => Count == 0 ? 0 : (double)enemyHits / Count;
+
+        public void Add(Outcome o)
+        {
+            Count++;
+            playerHits += o.PlayerHits;
+            enemyHits += o.EnemyHits;
+            frames += o.Frames;
+            if (!o.Finished) CutOff++;
+            else if (o.Winner == LevelManager.PlayerWins) { if (o.KnockOut) KoWins++; else PointsWins++; }
+            else if (o.Winner == LevelManager.EnemyWins) { if (o.KnockOut) KoLosses++; else PointsLosses++; }
+            else Draws++;
+        }
+    }
+}

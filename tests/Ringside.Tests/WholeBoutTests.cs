@@ -1,0 +1,126 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace Ringside.Tests;
+
+/// <summary>Whole bouts through the built program, headless, from the first frame of the bout scene to the
+/// results, driven by input scripts written here.</summary>
+public sealed class WholeBoutTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "ringside-bout-" + Guid.NewGuid().ToString("N"));
+
+    public WholeBoutTests() => Directory.CreateDirectory(dir);
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    private string At(string name) => Path.Combine(dir, name);
+
+    /// <summary>Three rounds of introduction, fighting and time-out, with room to spare.</summary>
+    private const string Cap = "300";
+
+    private (int Code, string Err) Run(params string[] args)
+    {
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+        var info = new ProcessStartInfo(dotnet)
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = dir,
+        };
+        info.ArgumentList.Add(typeof(Program).Assembly.Location);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        info.Environment["XDG_CONFIG_HOME"] = At("config");
+        info.Environment["XDG_STATE_HOME"] = At("state");
+        using var p = Process.Start(info)!;
+        var output = p.StandardOutput.ReadToEndAsync();
+        var error = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(300_000)) { p.Kill(true); throw new TimeoutException("the bout did not end"); }
+        _ = output.Result;
+        return (p.ExitCode, error.Result);
+    }
+
+    private string[] BoutArgs(string tag, int seed, string script, bool trace = false)
+    {
+        File.WriteAllText(At($"input-{tag}.txt"), script);
+        var args = new List<string>
+        {
+            "--headless", "--scene", "scene", "--until-scene", "results", "--seconds", Cap, "--seed", seed.ToString(CultureInfo.InvariantCulture),
+            "--input", At($"input-{tag}.txt"), "--prefs", At($"prefs-{tag}/prefs.json"), "--report", At($"report-{tag}.json"),
+        };
+        if (trace) args.AddRange(["--trace", At($"trace-{tag}.csv")]);
+        return [.. args];
+    }
+
+    private JsonElement Bout(string tag, int seed, string script, bool trace = false)
+    {
+        var (code, err) = Run(BoutArgs(tag, seed, script, trace));
+        Assert.True(code == 0, err);
+        var report = JsonDocument.Parse(File.ReadAllBytes(At($"report-{tag}.json"))).RootElement;
+        Assert.Equal("until-scene", report.GetProperty("exit").GetString());
+        Assert.Equal("results", report.GetProperty("scene").GetString());
+        return report;
+    }
+
+    /// <summary>A player who never touches the screen; the sound off, as a quiet player would have it.</summary>
+    private const string Passive = "0 pref Sound 1\n";
+
+    /// <summary>Holds the guard button, lets go for a moment every three and a half seconds (a held guard drops by
+    /// itself after three) and jabs in that moment, the whole bout long.</summary>
+    private static string GuardAndJab()
+    {
+        var s = new StringBuilder(Passive);
+        static string T(double t) => t.ToString("0.###", CultureInfo.InvariantCulture);
+        for (var t = 0.0; t < 260; t += 3.5)
+        {
+            s.Append(T(t)).Append(" touch 2 began 93 688\n");
+            s.Append(T(t + 2.5)).Append(" touch 2 ended 93 688\n");
+            s.Append(T(t + 3.0)).Append(" touch 1 began 960 450\n");
+            s.Append(T(t + 3.05)).Append(" touch 1 moved 1010 400\n");
+            s.Append(T(t + 3.1)).Append(" touch 1 ended 1060 350\n");
+        }
+        return s.ToString();
+    }
+
+    [Fact]
+    public void APlayerWhoDoesNothingIsKnockedOut()
+    {
+        var stats = Bout("ko", 1, Passive).GetProperty("stats");
+        Assert.True(stats.GetProperty("isKnockOut").GetBoolean());
+        Assert.Equal("Opponent Boxer", stats.GetProperty("winner").GetString());
+        Assert.Equal(0, stats.GetProperty("playerTotalHits").GetInt32());
+        Assert.True(stats.GetProperty("enemySuccessfulHits").GetInt32() > 0);
+    }
+
+    [Fact]
+    public void ABoutBehindTheGuardGoesTheDistanceAndIsDecidedOnPoints()
+    {
+        var report = Bout("points", 2, GuardAndJab());
+        var stats = report.GetProperty("stats");
+        Assert.False(stats.GetProperty("isKnockOut").GetBoolean());
+        // Three introductions, three rounds and three time-outs.
+        Assert.True(report.GetProperty("gameSeconds").GetDouble() > 240, report.GetProperty("gameSeconds").ToString());
+        var player = stats.GetProperty("playerSuccessfulHits").GetInt32();
+        var enemy = stats.GetProperty("enemySuccessfulHits").GetInt32();
+        Assert.True(stats.GetProperty("playerTotalHits").GetInt32() > 0);
+        var expected = player > enemy ? "Your Boxer" : player < enemy ? "Opponent Boxer" : stats.GetProperty("winner").GetString();
+        Assert.Equal(expected, stats.GetProperty("winner").GetString());
+    }
+
+    [Fact]
+    public void TheSameSeedAndInputGiveTheSameBytes()
+    {
+        // A quicker bout: the passive one at 30 frames a second.
+        string[] Twice(string tag) => [.. BoutArgs(tag, 7, Passive, trace: true), "--fps", "30"];
+        foreach (var tag in new[] { "a", "b" })
+        {
+            var (code, err) = Run(Twice(tag));
+            Assert.True(code == 0, err);
+        }
+        Assert.NotEmpty(File.ReadAllBytes(At("report-a.json")));
+        Assert.Equal(File.ReadAllBytes(At("report-a.json")), File.ReadAllBytes(At("report-b.json")));
+        Assert.Equal(File.ReadAllBytes(At("trace-a.csv")), File.ReadAllBytes(At("trace-b.csv")));
+    }
+}
