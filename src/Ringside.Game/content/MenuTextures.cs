@@ -36,6 +36,12 @@ public sealed class MenuTextures
     public Texture MediumCardHover { get; }
     public Texture HardCardHover { get; }
 
+    /// <summary>The plain GUI skin's button (normal, under the pointer, held) and box, for screens without art of their own.</summary>
+    public Texture PlainButton { get; }
+    public Texture PlainButtonHover { get; }
+    public Texture PlainButtonActive { get; }
+    public Texture PlainBox { get; }
+
     public ButtonArt Play { get; }
     public ButtonArt MoreGames { get; }
     public ButtonArt HelpButton { get; }
@@ -65,6 +71,10 @@ public sealed class MenuTextures
         Loading = TexturePainter.Paint("loading", 620, 240, PaintLoading);
         Win = TexturePainter.Paint("win", 759, 631, c => ResultPanel(c, 759, 631, "VICTORY", Gold, new SKColor(0x4A, 0x32, 0x06)));
         Lose = TexturePainter.Paint("lose", 759, 631, c => ResultPanel(c, 759, 631, "DEFEAT", new SKColor(0x9A, 0xA6, 0xB8), new SKColor(0x1A, 0x22, 0x36)));
+        PlainButton = TexturePainter.Paint("plain_button", 320, 64, c => PaintPlain(c, 320, 64, 0x4A, 0x2C, 0.9f));
+        PlainButtonHover = TexturePainter.Paint("plain_button_hover", 320, 64, c => PaintPlain(c, 320, 64, 0x5C, 0x38, 0.9f));
+        PlainButtonActive = TexturePainter.Paint("plain_button_active", 320, 64, c => PaintPlain(c, 320, 64, 0x26, 0x3A, 0.9f));
+        PlainBox = TexturePainter.Paint("plain_box", 320, 64, c => PaintPlain(c, 320, 64, 0x20, 0x14, 0.75f));
         var green = new SKColor(0x2E, 0x9E, 0x46);
         var amber = new SKColor(0xE0, 0x8A, 0x1A);
         var red = new SKColor(0xC4, 0x1C, 0x24);
@@ -185,6 +195,16 @@ public sealed class MenuTextures
         Text(c, text, w / 2f, (h - 3) / 2f, h * 0.42f, SKColors.White.WithAlpha((byte)(255 * textAlpha)), Ink.WithAlpha((byte)(200 * textAlpha)), 4, maxWidth: w - 28);
     }
 
+    // Grey, slightly rounded and lightly edged: readable over any backdrop, stretched to any size.
+    private static void PaintPlain(SKCanvas c, int w, int h, byte top, byte bottom, float opacity)
+    {
+        var alpha = (byte)(255 * opacity);
+        var rect = new SKRect(1, 1, w - 1, h - 1);
+        VerticalGradient(c, rect, new SKColor(top, top, (byte)(top + 6), alpha), new SKColor(bottom, bottom, (byte)(bottom + 6), alpha), 6);
+        using var edge = TexturePainter.Stroke(SKColors.White.WithAlpha(70), 2);
+        c.DrawRoundRect(rect, 6, 6, edge);
+    }
+
     private static ButtonArt Arrow(string name, SKColor colour, bool left) => new(
         TexturePainter.Paint(name, 68, 68, c => PaintArrow(c, colour, left, 0f)),
         TexturePainter.Paint(name + "_hover", 68, 68, c => PaintArrow(c, colour, left, 0.25f)),
@@ -303,7 +323,8 @@ public sealed class MenuTextures
     private static void PaintHelp(SKCanvas c)
     {
         VerticalGradient(c, new SKRect(0, 0, 1280, 800), new SKColor(0x0C, 0x12, 0x2A), new SKColor(0x04, 0x04, 0x0A));
-        Text(c, "HOW TO PLAY", 640, 60, 60, Gold, DeepRed, 6);
+        // Below the banner ad's strip along the top edge.
+        Text(c, "HOW TO PLAY", 640, 82, 46, Gold, DeepRed, 5);
 
         // Swipe directions on the right half of the screen.
         using (var panel = TexturePainter.Fill(SKColors.White.WithAlpha(18)))
