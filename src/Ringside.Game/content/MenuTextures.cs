@@ -439,19 +439,26 @@ public sealed class MenuTextures
         Text(c, "The bout is loading...", 310, 165, 26, SKColors.White, maxWidth: 320);
     }
 
+    // The statistics rows are centred on the panel's left 640 units (the results screen's label column), from 50
+    // units below its top; the headline sits under them, on the same centre line, above the back button.
     private static void ResultPanel(SKCanvas c, int w, int h, string headline, SKColor accent, SKColor tint)
     {
+        const float column = 640;
         VerticalGradient(c, new SKRect(0, 0, w, h), tint.WithAlpha(252), Shade(tint, -0.8f).WithAlpha(250), 28);
         using (var edge = TexturePainter.Stroke(accent, 5))
             c.DrawRoundRect(new SKRect(3, 3, w - 3, h - 3), 26, 26, edge);
-        VerticalGradient(c, new SKRect(14, 6, w - 14, 46), Shade(accent, 0.1f), Shade(accent, -0.45f), 18);
-        Text(c, headline, w / 2f, 26, 32, Ink, maxWidth: w - 60);
-        // A faint glove behind the rows.
+        using (var rule = TexturePainter.Fill(accent.WithAlpha(150)))
+        {
+            c.DrawRoundRect(new SKRect(60, 28, column - 40, 34), 3, 3, rule);
+            c.DrawRoundRect(new SKRect(60, 462, column - 40, 468), 3, 3, rule);
+        }
+        Text(c, headline, column / 2f, 522, 64, accent, Ink, 6, maxWidth: column - 60);
+        // A faint glove in the strip right of the rows.
         c.Save();
         using (var layer = new SKPaint { Color = SKColors.White.WithAlpha(40) })
         {
             c.SaveLayer(layer);
-            Glove(c, w - 120, h - 95, 150, accent, facingLeft: true);
+            Glove(c, w - 62, 120, 110, accent, facingLeft: true);
             c.Restore();
         }
         c.Restore();
