@@ -144,7 +144,9 @@ public sealed class Gui
 
     internal void AddText(Rect rect, string text, GuiStyle? style, Color color, int order)
     {
-        commands.Add(new GuiDrawCommand(GuiDrawKind.Text, rect, rect, text, style, null, color, true, int.MinValue, GuiLook.Normal, 1f, order));
+        // A label is placed at a point (an empty rectangle): it is cut only by the screen's edges.
+        var screen = new Rect(0, 0, world.ScreenWidth, world.ScreenHeight);
+        commands.Add(new GuiDrawCommand(GuiDrawKind.Text, rect, screen, text, style, null, color, true, int.MinValue, GuiLook.Normal, 1f, order));
     }
 
     /// <summary>Sorts the list for drawing: higher depth first, lower depth on top, in order of emission within a depth.</summary>

@@ -36,6 +36,12 @@ public sealed class MenuTextures
     public Texture MediumCardHover { get; }
     public Texture HardCardHover { get; }
 
+    /// <summary>The plain GUI skin's button (normal, under the pointer, held) and box, for screens without art of their own.</summary>
+    public Texture PlainButton { get; }
+    public Texture PlainButtonHover { get; }
+    public Texture PlainButtonActive { get; }
+    public Texture PlainBox { get; }
+
     public ButtonArt Play { get; }
     public ButtonArt MoreGames { get; }
     public ButtonArt HelpButton { get; }
@@ -65,6 +71,10 @@ public sealed class MenuTextures
         Loading = TexturePainter.Paint("loading", 620, 240, PaintLoading);
         Win = TexturePainter.Paint("win", 759, 631, c => ResultPanel(c, 759, 631, "VICTORY", Gold, new SKColor(0x4A, 0x32, 0x06)));
         Lose = TexturePainter.Paint("lose", 759, 631, c => ResultPanel(c, 759, 631, "DEFEAT", new SKColor(0x9A, 0xA6, 0xB8), new SKColor(0x1A, 0x22, 0x36)));
+        PlainButton = TexturePainter.Paint("plain_button", 320, 64, c => PaintPlain(c, 320, 64, 0x4A, 0x2C, 0.9f));
+        PlainButtonHover = TexturePainter.Paint("plain_button_hover", 320, 64, c => PaintPlain(c, 320, 64, 0x5C, 0x38, 0.9f));
+        PlainButtonActive = TexturePainter.Paint("plain_button_active", 320, 64, c => PaintPlain(c, 320, 64, 0x26, 0x3A, 0.9f));
+        PlainBox = TexturePainter.Paint("plain_box", 320, 64, c => PaintPlain(c, 320, 64, 0x20, 0x14, 0.75f));
         var green = new SKColor(0x2E, 0x9E, 0x46);
         var amber = new SKColor(0xE0, 0x8A, 0x1A);
         var red = new SKColor(0xC4, 0x1C, 0x24);
@@ -185,6 +195,16 @@ public sealed class MenuTextures
         Text(c, text, w / 2f, (h - 3) / 2f, h * 0.42f, SKColors.White.WithAlpha((byte)(255 * textAlpha)), Ink.WithAlpha((byte)(200 * textAlpha)), 4, maxWidth: w - 28);
     }
 
+    // Grey, slightly rounded and lightly edged: readable over any backdrop, stretched to any size.
+    private static void PaintPlain(SKCanvas c, int w, int h, byte top, byte bottom, float opacity)
+    {
+        var alpha = (byte)(255 * opacity);
+        var rect = new SKRect(1, 1, w - 1, h - 1);
+        VerticalGradient(c, rect, new SKColor(top, top, (byte)(top + 6), alpha), new SKColor(bottom, bottom, (byte)(bottom + 6), alpha), 6);
+        using var edge = TexturePainter.Stroke(SKColors.White.WithAlpha(70), 2);
+        c.DrawRoundRect(rect, 6, 6, edge);
+    }
+
     private static ButtonArt Arrow(string name, SKColor colour, bool left) => new(
         TexturePainter.Paint(name, 68, 68, c => PaintArrow(c, colour, left, 0f)),
         TexturePainter.Paint(name + "_hover", 68, 68, c => PaintArrow(c, colour, left, 0.25f)),
@@ -303,7 +323,8 @@ public sealed class MenuTextures
     private static void PaintHelp(SKCanvas c)
     {
         VerticalGradient(c, new SKRect(0, 0, 1280, 800), new SKColor(0x0C, 0x12, 0x2A), new SKColor(0x04, 0x04, 0x0A));
-        Text(c, "HOW TO PLAY", 640, 60, 60, Gold, DeepRed, 6);
+        // Below the banner ad's strip along the top edge.
+        Text(c, "HOW TO PLAY", 640, 82, 46, Gold, DeepRed, 5);
 
         // Swipe directions on the right half of the screen.
         using (var panel = TexturePainter.Fill(SKColors.White.WithAlpha(18)))
@@ -418,19 +439,26 @@ public sealed class MenuTextures
         Text(c, "The bout is loading...", 310, 165, 26, SKColors.White, maxWidth: 320);
     }
 
+    // The statistics rows are centred on the panel's left 640 units (the results screen's label column), from 50
+    // units below its top; the headline sits under them, on the same centre line, above the back button.
     private static void ResultPanel(SKCanvas c, int w, int h, string headline, SKColor accent, SKColor tint)
     {
+        const float column = 640;
         VerticalGradient(c, new SKRect(0, 0, w, h), tint.WithAlpha(252), Shade(tint, -0.8f).WithAlpha(250), 28);
         using (var edge = TexturePainter.Stroke(accent, 5))
             c.DrawRoundRect(new SKRect(3, 3, w - 3, h - 3), 26, 26, edge);
-        VerticalGradient(c, new SKRect(14, 6, w - 14, 46), Shade(accent, 0.1f), Shade(accent, -0.45f), 18);
-        Text(c, headline, w / 2f, 26, 32, Ink, maxWidth: w - 60);
-        // A faint glove behind the rows.
+        using (var rule = TexturePainter.Fill(accent.WithAlpha(150)))
+        {
+            c.DrawRoundRect(new SKRect(60, 28, column - 40, 34), 3, 3, rule);
+            c.DrawRoundRect(new SKRect(60, 462, column - 40, 468), 3, 3, rule);
+        }
+        Text(c, headline, column / 2f, 522, 64, accent, Ink, 6, maxWidth: column - 60);
+        // A faint glove in the strip right of the rows.
         c.Save();
         using (var layer = new SKPaint { Color = SKColors.White.WithAlpha(40) })
         {
             c.SaveLayer(layer);
-            Glove(c, w - 120, h - 95, 150, accent, facingLeft: true);
+            Glove(c, w - 62, 120, 110, accent, facingLeft: true);
             c.Restore();
         }
         c.Restore();

@@ -43,6 +43,10 @@ public sealed class ScreenStyles
     /// <summary>The loading label.</summary>
     public GuiStyle LoadingText { get; }
 
+    /// <summary>The plain skin's button and box: centred text on grey, for the start screen.</summary>
+    public GuiStyle PlainButton { get; }
+    public GuiStyle PlainBox { get; }
+
     private ScreenStyles(MenuTextures art)
     {
         Play = Button("play_btn", art.Play);
@@ -66,6 +70,15 @@ public sealed class ScreenStyles
         CountryName = Text("name_of_country_font", 30, TextAnchor.UpperCenter, Gold);
         Headline = Text("headline", 64, TextAnchor.MiddleCenter, Gold);
         LoadingText = Text("loading_text", 44, TextAnchor.MiddleCenter, Color.White);
+
+        PlainButton = GuiStyle.WithBackground("button", art.PlainButton, art.PlainButtonHover, art.PlainButtonActive);
+        PlainButton.FontSize = 34;
+        PlainButton.Alignment = TextAnchor.MiddleCenter;
+        PlainButton.Bold = true;
+        PlainButton.Normal.TextColor = Color.White;
+        PlainButton.Hover.TextColor = Gold;
+        PlainButton.Active.TextColor = Gold;
+        PlainBox = GuiStyle.WithBackground("box", art.PlainBox);
     }
 
     private static GuiStyle Button(string name, MenuTextures.ButtonArt art)

@@ -12,6 +12,9 @@ public static class StartScene
         Music.CreateGameSound(world);
         AdsObject.Create(world);
         world.CreateObject("Backdrop").AddComponent<ScreenBackdrop>().picture = MenuTextures.Shared.MenuBackground;
-        world.CreateObject("Start Menu").AddComponent<GUIMainMenu>().controlsTexture = MenuTextures.Shared.Controls;
+        var start = world.CreateObject("Start Menu").AddComponent<GUIMainMenu>();
+        start.controlsTexture = MenuTextures.Shared.Controls;
+        start.button = ScreenStyles.Shared.PlainButton;
+        start.box = ScreenStyles.Shared.PlainBox;
     }
 }

@@ -1,4 +1,5 @@
 using Ringside.Engine.Core;
+using Ringside.Engine.Gui;
 using Ringside.Engine.Math;
 using Ringside.Engine.Rendering;
 using Ringside.Game.match;
@@ -13,14 +14,18 @@ public sealed class GUIMainMenu : Behaviour
 
     public Texture? controlsTexture;
 
+    /// <summary>The GUI skin's button and box looks; left empty, the bare default look.</summary>
+    public GuiStyle? button;
+    public GuiStyle? box;
+
     protected override void OnGUI()
     {
         var gui = World.Gui;
         var w = World.ScreenWidth;
         var h = World.ScreenHeight;
         gui.Depth = 0;
-        if (gui.Button(new Rect(30, 210, w / 2 - 30, 100), StartText)) World.Scenes.LoadScene(SceneNames.Bout);
-        gui.Box(new Rect(0, h - 110, w, 110), "");
+        if (gui.Button(new Rect(30, 210, w / 2 - 30, 100), StartText, button)) World.Scenes.LoadScene(SceneNames.Bout);
+        gui.Box(new Rect(0, h - 110, w, 110), "", box);
         var tw = controlsTexture?.Width ?? 0;
         var th = controlsTexture?.Height ?? 0;
         gui.DrawTexture(new Rect(20, h - th, tw, th), controlsTexture);

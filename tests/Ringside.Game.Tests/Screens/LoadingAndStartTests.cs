@@ -23,7 +23,9 @@ public sealed class LoadingAndStartTests
             seen.Add(label.Text);
         }
         Assert.Equal(["Loading.", "Loading..", "Loading...", "Loading....", "Loading", "Loading."], seen);
-        Assert.Contains(w.DrawList, c => c.Kind == GuiDrawKind.Text && c.Text == label.Text);
+        var drawn = Assert.Single(w.DrawList, c => c.Kind == GuiDrawKind.Text && c.Text == label.Text);
+        // Placed at a point, the label is cut only by the screen's edges (an empty clip would hide it).
+        Assert.Equal(new Rect(0, 0, 1280, 800), drawn.Clip);
     }
 
     [Fact]
