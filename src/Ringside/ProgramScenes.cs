@@ -9,5 +9,6 @@ public static class ProgramScenes
 {
     public static SceneRegistry Create() => GameScenes.Create()
         .Add(WindowTestScene.Name, WindowTestScene.Build)
-        .Add(BenchMeshesScene.Name, BenchMeshesScene.Build);
+        .Add(BenchMeshesScene.Name, BenchMeshesScene.Build)
+        .Add(RigTestScene.Name, RigTestScene.Build);
 }
