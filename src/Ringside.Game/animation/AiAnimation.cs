@@ -42,45 +42,11 @@ public sealed class AiAnimation : Behaviour
 
     private bool StatusIsDead => (EnemyStatusScript ??= GetComponent<AiScript>()) is { isDead: true };
 
-    protected override void OnAnimatorIK(int layerIndex)
-    {
-        if (anim_ is null) return;
-        if (!ikActive)
-        {
-            anim_.SetIKPositionWeight(AvatarIKGoal.RightHand, 0f);
-            anim_.SetIKPositionWeight(AvatarIKGoal.LeftHand, 0f);
-            return;
-        }
-        if (face_ is null) return;
-        AvatarIKGoal goal;
-        if (right_hand) goal = AvatarIKGoal.RightHand;
-        else if (left_hand) goal = AvatarIKGoal.LeftHand;
-        else return;
-        anim_.SetIKPositionWeight(goal, 0.5f);
-        anim_.SetIKPosition(goal, face_.Position);
-    }
+    protected override void OnAnimatorIK(int layerIndex) => PunchAim.Apply(anim_, ikActive, face_, left_hand, right_hand);
 
     public void SlowMotion() { }
 
-    public void IKSet(int ik)
-    {
-        switch (ik)
-        {
-            case 1:
-                left_hand = true;
-                ikActive = true;
-                break;
-            case 0:
-                right_hand = true;
-                ikActive = true;
-                break;
-            default:
-                ikActive = false;
-                left_hand = false;
-                right_hand = false;
-                break;
-        }
-    }
+    public void IKSet(int ik) => PunchAim.Select(ik, ref left_hand, ref right_hand, ref ikActive);
 
     protected override void Update()
     {

@@ -107,34 +107,13 @@ public sealed class playerAnimation : Behaviour
         }
     }
 
-    protected override void OnAnimatorIK(int layerIndex)
-    {
-        if (anim_ is null) return;
-        if (!ikActive)
-        {
-            anim_.SetIKPositionWeight(AvatarIKGoal.RightHand, 0);
-            anim_.SetIKPositionWeight(AvatarIKGoal.LeftHand, 0);
-            return;
-        }
-        if (face_ is null) return;
-        AvatarIKGoal goal;
-        if (right_hand) goal = AvatarIKGoal.RightHand;
-        else if (left_hand) goal = AvatarIKGoal.LeftHand;
-        else return;
-        anim_.SetIKPositionWeight(goal, 0.5f);
-        anim_.SetIKPosition(goal, face_.Position);
-    }
+    protected override void OnAnimatorIK(int layerIndex) => PunchAim.Apply(anim_, ikActive, face_, left_hand, right_hand);
 
     /// <summary>Clip event; nothing to do.</summary>
     public void SlowMotion() { }
 
     /// <summary>Clip event: 1 aims the left hand, 0 the right, anything else lets go.</summary>
-    public void IKSet(int ik)
-    {
-        if (ik == 1) { left_hand = true; ikActive = true; }
-        else if (ik == 0) { right_hand = true; ikActive = true; }
-        else { ikActive = false; left_hand = false; right_hand = false; }
-    }
+    public void IKSet(int ik) => PunchAim.Select(ik, ref left_hand, ref right_hand, ref ikActive);
 
     public void AttackAnim(int attackType)
     {
