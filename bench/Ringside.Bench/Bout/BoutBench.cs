@@ -42,7 +42,7 @@ public sealed class BoutBench : IBenchCommand
     /// round clock runs (the fighters are on), not the introductions' scene work.</summary>
     public static long Simulate(long seed, out long fightBytes, out long fightFrames, out string outcome, out TimeSpan stepping)
     {
-        LevelManager.ResetStatisticsForTests();
+        Soak.SoakRun.ResetClassWideState();
         var world = new World(new WorldOptions { Seed = seed, Scenes = GameScenes.Create() });
         // From the menu, as a game comes to a bout: the ad holder made there lives on into the bout.
         world.Start(SceneNames.Menu);

@@ -27,7 +27,7 @@ public sealed class SoakRun
     /// <summary>Runs one game with its own world and seed; never throws: a fault is the game's failure text.</summary>
     public SoakGame Play(long seed)
     {
-        LevelManager.ResetStatisticsForTests();
+        ResetClassWideState();
         var log = new GameLog();
         var world = new World(new WorldOptions { Seed = seed, Scenes = GameScenes.Create(), Log = log });
         var monkey = new Monkey(seed);
@@ -62,6 +62,17 @@ public sealed class SoakRun
             failure = (reachedResults ? "did not come back to the menu" : $"did not reach the results (stuck in '{world.Scenes.CurrentName}')")
                 + $"; time scale {world.Time.TimeScale}, wait {world.Preferences.GetInt("wait", 0)}, scenes {string.Join(" ", world.Scenes.History.TakeLast(6).Select(h => $"{h.Seconds:F0}:{h.Scene}"))}, last log: {log.Lines.LastOrDefault()}";
         return new SoakGame(seed, reachedResults, backAtMenu, frames, failure is null ? null : $"frame {frames}, t={world.Time.UnscaledTime:F2}s: {failure}", 0);
+    }
+
+    /// <summary>What a fresh process starts from: no match statistics and no keep-one holders. A world of an
+    /// earlier game would otherwise stay the holder of record, and this game's ad and music holders would
+    /// destroy themselves at creation.</summary>
+    public static void ResetClassWideState()
+    {
+        LevelManager.ResetStatisticsForTests();
+        Ringside.Game.ads.AdsCallingScript.ResetInstanceForTests();
+        Ringside.Game.ads.AdsDontDestroy.ResetInstanceForTests();
+        Ringside.Game.arena.MainSound.ResetForTests();
     }
 
     /// <summary>The invariants after a frame, or null when they hold.</summary>
@@ -122,7 +133,7 @@ public sealed record SoakSummary(IReadOnlyList<SoakGame> Games, TimeSpan Elapsed
         get
         {
             static long Median(IEnumerable<long> v) { var a = v.Order().ToArray(); return a.Length == 0 ? 0 : a[a.Length / 2]; }
-            var start = Median(Games.Skip(2).Take(8).Select(g => g.ManagedBytesAfter));
+            var start = Median((Games.Count >= 10 ? Games.Skip(2) : Games).Take(8).Select(g => g.ManagedBytesAfter));
             var end = Median(Games.TakeLast(8).Select(g => g.ManagedBytesAfter));
             return (start, end);
         }
