@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Ringside.Engine.Core;
 using Ringside.Engine.Platform;
@@ -7,7 +6,7 @@ using Ringside.Headless;
 namespace Ringside.Tests;
 
 /// <summary>What goes wrong around the game: a damaged or unwritable preference file at start and between writes,
-/// no display, a bad or huge input script, an exception out of a frame. Each gives a clear line and a working game.</summary>
+/// no sound device, a bad or huge input script, an exception out of a frame. Each gives a clear line and a working game.</summary>
 public sealed class FaultsTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "ringside-faults-" + Guid.NewGuid().ToString("N"));
@@ -176,24 +175,25 @@ public sealed class FaultsTests : IDisposable
     }
 
     [Fact]
-    public async Task WithoutADisplayTheWindowSaysSoInOneLineAndExitsWith1()
+    public void WithoutASoundDeviceTheWindowRunsSilentlyWithOneLogLine()
     {
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-        var info = new ProcessStartInfo(dotnet) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = dir };
-        info.ArgumentList.Add(typeof(Program).Assembly.Location);
-        info.Environment.Remove("DISPLAY");
-        info.Environment.Remove("WAYLAND_DISPLAY");
-        info.Environment["XDG_CONFIG_HOME"] = At("config");
-        info.Environment["XDG_STATE_HOME"] = At("state");
-        using var p = Process.Start(info)!;
-        var output = p.StandardOutput.ReadToEndAsync();
-        var err = p.StandardError.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
-        await p.WaitForExitAsync(timeout.Token);
-        Assert.Equal(1, p.ExitCode);
-        var lines = (await err).Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        var line = Assert.Single(lines);
-        Assert.Contains("no display", line);
-        Assert.Equal("", await output);
+        if (Window.WindowProcess.DisplayRoute() is null) return; // no display and no virtual screen here
+        var empty = At("asound.conf");
+        File.WriteAllText(empty, "");
+        var result = Window.WindowProcess.Run(["--scene", Backend.WindowTestScene.Name, "--seconds", "1", "--prefs", At("prefs.json")],
+            withDisplay: true, TimeSpan.FromSeconds(90), start =>
+            {
+                // No sound server and an ALSA with no cards: no device can open.
+                start.Environment["PULSE_SERVER"] = "unix:" + At("no-pulse");
+                start.Environment["ALSA_CONFIG_PATH"] = empty;
+                start.Environment["JACK_NO_START_SERVER"] = "1";
+                start.Environment["XDG_CONFIG_HOME"] = At("config");
+                start.Environment["XDG_STATE_HOME"] = At("state");
+            });
+        Assert.True(result.ExitCode == 0, result.Error);
+        // The game's log goes to standard error (the native libraries add their own complaints there).
+        var lines = result.Error.Split('\n');
+        Assert.True(lines.Count(l => l.Contains("No sound device: the game runs silently.", StringComparison.Ordinal)) == 1, result.Error);
+        Assert.DoesNotContain(lines, l => l.TrimStart().StartsWith("at ", StringComparison.Ordinal));
     }
 }
