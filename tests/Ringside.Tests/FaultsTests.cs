@@ -191,7 +191,10 @@ public sealed class FaultsTests : IDisposable
                 start.Environment["XDG_STATE_HOME"] = At("state");
             });
         Assert.True(result.ExitCode == 0, result.Error);
-        // The game's log goes to standard error (the native libraries add their own complaints there).
+        // The line is in the log file of the run and once on standard error (where the native libraries add
+        // complaints of their own).
+        var log = File.ReadAllLines(Path.Combine(At("state"), "ringside", "ringside.log"));
+        Assert.Single(log, l => l.Contains("No sound device: the game runs silently.", StringComparison.Ordinal));
         var lines = result.Error.Split('\n');
         Assert.True(lines.Count(l => l.Contains("No sound device: the game runs silently.", StringComparison.Ordinal)) == 1, result.Error);
         Assert.DoesNotContain(lines, l => l.TrimStart().StartsWith("at ", StringComparison.Ordinal));
