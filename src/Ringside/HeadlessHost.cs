@@ -14,7 +14,11 @@ public static class HeadlessHost
     /// <summary>How long a run lasts when neither --seconds nor --until-scene is given.</summary>
     public const double DefaultSeconds = 600;
 
-    /// <summary>Runs to the end; the exit code: 0 done, 1 the report could not be written, 2 bad arguments.</summary>
+    /// <summary>Exit code of a run ended by an exception out of a frame.</summary>
+    public const int FailedExitCode = 3;
+
+    /// <summary>Runs to the end; the exit code: 0 done, 1 the report could not be written, 2 bad arguments,
+    /// 3 an exception escaped a frame (one line on standard error; the report is still written).</summary>
     public static int Run(LaunchOptions options, TextWriter error) => Run(options, error, ProgramScenes.Create(), UserFolders.LogPath);
 
     /// <summary>The same on given scenes and log file (tests).</summary>
@@ -62,8 +66,22 @@ public static class HeadlessHost
         using (var setup = HostSetup.Open(options, new HeadlessPlatform(options.ScreenWidth, options.ScreenHeight), scenes, error, logPath))
         {
             var world = setup.World;
-            world.Start(first);
-            var (frames, exit) = Loop(world, options, events, trace);
+            long frames = 0;
+            string exit;
+            Exception? failure = null;
+            try
+            {
+                world.Start(first);
+                exit = Loop(world, options, events, trace, ref frames);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // One clear line instead of a stack trace; the report still tells what happened up to here.
+                failure = e;
+                exit = "error";
+                var line = $"ringside: the game failed in frame {frames + 1} ({world.Time.UnscaledTime.ToString("F3", System.Globalization.CultureInfo.InvariantCulture)} s, scene '{world.Scenes.CurrentName}'): {e.GetType().Name}: {FirstLine(e.Message)}";
+                world.Log.Write(line);
+            }
             if (options.ReportFile is { } reportFile)
             {
                 var problem = RunReport.Write(reportFile, RunReport.Build(world, frames, exit));
@@ -73,11 +91,18 @@ public static class HeadlessHost
                     return 1;
                 }
             }
+            if (failure is not null) return FailedExitCode;
         }
         return 0;
     }
 
-    private static (long Frames, string Exit) Loop(World world, LaunchOptions options, IReadOnlyList<InputEvent> events, TraceWriter? trace)
+    private static string FirstLine(string text)
+    {
+        var end = text.IndexOfAny(['\r', '\n']);
+        return end < 0 ? text : text[..end];
+    }
+
+    private static string Loop(World world, LaunchOptions options, IReadOnlyList<InputEvent> events, TraceWriter? trace, ref long frames)
     {
         // Each step aims at the exact time frames/fps, so the float steps the world takes never drift from the
         // decimal times a script and --seconds write (a plain sum of 1/60 f reads 10.000001 after 600 frames).
@@ -86,10 +111,9 @@ public static class HeadlessHost
         var limit = options.Seconds ?? (options.UntilScene is null ? DefaultSeconds : double.PositiveInfinity);
         var input = new InputState();
         var script = new ScriptedInput(events);
-        long frames = 0;
         while (true)
         {
-            if (world.Time.UnscaledTime >= limit - slack) return (frames, "seconds");
+            if (world.Time.UnscaledTime >= limit - slack) return "seconds";
             input.BeginFrame();
             var step = System.Math.Min((float)((frames + 1) / fps - world.Time.UnscaledTime), GameTime.MaxFrameSeconds);
             var frameTime = world.Time.UnscaledTime + step;
@@ -97,8 +121,8 @@ public static class HeadlessHost
             world.Step(input, step);
             frames++;
             trace?.WriteFrame(world);
-            if (options.UntilScene is not null && world.Scenes.CurrentName == options.UntilScene) return (frames, "until-scene");
-            if (world.QuitRequested) return (frames, "quit");
+            if (options.UntilScene is not null && world.Scenes.CurrentName == options.UntilScene) return "until-scene";
+            if (world.QuitRequested) return "quit";
         }
     }
 }

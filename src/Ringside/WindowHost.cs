@@ -51,7 +51,15 @@ public static class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's Back key
         Raylib.SetTargetFPS(settings.Uncapped ? 0 : 60);
 
-        void Log(string line) => error.WriteLine(line);
+        // Lines from before the world's log exists (no sound device, a font, the shader) wait for it, so they reach
+        // the log file too and not only standard error.
+        Engine.Logging.GameLog? gameLog = null;
+        var early = new List<string>();
+        void Log(string line)
+        {
+            if (gameLog is null) early.Add(line);
+            else gameLog.Write(line);
+        }
         RaylibAudioOutput? audio = null;
         FontSet? fonts = null;
         GpuMeshes? meshes = null;
@@ -73,6 +81,9 @@ public static class WindowHost
 
             using var setup = Headless.HostSetup.Open(options, platform, scenes, error);
             var world = setup.World;
+            gameLog = world.Log;
+            foreach (var line in early) gameLog.Write(line);
+            early.Clear();
             world.Start(first);
             var script = new Headless.ScriptedInput(events);
 
@@ -117,12 +128,16 @@ public static class WindowHost
         }
         finally
         {
+            // The log file is closed with the setup: what the clean-up says, and what never reached the log, goes
+            // to standard error.
+            gameLog = null;
             renderer?.Dispose();
             meshes?.Dispose();
             textures?.Dispose();
             fonts?.Dispose();
             audio?.Dispose();
             Raylib.CloseWindow();
+            foreach (var line in early) error.WriteLine(line);
         }
     }
 

@@ -17,7 +17,13 @@ public sealed class World
 {
     private readonly List<GameObject> objects = new();
     private readonly List<Component> components = new();
-    private readonly List<Component> frameComponents = new();
+    // Subsequences of `components`, in creation order, so a frame visits only the components with work in that
+    // step: those not yet set up, those with a per-frame or after-frame step, those with a GUI pass.
+    private readonly List<Component> unstarted = new();
+    private readonly List<Component> startSnapshot = new();
+    private readonly List<Component> updaters = new();
+    private readonly List<Component> lateUpdaters = new();
+    private readonly List<Component> guiCandidates = new();
     private readonly List<Component> guiComponents = new();
     private readonly List<Component> pendingAwake = new();
     private readonly Dictionary<Type, IList> tracked = new();
@@ -195,21 +201,15 @@ public sealed class World
         Scenes.ApplyPending();
         ApplyStructure();
 
-        // 3. Set-up before the first per-frame step.
-        SnapshotComponents();
-        foreach (var c in frameComponents)
-        {
-            if (!c.StartCalled && c.AwakeCalled && c.IsActiveAndEnabled)
-            {
-                c.StartCalled = true;
-                c.Start();
-            }
-        }
+        // 3. Set-up before the first per-frame step. Components made during a set-up wait for the next frame.
+        RunStarts();
 
-        // 4. Per-frame step.
-        foreach (var c in frameComponents)
+        // 4. Per-frame step. A component added later in the frame has not been set up, so it is skipped, as it
+        // would be in a copy of the list taken now; nothing leaves the list before the frame's end.
+        for (var i = 0; i < updaters.Count; i++)
         {
-            if (c.StartCalled && c.Traits.HasUpdate && c.IsActiveAndEnabled) c.Update();
+            var c = updaters[i];
+            if (c.StartCalled && c.IsActiveAndEnabled) c.Update();
         }
 
         // 5. Timed calls and routines.
@@ -227,9 +227,10 @@ public sealed class World
         }
 
         // 8. After-frame step.
-        foreach (var c in frameComponents)
+        for (var i = 0; i < lateUpdaters.Count; i++)
         {
-            if (c.StartCalled && c.Traits.HasLateUpdate && c.IsActiveAndEnabled) c.LateUpdate();
+            var c = lateUpdaters[i];
+            if (c.StartCalled && c.IsActiveAndEnabled) c.LateUpdate();
         }
 
         // 9. GUI passes (drawing of the 3D scene is the host's, from the tracked renderers).
@@ -243,11 +244,15 @@ public sealed class World
     {
         Gui.BeginFrame(input, ScreenWidth, ScreenHeight);
         guiComponents.Clear();
-        foreach (var c in components)
-            if (!c.IsDestroyed && c.StartCalled && c.Traits.HasOnGui) guiComponents.Add(c);
-        SortByGuiDepth(guiComponents);
-        foreach (var c in guiComponents)
+        for (var i = 0; i < guiCandidates.Count; i++)
         {
+            var c = guiCandidates[i];
+            if (!c.IsDestroyed && c.StartCalled) guiComponents.Add(c);
+        }
+        SortByGuiDepth(guiComponents);
+        for (var i = 0; i < guiComponents.Count; i++)
+        {
+            var c = guiComponents[i];
             if (!c.IsActiveAndEnabled) continue;
             Gui.BeginPass(ScreenWidth, ScreenHeight);
             c.OnGUI();
@@ -302,15 +307,39 @@ public sealed class World
         AnimationStep?.Invoke(Time.DeltaTime);
     }
 
-    private void SnapshotComponents()
+    private void RunStarts()
     {
-        frameComponents.Clear();
-        frameComponents.AddRange(components);
+        if (unstarted.Count == 0) return;
+        startSnapshot.Clear();
+        startSnapshot.AddRange(unstarted);
+        for (var i = 0; i < startSnapshot.Count; i++)
+        {
+            var c = startSnapshot[i];
+            if (!c.StartCalled && c.AwakeCalled && c.IsActiveAndEnabled)
+            {
+                c.StartCalled = true;
+                c.Start();
+            }
+        }
+        startSnapshot.Clear();
+        // Keep the ones still waiting (inactive or switched off), and those added meanwhile, in order.
+        var kept = 0;
+        for (var i = 0; i < unstarted.Count; i++)
+        {
+            var c = unstarted[i];
+            if (!c.StartCalled && !c.IsDestroyed) unstarted[kept++] = c;
+        }
+        unstarted.RemoveRange(kept, unstarted.Count - kept);
     }
 
     internal void OnComponentAdded(Component component)
     {
         components.Add(component);
+        unstarted.Add(component);
+        var traits = component.Traits;
+        if (traits.HasUpdate) updaters.Add(component);
+        if (traits.HasLateUpdate) lateUpdaters.Add(component);
+        if (traits.HasOnGui) guiCandidates.Add(component);
         foreach (var type in trackedTypes)
             if (type.IsInstanceOfType(component)) tracked[type].Add(component);
         if (building) { pendingAwake.Add(component); return; }
@@ -388,6 +417,10 @@ public sealed class World
             if (go.IsDestroyed) go.Transform.DetachAll();
         objects.RemoveAll(go => go.IsDestroyed);
         components.RemoveAll(c => c.IsDestroyed);
+        unstarted.RemoveAll(c => c.IsDestroyed);
+        updaters.RemoveAll(c => c.IsDestroyed);
+        lateUpdaters.RemoveAll(c => c.IsDestroyed);
+        guiCandidates.RemoveAll(c => c.IsDestroyed);
         foreach (var list in tracked.Values)
         {
             for (var i = list.Count - 1; i >= 0; i--)

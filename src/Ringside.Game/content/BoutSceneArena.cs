@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Ringside.Engine.Core;
 using Ringside.Engine.Math;
 using Ringside.Engine.Rendering;
@@ -103,7 +104,7 @@ public sealed class CrowdMotion : Behaviour
     private static readonly Vector3 LeftShoulder = new(-0.25f, 0.3f, 0f);
     private static readonly Vector3 RightShoulder = new(0.25f, 0.3f, 0f);
 
-    private readonly List<(Transform Body, Vector3 RestPosition, Quaternion Facing, Transform Left, Transform Right, float Phase)> fans = new();
+    private readonly List<(Transform Body, Vector3 RestPosition, Quaternion Facing, Transform Left, Transform Right, float SinPhase, float CosPhase)> fans = new();
     private float elapsed;
     private float excitement;
     private int half;
@@ -119,7 +120,8 @@ public sealed class CrowdMotion : Behaviour
     internal void Add(GameObject body, float phase)
     {
         var t = body.Transform;
-        fans.Add((t, t.LocalPosition, t.LocalRotation, t.Find("arm_l")!, t.Find("arm_r")!, phase * 2f * MathF.PI));
+        var (sin, cos) = MathF.SinCos(phase * 2f * MathF.PI);
+        fans.Add((t, t.LocalPosition, t.LocalRotation, t.Find("arm_l")!, t.Find("arm_r")!, sin, cos));
     }
 
     protected override void Update()
@@ -129,23 +131,40 @@ public sealed class CrowdMotion : Behaviour
         var cheering = Director is not null && Director.round_over;
         excitement = Interpolation.Lerp(excitement, cheering ? 1f : 0.15f, 1.5f * dt);
         if (dt <= 0f) return;
+        // Every fan moves on the same two beats, shifted by its own phase: sin(w t + p) comes from the beat's sine
+        // and cosine, taken once a frame, and the phase's, taken once. Each turn is about z alone, so its quaternion
+        // is built from the half angle, and the arms' full angle from the same half angle.
+        var (sinBeatBase, cosBeatBase) = MathF.SinCos(elapsed * 5.5f);
+        var (sinSwayBase, cosSwayBase) = MathF.SinCos(elapsed * 1.3f);
+        var swayAmplitude = 4f + 6f * excitement;
+        var raised = Math.Clamp(excitement * 1.2f, 0f, 1f);
         // Half the fans a frame, in turn: far figures moving 30 times a second look the same and cost half.
         half ^= 1;
-        for (var i = half; i < fans.Count; i += 2)
+        var all = CollectionsMarshal.AsSpan(fans);
+        for (var i = half; i < all.Length; i += 2)
         {
-            var fan = fans[i];
-            var beat = elapsed * 5.5f + fan.Phase;
-            var sway = MathF.Sin(elapsed * 1.3f + fan.Phase) * (4f + 6f * excitement);
-            var jump = excitement * 0.14f * MathF.Max(0f, MathF.Sin(beat));
+            ref readonly var fan = ref all[i];
+            var sinBeat = sinBeatBase * fan.CosPhase + cosBeatBase * fan.SinPhase;
+            var sway = (sinSwayBase * fan.CosPhase + cosSwayBase * fan.SinPhase) * swayAmplitude;
+            var jump = excitement * 0.14f * MathF.Max(0f, sinBeat);
             fan.Body.LocalPosition = fan.RestPosition + new Vector3(0, jump, 0);
-            fan.Body.LocalRotation = fan.Facing * Rotations.Euler(0, 0, sway);
+            fan.Body.LocalRotation = fan.Facing * AboutZ(sway);
             // Arms hang at rest and go up, waving, with excitement.
-            var raise = Math.Clamp(excitement * 1.2f, 0f, 1f) * (150f + 20f * MathF.Sin(beat));
-            fan.Left.LocalPosition = ArmCentre(-1, raise);
-            fan.Left.LocalRotation = Rotations.Euler(0, 0, -raise);
-            fan.Right.LocalPosition = ArmCentre(1, raise);
-            fan.Right.LocalRotation = Rotations.Euler(0, 0, raise);
+            var raise = raised * (150f + 20f * sinBeat);
+            var (sinHalf, cosHalf) = MathF.SinCos(raise * (MathF.PI / 180f) * 0.5f);
+            var sinRaise = 2f * sinHalf * cosHalf;
+            var cosRaise = cosHalf * cosHalf - sinHalf * sinHalf;
+            fan.Left.LocalPosition = LeftShoulder + new Vector3(-sinRaise, -cosRaise, 0f) * (ArmLength / 2f);
+            fan.Left.LocalRotation = new Quaternion(0f, 0f, -sinHalf, cosHalf);
+            fan.Right.LocalPosition = RightShoulder + new Vector3(sinRaise, -cosRaise, 0f) * (ArmLength / 2f);
+            fan.Right.LocalRotation = new Quaternion(0f, 0f, sinHalf, cosHalf);
         }
+    }
+
+    private static Quaternion AboutZ(float degrees)
+    {
+        var (s, c) = MathF.SinCos(degrees * (MathF.PI / 180f) * 0.5f);
+        return new Quaternion(0f, 0f, s, c);
     }
 
     /// <summary>Centre of an arm hanging from its shoulder, raised by that many degrees sideways (side -1 left, 1 right).</summary>

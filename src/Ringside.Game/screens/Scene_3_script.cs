@@ -32,6 +32,13 @@ public sealed class Scene_3_script : Behaviour
         }
     }
 
+    /// <summary>A pause taken in the very frame the bout's scene is replaced (the bout ending, Back pressed at once)
+    /// would freeze the next screen: the pause goes with the overlay.</summary>
+    protected override void OnDestroy()
+    {
+        if (condition) World.Time.TimeScale = 1f;
+    }
+
     protected override void OnGUI()
     {
         if (World.Preferences.GetInt(PreferenceKeys.Wait, 0) == 1) return;

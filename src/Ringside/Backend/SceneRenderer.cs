@@ -23,6 +23,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly (Vector3, Vector3)[] lights = new (Vector3, Vector3)[LitShader.MaxLights];
     private readonly Comparison<int> farFirst;
     private readonly List<int> order = new();
+    private ViewVolume volume;
 
     public SceneRenderer(GpuMeshes meshes, GpuTextures textures)
     {
@@ -62,7 +63,10 @@ public sealed class SceneRenderer : IDisposable
         var gpuEye = Flip(eye);
         var view = new Camera3D(gpuEye, gpuEye + Flip(t.Forward), Flip(t.Up), System.Math.Clamp(camera.FieldOfView, 1f, 179f), CameraProjection.Perspective);
         var near = System.Math.Max(camera.NearPlane, 1e-4f);
-        Rlgl.SetClipPlanes(near, System.Math.Max(camera.FarPlane, near * 2));
+        var far = System.Math.Max(camera.FarPlane, near * 2);
+        Rlgl.SetClipPlanes(near, far);
+        var aspect = Raylib.GetScreenHeight() > 0 ? (float)Raylib.GetScreenWidth() / Raylib.GetScreenHeight() : 1f;
+        volume = new ViewVolume(eye, Quaternion.Inverse(t.Rotation), System.Math.Clamp(camera.FieldOfView, 1f, 179f), aspect, near, far);
 
         var count = 0;
         foreach (var light in world.Components<Light>())
@@ -81,6 +85,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var r in world.Components<MeshRenderer>())
         {
             if (r.Mesh is null || r.Material is null || !r.IsActiveAndEnabled) continue;
+            if (!volume.MayShow(r.Mesh, r.Transform.LocalToWorldMatrix)) continue;
             if (r.Material.Overlay) overlays.Add(r);
             else if (r.Material.IsTransparent) transparent.Add(r);
             else DrawOne(r);
@@ -112,6 +117,34 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.EnableDepthTest();
         }
         Raylib.EndMode3D();
+    }
+
+    /// <summary>The camera's view volume, to leave out meshes wholly outside it (the crowd behind the camera): a
+    /// conservative test of each mesh's bounding sphere against the six planes, in the camera's own space.</summary>
+    private readonly struct ViewVolume(Vector3 eye, Quaternion toCamera, float fieldOfView, float aspect, float near, float far)
+    {
+        private readonly (float Sin, float Cos) vertical = MathF.SinCos(fieldOfView * MathF.PI / 360f);
+        private readonly (float Sin, float Cos) horizontal = HalfAngle(fieldOfView, aspect);
+
+        private static (float, float) HalfAngle(float fieldOfView, float aspect)
+        {
+            var a = MathF.Atan(MathF.Tan(fieldOfView * MathF.PI / 360f) * aspect);
+            return MathF.SinCos(a);
+        }
+
+        public bool MayShow(Engine.Rendering.Mesh mesh, Matrix4x4 toWorld)
+        {
+            var centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, toWorld);
+            var scale = MathF.Sqrt(MathF.Max(new Vector3(toWorld.M11, toWorld.M12, toWorld.M13).LengthSquared(),
+                MathF.Max(new Vector3(toWorld.M21, toWorld.M22, toWorld.M23).LengthSquared(), new Vector3(toWorld.M31, toWorld.M32, toWorld.M33).LengthSquared())));
+            var radius = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * scale * 1.05f + 0.01f;
+            // The camera looks along its +z with +y up.
+            var v = Vector3.Transform(centre - eye, toCamera);
+            if (v.Z + radius < near || v.Z - radius > far) return false;
+            if (MathF.Abs(v.X) * horizontal.Cos - v.Z * horizontal.Sin > radius) return false;
+            if (MathF.Abs(v.Y) * vertical.Cos - v.Z * vertical.Sin > radius) return false;
+            return true;
+        }
     }
 
     private void DrawOne(MeshRenderer r)

@@ -1,0 +1,45 @@
+using Ringside.Bench.Soak;
+
+namespace Ringside.Tests;
+
+/// <summary>Two hundred seeded monkey games from the menu to the results and back, every frame checked.</summary>
+[Collection("Statics")]
+public sealed class SoakTests
+{
+    [Fact]
+    public void TwoHundredMonkeyGamesReachTheResultsWithTheInvariantsHoldingAndMemoryFlat()
+    {
+        // 30 frames a second halves the work of a game; the invariants do not depend on the step.
+        var summary = new SoakRun { Fps = 30 }.PlayMany(200, firstSeed: 1);
+        var failures = summary.Failures.Select(g => $"seed {g.Seed}: {g.Failure}").ToList();
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+        Assert.All(summary.Games, g => Assert.True(g.ReachedResults && g.BackAtMenu));
+        Assert.True(summary.MemoryFlat, summary.Describe());
+    }
+}
+
+
+/// <summary>Faults the soak found, pinned down.</summary>
+[Collection("Statics")]
+public sealed class SoakFindingsTests
+{
+    [Fact]
+    public void APauseInTheFrameTheBoutHandsOverDoesNotFreezeTheResults()
+    {
+        // Seen in the soak: Back pauses the bout in the frame its end loads the results; the results screen then
+        // waited on game time at a time scale of 0, for ever.
+        SoakRun.ResetClassWideState();
+        var world = new Ringside.Engine.Core.World(new Ringside.Engine.Core.WorldOptions { Scenes = Ringside.Game.content.GameScenes.Create() });
+        world.Start(Ringside.Game.match.SceneNames.Bout);
+        var input = new Ringside.Engine.Input.InputState();
+        for (var i = 0; i < 60; i++) world.Step(input, 1f / 60f);
+        input.BackPressed = true;
+        world.Step(input, 1f / 60f);
+        Assert.Equal(0f, world.Time.TimeScale);
+        world.Scenes.LoadScene(Ringside.Game.match.SceneNames.Results);
+        input.BackPressed = false;
+        world.Step(input, 1f / 60f);
+        Assert.Equal(Ringside.Game.match.SceneNames.Results, world.Scenes.CurrentName);
+        Assert.Equal(1f, world.Time.TimeScale);
+    }
+}
