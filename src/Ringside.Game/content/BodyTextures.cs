@@ -25,7 +25,7 @@ public static class BodyTextures
     /// <summary>The glove's red fist on the upper part, a white trim and its laced cuff below (v from 0.7).</summary>
     public static Texture Glove => GloveTexture.Value;
 
-    /// <summary>Strands running from the crown down.</summary>
+    /// <summary>Light strands running from the crown down; the hair's material tints them.</summary>
     public static Texture Hair => HairTexture.Value;
 
     private static Texture PaintFace() => TexturePainter.Paint("boxer_face", FaceWidth, FaceHeight, c =>
@@ -126,13 +126,14 @@ public static class BodyTextures
 
     private static Texture PaintHair() => TexturePainter.Paint("boxer_hair", 128, 64, c =>
     {
-        c.Clear(HairTone);
+        var tone = new SKColor(225, 225, 225);
+        c.Clear(tone);
         var random = new Random(3);
         for (var i = 0; i < 90; i++)
         {
             var x = (float)random.NextDouble() * 128;
             var light = random.NextDouble() < 0.5;
-            using var strand = TexturePainter.Stroke(MenuTextures.Shade(HairTone, light ? 0.18f : -0.25f).WithAlpha(120), 1.2f);
+            using var strand = TexturePainter.Stroke(MenuTextures.Shade(tone, light ? 0.6f : -0.3f).WithAlpha(120), 1.2f);
             c.DrawLine(x, 0, x + (float)(random.NextDouble() - 0.5) * 6, 64, strand);
         }
     });

@@ -83,7 +83,7 @@ public static class BoutSceneArena
         fillLight.Intensity = 0.45f;
         fillLight.Color = new Color(0.62f, 0.7f, 1f);
 
-        world.RenderSettings.AmbientColor = new Color(0.2f, 0.19f, 0.22f);
+        world.RenderSettings.AmbientColor = new Color(0.25f, 0.22f, 0.22f);
         world.RenderSettings.FogColor = new Color(0.015f, 0.015f, 0.03f);
         world.RenderSettings.FogStart = 6.5f;
         world.RenderSettings.FogEnd = 19f;

@@ -22,7 +22,7 @@ public static class BoxerRig
 
     private static readonly Material Skin = new("boxer_skin", Color.FromBytes(222, 170, 135));
     private static readonly Material FaceSkin = new("boxer_face", Color.White, BodyTextures.Face);
-    private static readonly Material Hair = new("boxer_hair", Color.White, BodyTextures.Hair);
+    private static readonly Material Hair = new("boxer_hair", Color.FromBytes(80, 50, 34), BodyTextures.Hair);
     private static readonly Material Glove = new("boxer_glove", Color.White, BodyTextures.Glove);
     private static readonly Material Boot = new("boxer_boot", Color.FromBytes(30, 30, 36));
 
@@ -50,8 +50,9 @@ public static class BoxerRig
             t.Find(BoxerBones.Forearm + BoxerBones.Right)!, t.Find(BoxerBones.Glove + BoxerBones.Right)!);
     }
 
-    /// <summary>The jointed body without an animator: gloves for a boxer, bare hands otherwise.</summary>
-    internal static GameObject BuildBody(World world, string name, Material top, Material shorts, bool gloves)
+    /// <summary>The jointed body without an animator: gloves for a boxer, bare hands otherwise; the boxers' brown
+    /// hair unless another hair material (a tint of <see cref="BodyTextures.Hair"/>) is given.</summary>
+    internal static GameObject BuildBody(World world, string name, Material top, Material shorts, bool gloves, Material? hair = null)
     {
         var m = Shared.Value;
         var boxer = world.CreateObject(name);
@@ -66,7 +67,7 @@ public static class BoxerRig
         Look(world, neck, m.Neck, Skin);
         var head = Joint(world, neck, BoxerBones.Head, new Vector3(0, 0.07f, 0));
         Look(world, head, m.Head, FaceSkin);
-        Look(world, head, m.Hair, Hair);
+        Look(world, head, m.Hair, hair ?? Hair);
         var face = world.CreateObject(FaceName, head);
         face.Transform.LocalPosition = FacePoint - new Vector3(0, BoxerBones.HipsRest.Y + 0.1f + 0.18f + 0.22f + 0.07f, 0);
 
