@@ -20,9 +20,10 @@ public static class BoutScene
     public static readonly Vector3 PlayerStart = new(0, 0, -StartHalfDistance);
     public static readonly Vector3 EnemyStart = new(0, 0, StartHalfDistance);
 
-    /// <summary>The fight camera: behind and above the player's boxer, both boxers in view.</summary>
-    public static readonly Vector3 FightCameraPosition = new(1.3f, 2.5f, -4.3f);
-    public static readonly Vector3 FightCameraTarget = new(-0.35f, 1.0f, 1.1f);
+    /// <summary>The fight camera: behind and above the player's boxer, over her right shoulder, so the opponent's
+    /// face and gloves show up and to the right of her head while they trade punches, both boxers in view.</summary>
+    public static readonly Vector3 FightCameraPosition = new(1.75f, 3.0f, -4.3f);
+    public static readonly Vector3 FightCameraTarget = new(-0.5f, 0.65f, 0.7f);
 
     private const float RoundCardHeight = -0.3f;
 
@@ -112,7 +113,7 @@ public static class BoutScene
         var cam1 = world.CreateObject("cam1");
         cam1.Transform.SetPositionAndRotation(FightCameraPosition, Rotations.LookRotation(FightCameraTarget - FightCameraPosition));
         var camera = cam1.AddComponent<Camera>();
-        camera.FieldOfView = 55f;
+        camera.FieldOfView = 45f;
         camera.ClearColor = new Color(0.02f, 0.02f, 0.03f);
         cam1.AddComponent<look_rotate>();
         return cam1;
@@ -164,7 +165,7 @@ public static class BoutScene
         lens.Transform.LocalPosition = at;
         lens.Transform.LocalRotation = Rotations.LookRotation(look);
         var camera = lens.AddComponent<Camera>();
-        camera.FieldOfView = 50f;
+        camera.FieldOfView = 45f;
         camera.ClearColor = new Color(0.02f, 0.02f, 0.03f);
         cam2.SetActive(false);
         return cam2;

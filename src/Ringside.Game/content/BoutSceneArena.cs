@@ -15,16 +15,17 @@ public static class BoutSceneArena
     public const float RowDepth = 1.1f;
     public const float Spacing = 0.75f;
 
-    private static readonly Material Floor = new("arena_floor", new Color(0.09f, 0.09f, 0.11f));
-    private static readonly Material Tier = new("arena_tier", new Color(0.16f, 0.13f, 0.14f));
-    private static readonly Material Skin = new("crowd_skin", new Color(0.45f, 0.34f, 0.28f));
+    // The hall stays in the dark round the lit ring: dim seats and a dim crowd.
+    private static readonly Material Floor = new("arena_floor", new Color(0.06f, 0.06f, 0.075f));
+    private static readonly Material Tier = new("arena_tier", new Color(0.11f, 0.09f, 0.1f));
+    private static readonly Material Skin = new("crowd_skin", new Color(0.34f, 0.26f, 0.21f));
     private static readonly Material[] Clothes =
     [
-        new("crowd_a", new Color(0.3f, 0.12f, 0.12f)),
-        new("crowd_b", new Color(0.12f, 0.16f, 0.3f)),
-        new("crowd_c", new Color(0.22f, 0.22f, 0.22f)),
-        new("crowd_d", new Color(0.28f, 0.25f, 0.12f)),
-        new("crowd_e", new Color(0.14f, 0.26f, 0.16f)),
+        new("crowd_a", new Color(0.22f, 0.09f, 0.09f)),
+        new("crowd_b", new Color(0.09f, 0.12f, 0.23f)),
+        new("crowd_c", new Color(0.16f, 0.16f, 0.17f)),
+        new("crowd_d", new Color(0.21f, 0.19f, 0.09f)),
+        new("crowd_e", new Color(0.1f, 0.19f, 0.12f)),
     ];
 
     private static readonly Mesh FloorMesh = MeshPrimitives.Box(new Vector3(40f, 0.1f, 40f), "arena_floor");
@@ -69,19 +70,24 @@ public static class BoutSceneArena
             }
         }
 
+        // Stage lights over the ring: a warm key from high behind the fight camera, so both boxers' fronts catch
+        // it, and a cool, weaker rim from the far side. A low ambient and a near fog keep the crowd in the dark,
+        // so the ring reads as the pool of light.
         var key = world.CreateObject("key_light", hall);
-        key.Transform.Rotation = Rotations.Euler(62, 25, 0);
-        key.AddComponent<Light>().Intensity = 1.05f;
+        key.Transform.Rotation = Rotations.Euler(52, -18, 0);
+        var keyLight = key.AddComponent<Light>();
+        keyLight.Intensity = 1.1f;
+        keyLight.Color = new Color(1f, 0.95f, 0.86f);
         var fill = world.CreateObject("fill_light", hall);
-        fill.Transform.Rotation = Rotations.Euler(40, 200, 0);
+        fill.Transform.Rotation = Rotations.Euler(38, 195, 0);
         var fillLight = fill.AddComponent<Light>();
-        fillLight.Intensity = 0.35f;
-        fillLight.Color = new Color(0.7f, 0.75f, 1f);
+        fillLight.Intensity = 0.45f;
+        fillLight.Color = new Color(0.62f, 0.7f, 1f);
 
-        world.RenderSettings.AmbientColor = new Color(0.16f, 0.16f, 0.2f);
-        world.RenderSettings.FogColor = new Color(0.03f, 0.03f, 0.05f);
-        world.RenderSettings.FogStart = 9f;
-        world.RenderSettings.FogEnd = 30f;
+        world.RenderSettings.AmbientColor = new Color(0.25f, 0.22f, 0.22f);
+        world.RenderSettings.FogColor = new Color(0.015f, 0.015f, 0.03f);
+        world.RenderSettings.FogStart = 6.5f;
+        world.RenderSettings.FogEnd = 19f;
         return hall;
     }
 

@@ -42,6 +42,19 @@ public static class BoutTextures
     public static Texture KnockOut => knockOut.Value;
     public static Texture TimeOut => timeOut.Value;
 
+    private static readonly Lazy<Texture> canvas = new(PaintCanvas);
+    private static readonly Lazy<Texture> skirt = new(PaintSkirt);
+
+    /// <summary>The ring's canvas seen from above, the apron included: a pool of light on the blue-grey canvas, the
+    /// game's mark in the middle, the corners' colours, a dark apron outside the ropes. Row 0 lies toward -z.</summary>
+    public static Texture Canvas => canvas.Value;
+
+    /// <summary>The skirt round the ring's platform: dark cloth with a gold trim and the game's name.</summary>
+    public static Texture Skirt => skirt.Value;
+
+    /// <summary>Size of the canvas picture in pixels a side.</summary>
+    public const int CanvasPixels = 1024;
+
     /// <summary>"ROUND n" for rounds 1 to 3.</summary>
     public static Texture Round(int number) => rounds[Math.Clamp(number, 1, rounds.Length) - 1].Value;
 
@@ -121,4 +134,118 @@ public static class BoutTextures
         canvas.DrawText(word, 512, baseline, SKTextAlign.Center, font, outline);
         canvas.DrawText(word, 512, baseline, SKTextAlign.Center, font, fill);
     });
+
+    private static Texture PaintCanvas() => TexturePainter.Paint("ring_canvas", CanvasPixels, CanvasPixels, c =>
+    {
+        const float s = CanvasPixels, mid = s / 2f;
+        var whole = BoutSceneRing.Size + 2 * BoutSceneRing.ApronWidth;
+        var unit = s / whole;
+        var ropes = BoutSceneRing.ApronWidth * unit;
+        // Painted the right way up and turned, so the mark reads from the player's side (row 0 lies toward -z).
+        c.Translate(0, s);
+        c.Scale(1, -1);
+        var cloth = new SKColor(116, 134, 168);
+        using (var pool = new SKPaint { IsAntialias = true })
+        {
+            pool.Shader = SKShader.CreateRadialGradient(new SKPoint(mid, mid), s * 0.62f,
+                [MenuTextures.Shade(cloth, 0.16f), cloth, MenuTextures.Shade(cloth, -0.32f)], [0f, 0.45f, 1f], SKShaderTileMode.Clamp);
+            c.DrawRect(0, 0, s, s, pool);
+        }
+        // A faint weave so the canvas does not look like plastic.
+        var random = new Random(11);
+        using (var fleck = new SKPaint())
+        {
+            for (var i = 0; i < 6000; i++)
+            {
+                fleck.Color = random.NextDouble() < 0.5 ? new SKColor(255, 255, 255, 14) : new SKColor(0, 0, 0, 16);
+                c.DrawRect((float)random.NextDouble() * s, (float)random.NextDouble() * s, 2, 2, fleck);
+            }
+        }
+        // The corners' colours on the canvas: red at the player's corner (-x, -z), blue across from it.
+        var red = new SKColor(196, 30, 36);
+        var blue = new SKColor(30, 70, 190);
+        void Corner(float x, float y, SKColor colour)
+        {
+            using var paint = TexturePainter.Fill(colour.WithAlpha(150));
+            var dx = x < mid ? 1 : -1;
+            var dy = y < mid ? 1 : -1;
+            var size = 0.7f * unit;
+            DrawPath(c, b =>
+            {
+                b.MoveTo(x, y);
+                b.LineTo(x + dx * size, y);
+                b.LineTo(x, y + dy * size);
+                b.Close();
+            }, paint);
+        }
+        Corner(ropes, s - ropes, red);
+        Corner(s - ropes, ropes, blue);
+        Corner(s - ropes, s - ropes, new SKColor(235, 235, 235));
+        Corner(ropes, ropes, new SKColor(235, 235, 235));
+        // The apron outside the ropes, with a white line along the ropes.
+        var apron = new SKColor(22, 28, 58);
+        using (var band = TexturePainter.Fill(apron))
+        {
+            c.DrawRect(0, 0, s, ropes, band);
+            c.DrawRect(0, s - ropes, s, ropes, band);
+            c.DrawRect(0, 0, ropes, s, band);
+            c.DrawRect(s - ropes, 0, ropes, s, band);
+        }
+        using (var line = TexturePainter.Stroke(new SKColor(230, 230, 235), 5))
+            c.DrawRect(ropes, ropes, s - 2 * ropes, s - 2 * ropes, line);
+        // The mark: a navy disc in a gold ring, a red star with the game's name across it.
+        var r = 1.15f * unit;
+        var gold = new SKColor(236, 190, 70);
+        using (var disc = new SKPaint { IsAntialias = true })
+        {
+            disc.Shader = SKShader.CreateRadialGradient(new SKPoint(mid, mid), r,
+                [new SKColor(40, 52, 110), new SKColor(18, 24, 60)], SKShaderTileMode.Clamp);
+            c.DrawCircle(mid, mid, r, disc);
+        }
+        using (var ring = TexturePainter.Stroke(gold, 10))
+            c.DrawCircle(mid, mid, r - 5, ring);
+        using (var ring = TexturePainter.Stroke(gold.WithAlpha(160), 3))
+            c.DrawCircle(mid, mid, r - 22, ring);
+        using (var star = TexturePainter.Fill(new SKColor(200, 34, 40)))
+        {
+            DrawPath(c, b =>
+            {
+                for (var i = 0; i < 10; i++)
+                {
+                    var a = -MathF.PI / 2f + i * MathF.PI / 5f;
+                    var rr = i % 2 == 0 ? r * 0.78f : r * 0.33f;
+                    var x = mid + rr * MathF.Cos(a);
+                    var y = mid + rr * MathF.Sin(a);
+                    if (i == 0) b.MoveTo(x, y);
+                    else b.LineTo(x, y);
+                }
+                b.Close();
+            }, star);
+        }
+        MenuTextures.Text(c, "RINGSIDE", mid, mid, 58, SKColors.White, new SKColor(18, 24, 60), 9);
+        foreach (var side in new[] { -1f, 1f })
+            using (var dot = TexturePainter.Fill(gold))
+                c.DrawCircle(mid + side * (r - 14), mid, 5, dot);
+    });
+
+    private static Texture PaintSkirt() => TexturePainter.Paint("ring_skirt", 1024, 160, c =>
+    {
+        MenuTextures.VerticalGradient(c, new SKRect(0, 0, 1024, 160), new SKColor(30, 38, 84), new SKColor(10, 12, 30));
+        using (var trim = new SKPaint { Color = new SKColor(236, 190, 70) })
+            c.DrawRect(0, 6, 1024, 8, trim);
+        using (var trim = new SKPaint { Color = new SKColor(200, 34, 40) })
+            c.DrawRect(0, 146, 1024, 6, trim);
+        foreach (var x in new[] { 256f, 768f })
+            MenuTextures.Text(c, "RINGSIDE", x, 80, 64, new SKColor(235, 235, 240));
+        using (var star = TexturePainter.Fill(new SKColor(236, 190, 70)))
+            c.DrawCircle(512, 80, 10, star);
+    });
+
+    private static void DrawPath(SKCanvas c, Action<SKPathBuilder> build, SKPaint paint)
+    {
+        using var builder = new SKPathBuilder();
+        build(builder);
+        using var path = builder.Detach();
+        c.DrawPath(path, paint);
+    }
 }

@@ -29,8 +29,9 @@ public static class RingGirl
     public const string RightHandle = "card_right";
     public const string WalkState = "Base Layer.walk";
 
-    private static readonly Material Top = new("girl_top", Color.FromBytes(215, 30, 60));
+    private static readonly Material Top = new("girl_top", Color.White, PaintTop());
     private static readonly Material Shorts = new("girl_shorts", Color.FromBytes(20, 20, 24));
+    private static readonly Material Hair = new("girl_hair", Color.FromBytes(235, 196, 120), BodyTextures.Hair);
     private static readonly Lazy<AnimatorController> Controller = new(BuildController);
     private static readonly Lazy<Texture[]> Cards = new(() => [PaintCard(1), PaintCard(2), PaintCard(3)]);
     private static readonly Lazy<Mesh> CardMesh = new(() => MeshPrimitives.Box(new Vector3(0.56f, 0.36f, 0.012f), "round_card"));
@@ -38,7 +39,7 @@ public static class RingGirl
     /// <summary>Makes the ring girl object ("lerki") at the origin, facing +z, walking.</summary>
     public static GameObject Build(World world)
     {
-        var girl = BoxerRig.BuildBody(world, "lerki", Top, Shorts, gloves: false);
+        var girl = BoxerRig.BuildBody(world, "lerki", Top, Shorts, gloves: false, Hair);
         var card = world.CreateObject(CardName, girl);
         card.Transform.LocalPosition = new Vector3(0, 2.02f, 0.16f);
         var renderer = card.AddComponent<MeshRenderer>();
@@ -71,6 +72,23 @@ public static class RingGirl
         if (card?.Material is null) return;
         card.Material.MainTexture = Cards.Value[System.Math.Clamp(round, 1, 3) - 1];
     }
+
+    // A cropped red top with a white trim; below it, on the midriff, bare skin.
+    private static Texture PaintTop() => TexturePainter.Paint("girl_top", 64, 128, canvas =>
+    {
+        using (var red = new SKPaint { Color = new SKColor(215, 30, 60) })
+            canvas.DrawRect(0, 0, 64, 128, red);
+        using (var sheen = new SKPaint())
+        {
+            sheen.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 70),
+                [SKColors.White.WithAlpha(40), SKColors.Transparent], SKShaderTileMode.Clamp);
+            canvas.DrawRect(0, 0, 64, 70, sheen);
+        }
+        using (var trim = new SKPaint { Color = new SKColor(245, 240, 235) })
+            canvas.DrawRect(0, 66, 64, 6, trim);
+        using (var skin = new SKPaint { Color = BodyTextures.SkinTone })
+            canvas.DrawRect(0, 72, 64, 56, skin);
+    });
 
     private static Texture PaintCard(int round) => TexturePainter.Paint($"round_card_{round}", 256, 160, canvas =>
     {
