@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ringside.Engine.Core;
 using Ringside.Engine.Math;
+using Ringside.Engine.Physics;
 using Ringside.Engine.Rendering;
 
 namespace Ringside.Game.content;
@@ -80,8 +81,21 @@ public static class BoutSceneRing
             Part(world, ring, $"rope_east{r + 1}", RopeMesh, rope, new Vector3(Half, y, 0), Rotations.Euler(0, 90, 0));
             Part(world, ring, $"rope_west{r + 1}", RopeMesh, rope, new Vector3(-Half, y, 0), Rotations.Euler(0, 90, 0));
         }
+
+        // The ropes hold the boxers in: an unseen wall just outside each side stops their character controllers.
+        var sides = new[] { ("north", new Vector3(0, 1, Half + WallThickness / 2), 0f), ("south", new Vector3(0, 1, -Half - WallThickness / 2), 0f),
+            ("east", new Vector3(Half + WallThickness / 2, 1, 0), 90f), ("west", new Vector3(-Half - WallThickness / 2, 1, 0), 90f) };
+        foreach (var (name, at, turn) in sides)
+        {
+            var wall = world.CreateObject($"ropes_{name}", ring);
+            wall.Transform.LocalPosition = at;
+            wall.Transform.LocalRotation = Rotations.Euler(0, turn, 0);
+            wall.AddComponent<BoxCollider>().Size = new Vector3(Size + 2 * WallThickness, 2, WallThickness);
+        }
         return ring;
     }
+
+    private const float WallThickness = 0.3f;
 
     /// <summary>A round rope along x from post to post, sagging a little toward its middle.</summary>
     private static Mesh RopeShape()
