@@ -93,6 +93,9 @@ public static class BoutScene
         lm.pos1 = pos1;
         lm.pos2 = pos2;
         lm.cam1 = cam1;
+        var follow = cam1.GetComponent<FightCameraFollow>()!;
+        follow.player = lm.player;
+        follow.enemy = lm.enemy;
         lm.cam2 = cam2;
         lm.joystick1 = world.CreateObject("joystick1");
         lm.joystick2 = world.CreateObject("joystick2");
@@ -116,6 +119,7 @@ public static class BoutScene
         camera.FieldOfView = 45f;
         camera.ClearColor = new Color(0.02f, 0.02f, 0.03f);
         cam1.AddComponent<look_rotate>();
+        cam1.AddComponent<FightCameraFollow>().target = FightCameraTarget;
         return cam1;
     }
 

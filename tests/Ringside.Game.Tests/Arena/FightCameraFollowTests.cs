@@ -1,0 +1,49 @@
+using System.Numerics;
+using Ringside.Game.match;
+using Ringside.Game.Tests.Match;
+
+namespace Ringside.Game.Tests.Arena;
+
+/// <summary>The fight camera stays behind the player's boxer while the boxers circle each other.</summary>
+[Collection("Statics")]
+public sealed class FightCameraFollowTests : IDisposable
+{
+    public FightCameraFollowTests() => LevelManager.ResetStatisticsForTests();
+
+    public void Dispose() => LevelManager.ResetStatisticsForTests();
+
+    [Fact]
+    public void CameraKeepsBehindThePlayerAsSheCircles()
+    {
+        var bout = BoutWorld.Start();
+        var player = bout.Director.player!;
+        var enemy = bout.Director.enemy!;
+        var camera = bout.Director.cam1!;
+        bout.RunTo(17.6);
+        var start = Heading(player.Transform.Position, enemy.Transform.Position);
+        var startView = Bearing(camera.Transform.Position, player.Transform.Position, enemy.Transform.Position);
+
+        // Circle sideways for six seconds: the boxers' line turns well round.
+        for (var i = 0; i < 60 * 6; i++) bout.Step(input => input.Horizontal = 1f);
+        var turned = MathF.Abs(Heading(player.Transform.Position, enemy.Transform.Position) - start);
+        Assert.True(turned > 30f, $"the boxers' line turned only {turned} degrees");
+
+        // Let the camera settle, then it sees the pair from where it saw them at the start.
+        for (var i = 0; i < 60 * 2; i++) bout.Step(input => input.Horizontal = 0f);
+        var view = Bearing(camera.Transform.Position, player.Transform.Position, enemy.Transform.Position);
+        Assert.True(MathF.Abs(view - startView) < 12f, $"the camera's bearing moved from {startView} to {view} degrees");
+    }
+
+    private static float Heading(Vector3 from, Vector3 to) => MathF.Atan2(to.X - from.X, to.Z - from.Z) * 180f / MathF.PI;
+
+    /// <summary>Angle between the camera-to-player line and the player-to-opponent line, seen from above.</summary>
+    private static float Bearing(Vector3 camera, Vector3 player, Vector3 enemy)
+    {
+        var a = Heading(camera, player);
+        var b = Heading(player, enemy);
+        var d = (a - b) % 360f;
+        if (d > 180f) d -= 360f;
+        if (d < -180f) d += 360f;
+        return d;
+    }
+}
