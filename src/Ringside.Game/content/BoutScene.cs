@@ -27,12 +27,16 @@ public static class BoutScene
 
     private const float RoundCardHeight = -0.3f;
 
-    private static readonly GuiStyle TimerStyle = new("timer_style")
+    private static readonly GuiStyle TimerStyle = MakeTimerStyle();
+
+    // The clock's label spans 100 x 20 from x 637: a plate under its middle keeps the digits readable over the bars.
+    private static GuiStyle MakeTimerStyle()
     {
-        FontSize = 22,
-        Bold = true,
-        Alignment = TextAnchor.UpperCenter,
-    };
+        var style = new GuiStyle("timer_style") { FontSize = 18, Bold = true, Alignment = TextAnchor.MiddleCenter };
+        style.Normal.Background = BoutTextures.ClockPlate;
+        style.Normal.TextColor = new Color(1f, 0.9f, 0.55f);
+        return style;
+    }
 
     public static void Build(World world)
     {

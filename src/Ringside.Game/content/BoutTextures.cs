@@ -11,6 +11,7 @@ public static class BoutTextures
     private static readonly Lazy<Texture> pauseButton = new(() => PaintPauseButton(false));
     private static readonly Lazy<Texture> pauseButtonHover = new(() => PaintPauseButton(true));
     private static readonly Lazy<Texture> pausePanel = new(PaintPanel);
+    private static readonly Lazy<Texture> clockPlate = new(PaintClockPlate);
     private static readonly Lazy<Texture> resume = new(() => PaintButton("resume", "RESUME", false));
     private static readonly Lazy<Texture> resumeHover = new(() => PaintButton("resume_hover", "RESUME", true));
     private static readonly Lazy<Texture> mainMenu = new(() => PaintButton("main_menu", "MAIN MENU", false));
@@ -32,6 +33,9 @@ public static class BoutTextures
     public static Texture PauseButton => pauseButton.Value;
     public static Texture PauseButtonHover => pauseButtonHover.Value;
     public static Texture PausePanel => pausePanel.Value;
+
+    /// <summary>The dark plate the round clock sits on, so its digits read over the opponent's bars.</summary>
+    public static Texture ClockPlate => clockPlate.Value;
     public static Texture Resume => resume.Value;
     public static Texture ResumeHover => resumeHover.Value;
     public static Texture MainMenu => mainMenu.Value;
@@ -83,6 +87,15 @@ public static class BoutTextures
         using var bars = TexturePainter.Fill(SKColors.White);
         canvas.DrawRoundRect(new SKRect(48, 40, 64, 104), 4, 4, bars);
         canvas.DrawRoundRect(new SKRect(80, 40, 96, 104), 4, 4, bars);
+    });
+
+    private static Texture PaintClockPlate() => TexturePainter.Paint("timer_plate", 200, 40, canvas =>
+    {
+        var box = new SKRect(52, 1, 148, 39);
+        using var fill = TexturePainter.Fill(new SKColor(16, 16, 22, 230));
+        canvas.DrawRoundRect(box, 10, 10, fill);
+        using var border = TexturePainter.Stroke(new SKColor(255, 214, 90), 2.5f);
+        canvas.DrawRoundRect(box, 10, 10, border);
     });
 
     private static Texture PaintPanel() => TexturePainter.Paint("pause_bg", 962, 516, canvas =>
