@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Ringside.Tests.Headless;
 
 namespace Ringside.Tests;
 
@@ -22,24 +23,8 @@ public sealed class WholeBoutTests : IDisposable
 
     private (int Code, string Err) Run(params string[] args)
     {
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-        var info = new ProcessStartInfo(dotnet)
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = dir,
-        };
-        info.ArgumentList.Add(typeof(Program).Assembly.Location);
-        foreach (var a in args) info.ArgumentList.Add(a);
-        info.Environment["XDG_CONFIG_HOME"] = At("config");
-        info.Environment["XDG_STATE_HOME"] = At("state");
-        using var p = Process.Start(info)!;
-        var output = p.StandardOutput.ReadToEndAsync();
-        var error = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(300_000)) { p.Kill(true); throw new TimeoutException("the bout did not end"); }
-        _ = output.Result;
-        return (p.ExitCode, error.Result);
+        var r = HeadlessProcess.Run(dir, TimeSpan.FromSeconds(300), args);
+        return (r.Code, r.Err);
     }
 
     private string[] BoutArgs(string tag, int seed, string script, bool trace = false)

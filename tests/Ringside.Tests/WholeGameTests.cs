@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Ringside.Tests.Headless;
 
 namespace Ringside.Tests;
 
@@ -112,23 +113,7 @@ public sealed class WholeGameTests : IDisposable
 
     private (int Code, string Err) Run(params string[] args)
     {
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-        var info = new ProcessStartInfo(dotnet)
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = dir,
-        };
-        info.ArgumentList.Add(typeof(Program).Assembly.Location);
-        foreach (var a in args) info.ArgumentList.Add(a);
-        info.Environment["XDG_CONFIG_HOME"] = At("config");
-        info.Environment["XDG_STATE_HOME"] = At("state");
-        using var p = Process.Start(info)!;
-        var output = p.StandardOutput.ReadToEndAsync();
-        var error = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(180_000)) { p.Kill(true); throw new TimeoutException("the headless run did not end"); }
-        _ = output.Result;
-        return (p.ExitCode, error.Result);
+        var r = HeadlessProcess.Run(dir, TimeSpan.FromSeconds(180), args);
+        return (r.Code, r.Err);
     }
 }

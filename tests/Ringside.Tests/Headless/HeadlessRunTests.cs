@@ -16,23 +16,8 @@ public sealed class HeadlessRunTests : IDisposable
 
     private (int Code, string Out, string Err) Run(params string[] args)
     {
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-        var info = new ProcessStartInfo(dotnet)
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = dir,
-        };
-        info.ArgumentList.Add(typeof(Program).Assembly.Location);
-        foreach (var a in args) info.ArgumentList.Add(a);
-        info.Environment["XDG_CONFIG_HOME"] = At("config");
-        info.Environment["XDG_STATE_HOME"] = At("state");
-        using var p = Process.Start(info)!;
-        var output = p.StandardOutput.ReadToEndAsync();
-        var error = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000)) { p.Kill(true); throw new TimeoutException("the headless run did not end"); }
-        return (p.ExitCode, output.Result, error.Result);
+        var r = HeadlessProcess.Run(dir, TimeSpan.FromSeconds(120), args);
+        return (r.Code, r.Out, r.Err);
     }
 
     private string[] RunArgs(string tag) =>
