@@ -359,7 +359,7 @@ public sealed class World
     private void Walk(Transform t, bool active)
     {
         var go = t.GameObject;
-        if (go != t.GameObject || (!go.ActiveSelf && active)) return;
+        if (active && !go.ActiveSelf) return;
         foreach (var c in go.Components.ToArray())
         {
             if (active && !c.AwakeCalled) { Awaken(c); if (c is AudioSource s) s.PlayIfOnAwake(); }
