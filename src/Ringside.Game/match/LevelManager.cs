@@ -130,7 +130,8 @@ public sealed class LevelManager : Behaviour
 
     protected override void Update()
     {
-        if (currentSecond >= secondsPerRound) StartCoroutine(TimeOutRound());
+        // A knockout in the frame of the last tick has already stopped the clock: no time-out follows it.
+        if (currentSecond >= secondsPerRound && !gameFinished) StartCoroutine(TimeOutRound());
         if (idle_) SetIdle();
         var dt = World.Time.DeltaTime;
         FadeToward(fade_, a1_, 2f * dt);
@@ -230,6 +231,8 @@ public sealed class LevelManager : Behaviour
         a1_ = 1f;
         yield return new WaitForSeconds(3f);
 
+        // A boxer knocked out just after the bell: the knockout ends the bout, not a new round or the points.
+        if (gameFinished) yield break;
         currentRound++;
         if (currentRound > roundsPerGame)
         {

@@ -1,0 +1,72 @@
+using Ringside.Engine.Animation;
+using Ringside.Game.match;
+
+namespace Ringside.Game.Tests.Match;
+
+/// <summary>A knockout that meets the end of a round's time: the knockout decides the bout.</summary>
+[Collection("Statics")]
+public sealed class KnockoutAtTheBellTests : IDisposable
+{
+    public KnockoutAtTheBellTests() => LevelManager.ResetStatisticsForTests();
+
+    public void Dispose() => LevelManager.ResetStatisticsForTests();
+
+    private static BoutWorld FightUntilTheLastTick(int rounds)
+    {
+        var bout = BoutWorld.Start(lm => { lm.secondsPerRound = 2; lm.roundsPerGame = rounds; });
+        bout.RunTo(17.6);
+        Assert.False(bout.Director.round_over);
+        // The tick that reaches the round's length; the time-out check sees it only in the next frame.
+        while (bout.Director.CurrentSecond < 2) bout.Step();
+        return bout;
+    }
+
+    private static void AssertKnockoutDecides(BoutWorld bout, double knockedOutAt)
+    {
+        var lm = bout.Director;
+        while (bout.World.Time.Time < knockedOutAt + 5.95)
+        {
+            bout.Step();
+            Assert.Equal(SceneNames.Bout, bout.World.Scenes.CurrentName);
+            Assert.False(lm.round_over); // no new introduction
+            Assert.True(lm.enemy!.ActiveSelf); // the downed boxer stays in sight
+            Assert.Equal(1, lm.CurrentRound);
+        }
+        while (bout.World.Time.Time < knockedOutAt + 6.1) bout.Step();
+        Assert.Equal(SceneNames.Results, bout.World.Scenes.CurrentName);
+        Assert.True(LevelManager.isKnockOut);
+        Assert.Equal(LevelManager.PlayerWins, LevelManager.winner);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void AKnockoutInTheFrameOfTheLastTickStartsNoTimeOut(int rounds)
+    {
+        var bout = FightUntilTheLastTick(rounds);
+        var lm = bout.Director;
+        lm.enemy!.SendMessage(MessageNames.LoseLife, 1000f);
+        Assert.True(lm.gameFinished);
+        var knockedOutAt = bout.World.Time.Time;
+
+        bout.Step();
+        Assert.False(lm.time_out!.GetComponent<LegacyAnimation>()!.IsPlaying);
+        Assert.Equal(2, lm.CurrentSecond); // the clock stopped where it stood
+        AssertKnockoutDecides(bout, knockedOutAt);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void AKnockoutDuringTheTimeOutEndsTheBoutByKnockout(int rounds)
+    {
+        var bout = FightUntilTheLastTick(rounds);
+        var lm = bout.Director;
+        bout.Step();
+        Assert.True(lm.time_out!.GetComponent<LegacyAnimation>()!.IsPlaying);
+        // A punch under way at the bell still lands on the switched-off opponent.
+        lm.enemy!.SendMessage(MessageNames.LoseLife, 1000f);
+        Assert.True(lm.gameFinished);
+        AssertKnockoutDecides(bout, bout.World.Time.Time);
+    }
+}
