@@ -108,4 +108,23 @@ public sealed class MainMenuTests
         w.Step();
         Assert.Equal(SceneNames.MenuSecond, w.Scene);
     }
+
+    [Fact]
+    public void OtherDesignAreaMovesTheColumnButTheHelpPictureKeepsItsFixedRectangle()
+    {
+        var w = new ScreenWorld(SceneNames.Menu);
+        var menu = w.World.FindObjectOfType<menu_1>()!;
+        menu.Swidth = 1600;
+        menu.Sheight = 1000;
+        w.Step();
+        // 1600 x 1000 on a 1280 x 800 screen: every design unit is 0.8 pixels.
+        ScreenWorld.Near(new Rect(0, 0, 1280, 800), w.FindTexture(MenuTextures.Shared.MenuBackground));
+        ScreenWorld.Near(new Rect((1600 - 252) * 0.8f, (1000 - 264) * 0.8f, 202 * 0.8f, 61 * 0.8f), w.Find(S.Help));
+        ScreenWorld.Near(new Rect((1600 - 252) * 0.8f, (1000 - 121) * 0.8f, 202 * 0.8f, 61 * 0.8f), w.Find(S.SoundOn));
+
+        menu.help_bool = true;
+        w.Step();
+        ScreenWorld.Near(new Rect(0, 0, 1280 * 0.8f, 800 * 0.8f), w.FindTexture(MenuTextures.Shared.Help));
+        Assert.Single(w.DrawList);
+    }
 }
