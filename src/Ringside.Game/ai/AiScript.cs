@@ -298,6 +298,8 @@ public sealed class AiScript : Behaviour
     /// <summary>A punch of the player landed on this boxer.</summary>
     public void LoseLife(float amount)
     {
+        // A NaN or infinite amount would poison life for the rest of the bout, as on the player's side.
+        if (!float.IsFinite(amount)) return;
         LookUp();
         if (iaAnimationScript is not null && iaAnimationScript.dodge_) return;
         if (isCovered) amount /= 5f;

@@ -121,6 +121,8 @@ public sealed class AiPunchTests
     [InlineData(true, false, 10f, 98f, 0)]   // guard up: a fifth, not successful
     [InlineData(false, true, 10f, 100f, 0)]  // dodging: nothing
     [InlineData(false, false, 0f, 100f, 1)]  // a punch without stamina behind it still counts
+    [InlineData(false, false, float.NaN, 100f, 0)]  // refused: it would ruin life for the bout
+    [InlineData(false, false, float.PositiveInfinity, 100f, 0)]
     public void LoseLife(bool covered, bool dodging, float amount, float lifeAfter, int successful)
     {
         var scene = new OpponentScene().Quiet();
