@@ -146,8 +146,12 @@ public sealed class Gui
     {
         // A label is placed at a point (an empty rectangle): it is cut only by the screen's edges.
         var screen = new Rect(0, 0, world.ScreenWidth, world.ScreenHeight);
-        commands.Add(new GuiDrawCommand(GuiDrawKind.Text, rect, screen, text, style, null, color, true, int.MinValue, GuiLook.Normal, 1f, order));
+        commands.Add(new GuiDrawCommand(GuiDrawKind.Text, rect, screen, text, style, null, color, true, RetainedLabelDepth, GuiLook.Normal, 1f, order));
     }
+
+    /// <summary>Retained labels draw over every GUI pass of the game's screens; only overlays of the platform's
+    /// own (the ad services' views, at depths of -1000 and below) draw above them.</summary>
+    public const int RetainedLabelDepth = -900;
 
     /// <summary>Sorts the list for drawing: higher depth first, lower depth on top, in order of emission within a depth.</summary>
     internal void SortForDrawing()
