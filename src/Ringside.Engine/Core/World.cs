@@ -242,7 +242,7 @@ public sealed class World
     /// button takes a click; the draw list is then sorted for drawing.</summary>
     public void RunGui()
     {
-        Gui.BeginFrame(input, ScreenWidth, ScreenHeight);
+        Gui.BeginFrame(input, ScreenHeight);
         guiComponents.Clear();
         for (var i = 0; i < guiCandidates.Count; i++)
         {

@@ -100,7 +100,7 @@ public sealed class Gui
         return new Rect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
     }
 
-    internal void BeginFrame(InputState input, int screenWidth, int screenHeight)
+    internal void BeginFrame(InputState input, int screenHeight)
     {
         commands.Clear();
         clickTaken = false;
@@ -128,7 +128,6 @@ public sealed class Gui
             pressed = false;
         }
         else if (wentUp) pressed = false;
-        _ = screenWidth;
     }
 
     internal void BeginPass(int screenWidth, int screenHeight)

@@ -46,7 +46,6 @@ public static class BoxerAssembly
         driver.face_ = BoxerRig.Face(opponent);
         driver.shock_ = HitSpark.Create(world, boxer);
         driver.Block = FighterHudTextures.BlockStyle();
-        _ = levelManager;
     }
 
     /// <summary>The opponent's boxer: decisions, punches, animation driver, controller, audio.</summary>
