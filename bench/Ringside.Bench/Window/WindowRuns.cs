@@ -1,0 +1,78 @@
+using System.Diagnostics;
+using System.Globalization;
+using Ringside.Backend;
+using Ringside.Bench.PlainRaylib;
+
+namespace Ringside.Bench.Window;
+
+/// <summary>What both window benches share: one measured run in a process of its own (raylib keeps one window a
+/// process), started under xvfb-run where there is no display, and its frame-time figures.</summary>
+internal static class WindowRuns
+{
+    public sealed record Figures(int Frames, double Fps, double MeanMs, double MedianMs, double P95Ms)
+    {
+        public override string ToString() => $"{Fps:0.0} FPS, {MeanMs:0.00} ms mean";
+        public string Line() => string.Create(CultureInfo.InvariantCulture, $"RESULT {Frames} {Fps} {MeanMs} {MedianMs} {P95Ms}");
+    }
+
+    /// <summary>In the child process: runs the plain baseline, or the window on <paramref name="scene"/>, and prints
+    /// the figures of the frames after <paramref name="warmUp"/> seconds.</summary>
+    public static int Measure(string which, string scene, double warmUp, double seconds)
+    {
+        var times = new List<double>();
+        var clock = Stopwatch.StartNew();
+        var last = 0.0;
+        void Frame()
+        {
+            var now = clock.Elapsed.TotalSeconds;
+            if (now >= warmUp) times.Add(now - last);
+            last = now;
+        }
+        if (which == "plain") PlainRaylibProgram.Run(warmUp + seconds, Frame);
+        else
+        {
+            var options = new LaunchOptions { Scene = scene, ScreenWidth = 1280, ScreenHeight = 800, Seconds = warmUp + seconds };
+            var rc = WindowHost.Run(options, TextWriter.Null, new WindowRunSettings { Uncapped = true, OnFrame = (_, _) => Frame() });
+            if (rc != 0) return rc;
+        }
+        if (times.Count == 0) return 1;
+        times.Sort();
+        var mean = times.Average();
+        Console.WriteLine(new Figures(times.Count, 1 / mean, mean * 1000, times[times.Count / 2] * 1000, times[(int)(times.Count * 0.95)] * 1000).Line());
+        return 0;
+    }
+
+    /// <summary>Starts this bench program again as <c>COMMAND WHICH SECONDS</c> and reads its figures.</summary>
+    public static Figures Spawn(string command, string which, double seconds)
+    {
+        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var self = typeof(WindowRuns).Assembly.Location;
+        var dotnet = Environment.ProcessPath ?? "dotnet";
+        if (DisplayCheck.HasDisplay())
+        {
+            start.FileName = dotnet;
+            start.ArgumentList.Add(self);
+        }
+        else
+        {
+            start.FileName = "xvfb-run";
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x800x24", dotnet, self }) start.ArgumentList.Add(a);
+        }
+        foreach (var a in new[] { command, which, seconds.ToString(CultureInfo.InvariantCulture) }) start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        var error = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        var line = output.Split('\n').FirstOrDefault(l => l.StartsWith("RESULT ", StringComparison.Ordinal))
+            ?? throw new InvalidOperationException($"The {which} run gave no figures (exit {process.ExitCode}): {error.Result}");
+        var f = line.Split(' ').Skip(1).Select(s => double.Parse(s, CultureInfo.InvariantCulture)).ToArray();
+        return new Figures((int)f[0], f[1], f[2], f[3], f[4]);
+    }
+
+    /// <summary>The run with the median mean frame time.</summary>
+    public static Figures Median(List<Figures> runs)
+    {
+        var sorted = runs.OrderBy(r => r.MeanMs).ToList();
+        return sorted[sorted.Count / 2];
+    }
+}
