@@ -1,6 +1,6 @@
 using Ringside.Backend;
 using Ringside.Engine.Core;
-using Ringside.Game.content;
+using Ringside.Game.scenes;
 
 namespace Ringside;
 

@@ -1,4 +1,6 @@
 using Ringside.Bench.Soak;
+using Ringside.Game.names;
+using Ringside.Game.scenes;
 
 namespace Ringside.Tests;
 
@@ -29,17 +31,17 @@ public sealed class SoakFindingsTests
         // Seen in the soak: Back pauses the bout in the frame its end loads the results; the results screen then
         // waited on game time at a time scale of 0, for ever.
         SoakRun.ResetClassWideState();
-        var world = new Ringside.Engine.Core.World(new Ringside.Engine.Core.WorldOptions { Scenes = Ringside.Game.content.GameScenes.Create() });
-        world.Start(Ringside.Game.match.SceneNames.Bout);
+        var world = new Ringside.Engine.Core.World(new Ringside.Engine.Core.WorldOptions { Scenes = Ringside.Game.scenes.GameScenes.Create() });
+        world.Start(Ringside.Game.names.SceneNames.Bout);
         var input = new Ringside.Engine.Input.InputState();
         for (var i = 0; i < 60; i++) world.Step(input, 1f / 60f);
         input.BackPressed = true;
         world.Step(input, 1f / 60f);
         Assert.Equal(0f, world.Time.TimeScale);
-        world.Scenes.LoadScene(Ringside.Game.match.SceneNames.Results);
+        world.Scenes.LoadScene(Ringside.Game.names.SceneNames.Results);
         input.BackPressed = false;
         world.Step(input, 1f / 60f);
-        Assert.Equal(Ringside.Game.match.SceneNames.Results, world.Scenes.CurrentName);
+        Assert.Equal(Ringside.Game.names.SceneNames.Results, world.Scenes.CurrentName);
         Assert.Equal(1f, world.Time.TimeScale);
     }
 }

@@ -6,9 +6,11 @@ using Ringside.Engine.Input;
 using Ringside.Engine.Platform;
 using Ringside.Engine.Storage;
 using Ringside.Game.ai;
-using Ringside.Game.content;
+using Ringside.Game.bout;
 using Ringside.Game.fighter;
 using Ringside.Game.match;
+using Ringside.Game.names;
+using Ringside.Game.scenes;
 
 namespace Ringside.Bench.Balance;
 

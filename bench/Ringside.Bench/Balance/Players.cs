@@ -2,9 +2,8 @@ using System.Numerics;
 using Ringside.Engine.Animation;
 using Ringside.Engine.Core;
 using Ringside.Game.ai;
-using Ringside.Game.animation;
-using Ringside.Game.content;
-using Ringside.Game.match;
+using Ringside.Game.fighter;
+using Ringside.Game.names;
 
 namespace Ringside.Bench.Balance;
 

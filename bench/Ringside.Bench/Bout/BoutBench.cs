@@ -4,8 +4,9 @@ using System.Numerics;
 using Ringside.Engine.Input;
 using Ringside.Game.ai;
 using Ringside.Game.fighter;
-using Ringside.Game.content;
 using Ringside.Game.match;
+using Ringside.Game.names;
+using Ringside.Game.scenes;
 
 namespace Ringside.Bench.Bout;
 

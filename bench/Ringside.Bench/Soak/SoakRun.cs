@@ -5,10 +5,13 @@ using Ringside.Engine.Core;
 using Ringside.Engine.Gui;
 using Ringside.Engine.Input;
 using Ringside.Engine.Logging;
+using Ringside.Game.ads;
 using Ringside.Game.ai;
-using Ringside.Game.content;
+using Ringside.Game.arena;
 using Ringside.Game.fighter;
 using Ringside.Game.match;
+using Ringside.Game.names;
+using Ringside.Game.scenes;
 
 namespace Ringside.Bench.Soak;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Ringside.Game.match;
+using Ringside.Game.names;
 
 namespace Ringside.Bench.Window;
 

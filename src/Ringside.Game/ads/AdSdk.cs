@@ -1,6 +1,6 @@
 using Ringside.Engine.Core;
 using Ringside.Engine.Gui;
-using Ringside.Game.content;
+using Ringside.Game.art;
 
 namespace Ringside.Game.ads;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Ringside.Engine.Core;
-using Ringside.Game.match;
+using Ringside.Game.names;
 
 namespace Ringside.Game.ads;
 

@@ -1,5 +1,5 @@
-using Ringside.Game.content;
 using Ringside.Engine.Rendering;
+using Ringside.Game.art;
 
 namespace Ringside.Game.ads;
 

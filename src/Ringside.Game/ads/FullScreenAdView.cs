@@ -2,7 +2,7 @@ using System.Globalization;
 using Ringside.Engine.Gui;
 using Ringside.Engine.Math;
 using Ringside.Engine.Rendering;
-using Ringside.Game.content;
+using Ringside.Game.art;
 
 namespace Ringside.Game.ads;
 

@@ -1,4 +1,4 @@
-using Ringside.Game.content;
+using Ringside.Game.art;
 
 namespace Ringside.Game.ads;
 

@@ -1,5 +1,5 @@
 using Ringside.Engine.Core;
-using Ringside.Game.content;
+using Ringside.Game.art;
 
 namespace Ringside.Game.ads;
 

@@ -5,8 +5,8 @@ using Ringside.Engine.Core;
 using Ringside.Engine.Math;
 using Ringside.Engine.Messaging;
 using Ringside.Engine.Physics;
-using Ringside.Game.animation;
 using Ringside.Game.match;
+using Ringside.Game.names;
 
 namespace Ringside.Game.ai;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ringside.Engine.Core;
 using Ringside.Engine.Physics;
-using Ringside.Game.match;
+using Ringside.Game.names;
 
 namespace Ringside.Game.arena;
 

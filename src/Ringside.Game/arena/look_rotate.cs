@@ -1,5 +1,5 @@
 using Ringside.Engine.Core;
-using Ringside.Game.match;
+using Ringside.Game.names;
 
 namespace Ringside.Game.arena;
 

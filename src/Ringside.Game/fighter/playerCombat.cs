@@ -6,8 +6,9 @@ using Ringside.Engine.Gui;
 using Ringside.Engine.Input;
 using Ringside.Engine.Math;
 using Ringside.Engine.Rendering;
+using Ringside.Game.layout;
 using Ringside.Game.match;
-using Ringside.Game.screens;
+using Ringside.Game.names;
 
 namespace Ringside.Game.fighter;
 

@@ -1,8 +1,8 @@
 using System.Collections;
 using Ringside.Engine.Core;
 using Ringside.Engine.Messaging;
-using Ringside.Game.animation;
 using Ringside.Game.match;
+using Ringside.Game.names;
 
 namespace Ringside.Game.fighter;
 

@@ -8,10 +8,10 @@ using Ringside.Engine.Math;
 using Ringside.Engine.Messaging;
 using Ringside.Engine.Rendering;
 using Ringside.Game.ai;
-using Ringside.Game.animation;
-using Ringside.Game.content;
 using Ringside.Game.fighter;
-using Ringside.Game.screens;
+using Ringside.Game.layout;
+using Ringside.Game.names;
+using Ringside.Game.art;
 
 namespace Ringside.Game.match;
 
@@ -180,7 +180,7 @@ public sealed class LevelManager : Behaviour
         if (lerki is not null)
         {
             lerki.Transform.SetPositionAndRotation(LerkiInitPosition, LerkiInitRotation);
-            RingGirl.ShowRound(lerki, currentRound);
+            RoundCards.ShowRound(lerki, currentRound);
             lerki.SetActive(true);
         }
         else Warn(nameof(lerki));

@@ -2,7 +2,7 @@ using Ringside.Engine.Core;
 using Ringside.Engine.Gui;
 using Ringside.Engine.Math;
 using Ringside.Engine.Rendering;
-using Ringside.Game.match;
+using Ringside.Game.names;
 
 namespace Ringside.Game.screens;
 

@@ -3,6 +3,7 @@ using Ringside.Engine.Math;
 using Ringside.Engine.Rendering;
 using Ringside.Game.ai;
 using Ringside.Game.fighter;
+using Ringside.Game.layout;
 using Ringside.Game.match;
 
 namespace Ringside.Game.screens;

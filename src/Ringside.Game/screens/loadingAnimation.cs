@@ -1,6 +1,6 @@
 using Ringside.Engine.Core;
 using Ringside.Engine.Gui;
-using Ringside.Game.match;
+using Ringside.Game.names;
 
 namespace Ringside.Game.screens;
 

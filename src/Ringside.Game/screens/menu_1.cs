@@ -5,7 +5,8 @@ using Ringside.Engine.Gui;
 using Ringside.Engine.Math;
 using Ringside.Engine.Messaging;
 using Ringside.Engine.Rendering;
-using Ringside.Game.match;
+using Ringside.Game.layout;
+using Ringside.Game.names;
 
 namespace Ringside.Game.screens;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Ringside.Engine.Core;
-using Ringside.Game.content;
+using Ringside.Game.scenes;
 
 namespace Ringside.Headless;
 

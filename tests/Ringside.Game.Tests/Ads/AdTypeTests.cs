@@ -1,5 +1,5 @@
 using Ringside.Game.ads;
-using Ringside.Game.content;
+using Ringside.Game.art;
 
 namespace Ringside.Game.Tests.Ads;
 

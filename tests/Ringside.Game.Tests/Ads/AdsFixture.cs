@@ -2,8 +2,8 @@ using System.Numerics;
 using Ringside.Engine.Core;
 using Ringside.Engine.Input;
 using Ringside.Game.ads;
-using Ringside.Game.content;
-using Ringside.Game.match;
+using Ringside.Game.names;
+using Ringside.Game.scenes;
 
 namespace Ringside.Game.Tests.Ads;
 

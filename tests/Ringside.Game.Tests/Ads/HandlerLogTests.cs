@@ -1,4 +1,5 @@
 using Ringside.Game.ads;
+using Ringside.Game.names;
 
 namespace Ringside.Game.Tests.Ads;
 
@@ -73,7 +74,7 @@ public sealed class HandlerLogTests
         Assert.Equal(renewsRewarded, !ReferenceEquals(rewarded, f.Coordinator.rewardedAd));
         // Only a failed interstitial load asks again, later and by name.
         Assert.Equal(handler == nameof(AdsCallingScript.HandleInterstitialFailedToLoad),
-            f.Coordinator.IsInvoking(Game.match.MessageNames.RequestInterstitial));
+            f.Coordinator.IsInvoking(Game.names.MessageNames.RequestInterstitial));
         Assert.Equal(0, f.Wait);
     }
 }

@@ -1,7 +1,8 @@
 using Ringside.Engine.Core;
 using Ringside.Game.ads;
-using Ringside.Game.content;
-using Ringside.Game.match;
+using Ringside.Game.art;
+using Ringside.Game.names;
+using Ringside.Game.scenes;
 
 namespace Ringside.Game.Tests.Ads;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Ringside.Engine.Animation;
-using Ringside.Game.match;
+using Ringside.Game.names;
 
 namespace Ringside.Game.Tests.Ai;
 

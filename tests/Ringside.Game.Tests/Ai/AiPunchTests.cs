@@ -1,4 +1,5 @@
 using Ringside.Game.match;
+using Ringside.Game.names;
 
 namespace Ringside.Game.Tests.Ai;
 

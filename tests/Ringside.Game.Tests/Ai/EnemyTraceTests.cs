@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Ringside.Engine.Core;
-using Ringside.Game.content;
+using Ringside.Game.ai;
+using Ringside.Game.scenes;
 
 namespace Ringside.Game.Tests.Ai;
 

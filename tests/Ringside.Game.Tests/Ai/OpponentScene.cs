@@ -5,9 +5,10 @@ using Ringside.Engine.Input;
 using Ringside.Engine.Platform;
 using Ringside.Engine.Storage;
 using Ringside.Game.ai;
-using Ringside.Game.animation;
-using Ringside.Game.content;
+using Ringside.Game.bout;
 using Ringside.Game.match;
+using Ringside.Game.names;
+using Ringside.Game.scenes;
 
 namespace Ringside.Game.Tests.Ai;
 

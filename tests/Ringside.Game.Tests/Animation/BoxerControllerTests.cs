@@ -2,8 +2,9 @@ using System.Numerics;
 using Ringside.Engine.Animation;
 using Ringside.Engine.Core;
 using Ringside.Engine.Input;
-using Ringside.Game.content;
-using Ringside.Game.match;
+using Ringside.Game.art;
+using Ringside.Game.names;
+using Ringside.Game.rig;
 
 namespace Ringside.Game.Tests.Animation;
 

@@ -4,7 +4,7 @@ using Ringside.Engine.Core;
 using Ringside.Engine.Input;
 using Ringside.Engine.Math;
 using Ringside.Game.animation;
-using Ringside.Game.content;
+using Ringside.Game.scenes;
 
 namespace Ringside.Game.Tests.Animation;
 

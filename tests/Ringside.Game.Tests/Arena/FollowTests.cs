@@ -3,6 +3,7 @@ using Ringside.Engine.Core;
 using Ringside.Engine.Input;
 using Ringside.Engine.Math;
 using Ringside.Game.arena;
+using Ringside.Game.names;
 
 namespace Ringside.Game.Tests.Arena;
 
@@ -82,7 +83,7 @@ public sealed class FollowTests
             Scenes = new SceneRegistry().Add("test", w =>
             {
                 player = w.CreateObject("boxer");
-                player.Tag = match.ObjectNames.PlayerTag;
+                player.Tag = names.ObjectNames.PlayerTag;
                 look = w.CreateObject("cam").AddComponent<look_rotate>();
             }),
         });

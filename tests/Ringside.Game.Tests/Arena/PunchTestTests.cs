@@ -3,8 +3,8 @@ using Ringside.Engine.Core;
 using Ringside.Engine.Input;
 using Ringside.Engine.Physics;
 using Ringside.Game.arena;
-using Ringside.Game.content;
-using Ringside.Game.match;
+using Ringside.Game.names;
+using Ringside.Game.scenes;
 
 namespace Ringside.Game.Tests.Arena;
 

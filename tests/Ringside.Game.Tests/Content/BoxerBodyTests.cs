@@ -2,7 +2,7 @@ using System.Numerics;
 using Ringside.Engine.Core;
 using Ringside.Engine.Math;
 using Ringside.Engine.Rendering;
-using Ringside.Game.content;
+using Ringside.Game.rig;
 
 namespace Ringside.Game.Tests.Content;
 

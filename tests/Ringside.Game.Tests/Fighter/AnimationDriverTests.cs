@@ -1,8 +1,7 @@
 using System.Numerics;
 using Ringside.Engine.Animation;
 using Ringside.Engine.Input;
-using Ringside.Game.content;
-using Ringside.Game.match;
+using Ringside.Game.names;
 
 namespace Ringside.Game.Tests.Fighter;
 

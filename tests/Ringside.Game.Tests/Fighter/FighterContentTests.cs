@@ -1,7 +1,10 @@
 using Ringside.Engine.Core;
 using Ringside.Engine.Rendering;
-using Ringside.Game.content;
-using Ringside.Game.match;
+using Ringside.Game.art;
+using Ringside.Game.names;
+using Ringside.Game.rig;
+using Ringside.Game.scenes;
+using Ringside.Game.sounds;
 
 namespace Ringside.Game.Tests.Fighter;
 

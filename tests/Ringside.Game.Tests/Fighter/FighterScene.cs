@@ -3,10 +3,12 @@ using Ringside.Engine.Animation;
 using Ringside.Engine.Core;
 using Ringside.Engine.Input;
 using Ringside.Engine.Platform;
-using Ringside.Game.animation;
-using Ringside.Game.content;
+using Ringside.Game.art;
 using Ringside.Game.fighter;
 using Ringside.Game.match;
+using Ringside.Game.names;
+using Ringside.Game.rig;
+using Ringside.Game.scenes;
 
 namespace Ringside.Game.Tests.Fighter;
 

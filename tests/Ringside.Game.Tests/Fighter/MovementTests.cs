@@ -1,7 +1,8 @@
 using System.Numerics;
 using Ringside.Engine.Input;
 using Ringside.Engine.Math;
-using Ringside.Game.match;
+using Ringside.Game.fighter;
+using Ringside.Game.names;
 
 namespace Ringside.Game.Tests.Fighter;
 

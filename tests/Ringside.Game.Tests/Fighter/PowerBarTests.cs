@@ -2,8 +2,8 @@ using System.Numerics;
 using Ringside.Engine.Gui;
 using Ringside.Engine.Input;
 using Ringside.Engine.Math;
-using Ringside.Game.content;
-using Ringside.Game.match;
+using Ringside.Game.art;
+using Ringside.Game.names;
 
 namespace Ringside.Game.Tests.Fighter;
 

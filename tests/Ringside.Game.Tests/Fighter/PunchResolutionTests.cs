@@ -1,6 +1,7 @@
 using System.Numerics;
-using Ringside.Game.content;
+using Ringside.Game.bout;
 using Ringside.Game.match;
+using Ringside.Game.names;
 
 namespace Ringside.Game.Tests.Fighter;
 

@@ -1,4 +1,6 @@
+using Ringside.Game.fighter;
 using Ringside.Game.match;
+using Ringside.Game.names;
 
 namespace Ringside.Game.Tests.Fighter;
 

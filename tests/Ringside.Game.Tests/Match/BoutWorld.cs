@@ -3,8 +3,9 @@ using Ringside.Engine.Core;
 using Ringside.Engine.Gui;
 using Ringside.Engine.Input;
 using Ringside.Engine.Platform;
-using Ringside.Game.content;
 using Ringside.Game.match;
+using Ringside.Game.names;
+using Ringside.Game.scenes;
 
 namespace Ringside.Game.Tests.Match;
 

@@ -1,5 +1,6 @@
 using Ringside.Engine.Animation;
 using Ringside.Game.match;
+using Ringside.Game.names;
 
 namespace Ringside.Game.Tests.Match;
 

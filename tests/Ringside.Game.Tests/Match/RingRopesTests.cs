@@ -1,6 +1,6 @@
 using System.Numerics;
-using Ringside.Game.content;
 using Ringside.Game.match;
+using Ringside.Game.scenes;
 
 namespace Ringside.Game.Tests.Match;
 

@@ -2,10 +2,10 @@ using Ringside.Engine.Animation;
 using Ringside.Engine.Core;
 using Ringside.Engine.Rendering;
 using Ringside.Game.ai;
-using Ringside.Game.animation;
-using Ringside.Game.content;
 using Ringside.Game.fighter;
 using Ringside.Game.match;
+using Ringside.Game.names;
+using Ringside.Game.scenes;
 
 namespace Ringside.Game.Tests.Match;
 

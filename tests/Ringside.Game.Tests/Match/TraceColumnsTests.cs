@@ -1,7 +1,10 @@
 using Ringside.Engine.Core;
 using Ringside.Engine.Input;
-using Ringside.Game.content;
 using Ringside.Game.match;
+using Ringside.Game.names;
+using Ringside.Game.rig;
+using Ringside.Game.scenes;
+using Ringside.Game.screens;
 
 namespace Ringside.Game.Tests.Match;
 

@@ -1,9 +1,10 @@
 using Ringside.Engine.Gui;
 using Ringside.Engine.Math;
 using Ringside.Game.ai;
-using Ringside.Game.content;
+using Ringside.Game.art;
 using Ringside.Game.fighter;
 using Ringside.Game.match;
+using Ringside.Game.screens;
 using Ringside.Game.Tests.Match;
 
 namespace Ringside.Game.Tests.Screens;

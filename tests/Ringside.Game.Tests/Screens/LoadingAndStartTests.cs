@@ -2,8 +2,8 @@ using Ringside.Engine.Core;
 using Ringside.Engine.Gui;
 using Ringside.Engine.Input;
 using Ringside.Engine.Math;
-using Ringside.Game.content;
-using Ringside.Game.match;
+using Ringside.Game.art;
+using Ringside.Game.names;
 using Ringside.Game.screens;
 
 namespace Ringside.Game.Tests.Screens;

@@ -1,7 +1,8 @@
 using Ringside.Engine.Audio;
 using Ringside.Engine.Math;
-using Ringside.Game.content;
-using Ringside.Game.match;
+using Ringside.Game.art;
+using Ringside.Game.names;
+using Ringside.Game.scenes;
 using Ringside.Game.screens;
 
 namespace Ringside.Game.Tests.Screens;

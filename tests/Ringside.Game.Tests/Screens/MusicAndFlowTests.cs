@@ -3,8 +3,10 @@ using Ringside.Engine.Core;
 using Ringside.Engine.Input;
 using Ringside.Engine.Platform;
 using Ringside.Game.arena;
-using Ringside.Game.content;
+using Ringside.Game.art;
 using Ringside.Game.match;
+using Ringside.Game.names;
+using Ringside.Game.scenes;
 using Ringside.Game.screens;
 
 namespace Ringside.Game.Tests.Screens;

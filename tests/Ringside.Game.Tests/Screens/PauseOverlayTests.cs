@@ -1,5 +1,6 @@
 using Ringside.Engine.Math;
 using Ringside.Game.match;
+using Ringside.Game.names;
 using Ringside.Game.screens;
 using Ringside.Game.Tests.Match;
 

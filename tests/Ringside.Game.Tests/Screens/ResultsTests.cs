@@ -1,6 +1,8 @@
 using Ringside.Engine.Core;
-using Ringside.Game.content;
+using Ringside.Game.art;
 using Ringside.Game.match;
+using Ringside.Game.names;
+using Ringside.Game.scenes;
 using Ringside.Game.screens;
 
 namespace Ringside.Game.Tests.Screens;

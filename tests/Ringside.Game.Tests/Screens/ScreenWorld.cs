@@ -5,8 +5,8 @@ using Ringside.Engine.Input;
 using Ringside.Engine.Math;
 using Ringside.Engine.Platform;
 using Ringside.Game.arena;
-using Ringside.Game.content;
-using Ringside.Game.match;
+using Ringside.Game.names;
+using Ringside.Game.scenes;
 
 namespace Ringside.Game.Tests.Screens;
 

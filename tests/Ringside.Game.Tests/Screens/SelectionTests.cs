@@ -1,5 +1,5 @@
-using Ringside.Game.content;
-using Ringside.Game.match;
+using Ringside.Game.art;
+using Ringside.Game.names;
 using Ringside.Game.screens;
 
 namespace Ringside.Game.Tests.Screens;

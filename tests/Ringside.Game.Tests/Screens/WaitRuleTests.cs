@@ -4,11 +4,10 @@ using Ringside.Engine.Core;
 using Ringside.Engine.Gui;
 using Ringside.Engine.Rendering;
 using Ringside.Game.ads;
-using Ringside.Game.animation;
 using Ringside.Game.arena;
-using Ringside.Game.content;
 using Ringside.Game.fighter;
 using Ringside.Game.match;
+using Ringside.Game.names;
 using Ringside.Game.screens;
 
 namespace Ringside.Game.Tests.Screens;

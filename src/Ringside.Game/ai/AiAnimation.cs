@@ -1,0 +1,134 @@
+using Ringside.Engine.Animation;
+using Ringside.Engine.Core;
+using Ringside.Engine.Rendering;
+using Ringside.Game.animation;
+using Ringside.Game.names;
+
+namespace Ringside.Game.ai;
+
+/// <summary>Drives the opponent's "Action" parameter: punches, guard, dodges, reactions, knockout.</summary>
+public sealed class AiAnimation : Behaviour
+{
+    /// <summary>The lock after a dodge or a hit reaction.</summary>
+    public const float LockSeconds = 0.5f;
+
+    /// <summary>Codes of the controller's states that this driver asks for.</summary>
+    public const int IdleCode = 0;
+    public const int GuardCode = 5;
+    public const int KnockedOutCode = 25;
+
+    /// <summary>The dodge chance is "Difficult" in this many.</summary>
+    public const int DodgeDraws = 11;
+
+    public Animator? anim_;
+    public float hit_time;
+    public ParticleBurst? shock_;
+    public AiScript? EnemyStatusScript;
+    public bool left_hand;
+    public bool right_hand;
+    public bool ikActive;
+    public Transform? face_;
+    public bool dodge_;
+
+    /// <summary>The uniform draw from 0 to 1 (both ends); the world's random numbers unless a test replaces it.</summary>
+    internal Func<float>? randomValue;
+
+    protected override void Start()
+    {
+        EnemyStatusScript ??= GetComponent<AiScript>();
+        if (anim_ is null)
+            World.Log.WriteOnce($"WARNING: The opponent's animation driver on '{GameObject.Name}' has no animation controller set.");
+    }
+
+    private bool StatusIsDead => (EnemyStatusScript ??= GetComponent<AiScript>()) is { isDead: true };
+
+    protected override void OnAnimatorIK(int layerIndex) => PunchAim.Apply(anim_, ikActive, face_, left_hand, right_hand);
+
+    public void SlowMotion() { }
+
+    public void IKSet(int ik) => PunchAim.Select(ik, ref left_hand, ref right_hand, ref ikActive);
+
+    protected override void Update()
+    {
+        if (hit_time > 0f)
+        {
+            hit_time -= World.Time.DeltaTime;
+            return;
+        }
+        if (StatusIsDead)
+        {
+            SetAction(KnockedOutCode);
+            enabled = false;
+            return;
+        }
+        if (anim_ is null) return;
+        if (anim_.IsInState(0, AnimatorNames.IdleState)) ikActive = false;
+        else
+        {
+            SetAction(IdleCode);
+            dodge_ = false;
+        }
+    }
+
+    public void AttackAnim(int attackType) => SetAction(attackType);
+
+    /// <summary>The kind of the punch being thrown; nothing hangs on it.</summary>
+    public void Hit(string attackType) { }
+
+    /// <summary>A punch of the player landed.</summary>
+    public void Impact(string hitType)
+    {
+        if (StatusIsDead || dodge_) return;
+        shock_?.Play();
+        hit_time = LockSeconds;
+        var code = ReactionCode(hitType);
+        if (code != 0) SetAction(code);
+    }
+
+    /// <summary>The player throws a punch; dodge it with a chance of "Difficult" in 11.</summary>
+    public void Dodge(string st_)
+    {
+        var x = DodgeDraw(randomValue?.Invoke() ?? World.Random.Value());
+        var difficult = World.Preferences.GetInt(PreferenceKeys.Difficult, PreferenceKeys.DifficultDefault);
+        if (difficult <= x) return;
+        if (StatusIsDead) return;
+        hit_time = LockSeconds;
+        dodge_ = true;
+        var code = DodgeCode(st_);
+        if (code != 0) SetAction(code);
+    }
+
+    public void Covered() => SetAction(GuardCode);
+
+    public void Uncovered() => SetAction(IdleCode);
+
+    /// <summary>ceil(11 × r) − 1: 0 to 10, and −1 only for r exactly 0.</summary>
+    internal static int DodgeDraw(float r) => (int)MathF.Ceiling(DodgeDraws * r) - 1;
+
+    internal static int ReactionCode(string? punchName) => punchName switch
+    {
+        AnimatorNames.JabLeft or AnimatorNames.LeftCross => 6,
+        AnimatorNames.RightCross or AnimatorNames.JabRight => 7,
+        AnimatorNames.LeftUpperCut => 8,
+        AnimatorNames.RightUpperCut => 9,
+        _ => 0,
+    };
+
+    internal static int DodgeCode(string? punchName) => punchName switch
+    {
+        AnimatorNames.JabLeft or AnimatorNames.RightUpperCut or AnimatorNames.LeftUpperCut or AnimatorNames.JabRight => 21,
+        AnimatorNames.RightCross => 22,
+        AnimatorNames.LeftCross => 23,
+        _ => 0,
+    };
+
+    private void SetAction(int code)
+    {
+        if (anim_ is null)
+        {
+            World.Log.WriteOnce($"WARNING: The opponent's animation driver on '{GameObject.Name}' has no animation controller set.");
+            return;
+        }
+        anim_.SetInteger(AnimatorNames.Action, code);
+    }
+}

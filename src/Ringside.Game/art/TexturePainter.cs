@@ -1,0 +1,32 @@
+using SkiaSharp;
+using Ringside.Engine.Rendering;
+
+namespace Ringside.Game.art;
+
+/// <summary>Paints a texture with SkiaSharp into the engine's RGBA pixel buffer.</summary>
+public static class TexturePainter
+{
+    /// <summary>Paints a new texture of that size; the canvas starts transparent, y down from the top-left.</summary>
+    public static Texture Paint(string name, int width, int height, Action<SKCanvas> draw)
+    {
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var pixels = new byte[width * height * 4];
+        using (var bitmap = new SKBitmap(info))
+        {
+            using (var canvas = new SKCanvas(bitmap))
+            {
+                canvas.Clear(SKColors.Transparent);
+                draw(canvas);
+                canvas.Flush();
+            }
+            System.Runtime.InteropServices.Marshal.Copy(bitmap.GetPixels(), pixels, 0, pixels.Length);
+        }
+        return new Texture(name, width, height, pixels);
+    }
+
+    /// <summary>An anti-aliased fill paint.</summary>
+    public static SKPaint Fill(SKColor color) => new() { Color = color, IsAntialias = true, Style = SKPaintStyle.Fill };
+
+    /// <summary>An anti-aliased stroke paint.</summary>
+    public static SKPaint Stroke(SKColor color, float width) => new() { Color = color, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = width };
+}

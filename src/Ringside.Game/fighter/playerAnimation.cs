@@ -1,0 +1,204 @@
+using Ringside.Engine.Rendering;
+using System.Numerics;
+using Ringside.Engine.Animation;
+using Ringside.Engine.Core;
+using Ringside.Engine.Gui;
+using Ringside.Engine.Input;
+using Ringside.Engine.Math;
+using Ringside.Game.animation;
+using Ringside.Game.names;
+
+namespace Ringside.Game.fighter;
+
+/// <summary>Drives the player's boxer's "Action" parameter: punches, guard, dodges, reactions, knockout; owns the
+/// guard button, the dodge flag, the lock after a dodge or a reaction, and aims the punching hand.</summary>
+public sealed class playerAnimation : Behaviour
+{
+    /// <summary>Seconds a raised guard lasts by itself.</summary>
+    public const float GuardSeconds = 3f;
+
+    /// <summary>Seconds of the lock after a dodge or a hit reaction.</summary>
+    public const float LockSeconds = 0.5f;
+
+    /// <summary>An opponent punch that lands from this far or more plays no reaction.</summary>
+    public const float ReactionReach = 1.95f;
+
+    public const int GuardCode = 5;
+    public const int KnockedOutCode = 25;
+
+    public bool isCovered;
+    public float co_time;
+    private playerStatus? playerStatusScript;
+    public Animator? anim_;
+    public float hit_time;
+    public GameObject? enemy;
+    public ParticleBurst? shock_;
+    public bool left_hand;
+    public bool right_hand;
+    public bool ikActive;
+    public Transform? face_;
+    public bool dodge_;
+    public string st_set = AnimatorNames.NoPunch;
+    public float Swidth;
+    public float Sheight;
+    public Vector2 ratio;
+    public Rect touchZone;
+    public GuiStyle? Block;
+    public int lastFingerId = -1;
+
+    protected override void Awake()
+    {
+        Swidth = 1280;
+        Sheight = 800;
+        float w = World.ScreenWidth, h = World.ScreenHeight;
+        ratio = new Vector2(w / 1280f, h / 800f);
+        var rx = ratio.X;
+        touchZone = new Rect(20 * rx, h - 143 * rx - 40, 146 * rx, 143 * rx);
+    }
+
+    protected override void Start()
+    {
+        playerStatusScript = GetComponent<playerStatus>();
+    }
+
+    protected override void Update()
+    {
+        var dt = World.Time.DeltaTime;
+        if (hit_time > 0)
+        {
+            hit_time -= dt;
+            return;
+        }
+
+        if (co_time > 0)
+        {
+            SetAction(GuardCode);
+            co_time -= dt;
+        }
+        else if (isCovered)
+        {
+            Uncovered();
+        }
+
+        if (playerStatusScript is not null && playerStatusScript.isDead)
+        {
+            SetAction(KnockedOutCode);
+            enabled = false;
+            return;
+        }
+
+        FireButoon();
+
+        var input = World.Input;
+        var v = input.GetAxis(InputState.VerticalAxis);
+        var hz = input.GetAxis(InputState.HorizontalAxis);
+        if (v > 0) SetAction(2);
+        else if (v < 0) SetAction(1);
+        else if (hz > 0) SetAction(2);
+        else if (hz < 0) SetAction(3);
+        else if (!AtRest && !isCovered) SetAction(0);
+
+        if (AtRest)
+        {
+            dodge_ = false;
+            ikActive = false;
+            st_set = AnimatorNames.NoPunch;
+        }
+    }
+
+    protected override void OnAnimatorIK(int layerIndex) => PunchAim.Apply(anim_, ikActive, face_, left_hand, right_hand);
+
+    /// <summary>Clip event; nothing to do.</summary>
+    public void SlowMotion() { }
+
+    /// <summary>Clip event: 1 aims the left hand, 0 the right, anything else lets go.</summary>
+    public void IKSet(int ik) => PunchAim.Select(ik, ref left_hand, ref right_hand, ref ikActive);
+
+    public void AttackAnim(int attackType)
+    {
+        if (isCovered) Uncovered();
+        SetAction(attackType);
+    }
+
+    public void Dodge()
+    {
+        if (playerStatusScript is null) playerStatusScript = GetComponent<playerStatus>();
+        if (playerStatusScript is not null && playerStatusScript.isDead) return;
+        hit_time = LockSeconds;
+        dodge_ = true;
+        SetAction(st_set switch
+        {
+            AnimatorNames.RightCross => 22,
+            AnimatorNames.LeftCross => 23,
+            _ => 21,
+        });
+    }
+
+    public void DodgeSet(string st_) => st_set = st_ ?? AnimatorNames.NoPunch;
+
+    public void Impact(string hitType)
+    {
+        if (playerStatusScript is null) playerStatusScript = GetComponent<playerStatus>();
+        // Without an opponent there is no distance to judge; the punch is taken as close enough.
+        if (GameObject.IsAlive(enemy) && Vector3.Distance(Transform.Position, enemy!.Transform.Position) >= ReactionReach) return;
+        if (playerStatusScript is not null && playerStatusScript.isDead) return;
+        if (dodge_) return;
+        shock_?.Play();
+        hit_time = LockSeconds;
+        switch (hitType)
+        {
+            case AnimatorNames.JabLeft: SetAction(6); break;
+            case AnimatorNames.RightCross: SetAction(7); break;
+            case AnimatorNames.LeftUpperCut: SetAction(8); break;
+            case AnimatorNames.RightUpperCut: SetAction(9); break;
+        }
+    }
+
+    protected override void OnGUI()
+    {
+        if (World.Preferences.GetInt(PreferenceKeys.Wait, 0) == 1) return;
+        // The press result is not used: the touch poll does the work.
+        _ = World.Gui.Button(touchZone, "", Block);
+    }
+
+    public void FireButoon()
+    {
+        var input = World.Input;
+        float h = World.ScreenHeight;
+        for (var i = 0; i < input.TouchCount; i++)
+        {
+            var touch = input.GetTouch(i);
+            var p = new Vector2(touch.Position.X, h - touch.Position.Y);
+            if (touchZone.Contains(p) && touch.Phase == TouchPhase.Began && (lastFingerId == -1 || lastFingerId != touch.FingerId))
+            {
+                lastFingerId = touch.FingerId;
+                Covered();
+            }
+            if (touch.FingerId == lastFingerId && touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
+            {
+                Uncovered();
+                lastFingerId = -1;
+            }
+        }
+    }
+
+    public void Covered()
+    {
+        if (isCovered) return;
+        SetAction(GuardCode);
+        co_time = GuardSeconds;
+        isCovered = true;
+    }
+
+    public void Uncovered()
+    {
+        if (!isCovered) return;
+        SetAction(0);
+        co_time = 0;
+        isCovered = false;
+    }
+
+    private bool AtRest => anim_ is null || anim_.IsInState(0, AnimatorNames.IdleState);
+
+    private void SetAction(int code) => anim_?.SetInteger(AnimatorNames.Action, code);
+}

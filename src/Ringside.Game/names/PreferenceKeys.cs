@@ -1,0 +1,14 @@
+namespace Ringside.Game.names;
+
+/// <summary>The integer preference keys the game reads and writes.</summary>
+public static class PreferenceKeys
+{
+    public const string Sound = "Sound";
+    public const string Wait = "wait";
+    public const string Player = "player";
+    public const string Enemy = "enemy";
+    public const string InterFirst = "interFirst";
+    public const string Difficult = "Difficult";
+
+    public const int DifficultDefault = 3;
+}

@@ -1,0 +1,99 @@
+using Ringside.Engine.Animation;
+using Ringside.Game.names;
+
+namespace Ringside.Game.rig;
+
+/// <summary>The one controller of both boxers: a state for every action code, driven by the integer "Action".</summary>
+/// <remarks>
+/// From rest it goes to the state of any code set. Reactions, dodges and the knockout interrupt whatever plays.
+/// A one-shot clip returns to rest at its end; a looping state (steps, guard) loops while "Action" holds its code
+/// and returns to rest at the end of a loop once it does not. A clip that ends while a held code (a step or the
+/// guard) is set goes straight on to that state, not through rest, so a boxer who keeps walking after a punch or
+/// a dodge is never seen at rest in between. The knockout never returns.
+/// </remarks>
+public static class BoxerController
+{
+    /// <summary>Seconds of the cross-fade between poses.</summary>
+    public const float Fade = 0.1f;
+
+    private static readonly Lazy<AnimatorController> Instance = new(Build);
+
+    /// <summary>The controller both boxers run (shared; its behaviours keep no state).</summary>
+    public static AnimatorController Shared => Instance.Value;
+
+    private static AnimatorController Build()
+    {
+        var c = new AnimatorController("boxer");
+        c.AddInteger(AnimatorNames.Action);
+        var idle = c.AddState(BoxerStates.Idle, BoxerClips.Idle, loop: true);
+        var rootOff = new RootMotionOff();
+        var table = Table().ToList();
+        var states = new Dictionary<int, AnimatorState>();
+        foreach (var (code, name, clip, kind) in table)
+            states[code] = c.AddState(name, clip, loop: kind == Kind.Loop);
+
+        // At its end a clip hands over to a held code's state first, else to rest.
+        void ExitTo(AnimatorState from, int ownCode)
+        {
+            foreach (var (code, _, _, kind) in table)
+                if (kind == Kind.Loop && code != ownCode)
+                    from.AddTransition(states[code]).AtExit().When(AnimatorNames.Action, AnimatorConditionMode.Equals, code).Fade(Fade);
+        }
+
+        foreach (var (code, _, _, kind) in table)
+        {
+            var state = states[code];
+            idle.AddTransition(state).When(AnimatorNames.Action, AnimatorConditionMode.Equals, code).Fade(Fade);
+            switch (kind)
+            {
+                case Kind.Loop:
+                    state.AddBehaviour(rootOff);
+                    ExitTo(state, code);
+                    state.AddTransition(idle).AtExit().When(AnimatorNames.Action, AnimatorConditionMode.NotEqual, code).Fade(Fade);
+                    break;
+                case Kind.OneShot:
+                    state.AddBehaviour(rootOff);
+                    ExitTo(state, code);
+                    state.AddTransition(idle).AtExit().Fade(Fade);
+                    break;
+                case Kind.Interrupt:
+                    if (code is >= 21 and <= 23) state.AddBehaviour(rootOff);
+                    c.AddAnyStateTransition(state).When(AnimatorNames.Action, AnimatorConditionMode.Equals, code).Fade(Fade);
+                    ExitTo(state, code);
+                    state.AddTransition(idle).AtExit().Fade(Fade);
+                    break;
+                case Kind.Final:
+                    state.AcceptsAnyState = false;
+                    c.AddAnyStateTransition(state).When(AnimatorNames.Action, AnimatorConditionMode.Equals, code).Fade(Fade);
+                    break;
+            }
+        }
+        c.DefaultState = idle;
+        return c;
+    }
+
+    private enum Kind { Loop, OneShot, Interrupt, Final }
+
+    private static IEnumerable<(int Code, string Name, AnimationClip Clip, Kind Kind)> Table() =>
+    [
+        (1, BoxerStates.StepBack, BoxerClips.StepBack, Kind.Loop),
+        (2, BoxerStates.StepForward, BoxerClips.StepForward, Kind.Loop),
+        (3, BoxerStates.StepLeft, BoxerClips.StepLeft, Kind.Loop),
+        (5, BoxerStates.Guard, BoxerClips.Guard, Kind.Loop),
+        (6, BoxerStates.HitLeft, BoxerClips.HitLeft, Kind.Interrupt),
+        (7, BoxerStates.HitRight, BoxerClips.HitRight, Kind.Interrupt),
+        (8, BoxerStates.HitUpperCutLeft, BoxerClips.HitUpperLeft, Kind.Interrupt),
+        (9, BoxerStates.HitUpperCutRight, BoxerClips.HitUpperRight, Kind.Interrupt),
+        (10, BoxerStates.JabLeft, BoxerClips.JabLeft, Kind.OneShot),
+        (11, BoxerStates.CrossRight, BoxerClips.CrossRight, Kind.OneShot),
+        (12, BoxerStates.UpperCutLeft, BoxerClips.UpperCutLeft, Kind.OneShot),
+        (13, BoxerStates.UpperCutRight, BoxerClips.UpperCutRight, Kind.OneShot),
+        (14, BoxerStates.CrossLeft, BoxerClips.CrossLeft, Kind.OneShot),
+        (15, BoxerStates.JabRight, BoxerClips.JabRight, Kind.OneShot),
+        (16, BoxerStates.Combo, BoxerClips.Combo, Kind.OneShot),
+        (21, BoxerStates.Dodge, BoxerClips.Dodge, Kind.Interrupt),
+        (22, BoxerStates.DodgeRightCross, BoxerClips.DodgeRightCross, Kind.Interrupt),
+        (23, BoxerStates.DodgeLeftCross, BoxerClips.DodgeLeftCross, Kind.Interrupt),
+        (25, BoxerStates.Knockout, BoxerClips.Knockout, Kind.Final),
+    ];
+}

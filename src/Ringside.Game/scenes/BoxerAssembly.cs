@@ -1,0 +1,87 @@
+using Ringside.Engine.Animation;
+using Ringside.Engine.Audio;
+using Ringside.Engine.Core;
+using Ringside.Engine.Physics;
+using Ringside.Engine.Rendering;
+using Ringside.Game.ai;
+using Ringside.Game.art;
+using Ringside.Game.bout;
+using Ringside.Game.fighter;
+using Ringside.Game.match;
+using Ringside.Game.rig;
+using Ringside.Game.sounds;
+
+namespace Ringside.Game.scenes;
+
+/// <summary>Puts the fighting components on the two boxers of the bout scene.</summary>
+public static class BoxerAssembly
+{
+    /// <summary>The player's boxer: vitals, combat, movement, animation driver, controller, audio, the hit spark,
+    /// and the editor values of each component (<paramref name="tuning"/>, the shipped values by default).</summary>
+    public static void Player(World world, GameObject boxer, GameObject opponent, GameObject levelManager, Tuning? tuning = null)
+    {
+        tuning ??= Tuning.Default;
+        var animator = boxer.GetComponent<Animator>();
+        if (animator is null) world.Log.WriteOnce($"WARNING: The player's boxer '{boxer.Name}' has no animator.");
+        boxer.AddComponent<CharacterController>();
+        boxer.AddComponent<AudioSource>();
+
+        var status = boxer.AddComponent<fighter.playerStatus>();
+        status.enemy = opponent;
+
+        var combat = boxer.AddComponent<fighter.playerCombat>();
+        combat.damageJab = tuning.PlayerDamageJab;
+        combat.damageCross = tuning.PlayerDamageCross;
+        combat.damageUpperLeft = tuning.PlayerDamageUpperLeft;
+        combat.damageUpperRight = tuning.PlayerDamageUpperRight;
+        combat.attackRatio = tuning.PlayerAttackRatio;
+        combat.attackLeft = FighterSounds.AttackLeft;
+        combat.attackRight = FighterSounds.AttackRight;
+        combat.attackMissed = FighterSounds.AttackMissed;
+        combat.Dodge_ = FighterHudTextures.DodgeStyle();
+        combat.bar_style = FighterHudTextures.BarStyle();
+        combat.p1_progressBarEmpty = FighterHudTextures.PowerBarEmpty;
+        combat.p1_progressBarFull = FighterHudTextures.PowerBarFull;
+        combat.combo = FighterHudTextures.ComboStyle();
+        combat.anim_ = animator;
+
+        boxer.AddComponent<fighter.playerMovement>();
+
+        var driver = boxer.AddComponent<fighter.playerAnimation>();
+        driver.anim_ = animator;
+        driver.enemy = opponent;
+        driver.face_ = BoxerRig.Face(opponent);
+        driver.shock_ = HitSpark.Create(world, boxer);
+        driver.Block = FighterHudTextures.BlockStyle();
+    }
+
+    /// <summary>The opponent's boxer: decisions, punches, animation driver, controller, audio.</summary>
+    public static void Enemy(World world, GameObject boxer, GameObject player, GameObject levelManager, Tuning? tuning = null)
+    {
+        var values = tuning ?? Tuning.Default;
+        var animator = boxer.GetComponent<Animator>() ?? boxer.AddComponent<Animator>();
+        boxer.AddComponent<CharacterController>();
+        boxer.AddComponent<AudioSource>();
+
+        var ai = boxer.AddComponent<ai.AiScript>();
+        ai.player = player;
+        ai.damageJab = values.EnemyDamageJab;
+        ai.damageCross = values.EnemyDamageCross;
+        ai.damageUpperLeft = values.EnemyDamageUpperLeft;
+        ai.damageUpperRight = values.EnemyDamageUpperRight;
+        ai.attackRatio = values.EnemyAttackRatio;
+        ai.changeStateRatio = values.EnemyChangeStateRatio;
+        ai.actionRatio = values.EnemyActionRatio;
+        ai.staminaRecuperationFactor = values.EnemyStaminaRecuperationFactor;
+        ai.attackMissed = FighterSounds.AttackMissed;
+        ai.attackLeft = FighterSounds.AttackLeft;
+        ai.attackRight = FighterSounds.AttackRight;
+        ai.levelManagerScript = levelManager.GetComponent<match.LevelManager>();
+
+        // The hit spark shows on the opponent's own face; her punching hand aims at the player's.
+        var driver = boxer.AddComponent<ai.AiAnimation>();
+        driver.anim_ = animator;
+        driver.shock_ = HitSpark.Create(world, boxer);
+        driver.face_ = BoxerRig.Face(player);
+    }
+}

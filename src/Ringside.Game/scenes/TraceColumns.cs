@@ -1,0 +1,102 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
+using Ringside.Engine.Animation;
+using Ringside.Engine.Core;
+using Ringside.Game.ai;
+using Ringside.Game.fighter;
+using Ringside.Game.match;
+using Ringside.Game.names;
+
+namespace Ringside.Game.scenes;
+
+/// <summary>The game's columns of the headless trace, after the host's own, and the report's "stats".</summary>
+public static class TraceColumns
+{
+    /// <summary>Column headers in order; each value reads the world at the end of a frame ("" when it does not apply).</summary>
+    public static IReadOnlyList<(string Header, Func<World, string> Value)> All { get; } =
+    [
+        ("round", w => Director(w) is { } lm ? Integer(lm.CurrentRound) : ""),
+        ("currentSecond", w => Director(w) is { } lm ? Integer(lm.CurrentSecond) : ""),
+        ("round_over", w => Director(w) is { } lm ? Flag(lm.round_over) : ""),
+        ("gameFinished", w => Director(w) is { } lm ? Flag(lm.gameFinished) : ""),
+        ("player.life", w => Player(w, b => Number(b.Status.life))),
+        ("player.stamina", w => Player(w, b => Number(b.Status.stamina))),
+        ("player.Action", w => Player(w, b => b.Driver?.anim_?.GetInteger(AnimatorNames.Action).ToString(CultureInfo.InvariantCulture) ?? "")),
+        ("player.state", w => Player(w, b => b.Driver?.anim_?.CurrentStateFullName ?? "")),
+        ("player.isCovered", w => Player(w, b => b.Driver is null ? "" : Flag(b.Driver.isCovered))),
+        ("player.dodge_", w => Player(w, b => b.Driver is null ? "" : Flag(b.Driver.dodge_))),
+        ("player.hit_time", w => Player(w, b => b.Driver is null ? "" : Number(b.Driver.hit_time))),
+        ("player.P1_power", w => Player(w, b => b.Combat is null ? "" : Number(b.Combat.P1_power))),
+        .. EnemyColumns(),
+    ];
+
+    /// <summary>The match statistics for the report, or null before the first bout of the run has started.</summary>
+    public static IReadOnlyList<KeyValuePair<string, object?>>? Stats(World world)
+    {
+        _ = world; // the statistics are class-wide
+        if (LevelManager.winner is null) return null;
+        return
+        [
+            new(nameof(LevelManager.playerSuccessfulHits), LevelManager.playerSuccessfulHits),
+            new(nameof(LevelManager.playerTotalHits), LevelManager.playerTotalHits),
+            new(nameof(LevelManager.playerEffectivity), LevelManager.playerEffectivity),
+            new(nameof(LevelManager.enemySuccessfulHits), LevelManager.enemySuccessfulHits),
+            new(nameof(LevelManager.enemyTotalHits), LevelManager.enemyTotalHits),
+            new(nameof(LevelManager.enemyEffectivity), LevelManager.enemyEffectivity),
+            new(nameof(LevelManager.winner), LevelManager.winner),
+            new(nameof(LevelManager.isKnockOut), LevelManager.isKnockOut),
+        ];
+    }
+
+
+    private static IEnumerable<(string, Func<World, string>)> EnemyColumns()
+    {
+        yield return ("enemy.life", w => Enemy(w, ai => Number(ai.life)));
+        yield return ("enemy.stamina", w => Enemy(w, ai => Number(ai.stamina)));
+        yield return ("enemy.Action", w => Enemy(w, ai => EnemyAnimator(ai)?.GetInteger(AnimatorNames.Action).ToString(CultureInfo.InvariantCulture) ?? ""));
+        yield return ("enemy.state", w => Enemy(w, ai => EnemyAnimator(ai)?.CurrentStateFullName ?? ""));
+        yield return ("enemy.isCovered", w => Enemy(w, ai => Flag(ai.isCovered)));
+        yield return ("enemy.dodge_", w => Enemy(w, ai => (ai.iaAnimationScript ?? ai.GetComponent<ai.AiAnimation>()) is { } driver ? Flag(driver.dodge_) : ""));
+        yield return ("enemy.currentState", w => Enemy(w, ai => ai.currentState.ToString()));
+        yield return ("enemy.hit", w => Enemy(w, ai => Flag(ai.hit)));
+    }
+
+    private static string Enemy(World world, Func<AiScript, string> read) =>
+        world.FindObjectOfType<AiScript>() is { } ai ? read(ai) : "";
+
+    private static Animator? EnemyAnimator(AiScript ai) => ai.iaAnimationScript?.anim_ ?? ai.GetComponent<Animator>();
+
+    internal static string Number(float value) => value.ToString("R", CultureInfo.InvariantCulture);
+
+    internal static string Flag(bool value) => value ? "true" : "false";
+
+    private static string Player(World world, Func<(playerStatus Status, playerAnimation? Driver, playerCombat? Combat), string> read)
+    {
+        var status = world.FindObjectOfType<playerStatus>();
+        if (status is null) return "";
+        return read((status, status.GetComponent<playerAnimation>(), status.GetComponent<playerCombat>()));
+    }
+
+    private static string Integer(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private sealed class DirectorCache
+    {
+        public LevelManager? Director;
+        public long Frame = -1;
+    }
+
+    private static readonly ConditionalWeakTable<World, DirectorCache> Directors = new();
+
+    /// <summary>The bout's director, looked up at most once a frame and kept while it lives.</summary>
+    private static LevelManager? Director(World world)
+    {
+        var cache = Directors.GetOrCreateValue(world);
+        if (Component.IsAlive(cache.Director)) return cache.Director;
+        if (cache.Frame != world.Time.FrameCount)
+        {
+            cache.Frame = world.Time.FrameCount;
+            cache.Director = world.FindObjectOfType<LevelManager>();
+        }
+        return Component.IsAlive(cache.Director) ? cache.Director : null;
+    }
+}
