@@ -73,9 +73,6 @@ public sealed class SoakRun
     public static void ResetClassWideState()
     {
         LevelManager.ResetStatisticsForTests();
-        Ringside.Game.ads.AdsCallingScript.ResetInstanceForTests();
-        Ringside.Game.ads.AdsDontDestroy.ResetInstanceForTests();
-        Ringside.Game.arena.MainSound.ResetForTests();
     }
 
     /// <summary>The invariants after a frame, or null when they hold.</summary>

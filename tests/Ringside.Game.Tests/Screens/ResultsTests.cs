@@ -14,7 +14,8 @@ public sealed class ResultsTests : IDisposable
 
     public void Dispose() => LevelManager.ResetStatisticsForTests();
 
-    private static ScreenWorld Open(string? winner, bool knockOut, int width = 1280, int height = 800, bool withAds = false)
+    private static ScreenWorld Open(string? winner, bool knockOut, int width = 1280, int height = 800, bool withAds = false,
+        bool withoutAdHolder = false)
     {
         LevelManager.winner = winner;
         LevelManager.isKnockOut = knockOut;
@@ -24,7 +25,7 @@ public sealed class ResultsTests : IDisposable
         LevelManager.enemyTotalHits = 30;
         LevelManager.enemySuccessfulHits = 12;
         LevelManager.enemyEffectivity = 40;
-        return new ScreenWorld(SceneNames.Results, width, height, before: withAds ? AddAdsToResults : null);
+        return new ScreenWorld(SceneNames.Results, width, height, before: withAds ? AddAdsToResults : null, withoutAdHolder: withoutAdHolder);
     }
 
     private static AdsRecorder? lastAds;
@@ -84,7 +85,7 @@ public sealed class ResultsTests : IDisposable
     [Fact]
     public void WithoutAnAdHolderNothingIsSent()
     {
-        var w = Open(GUIResult.PlayerWinner, knockOut: false);
+        var w = Open(GUIResult.PlayerWinner, knockOut: false, withoutAdHolder: true);
         w.Run(1f);
         Assert.Null(Screen(w).ads);
     }
@@ -92,7 +93,7 @@ public sealed class ResultsTests : IDisposable
     [Fact]
     public void NoBoutYetDrawsNothingAndShowsTheLossObject()
     {
-        var w = Open(null, knockOut: false);
+        var w = Open(null, knockOut: false, withoutAdHolder: true);
         w.Run(6f);
         // Only the backdrop and the loss object's retained headline are left.
         Assert.All(w.DrawList, c => Assert.True(c.Depth == ScreenBackdrop.BackdropDepth || c.Text == ResultsScene.LoseText));

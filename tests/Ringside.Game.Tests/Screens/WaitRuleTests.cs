@@ -25,9 +25,6 @@ public sealed class WaitRuleTests : IDisposable
     private static void Reset()
     {
         LevelManager.ResetStatisticsForTests();
-        AdsCallingScript.ResetInstanceForTests();
-        AdsDontDestroy.ResetInstanceForTests();
-        MainSound.ResetForTests();
     }
 
     /// <summary>Scene, a way to bring the screen into the view under test, and the screen's components.</summary>
