@@ -78,7 +78,6 @@ public sealed class BalanceCommand : IBenchCommand
     /// <summary>One bout in its own world: the bout scene from its first frame to the results (or the cap).</summary>
     public static Outcome RunBout(int seed, ScriptedPlayer player, Tuning tuning)
     {
-        LevelManager.ResetStatisticsForTests();
         var world = new World(new WorldOptions
         {
             Seed = seed,
@@ -98,8 +97,8 @@ public sealed class BalanceCommand : IBenchCommand
             world.Step(input, 1f / 60f);
         }
         var finished = world.Scenes.CurrentName == SceneNames.Results;
-        return new Outcome(LevelManager.winner ?? "", LevelManager.isKnockOut, finished,
-            LevelManager.playerSuccessfulHits, LevelManager.enemySuccessfulHits, frame);
+        var stats = BoutStats.Of(world);
+        return new Outcome(stats.winner ?? "", stats.isKnockOut, finished, stats.playerSuccessfulHits, stats.enemySuccessfulHits, frame);
     }
 
     /// <summary>Puts other editor values on the boxers of a bout scene just built (before their set-up).</summary>
@@ -152,8 +151,8 @@ public sealed class BalanceCommand : IBenchCommand
             enemyHits += o.EnemyHits;
             frames += o.Frames;
             if (!o.Finished) CutOff++;
-            else if (o.Winner == LevelManager.PlayerWins) { if (o.KnockOut) KoWins++; else PointsWins++; }
-            else if (o.Winner == LevelManager.EnemyWins) { if (o.KnockOut) KoLosses++; else PointsLosses++; }
+            else if (o.Winner == BoutStats.PlayerWins) { if (o.KnockOut) KoWins++; else PointsWins++; }
+            else if (o.Winner == BoutStats.EnemyWins) { if (o.KnockOut) KoLosses++; else PointsLosses++; }
             else Draws++;
         }
     }
