@@ -173,6 +173,113 @@ public sealed class AnimatorTests
         Assert.Contains(rig.World.Log.Lines, l => l.Text.StartsWith("WARNING", StringComparison.Ordinal));
     }
 
+    /// <summary>Reacts to the clip events of <see cref="Small"/>'s "act" state and records them.</summary>
+    private sealed class Reaction : Behaviour
+    {
+        public readonly List<string> Calls = new();
+        public string OnSwitch = "";
+        public void Mark(string what) => Calls.Add(what);
+
+        public void Switch()
+        {
+            Calls.Add("switch");
+            if (OnSwitch == "play") GetComponent<Animator>()!.Play("Base Layer.other");
+            else if (OnSwitch == "destroy") World.Destroy(GameObject);
+        }
+    }
+
+    /// <summary>An animator on an object off the origin, turned, as a boxer stands in the ring: "idle" loops 1 s
+    /// (played at <paramref name="idleSpeed"/>), "act" plays 0.6 s once with events at 0.1 ("Switch"), 0.2 and 0.3,
+    /// entered from any state while "Action" is 2 and left at its end; "other" loops 1 s.</summary>
+    private static (World World, Animator Animator, Reaction Reaction, CountingBehaviour Entered) Small(
+        bool actToSelf = false, float idleSpeed = 1f)
+    {
+        var controller = new AnimatorController("small");
+        controller.AddInteger("Action");
+        var idle = controller.AddState("idle", new AnimationClip("idle", 1f), loop: true, speed: idleSpeed);
+        var act = controller.AddState("act", new AnimationClip("act", 0.6f)
+            .AddEvent(0.1f, "Switch").AddEvent(0.2f, "Mark", "act20").AddEvent(0.3f, "Mark", "act30"));
+        controller.AddState("other", new AnimationClip("other", 1f), loop: true);
+        var entered = new CountingBehaviour();
+        act.AddBehaviour(entered);
+        act.AddTransition(idle).AtExit();
+        var any = controller.AddAnyStateTransition(act).When("Action", AnimatorConditionMode.Equals, 2);
+        any.CanTransitionToSelf = actToSelf;
+
+        Animator? animator = null;
+        Reaction? reaction = null;
+        var world = TestWorld.Create(w =>
+        {
+            var boxer = w.CreateObject("boxer");
+            boxer.Transform.SetPositionAndRotation(new Vector3(2f, 0f, -1.5f), Rotations.Euler(0, 140, 0));
+            animator = boxer.AddComponent<Animator>();
+            animator.Controller = controller;
+            reaction = boxer.AddComponent<Reaction>();
+        });
+        return (world, animator!, reaction!, entered);
+    }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 30)]
+    public void AnAnyStateTransitionRestartsItsOwnStateOnlyWhenAllowedTo(bool toSelf, int entries)
+    {
+        var (world, animator, reaction, entered) = Small(actToSelf: toSelf);
+        world.Frames(1);
+        animator.SetInteger("Action", 2); // held, as a driver holds a code while its punch plays
+        world.Frames(30);
+        Assert.Equal("Base Layer.act", animator.CurrentStateFullName);
+        Assert.Equal(entries, entered.Entered);
+        if (toSelf) Assert.Equal(TestWorld.Frame, animator.CurrentStateTime, 4);
+        else
+        {
+            Assert.Equal(0.5f, animator.CurrentStateTime, 3);
+            Assert.Equal(["switch", "act20", "act30"], reaction.Calls);
+        }
+    }
+
+    [Theory]
+    [InlineData(1f, 1f, 0.5f)]
+    [InlineData(2f, 1f, 1.0f)]
+    [InlineData(1f, 0.5f, 0.25f)]
+    [InlineData(0.5f, 0.5f, 0.125f)]
+    [InlineData(1.5f, 2f, 1.5f)]
+    [InlineData(0f, 1f, 0f)]
+    public void PlayingTimeRunsAtTheAnimatorsSpeedTimesTheStatesSpeed(float animatorSpeed, float stateSpeed, float afterHalfASecond)
+    {
+        var (world, animator, _, _) = Small(idleSpeed: stateSpeed);
+        animator.Speed = animatorSpeed;
+        world.Frames(30);
+        Assert.Equal("Base Layer.idle", animator.CurrentStateFullName);
+        Assert.Equal(afterHalfASecond, animator.CurrentStateTime, 3);
+        Assert.Equal(afterHalfASecond, animator.NormalizedTime, 3); // the idle clip is 1 s long
+    }
+
+    [Theory]
+    [InlineData("play", 1f / 60f)]
+    [InlineData("play", 0.5f)]
+    [InlineData("destroy", 1f / 60f)]
+    [InlineData("destroy", 0.5f)]
+    public void AClipsLaterEventsDoNotFireOnceAnEventHasLeftItsState(string onSwitch, float frame)
+    {
+        var (world, animator, reaction, _) = Small();
+        reaction.OnSwitch = onSwitch;
+        world.Frames(1);
+        animator.SetInteger("Action", 2);
+        world.Frames(1);
+        animator.SetInteger("Action", 0);
+        while (reaction.Calls.Count == 0) world.Frames(1, frame);
+        if (onSwitch == "play")
+        {
+            Assert.Equal("Base Layer.other", animator.CurrentStateFullName);
+            // The new state starts at its beginning, not where the old one's step would have ended.
+            Assert.Equal(0f, animator.CurrentStateTime);
+        }
+        else Assert.False(GameObject.IsAlive(animator.GameObject));
+        world.Frames((int)MathF.Ceiling(0.6f / frame), frame);
+        Assert.Equal(["switch"], reaction.Calls);
+    }
+
     private sealed class HandGoal : Behaviour
     {
         public Vector3 Goal;

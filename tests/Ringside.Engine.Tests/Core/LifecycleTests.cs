@@ -56,6 +56,59 @@ public sealed class LifecycleTests
         Assert.DoesNotContain(go, world.Objects);
     }
 
+    private sealed class Switches : Behaviour
+    {
+        public readonly List<string> Calls = new();
+        protected internal override void OnEnable() => Calls.Add("on");
+        protected internal override void OnDisable() => Calls.Add("off");
+    }
+
+    [Theory]
+    [InlineData("component")]
+    [InlineData("object")]
+    [InlineData("parent")]
+    public void SwitchingOffCallsOnDisableAndSwitchingOnCallsOnEnable(string switched)
+    {
+        GameObject? parent = null, child = null;
+        Switches? s = null;
+        var world = TestWorld.Create(w =>
+        {
+            parent = w.CreateObject("parent");
+            child = w.CreateObject("child", parent);
+            s = child.AddComponent<Switches>();
+        });
+        world.Frames(1);
+        Assert.Equal(["on"], s!.Calls);
+        Action<bool> set = switched switch
+        {
+            "component" => on => s.enabled = on,
+            "object" => on => child!.SetActive(on),
+            _ => on => parent!.SetActive(on),
+        };
+        set(false);
+        Assert.Equal(["on", "off"], s.Calls);
+        set(false); // already off: nothing more
+        set(true);
+        Assert.Equal(["on", "off", "on"], s.Calls);
+        set(true);
+        Assert.Equal(["on", "off", "on"], s.Calls);
+    }
+
+    [Fact]
+    public void AComponentSwitchedOffIsNotToldWhenItsObjectComesAndGoes()
+    {
+        GameObject? go = null;
+        Switches? s = null;
+        var world = TestWorld.Create(w => { go = w.CreateObject("x"); s = go.AddComponent<Switches>(); });
+        s!.enabled = false;
+        go!.SetActive(false);
+        go.SetActive(true);
+        world.Frames(1);
+        Assert.Equal(["on", "off"], s.Calls);
+        s.enabled = true;
+        Assert.Equal(["on", "off", "on"], s.Calls);
+    }
+
     [Fact]
     public void AComponentOnAnInactiveObjectIsCreatedAtItsFirstActivation()
     {

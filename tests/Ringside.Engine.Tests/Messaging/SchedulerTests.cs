@@ -81,6 +81,80 @@ public sealed class SchedulerTests
     }
 
     [Fact]
+    public void CancellingOneNamedCallLeavesTheOtherCallsOfThatComponentAndOfOthersRunning()
+    {
+        Clocked? a = null, b = null;
+        var world = TestWorld.Create(w =>
+        {
+            a = w.CreateObject("a").AddComponent<Clocked>();
+            b = w.CreateObject("b").AddComponent<Clocked>();
+        });
+        a!.InvokeRepeating("Clock", 0.5f, 0.5f);
+        a.Invoke("Fire", 1.5f);
+        b!.InvokeRepeating("Clock", 0.5f, 0.5f);
+        world.Frames(60);
+        a.CancelInvoke("Clock");
+        Assert.False(a.IsInvoking("Clock"));
+        Assert.True(a.IsInvoking("Fire"));
+        Assert.True(b.IsInvoking("Clock"));
+        world.Frames(60);
+        Assert.Equal((2, 1), (a.Ticks, a.Once));
+        Assert.Equal(4, b.Ticks);
+
+        // Without a name every call of the component ends, and only of that component.
+        a.InvokeRepeating("Clock", 0.5f, 0.5f);
+        a.Invoke("Fire", 0.5f);
+        a.CancelInvoke();
+        world.Frames(60);
+        Assert.Equal((2, 1), (a.Ticks, a.Once));
+        Assert.Equal(6, b.Ticks);
+    }
+
+    /// <summary>Runs a routine that waits one frame twice, started from the frame step it is told.</summary>
+    private sealed class FrameWaiter : Behaviour
+    {
+        public string StartIn = "";
+        public readonly List<long> StepFrames = new();
+
+        private IEnumerator TwoSteps()
+        {
+            StepFrames.Add(World.Time.FrameCount);
+            yield return null;
+            StepFrames.Add(World.Time.FrameCount);
+            yield return null;
+            StepFrames.Add(World.Time.FrameCount);
+        }
+
+        public void Begin() => StartCoroutine(TwoSteps());
+
+        protected internal override void Update()
+        {
+            if (StartIn == "Update" && StepFrames.Count == 0) Begin();
+        }
+
+        protected internal override void LateUpdate()
+        {
+            if (StartIn == "LateUpdate" && StepFrames.Count == 0) Begin();
+        }
+    }
+
+    [Theory]
+    [InlineData("Update")]
+    [InlineData("LateUpdate")]
+    [InlineData("outside a frame")]
+    public void AOneFrameWaitResumesInTheNextFrameNeverInTheSameOne(string startIn)
+    {
+        FrameWaiter? waiter = null;
+        var world = TestWorld.Create(w => waiter = w.CreateObject("w").AddComponent<FrameWaiter>());
+        waiter!.StartIn = startIn;
+        world.Frames(3);
+        if (startIn == "outside a frame") waiter.Begin();
+        world.Frames(3);
+        var first = waiter.StepFrames[0];
+        Assert.Equal([first, first + 1, first + 2], waiter.StepFrames);
+    }
+
+    [Fact]
     public void TimeScaleZeroFreezesWaitsAndTimedCallsAndTheyResumeWhereTheyStood()
     {
         var (world, _, c) = Make();

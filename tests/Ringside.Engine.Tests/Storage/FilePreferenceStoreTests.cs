@@ -60,6 +60,40 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void ALaterDamagedFileReplacesTheCopyOfAnEarlierOne()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(PrefsPath)!);
+        File.WriteAllText(PrefsPath, "first damage");
+        Open().SetInt("Sound", 1);
+        Assert.Equal("first damage", File.ReadAllText(PrefsPath + ".bad"));
+
+        File.WriteAllText(PrefsPath, "{\"Sound\": 0, \"wait\": ");
+        var store = Open();
+        Assert.Equal(2, log.Count);
+        Assert.Contains("a copy is kept in", log[1]);
+        Assert.Equal("{\"Sound\": 0, \"wait\": ", File.ReadAllText(PrefsPath + ".bad"));
+        Assert.Equal(0, store.GetInt("Sound", 5));
+    }
+
+    [Fact]
+    public void SaveTellsWhetherTheValuesReachedTheFile()
+    {
+        var store = Open();
+        store.SetInt("Sound", 1);
+        Assert.True(store.Save());
+        SetMode(PrefsPath, UnixFileMode.UserRead);
+        Assert.False(store.Save());
+        Assert.False(store.Save());
+        Assert.True(store.HasUnsavedValues);
+        Assert.Single(log);
+        SetMode(PrefsPath, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        Assert.True(store.Save());
+        Assert.False(store.HasUnsavedValues);
+        Assert.Equal(2, log.Count);
+        Assert.Contains("again", log[1]);
+    }
+
+    [Fact]
     public void AFileOverOneMebibyteIsNotRead()
     {
         Directory.CreateDirectory(Path.GetDirectoryName(PrefsPath)!);
