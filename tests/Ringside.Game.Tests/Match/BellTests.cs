@@ -1,0 +1,57 @@
+using System.Numerics;
+using Ringside.Engine.Animation;
+using Ringside.Engine.Input;
+using Ringside.Game.ai;
+using Ringside.Game.bout;
+using Ringside.Game.fighter;
+using Ringside.Game.names;
+
+namespace Ringside.Game.Tests.Match;
+
+/// <summary>The bell at the end of a round stops both boxers where they stand, however eager they are.</summary>
+public sealed class BellTests
+{
+    [Fact]
+    public void TheBellStopsAnEagerOpponentAndThePlayersWalkUntilTheNextRound()
+    {
+        var bout = BoutWorld.Start(lm => { lm.secondsPerRound = 2; lm.roundsPerGame = 3; });
+        var lm = bout.Director;
+        var ai = lm.enemy!.GetComponent<AiScript>()!;
+        var enemyAnimator = lm.enemy.GetComponent<Animator>()!;
+        var status = lm.player!.GetComponent<playerStatus>()!;
+        var thrown = 0;
+        Bout.Of(bout.World).Thrown += e => { if (e.Puncher == Side.Opponent) thrown++; };
+        // She walks in, stands open and throws a jab whenever her timers let her.
+        ai.randomValue = () => 0.3f;
+        ai.randomRange = (_, _) => 1;
+        bout.RunTo(17.6);
+        Assert.False(lm.round_over);
+
+        // The player walks toward a rope all along, off the line the boxers started on.
+        var walk = new Action<InputState>(i => { i.SetAxis(InputState.HorizontalAxis, 1f); i.SetAxis(InputState.VerticalAxis, -0.3f); });
+        var startedAt = lm.player.Transform.Position;
+        while (lm.CurrentSecond < 2) bout.Step(walk);
+        Assert.True(thrown >= 1, "she fights while the clock runs");
+        Assert.True(Vector3.Distance(startedAt, lm.player.Transform.Position) > 1f, "the player walks while the clock runs");
+
+        enemyAnimator.SetInteger(AnimatorNames.Action, 12); // an uppercut asked for just before the bell
+        bout.Step(walk);
+        Assert.True(lm.time_out!.GetComponent<LegacyAnimation>()!.IsPlaying);
+        Assert.Equal(ActionCodes.Idle, enemyAnimator.GetInteger(AnimatorNames.Action));
+
+        var (player, enemy, life, throwsAtTheBell) = (lm.player.Transform.Position, lm.enemy.Transform.Position, status.life, thrown);
+        bout.Step(walk);
+        var first = bout.World.Time.Time;
+        while (bout.World.Time.Time < first + 2.9)
+        {
+            bout.Step(walk);
+            Assert.Equal(throwsAtTheBell, thrown);
+            Assert.Equal(ActionCodes.Idle, enemyAnimator.GetInteger(AnimatorNames.Action));
+        }
+        Assert.Equal(life, status.life);
+        Assert.True(Vector3.Distance(player, lm.player.Transform.Position) < 0.3f, $"the player walked from {player} to {lm.player.Transform.Position}");
+        Assert.True(Vector3.Distance(enemy, lm.enemy.Transform.Position) < 0.3f, $"the opponent walked from {enemy} to {lm.enemy.Transform.Position}");
+        Assert.Equal(BoxerStates.FullNameForCode(ActionCodes.Idle), enemyAnimator.CurrentStateFullName);
+        Assert.Equal(1, lm.CurrentRound);
+    }
+}

@@ -1,0 +1,49 @@
+using Ringside.Engine.Core;
+using Ringside.Engine.Rendering;
+using Ringside.Game.art;
+using Ringside.Game.match;
+
+namespace Ringside.Game.Tests.Match;
+
+/// <summary>Each round's introduction shows that round's card and the ring girl carries its number; once the
+/// fighting begins no card is up.</summary>
+public sealed class RoundIntroductionTests
+{
+    private static string Cards(LevelManager lm) =>
+        string.Concat(new[] { lm.round1_, lm.round2_, lm.round3_ }.Select((c, i) => c!.ActiveSelf ? (i + 1).ToString() : "-"));
+
+    private static string GirlsCard(LevelManager lm) =>
+        lm.lerki!.Transform.Find(RoundCards.CardName)!.GameObject.GetComponent<MeshRenderer>()!.Material!.MainTexture!.Name;
+
+    [Fact]
+    public void EveryRoundShowsItsOwnCardAndNumberAndHidesThemForTheFight()
+    {
+        var bout = BoutWorld.Start(lm => { lm.secondsPerRound = 1; lm.roundsPerGame = 3; });
+        var lm = bout.Director;
+        var introduction = 0.0;
+        for (var round = 1; round <= 3; round++)
+        {
+            // Each row: seconds into the round's introduction, the cards up ("-" for one hidden), the girl in sight.
+            var table = new (double At, string Cards, bool Girl)[]
+            {
+                (0.05, round switch { 1 => "1--", 2 => "-2-", _ => "--3" }, false),
+                (3.05, round switch { 1 => "1--", 2 => "-2-", _ => "--3" }, true),
+                (13.45, round switch { 1 => "1--", 2 => "-2-", _ => "--3" }, true),
+                (13.55, "---", false),
+                (17.55, "---", false),
+            };
+            foreach (var row in table)
+            {
+                bout.RunTo(introduction + row.At);
+                Assert.Equal(round, lm.CurrentRound);
+                Assert.True(row.Cards == Cards(lm), $"round {round} at {row.At} s: cards {Cards(lm)}, expected {row.Cards}");
+                Assert.Equal(row.Girl, lm.lerki!.ActiveSelf);
+                if (row.Girl) Assert.Equal($"round_card_{round}", GirlsCard(lm));
+            }
+            Assert.False(lm.round_over);
+            // One tick of the clock, the bell, then the 3 s of the time-out before the next introduction.
+            while (lm.CurrentRound == round && bout.World.Scenes.CurrentName == names.SceneNames.Bout) bout.Step();
+            introduction = bout.World.Time.Time - bout.StartedAt;
+        }
+    }
+}
