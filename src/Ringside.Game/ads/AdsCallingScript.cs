@@ -117,9 +117,11 @@ public sealed class AdsCallingScript : Behaviour
 
     private bool InterstitialReady() => useIntertitial && interstitial is not null && interstitial.IsLoaded();
 
+    // The SDK and the video service each keep one full-screen ad up at a time but know nothing of the other's, so
+    // the coordinator shows a rewarded video from one only while the other has nothing up.
     public void ShowRewardedAd()
     {
-        if (videoService?.IsReady(RewardedPlacement) == true)
+        if (videoService?.IsReady(RewardedPlacement) == true && sdk?.Presentation is null)
         {
             videoService.Show(RewardedPlacement, new ShowOptions { ResultCallback = HandleShowResult });
             return;
@@ -130,8 +132,8 @@ public sealed class AdsCallingScript : Behaviour
     public void ShowRewarded_Admob()
     {
         if (rewardedAd is null) return;
-        if (rewardedAd.IsLoaded()) rewardedAd.Show();
-        else CreateAndLoadRewardedAd();
+        if (!rewardedAd.IsLoaded()) CreateAndLoadRewardedAd();
+        else if (videoService?.Presentation is null) rewardedAd.Show();
     }
 
     public void RequestBanner()
