@@ -15,6 +15,15 @@ public sealed class DecisionTests
     [InlineData(4, 5, 4, 8, "timeOut", 80, 50, "Your Boxer", false)]
     [InlineData(4, 8, 4, 8, "timeOut", 50, 50, "", false)]
     [InlineData(1, 9, 0, 0, "timeOut", 11, 0, "Your Boxer", false)]
+    // More landed punches win even against the better effectivity, by a single hit too.
+    [InlineData(6, 20, 3, 3, "timeOut", 30, 100, "Your Boxer", false)]
+    [InlineData(3, 3, 6, 20, "timeOut", 100, 30, "Opponent Boxer", false)]
+    [InlineData(5, 50, 4, 4, "timeOut", 10, 100, "Your Boxer", false)]
+    [InlineData(4, 4, 5, 50, "timeOut", 100, 10, "Opponent Boxer", false)]
+    // A single punch thrown counts like any other number of them.
+    [InlineData(1, 1, 0, 1, "timeOut", 100, 0, "Your Boxer", false)]
+    [InlineData(0, 1, 1, 1, "timeOut", 0, 100, "Opponent Boxer", false)]
+    [InlineData(1, 1, 1, 2, "timeOut", 100, 50, "Your Boxer", false)]
     // A knockout keeps the winner its routine set; an unknown type touches neither.
     [InlineData(0, 3, 7, 7, "knockOut", 0, 100, "", true)]
     [InlineData(2, 4, 6, 6, "draw", 50, 100, "", false)]

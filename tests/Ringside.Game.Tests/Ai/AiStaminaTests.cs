@@ -1,0 +1,47 @@
+using System.Numerics;
+using Ringside.Game.ai;
+using Ringside.Game.Tests.Match;
+
+namespace Ringside.Game.Tests.Ai;
+
+/// <summary>The opponent's stamina in the fight: switched on and stepping, off the ring's centre, as in a bout.</summary>
+public sealed class AiStaminaTests
+{
+    // Her landed punch costs 2 (jab) or 5 (uppercut). Only a cost that drives stamina below 0 pauses her recovery;
+    // one that lands exactly on 0 does not.
+    [Theory]
+    [InlineData("JabLeft", 1.5f, true)]
+    [InlineData("JabLeft", 2f, false)]
+    [InlineData("LeftUpperCut", 3f, true)]
+    [InlineData("LeftUpperCut", 5f, false)]
+    [InlineData("RightUpperCut", 4.99f, true)]
+    public void ALandedPunchThatExhaustsHerStopsHerRecoveryForThreeSeconds(string punch, float stamina, bool pauses)
+    {
+        var bout = BoutWorld.Start();
+        var lm = bout.Director;
+        var ai = lm.enemy!.GetComponent<AiScript>()!;
+        // Switched on, but she neither walks in nor throws punches of her own, which would cost stamina too.
+        ai.randomValue = () => 0f;
+        ai.randomRange = (_, _) => 10;
+        bout.RunTo(17.6);
+        Assert.True(ai.enabled);
+        lm.enemy.Transform.Position = new Vector3(-0.9f, lm.enemy.Transform.Position.Y, 0.7f);
+        lm.player!.Transform.Position = new Vector3(0.4f, lm.player.Transform.Position.Y, -0.2f);
+        var perSecond = ai.staminaRecuperationFactor;
+        Assert.True(perSecond > 0);
+
+        ai.stamina = stamina;
+        ai.ApplyHit(punch); // her punch's moment of contact, within reach
+        Assert.Equal(0f, ai.stamina);
+        Assert.Equal(!pauses, ai.canRegenerateStamina);
+
+        bout.Frames(60);
+        Assert.Equal(pauses ? 0f : perSecond, ai.stamina, 2);
+        bout.Frames(114); // 2.9 s since the punch
+        Assert.Equal(pauses ? 0f : 2.9f * perSecond, ai.stamina, 2);
+        bout.Frames(12); // 3.1 s: the pause is over
+        Assert.True(ai.canRegenerateStamina);
+        bout.Frames(60);
+        Assert.InRange(ai.stamina, (pauses ? 0.9f : 4f) * perSecond, (pauses ? 1.1f : 4.2f) * perSecond);
+    }
+}
