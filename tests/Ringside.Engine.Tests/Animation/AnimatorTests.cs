@@ -190,9 +190,10 @@ public sealed class AnimatorTests
 
     /// <summary>An animator on an object off the origin, turned, as a boxer stands in the ring: "idle" loops 1 s
     /// (played at <paramref name="idleSpeed"/>), "act" plays 0.6 s once with events at 0.1 ("Switch"), 0.2 and 0.3,
-    /// entered from any state while "Action" is 2 and left at its end; "other" loops 1 s.</summary>
+    /// entered from any state while "Action" is 2 and left at <paramref name="actExit"/> of its length; "other"
+    /// loops 1 s.</summary>
     private static (World World, Animator Animator, Reaction Reaction, CountingBehaviour Entered) Small(
-        bool actToSelf = false, float idleSpeed = 1f)
+        bool actToSelf = false, float idleSpeed = 1f, float actExit = 1f)
     {
         var controller = new AnimatorController("small");
         controller.AddInteger("Action");
@@ -202,7 +203,7 @@ public sealed class AnimatorTests
         controller.AddState("other", new AnimationClip("other", 1f), loop: true);
         var entered = new CountingBehaviour();
         act.AddBehaviour(entered);
-        act.AddTransition(idle).AtExit();
+        act.AddTransition(idle).AtExit(actExit);
         var any = controller.AddAnyStateTransition(act).When("Action", AnimatorConditionMode.Equals, 2);
         any.CanTransitionToSelf = actToSelf;
 
@@ -278,6 +279,21 @@ public sealed class AnimatorTests
         else Assert.False(GameObject.IsAlive(animator.GameObject));
         world.Frames((int)MathF.Ceiling(0.6f / frame), frame);
         Assert.Equal(["switch"], reaction.Calls);
+    }
+
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(0.5f)]
+    public void AStateLeftAtAnEarlyExitFiresNoEventPastIt(float frame)
+    {
+        var (world, animator, reaction, _) = Small(actExit: 0.4f); // leaves "act" at 0.24 s
+        world.Frames(1);
+        animator.SetInteger("Action", 2);
+        world.Frames(1, 1e-4f);
+        animator.SetInteger("Action", 0);
+        world.Frames((int)MathF.Ceiling(1f / frame), frame);
+        Assert.Equal("Base Layer.idle", animator.CurrentStateFullName);
+        Assert.Equal(["switch", "act20"], reaction.Calls);
     }
 
     private sealed class HandGoal : Behaviour

@@ -95,7 +95,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void AComponentSwitchedOffIsNotToldWhenItsObjectComesAndGoes()
+    public void OnlyASwitchedOnComponentOnAnActiveObjectIsToldOfAChange()
     {
         GameObject? go = null;
         Switches? s = null;
@@ -107,6 +107,15 @@ public sealed class LifecycleTests
         Assert.Equal(["on", "off"], s.Calls);
         s.enabled = true;
         Assert.Equal(["on", "off", "on"], s.Calls);
+
+        // Switched off and on again while the object is hidden: told once, when the object comes back.
+        go.SetActive(false);
+        s.Calls.Clear();
+        s.enabled = false;
+        s.enabled = true;
+        Assert.Empty(s.Calls);
+        go.SetActive(true);
+        Assert.Equal(["on"], s.Calls);
     }
 
     [Fact]

@@ -233,5 +233,6 @@ public sealed class SchedulerTests
         c.InvokeRepeating("Nope", 0f, 0.1f);
         world.Frames(60);
         Assert.Single(world.Log.Lines, l => l.Text.Contains("Nope", StringComparison.Ordinal));
+        Assert.Equal(0, world.Scheduler.TimedCallCount); // dropped, not kept pending for ever
     }
 }
