@@ -55,6 +55,19 @@ public sealed class HandlerLogTests
     }
 
     [Theory]
+    [InlineData(false, "HandleAdLoaded event received", "HandleInterstitialLoaded event received", "HandleRewardedAdLoaded event received")]
+    [InlineData(true, "HandleFailedToReceiveAd event received with message: no fill",
+        "HandleInterstitialFailedToLoad event received with message: no fill", "HandleRewardedAdFailedToLoad event received with message: no fill")]
+    public void TheLoadsOfTheThreeAdObjectsReachTheirHandlers(bool fail, string banner, string interstitial, string rewarded)
+    {
+        var f = new AdsFixture(AdsFixture.Quick with { SdkFailLoads = fail, SdkFailureMessage = "no fill" });
+        f.Step(60);
+        Assert.Equal(1, f.Lines.Count(l => l == banner));
+        Assert.Equal(1, f.Lines.Count(l => l == interstitial));
+        Assert.Equal(1, f.Lines.Count(l => l == rewarded));
+    }
+
+    [Theory]
     [MemberData(nameof(Handlers))]
     public void EachHandlerWritesItsLineAndOnlyTheRenewingOnesActOnTheAds(string handler, string line)
     {

@@ -36,8 +36,10 @@ public sealed class InterstitialWaitTests
         Assert.False(f.Coordinator.popUp_!.ActiveSelf);
         Assert.False(f.Coordinator.isFirstTimer || f.Coordinator.isSectimer);
         Assert.Equal(AdsCallingScript.WaitEndLine, f.Lines[^1]);
-        // The ad itself stays up until it is closed.
+        // The ad itself stays up until it is closed; the wait ends once.
+        f.Step(30, frame);
         Assert.True(f.Coordinator.interstitial!.IsShowing);
+        Assert.Single(f.Lines, l => l == AdsCallingScript.WaitEndLine);
     }
 
     [Fact]

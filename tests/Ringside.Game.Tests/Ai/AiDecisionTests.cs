@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ringside.Game.ai;
+using Ringside.Game.names;
 
 namespace Ringside.Game.Tests.Ai;
 
@@ -74,6 +75,21 @@ public sealed class AiDecisionTests
         Assert.Equal(n <= 7 ? 60 : 1, scene.ActionDraws);
         scene.Step(2);
         Assert.True(scene.ActionDraws >= 2);
+    }
+
+    [Theory]
+    [InlineData(7)]
+    [InlineData(10)]
+    public void TheGuardComesDownWithTheNextOpenOrNotNowDraw(int next)
+    {
+        var scene = new OpponentScene(distance: 5f);
+        scene.Actions.Enqueue(8);
+        scene.DefaultAction = next; // every later draw the same
+        scene.Step();
+        Assert.Equal(ActionCodes.Guard, scene.Action);
+        scene.StepSeconds(1.05f); // the guard holds its 1.0 s, then the next draw
+        Assert.False(scene.Ai.isCovered);
+        Assert.Equal(ActionCodes.Idle, scene.Action);
     }
 
     [Fact]

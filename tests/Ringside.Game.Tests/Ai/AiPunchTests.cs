@@ -60,6 +60,16 @@ public sealed class AiPunchTests
     }
 
     [Fact]
+    public void WithoutAPlayerHerPunchMissesAndIsCounted()
+    {
+        var scene = new OpponentScene(withPlayer: false).Quiet();
+        scene.Ai.ApplyHit("JabLeft");
+        Assert.Empty(scene.Probe.Damages);
+        Assert.Equal(["punch_miss"], scene.Sounds);
+        Assert.Equal(1, BoutStats.Of(scene.World).enemyTotalHits);
+    }
+
+    [Fact]
     public void UnknownPunchNameDealsNothingButIsCounted()
     {
         var scene = new OpponentScene(distance: 1f).Quiet();

@@ -47,6 +47,22 @@ public sealed class VitalsTests
     }
 
     [Fact]
+    public void ACostThatLeftStaminaToSpareDoesNotEndAPauseThatBeganAfterIt()
+    {
+        var scene = FighterScene.Build();
+        scene.Status.stamina = 50;
+        scene.Status.StartCoroutine(scene.Status.LoseStamina(10)); // 40 left: no pause
+        scene.Steps(60);
+        scene.Status.stamina = 5;
+        scene.Status.StartCoroutine(scene.Status.LoseStamina(10)); // exhausted a second later
+        scene.Steps(150); // 3.5 s after the first cost, 2.5 s into the pause
+        Assert.False(scene.Status.CanRegenerateStamina);
+        Assert.Equal(0f, scene.Status.stamina);
+        scene.Steps(33);
+        Assert.True(scene.Status.CanRegenerateStamina);
+    }
+
+    [Fact]
     public void RecoveryStopsAtAHundredAndWhilePaused()
     {
         var scene = FighterScene.Build();

@@ -47,6 +47,7 @@ public sealed class BellTests
             bout.Step(walk);
             Assert.Equal(throwsAtTheBell, thrown);
             Assert.Equal(ActionCodes.Idle, enemyAnimator.GetInteger(AnimatorNames.Action));
+            Assert.Equal(ActionCodes.Idle, lm.p_anim!.GetInteger(AnimatorNames.Action)); // no walk either
         }
         Assert.Equal(life, status.life);
         Assert.True(Vector3.Distance(player, lm.player.Transform.Position) < 0.3f, $"the player walked from {player} to {lm.player.Transform.Position}");

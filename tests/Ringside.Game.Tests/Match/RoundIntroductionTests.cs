@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ringside.Engine.Core;
 using Ringside.Engine.Rendering;
 using Ringside.Game.art;
@@ -18,7 +19,14 @@ public sealed class RoundIntroductionTests
     [Fact]
     public void EveryRoundShowsItsOwnCardAndNumberAndHidesThemForTheFight()
     {
-        var bout = BoutWorld.Start(lm => { lm.secondsPerRound = 1; lm.roundsPerGame = 3; });
+        // The markers where the fight begins lie away from where the boxers stand when the bout is built.
+        var bout = BoutWorld.Start(lm =>
+        {
+            lm.secondsPerRound = 1;
+            lm.roundsPerGame = 3;
+            lm.pos1!.Transform.Position += new Vector3(0.9f, 0f, 0.4f);
+            lm.pos2!.Transform.Position += new Vector3(-0.7f, 0f, -0.3f);
+        });
         var lm = bout.Director;
         var introduction = 0.0;
         for (var round = 1; round <= 3; round++)
@@ -39,6 +47,14 @@ public sealed class RoundIntroductionTests
                 Assert.True(row.Cards == Cards(lm), $"round {round} at {row.At} s: cards {Cards(lm)}, expected {row.Cards}");
                 Assert.Equal(row.Girl, lm.lerki!.ActiveSelf);
                 if (row.Girl) Assert.Equal($"round_card_{round}", GirlsCard(lm));
+                // She starts her walk from the same place every round.
+                if (row.At == 3.05) Assert.True(Vector3.Distance(lm.LerkiInitPosition, lm.lerki.Transform.Position) < 0.2f, $"round {round}: the girl starts at {lm.lerki.Transform.Position}");
+                // The boxers come into sight on their markers.
+                if (row.At == 13.55)
+                {
+                    Assert.Equal(lm.pos1!.Transform.Position, lm.player!.Transform.Position);
+                    Assert.Equal(lm.pos2!.Transform.Position, lm.enemy!.Transform.Position);
+                }
             }
             Assert.False(lm.round_over);
             // One tick of the clock, the bell, then the 3 s of the time-out before the next introduction.
