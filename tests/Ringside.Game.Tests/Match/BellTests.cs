@@ -20,7 +20,7 @@ public sealed class BellTests
         var enemyAnimator = lm.enemy.GetComponent<Animator>()!;
         var status = lm.player!.GetComponent<playerStatus>()!;
         var thrown = 0;
-        Bout.Of(bout.World).Thrown += e => { if (e.Puncher == Side.Opponent) thrown++; };
+        Game.bout.Bout.Of(bout.World).Thrown += e => { if (e.Puncher == Side.Opponent) thrown++; };
         // She walks in, stands open and throws a jab whenever her timers let her.
         ai.randomValue = () => 0.3f;
         ai.randomRange = (_, _) => 1;
