@@ -152,6 +152,7 @@ public sealed class AnimatorTests
         on.Animator.SetInteger("Action", 1);
         on.Run(0.5f, 0.02f);
         Assert.Equal(1f, on.Animator.Transform.Position.Z, 2);
+        Assert.Equal(0f, on.Arm.LocalPosition.Z, 4); // the object carries the path, not the body as well
 
         var (off, _) = Build(c => c.KeyRoot(0.5f, new Vector3(0, 0, 1f)));
         off.Animator.ApplyRootMotion = false;
@@ -188,19 +189,23 @@ public sealed class AnimatorTests
         }
     }
 
-    /// <summary>An animator on an object off the origin, turned, as a boxer stands in the ring: "idle" loops 1 s
+    /// <summary>An animator on an object off the origin, turned, as a boxer stands in the ring: "idle" loops 0.8 s
     /// (played at <paramref name="idleSpeed"/>), "act" plays 0.6 s once with events at 0.1 ("Switch"), 0.2 and 0.3,
     /// entered from any state while "Action" is 2 and left at <paramref name="actExit"/> of its length; "other"
-    /// loops 1 s.</summary>
+    /// loops 1.5 s with an event at 1.4; "down" plays 0.5 s once, turning the arm from 0 to 90 degrees with an event
+    /// at 0.4, and is never left.</summary>
     private static (World World, Animator Animator, Reaction Reaction, CountingBehaviour Entered) Small(
         bool actToSelf = false, float idleSpeed = 1f, float actExit = 1f)
     {
         var controller = new AnimatorController("small");
         controller.AddInteger("Action");
-        var idle = controller.AddState("idle", new AnimationClip("idle", 1f), loop: true, speed: idleSpeed);
+        var idle = controller.AddState("idle", new AnimationClip("idle", 0.8f), loop: true, speed: idleSpeed);
         var act = controller.AddState("act", new AnimationClip("act", 0.6f)
             .AddEvent(0.1f, "Switch").AddEvent(0.2f, "Mark", "act20").AddEvent(0.3f, "Mark", "act30"));
-        controller.AddState("other", new AnimationClip("other", 1f), loop: true);
+        controller.AddState("other", new AnimationClip("other", 1.5f).AddEvent(1.4f, "Mark", "other140"), loop: true);
+        controller.AddState("down", new AnimationClip("down", 0.5f)
+            .Key("arm", 0f, Vector3.Zero).Key("arm", 0.5f, new Vector3(90, 0, 0)).AddEvent(0.4f, "Mark", "down40"))
+            .AcceptsAnyState = false;
         var entered = new CountingBehaviour();
         act.AddBehaviour(entered);
         act.AddTransition(idle).AtExit(actExit);
@@ -213,6 +218,7 @@ public sealed class AnimatorTests
         {
             var boxer = w.CreateObject("boxer");
             boxer.Transform.SetPositionAndRotation(new Vector3(2f, 0f, -1.5f), Rotations.Euler(0, 140, 0));
+            w.CreateObject("arm", boxer).Transform.LocalPosition = new Vector3(0, 1.4f, 0);
             animator = boxer.AddComponent<Animator>();
             animator.Controller = controller;
             reaction = boxer.AddComponent<Reaction>();
@@ -253,7 +259,7 @@ public sealed class AnimatorTests
         world.Frames(30);
         Assert.Equal("Base Layer.idle", animator.CurrentStateFullName);
         Assert.Equal(afterHalfASecond, animator.CurrentStateTime, 3);
-        Assert.Equal(afterHalfASecond, animator.NormalizedTime, 3); // the idle clip is 1 s long
+        Assert.Equal(afterHalfASecond / 0.8f, animator.NormalizedTime, 0.0005f);
     }
 
     [Theory]
@@ -294,6 +300,32 @@ public sealed class AnimatorTests
         world.Frames((int)MathF.Ceiling(1f / frame), frame);
         Assert.Equal("Base Layer.idle", animator.CurrentStateFullName);
         Assert.Equal(["switch", "act20"], reaction.Calls);
+    }
+
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 3f)]
+    public void AHeldFinalStateKeepsItsLastPoseAndFiresItsEventsOnce(float frame)
+    {
+        var (world, animator, reaction, _) = Small();
+        animator.Play("Base Layer.down");
+        world.Frames((int)MathF.Round(2f / frame), frame); // four times its length
+        Assert.Equal("Base Layer.down", animator.CurrentStateFullName);
+        Assert.Equal(["down40"], reaction.Calls);
+        var arm = animator.Transform.Find("arm")!;
+        Assert.Equal(90f, Rotations.Angle(Quaternion.Identity, arm.LocalRotation), 1);
+    }
+
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(0.1f)]
+    [InlineData(1f / 3f)]
+    public void AnEventOfALoopLongerThanASecondFiresOnceAPass(float frame)
+    {
+        var (world, animator, reaction, _) = Small();
+        animator.Play("Base Layer.other");
+        world.Frames((int)MathF.Round(4.5f / frame), frame); // three passes
+        Assert.Equal(["other140", "other140", "other140"], reaction.Calls);
     }
 
     private sealed class HandGoal : Behaviour
