@@ -60,6 +60,17 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void AHandEditedFileWithCommentsIsReadWhole()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(PrefsPath)!);
+        File.WriteAllText(PrefsPath, "{\n  // sound off\n  \"Sound\": 1,\n  /* the last boxer */ \"player\": 4\n}\n");
+        var store = Open();
+        Assert.Empty(log);
+        Assert.Equal(["Sound=1", "player=4"], store.Snapshot().Select(p => $"{p.Key}={p.Value}"));
+        Assert.False(File.Exists(PrefsPath + ".bad"));
+    }
+
+    [Fact]
     public void ALaterDamagedFileReplacesTheCopyOfAnEarlierOne()
     {
         Directory.CreateDirectory(Path.GetDirectoryName(PrefsPath)!);
