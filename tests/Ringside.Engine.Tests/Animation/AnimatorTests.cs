@@ -192,7 +192,7 @@ public sealed class AnimatorTests
     /// <summary>An animator on an object off the origin, turned, as a boxer stands in the ring: "idle" loops 0.8 s
     /// (played at <paramref name="idleSpeed"/>), "act" plays 0.6 s once with events at 0.1 ("Switch"), 0.2 and 0.3,
     /// entered from any state while "Action" is 2 and left at <paramref name="actExit"/> of its length; "other"
-    /// loops 1.5 s with an event at 1.4; "down" plays 0.5 s once, turning the arm from 0 to 90 degrees with an event
+    /// loops 1.5 s with an event at 1.4 and is left at the end of a pass while "Action" is 3; "down" plays 0.5 s once, turning the arm from 0 to 90 degrees with an event
     /// at 0.4, and is never left.</summary>
     private static (World World, Animator Animator, Reaction Reaction, CountingBehaviour Entered) Small(
         bool actToSelf = false, float idleSpeed = 1f, float actExit = 1f)
@@ -202,7 +202,8 @@ public sealed class AnimatorTests
         var idle = controller.AddState("idle", new AnimationClip("idle", 0.8f), loop: true, speed: idleSpeed);
         var act = controller.AddState("act", new AnimationClip("act", 0.6f)
             .AddEvent(0.1f, "Switch").AddEvent(0.2f, "Mark", "act20").AddEvent(0.3f, "Mark", "act30"));
-        controller.AddState("other", new AnimationClip("other", 1.5f).AddEvent(1.4f, "Mark", "other140"), loop: true);
+        var other = controller.AddState("other", new AnimationClip("other", 1.5f).AddEvent(1.4f, "Mark", "other140"), loop: true);
+        other.AddTransition(idle).AtExit().When("Action", AnimatorConditionMode.Equals, 3);
         controller.AddState("down", new AnimationClip("down", 0.5f)
             .Key("arm", 0f, Vector3.Zero).Key("arm", 0.5f, new Vector3(90, 0, 0)).AddEvent(0.4f, "Mark", "down40"))
             .AcceptsAnyState = false;
@@ -300,6 +301,21 @@ public sealed class AnimatorTests
         world.Frames((int)MathF.Ceiling(1f / frame), frame);
         Assert.Equal("Base Layer.idle", animator.CurrentStateFullName);
         Assert.Equal(["switch", "act20"], reaction.Calls);
+    }
+
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(0.25f)]
+    public void ALoopingStateIsLeftAtTheEndOfThePassInWhichItsConditionHolds(float frame)
+    {
+        var (world, animator, _, _) = Small();
+        animator.Play("Base Layer.other");
+        world.Frames((int)MathF.Round(2f / frame), frame); // half-way through the second pass
+        animator.SetInteger("Action", 3);
+        world.Frames((int)MathF.Round(0.75f / frame), frame);
+        Assert.Equal("Base Layer.other", animator.CurrentStateFullName);
+        world.Frames((int)MathF.Round(0.5f / frame), frame);
+        Assert.Equal("Base Layer.idle", animator.CurrentStateFullName);
     }
 
     [Theory]
