@@ -44,4 +44,23 @@ public sealed class AiStaminaTests
         bout.Frames(60);
         Assert.InRange(ai.stamina, (pauses ? 0.9f : 4f) * perSecond, (pauses ? 1.1f : 4.2f) * perSecond);
     }
+
+    [Theory]
+    [InlineData(3f, 5f, true)]
+    [InlineData(5f, 5f, false)]
+    public void HerLoseStaminaOperationPausesRecoveryOnlyBelowZero(float stamina, float cost, bool pauses)
+    {
+        var bout = BoutWorld.Start();
+        var ai = bout.Director.enemy!.GetComponent<AiScript>()!;
+        ai.randomValue = () => 0f;
+        ai.randomRange = (_, _) => 10;
+        bout.RunTo(17.6);
+        ai.stamina = stamina;
+        ai.StartCoroutine(ai.LoseStamina(cost));
+        Assert.Equal((0f, !pauses), (ai.stamina, ai.canRegenerateStamina));
+        bout.Frames(174); // 2.9 s
+        Assert.Equal(!pauses, ai.canRegenerateStamina);
+        bout.Frames(12);
+        Assert.True(ai.canRegenerateStamina);
+    }
 }

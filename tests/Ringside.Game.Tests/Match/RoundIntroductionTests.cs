@@ -20,8 +20,10 @@ public sealed class RoundIntroductionTests
     public void EveryRoundShowsItsOwnCardAndNumberAndHidesThemForTheFight()
     {
         // The markers where the fight begins lie away from where the boxers stand when the bout is built.
+        var girlStart = Vector3.Zero;
         var bout = BoutWorld.Start(lm =>
         {
+            girlStart = lm.lerki!.Transform.Position;
             lm.secondsPerRound = 1;
             lm.roundsPerGame = 3;
             lm.pos1!.Transform.Position += new Vector3(0.9f, 0f, 0.4f);
@@ -48,7 +50,7 @@ public sealed class RoundIntroductionTests
                 Assert.Equal(row.Girl, lm.lerki!.ActiveSelf);
                 if (row.Girl) Assert.Equal($"round_card_{round}", GirlsCard(lm));
                 // She starts her walk from the same place every round.
-                if (row.At == 3.05) Assert.True(Vector3.Distance(lm.LerkiInitPosition, lm.lerki.Transform.Position) < 0.2f, $"round {round}: the girl starts at {lm.lerki.Transform.Position}");
+                if (row.At == 3.05) Assert.True(Vector3.Distance(girlStart, lm.lerki.Transform.Position) < 0.2f, $"round {round}: the girl starts at {lm.lerki.Transform.Position}");
                 // The boxers come into sight on their markers.
                 if (row.At == 13.55)
                 {

@@ -256,13 +256,20 @@ public sealed class RoundSequenceTests
         Assert.Equal(100f, status.life);
     }
 
-    [Fact]
-    public void MissingBoxersWarnAndStartNothing()
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void MissingBoxersWarnAndStartNothing(bool noPlayer, bool noEnemy)
     {
-        var bout = BoutWorld.Start(lm => { lm.player = null; lm.enemy = null; });
+        var bout = BoutWorld.Start(lm =>
+        {
+            if (noPlayer) lm.player = null;
+            if (noEnemy) lm.enemy = null;
+        });
         bout.Frames(60);
-        Assert.True(bout.World.Log.Contains("WARNING! You must set the Player GameObject for this script in the Inspector View."));
-        Assert.True(bout.World.Log.Contains("WARNING! You must set the Enemy GameObject for this script in the Inspector View."));
+        Assert.Equal(noPlayer, bout.World.Log.Contains("WARNING! You must set the Player GameObject for this script in the Inspector View."));
+        Assert.Equal(noEnemy, bout.World.Log.Contains("WARNING! You must set the Enemy GameObject for this script in the Inspector View."));
         Assert.False(bout.Director.round_over);
         Assert.Null(BoutStats.Of(bout.World).winner); // statistics untouched
     }
