@@ -192,8 +192,8 @@ public sealed class AnimatorTests
     /// <summary>An animator on an object off the origin, turned, as a boxer stands in the ring: "idle" loops 0.8 s
     /// (played at <paramref name="idleSpeed"/>), "act" plays 0.6 s once with events at 0.1 ("Switch"), 0.2 and 0.3,
     /// entered from any state while "Action" is 2 and left at <paramref name="actExit"/> of its length; "other"
-    /// loops 1.5 s with an event at 1.4 and is left at the end of a pass while "Action" is 3; "down" plays 0.5 s once, turning the arm from 0 to 90 degrees with an event
-    /// at 0.4, and is never left.</summary>
+    /// loops 1.5 s with an event at 1.4 and is left at the end of a pass while "Action" is 3; "down" plays 0.5 s
+    /// once, turning and lowering the arm, with an event at 0.4, and is never left.</summary>
     private static (World World, Animator Animator, Reaction Reaction, CountingBehaviour Entered) Small(
         bool actToSelf = false, float idleSpeed = 1f, float actExit = 1f)
     {
@@ -205,7 +205,8 @@ public sealed class AnimatorTests
         var other = controller.AddState("other", new AnimationClip("other", 1.5f).AddEvent(1.4f, "Mark", "other140"), loop: true);
         other.AddTransition(idle).AtExit().When("Action", AnimatorConditionMode.Equals, 3);
         controller.AddState("down", new AnimationClip("down", 0.5f)
-            .Key("arm", 0f, Vector3.Zero).Key("arm", 0.5f, new Vector3(90, 0, 0)).AddEvent(0.4f, "Mark", "down40"))
+            .Key("arm", 0f, Vector3.Zero).Key("arm", 0.5f, new Vector3(90, 0, 0)).AddEvent(0.4f, "Mark", "down40")
+            .KeyPosition("arm", 0f, new Vector3(0, 1.4f, 0)).KeyPosition("arm", 0.5f, new Vector3(0, 0.9f, 0.2f)))
             .AcceptsAnyState = false;
         var entered = new CountingBehaviour();
         act.AddBehaviour(entered);
@@ -330,6 +331,7 @@ public sealed class AnimatorTests
         Assert.Equal(["down40"], reaction.Calls);
         var arm = animator.Transform.Find("arm")!;
         Assert.Equal(90f, Rotations.Angle(Quaternion.Identity, arm.LocalRotation), 1);
+        Assert.True(Vector3.Distance(new Vector3(0, 0.9f, 0.2f), arm.LocalPosition) < 1e-4f, $"the arm stands at {arm.LocalPosition}");
     }
 
     [Theory]
