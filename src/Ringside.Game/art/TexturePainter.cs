@@ -6,8 +6,12 @@ namespace Ringside.Game.art;
 /// <summary>Paints a texture with SkiaSharp into the engine's RGBA pixel buffer.</summary>
 public static class TexturePainter
 {
-    /// <summary>Paints a new texture of that size; the canvas starts transparent, y down from the top-left.</summary>
-    public static Texture Paint(string name, int width, int height, Action<SKCanvas> draw)
+    /// <summary>A new texture of that size, painted by <paramref name="draw"/> when its pixels are first used (see
+    /// <see cref="Texture"/>); the canvas starts transparent, y down from the top-left.</summary>
+    public static Texture Paint(string name, int width, int height, Action<SKCanvas> draw) =>
+        new(name, width, height, () => PaintPixels(width, height, draw));
+
+    private static byte[] PaintPixels(int width, int height, Action<SKCanvas> draw)
     {
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         var pixels = new byte[width * height * 4];
@@ -21,7 +25,7 @@ public static class TexturePainter
             }
             System.Runtime.InteropServices.Marshal.Copy(bitmap.GetPixels(), pixels, 0, pixels.Length);
         }
-        return new Texture(name, width, height, pixels);
+        return pixels;
     }
 
     /// <summary>An anti-aliased fill paint.</summary>
