@@ -3,13 +3,14 @@ using Ringside.Engine.Rendering;
 using Ringside.Game.art;
 using Ringside.Game.names;
 using Ringside.Game.scenes;
+using Ringside.Game.sounds;
 
 namespace Ringside.Game.Tests.Content;
 
-/// <summary>A run without a window paints no picture: every scene's GUI pictures and mesh textures keep only their
-/// size until a backend draws them.</summary>
+/// <summary>A run without a window paints no picture and synthesises no sound: every scene's GUI pictures and mesh
+/// textures keep only their size until a backend draws them, the music and the arena's sounds only their length.</summary>
 [Collection("Statics")]
-public sealed class LazyPaintingTests
+public sealed class LazyContentTests
 {
     private static IEnumerable<Texture> Shown(World world)
     {
@@ -20,7 +21,7 @@ public sealed class LazyPaintingTests
     }
 
     [Fact]
-    public void EveryScenesPicturesStayUnpaintedInAHeadlessRun()
+    public void EveryScenesPicturesAndSoundsStayUnmadeInAHeadlessRun()
     {
         // The HUD's button and bar pictures are read pixel by pixel by the fighter content tests of this assembly.
         var readElsewhere = new HashSet<Texture>
@@ -43,6 +44,8 @@ public sealed class LazyPaintingTests
         seen.ExceptWith(readElsewhere);
         Assert.True(seen.Count > 20, $"only {seen.Count} pictures were shown");
         Assert.All(seen, t => Assert.False(t.IsPainted, $"{t.Name} was painted"));
+        Assert.All(new[] { Music.Loop, ArenaSounds.Bell, ArenaSounds.Crowd, ArenaSounds.Applause },
+            c => Assert.False(c.IsSynthesised, $"{c.Name} was synthesised"));
         Assert.All(Countries.All, c => Assert.False(c.PlayerFlag.IsPainted || c.OpponentFlag.IsPainted || c.Top.IsPainted || c.Shorts.IsPainted, $"{c.Name} was painted"));
     }
 
