@@ -51,6 +51,7 @@ public sealed class World
         Log.SetClock(() => Time.UnscaledTime);
         Scenes = new SceneManager(this, options.Scenes ?? new SceneRegistry());
         Track<MeshRenderer>();
+        Track<MeshInstances>();
         Track<Camera>();
         Track<Light>();
         Track<Gui.TextLabel>();

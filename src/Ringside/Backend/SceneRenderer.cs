@@ -17,6 +17,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly GpuMeshes meshes;
     private readonly GpuTextures textures;
     private readonly LitShader shader = new();
+    private readonly LitShader instancedShader = new(instanced: true);
+    private Matrix4x4[] instanceScratch = new Matrix4x4[64];
     private readonly List<MeshRenderer> transparent = new();
     private readonly List<MeshRenderer> overlays = new();
     private readonly List<float> distances = new();
@@ -78,6 +80,7 @@ public sealed class SceneRenderer : IDisposable
         }
         var rs = world.RenderSettings;
         shader.SetFrame(Rgb(rs.AmbientColor), lights.AsSpan(0, count), gpuEye, Rgb(rs.FogColor), rs.FogStart, rs.FogEnd);
+        instancedShader.SetFrame(Rgb(rs.AmbientColor), lights.AsSpan(0, count), gpuEye, Rgb(rs.FogColor), rs.FogStart, rs.FogEnd);
 
         Raylib.BeginMode3D(view);
         transparent.Clear();
@@ -89,6 +92,12 @@ public sealed class SceneRenderer : IDisposable
             if (r.Material.Overlay) overlays.Add(r);
             else if (r.Material.IsTransparent) transparent.Add(r);
             else DrawOne(r);
+        }
+
+        foreach (var m in world.Components<MeshInstances>())
+        {
+            if (m.Mesh is null || m.Material is null || !m.IsActiveAndEnabled) continue;
+            DrawInstances(m);
         }
 
         DrawParticles(world, t);
@@ -159,6 +168,28 @@ public sealed class SceneRenderer : IDisposable
         DrawnLastFrame++;
     }
 
+    // The instances inside the view, in one draw; instanced meshes are drawn with the opaque ones.
+    private void DrawInstances(MeshInstances m)
+    {
+        m.Prepare();
+        var toWorld = m.Transform.LocalToWorldMatrix;
+        var shown = 0;
+        foreach (ref readonly var instance in m.Instances)
+        {
+            var model = instance * toWorld;
+            if (!volume.MayShow(m.Mesh!, model)) continue;
+            if (shown == instanceScratch.Length) Array.Resize(ref instanceScratch, 2 * shown);
+            instanceScratch[shown++] = Matrix4x4.Transpose(model * Mirror);
+        }
+        if (shown == 0) return;
+        var material = m.Material!;
+        var texture = material.MainTexture is { } tex ? textures.Get(tex) : LitShader.WhiteTexture;
+        instancedShader.SetMaterial(ToRaylib(material.Color), texture);
+        instancedShader.SetSurface(material.Unlit || material.Overlay, material.Emission);
+        Raylib.DrawMeshInstanced(meshes.Get(m.Mesh!), instancedShader.Material, instanceScratch, shown);
+        DrawnLastFrame += shown;
+    }
+
     private static void DrawParticles(World world, Engine.Core.Transform camera)
     {
         world.Track<ParticleBurst>();
@@ -210,5 +241,9 @@ public sealed class SceneRenderer : IDisposable
         (byte)System.Math.Clamp(MathF.Round(c.B * 255f), 0, 255),
         (byte)System.Math.Clamp(MathF.Round(c.A * 255f), 0, 255));
 
-    public void Dispose() => shader.Dispose();
+    public void Dispose()
+    {
+        shader.Dispose();
+        instancedShader.Dispose();
+    }
 }
