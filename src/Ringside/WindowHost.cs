@@ -38,6 +38,7 @@ public static class WindowHost
             return 2;
         }
 
+        _ = FirstFramePictures.Start(first, options.ScreenWidth, options.ScreenHeight, options.Seed);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (!settings.Uncapped) flags |= ConfigFlags.VSyncHint;
@@ -108,6 +109,7 @@ public static class WindowHost
                     drawnScene = world.Scenes.Current;
                 }
 
+                textures.PaintAhead(world);
                 Raylib.BeginDrawing();
                 renderer.Draw(world);
                 gui.Draw(world.Gui.DrawList, platform.ScreenWidth, platform.ScreenHeight);
