@@ -6,7 +6,6 @@ using Ringside.Game.scenes;
 
 namespace Ringside.Game.Tests.Ads;
 
-[Collection("Statics")]
 public sealed class KeepOneTests
 {
     [Fact]

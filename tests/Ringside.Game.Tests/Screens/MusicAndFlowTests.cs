@@ -1,3 +1,4 @@
+using Ringside.Game.bout;
 using Ringside.Game.ads;
 using Ringside.Engine.Audio;
 using Ringside.Engine.Core;
@@ -14,17 +15,14 @@ using Ringside.Game.screens;
 
 namespace Ringside.Game.Tests.Screens;
 
-[Collection("Statics")]
 public sealed class MusicAndFlowTests : IDisposable
 {
     public MusicAndFlowTests()
     {
-        LevelManager.ResetStatisticsForTests();
     }
 
     public void Dispose()
     {
-        LevelManager.ResetStatisticsForTests();
     }
 
     [Fact]
@@ -99,7 +97,7 @@ public sealed class MusicAndFlowTests : IDisposable
         Assert.Equal(SceneNames.Bout, w.Scene);
 
         // The bout's end hands over to the results, as the match director does.
-        LevelManager.winner = GUIResult.PlayerWinner;
+        BoutStats.Of(w.World).winner = GUIResult.PlayerWinner;
         w.World.Scenes.LoadScene(SceneNames.Results);
         w.Step();
         Assert.Equal(SceneNames.Results, w.Scene);

@@ -6,13 +6,8 @@ using Ringside.Game.Tests.Match;
 
 namespace Ringside.Game.Tests.Screens;
 
-[Collection("Statics")]
-public sealed class PauseOverlayTests : IDisposable
+public sealed class PauseOverlayTests
 {
-    public PauseOverlayTests() => LevelManager.ResetStatisticsForTests();
-
-    public void Dispose() => LevelManager.ResetStatisticsForTests();
-
     private static Scene_3_script Overlay(BoutWorld bout) => bout.World.FindObjectOfType<Scene_3_script>()!;
 
     private static AdsProbe AddAds(BoutWorld bout)

@@ -4,7 +4,6 @@ using Ringside.Game.screens;
 
 namespace Ringside.Game.Tests.Screens;
 
-[Collection("Statics")]
 public sealed class SelectionTests
 {
     private static readonly ScreenStyles S = ScreenStyles.Shared;
