@@ -14,6 +14,8 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
 
     private readonly Action<string> log;
     private bool failing;
+    // True while the file holds exactly the values in memory (read whole, or written since).
+    private bool inSync;
 
     /// <summary>Opens the store on <paramref name="path"/> and reads what it holds; problems go to <paramref name="log"/>.</summary>
     public FilePreferenceStore(string path, Action<string> log)
@@ -33,8 +35,11 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     public bool HasUnsavedValues => failing;
 
     /// <inheritdoc />
+    /// <remarks>Setting a value the file already holds writes nothing: a screen that resets a flag each time it
+    /// opens does not wait for the disk.</remarks>
     public override void SetInt(string key, int value)
     {
+        if (inSync && Values.TryGetValue(key, out var old) && old == value) return;
         base.SetInt(key, value);
         Save();
     }
@@ -59,6 +64,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
             temporary = null;
             if (failing) log($"Preferences written to {Path} again.");
             failing = false;
+            inSync = true;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
@@ -66,6 +72,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
             if (!failing)
                 log($"Could not write the preferences to {Path} ({Reason(e)}); the values are kept in memory and written at the next change.");
             failing = true;
+            inSync = false;
             return false;
         }
         finally
@@ -112,6 +119,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         }
         var problem = Parse(bytes);
         if (problem is not null) Reject(problem);
+        else inSync = true;
     }
 
     /// <summary>Reads every complete "key": integer pair; returns what was wrong, or null for a good file.

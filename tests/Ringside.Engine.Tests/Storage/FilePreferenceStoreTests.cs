@@ -145,6 +145,23 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.NotEqual(old, File.ReadAllText(PrefsPath));
     }
 
+    [Fact]
+    public void SettingAValueTheFileAlreadyHoldsWritesNothingAndAChangeStillWrites()
+    {
+        var store = Open();
+        store.SetInt("wait", 0); // no file yet: written
+        Assert.Equal(0, Open().GetInt("wait", 5));
+        // A value only the file holds shows whether the file was written again from memory.
+        File.WriteAllText(PrefsPath, "{\"wait\": 0, \"marker\": 7}");
+        store.SetInt("wait", 0);
+        Assert.Equal(7, Open().GetInt("marker", 0));
+        var reopened = Open();
+        reopened.SetInt("wait", 0);
+        Assert.Equal("{\"wait\": 0, \"marker\": 7}", File.ReadAllText(PrefsPath));
+        reopened.SetInt("wait", 1);
+        Assert.Equal((1, 7), (Open().GetInt("wait", 5), Open().GetInt("marker", 0)));
+    }
+
     private static void SetMode(string path, UnixFileMode mode)
     {
         if (OperatingSystem.IsWindows())
