@@ -44,7 +44,7 @@ public sealed class BoutWindowBench : IBenchCommand
         {
             engine.Add(WindowRuns.Spawn(Name, "engine", seconds, width, height));
             plain.Add(WindowRuns.Spawn(Name, "plain", seconds, width, height));
-            Console.WriteLine($"  round {i + 1}: bout {engine[^1]}   plain {plain[^1]}");
+            Console.WriteLine(string.Create(inv, $"  round {i + 1}: bout {engine[^1]}   plain {plain[^1]}   ratio {engine[^1].MeanMs / plain[^1].MeanMs:0.000}"));
         }
         var e = WindowRuns.Median(engine);
         var p = WindowRuns.Median(plain);
@@ -53,7 +53,9 @@ public sealed class BoutWindowBench : IBenchCommand
         Console.WriteLine("|---|---|---|---|---|");
         Console.WriteLine(string.Create(inv, $"| bout scene | {e.Fps:0.0} | {e.MeanMs:0.00} | {e.MedianMs:0.00} | {e.P95Ms:0.00} |"));
         Console.WriteLine(string.Create(inv, $"| plain raylib | {p.Fps:0.0} | {p.MeanMs:0.00} | {p.MedianMs:0.00} | {p.P95Ms:0.00} |"));
-        Console.WriteLine(string.Create(inv, $"Frame time ratio bout / plain: {e.MeanMs / p.MeanMs:0.000} (goal: at most 1.25). Bout FPS goal 60: {(e.Fps >= 60 ? "met" : "not met")}."));
+        // Each round's two runs saw the same machine: the ratio is taken round by round, and its median quoted.
+        var ratios = engine.Zip(plain, (a, b) => a.MeanMs / b.MeanMs).Order().ToList();
+        Console.WriteLine(string.Create(inv, $"Frame time ratio bout / plain, median of the rounds: {ratios[ratios.Count / 2]:0.000} (goal: at most 1.25). Bout FPS goal 60: {(e.Fps >= 60 ? "met" : "not met")}."));
         return 0;
     }
 

@@ -28,8 +28,10 @@ public sealed class WindowStartBench : IBenchCommand
         }
         var e = Median(engine);
         var p = Median(plain);
+        // Each round's two runs saw the same machine: the ratio is taken round by round, and its median quoted.
+        var ratio = Median(engine.Zip(plain, (a, b) => a / b).ToList());
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"First frame (median): menu {e:0.000} s, plain raylib {p:0.000} s, ratio {e / p:0.00} (goal: at most 1.5)."));
+            $"First frame (median): menu {e:0.000} s, plain raylib {p:0.000} s; ratio menu / plain, median of the rounds: {ratio:0.00} (goal: at most 1.5)."));
         return 0;
     }
 
