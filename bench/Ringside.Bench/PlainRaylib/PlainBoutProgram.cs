@@ -75,7 +75,9 @@ public static unsafe class PlainBoutProgram
             {
                 var r = cmd.Rect;
                 var clip = cmd.Clip;
-                Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+                // Cut only where a group cuts, as the window does: a scissor ends raylib's batch of quads.
+                var cut = clip.X > 0 || clip.Y > 0 || clip.XMax < picture.Width || clip.YMax < picture.Height;
+                if (cut) Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
                 var tint = SceneRenderer.ToRaylib(cmd.Color);
                 if (cmd.ShownTexture is { } shown && r.Width > 0 && r.Height > 0)
                 {
@@ -91,7 +93,7 @@ public static unsafe class PlainBoutProgram
                     var color = (cmd.Style?.For(cmd.Look).TextColor ?? Engine.Math.Color.White) * cmd.Color;
                     Raylib.DrawTextEx(font, cmd.Text, at, size, 0, SceneRenderer.ToRaylib(color));
                 }
-                Raylib.EndScissorMode();
+                if (cut) Raylib.EndScissorMode();
             }
             if (screenshot is not null && time >= 1) { Screenshots.Save(screenshot, out _); screenshot = null; }
             Raylib.EndDrawing();
