@@ -54,14 +54,22 @@ public static class WindowHost
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // The sound device, the log file, the preferences and the world need no window: they are made while it
-        // opens: raylib's sound is apart from its window, and nothing else touches the sound until this is done.
+        // The sound device, the log file, the preferences and the world need no window, so they are made while it
+        // opens (raylib's sound is apart from its window, and nothing else touches the sound until they are made).
         var opening = Task.Run(() =>
         {
             var audio = new RaylibAudioOutput(Log);
-            var platform = new RaylibPlatform(audio);
-            platform.SetScreenSize(options.ScreenWidth, options.ScreenHeight);
-            return (audio, platform, Headless.HostSetup.Open(options, platform, scenes, error));
+            try
+            {
+                var platform = new RaylibPlatform(audio);
+                platform.SetScreenSize(options.ScreenWidth, options.ScreenHeight);
+                return (audio, platform, Headless.HostSetup.Open(options, platform, scenes, error));
+            }
+            catch
+            {
+                audio.Dispose();
+                throw;
+            }
         });
         var flags = ConfigFlags.ResizableWindow;
         if (!settings.Uncapped) flags |= ConfigFlags.VSyncHint;
@@ -78,13 +86,16 @@ public static class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's Back key
         Raylib.SetTargetFPS(settings.Uncapped ? 0 : 60);
 
-        var (audio, platform, opened) = opening.GetAwaiter().GetResult();
+        RaylibAudioOutput? audio = null;
         FontSet? fonts = null;
         GpuMeshes? meshes = null;
         GpuTextures? textures = null;
         SceneRenderer? renderer = null;
         try
         {
+            var (openedAudio, platform, opened) = opening.GetAwaiter().GetResult();
+            audio = openedAudio;
+            using var setup = opened;
             fonts = new FontSet(Log);
             meshes = new GpuMeshes();
             textures = new GpuTextures();
@@ -95,7 +106,6 @@ public static class WindowHost
             var fullscreen = new FullscreenToggle(options.ScreenWidth, options.ScreenHeight);
             if (options.Fullscreen) fullscreen.Toggle();
 
-            using var setup = opened;
             var world = setup.World;
             lock (early)
             {
@@ -155,7 +165,7 @@ public static class WindowHost
             meshes?.Dispose();
             textures?.Dispose();
             fonts?.Dispose();
-            audio.Dispose();
+            audio?.Dispose();
             Raylib.CloseWindow();
             foreach (var line in early) error.WriteLine(line);
         }
