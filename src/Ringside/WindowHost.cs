@@ -85,7 +85,11 @@ public static class WindowHost
             foreach (var line in early) gameLog.Write(line);
             early.Clear();
             world.Start(first);
-            var script = new Headless.ScriptedInput(events);
+            var script = new Headless.ScriptedInput(events, (w, h) =>
+            {
+                Raylib.SetWindowSize(w, h);
+                platform.SetScreenSize(w, h);
+            });
 
             var input = new WindowInput();
             var shots = new Screenshots(options.Screenshots);
