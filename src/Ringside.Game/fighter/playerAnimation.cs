@@ -7,6 +7,7 @@ using Ringside.Engine.Input;
 using Ringside.Engine.Math;
 using Ringside.Game.animation;
 using Ringside.Game.bout;
+using Ringside.Game.input;
 using Ringside.Game.names;
 
 namespace Ringside.Game.fighter;
@@ -46,6 +47,9 @@ public sealed class playerAnimation : Behaviour
     public Rect touchZone;
     public GuiStyle? Block;
     public int lastFingerId = -1;
+
+    // The guard key or the right mouse button as it was last seen.
+    private bool guardKeyHeld;
 
     protected override void Awake()
     {
@@ -171,6 +175,19 @@ public sealed class playerAnimation : Behaviour
                 lastFingerId = -1;
             }
         }
+        GuardKey();
+    }
+
+    /// <summary>The guard key and the right mouse button act as holding the guard button: raised when one goes
+    /// down, lowered when both are up. While the bout is paused they wait.</summary>
+    private void GuardKey()
+    {
+        if (World.Time.TimeScale == 0f) return;
+        var input = World.Input;
+        var held = ControlBindings.Of(World).Held(input, GameAction.Guard) || input.SecondaryHeld;
+        if (held && !guardKeyHeld) Covered();
+        else if (!held && guardKeyHeld) Uncovered();
+        guardKeyHeld = held;
     }
 
     public void Covered()

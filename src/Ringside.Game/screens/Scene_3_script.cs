@@ -5,6 +5,8 @@ using Ringside.Engine.Rendering;
 using Ringside.Game.layout;
 using Ringside.Game.names;
 
+using Ringside.Game.input;
+
 namespace Ringside.Game.screens;
 
 /// <summary>The bout's pause overlay: a pause button, and while paused a panel with resume, main menu and restart.
@@ -26,7 +28,7 @@ public sealed class Scene_3_script : Behaviour
     protected override void Update()
     {
         if (!GameObject.IsAlive(ads)) ads = World.Find(ObjectNames.Ads);
-        if (World.Input.BackPressed)
+        if (World.Input.BackPressed || ControlBindings.Of(World).Pressed(World.Input, GameAction.Pause))
         {
             condition = !condition;
             World.Time.TimeScale = condition ? 0f : 1f;
