@@ -55,10 +55,16 @@ public sealed class playerAnimation : Behaviour
     {
         Swidth = 1280;
         Sheight = 800;
+        PlaceZone();
+    }
+
+    /// <summary>The guard button for the screen as it is now; called every frame, so it answers where it is drawn.</summary>
+    public void PlaceZone()
+    {
         float w = World.ScreenWidth, h = World.ScreenHeight;
         ratio = new Vector2(w / 1280f, h / 800f);
-        var rx = ratio.X;
-        touchZone = new Rect(20 * rx, h - 143 * rx - 40, 146 * rx, 143 * rx);
+        var s = Ringside.Game.layout.ScreenScaling.ButtonScale(World);
+        touchZone = new Rect(20 * s, h - 143 * s - 40, 146 * s, 143 * s);
     }
 
     protected override void Start()
@@ -92,6 +98,7 @@ public sealed class playerAnimation : Behaviour
             return;
         }
 
+        PlaceZone();
         FireButoon();
 
         var input = World.Input;
@@ -152,6 +159,7 @@ public sealed class playerAnimation : Behaviour
     protected override void OnGUI()
     {
         if (World.Preferences.GetInt(PreferenceKeys.Wait, 0) == 1) return;
+        PlaceZone();
         // The press result is not used: the touch poll does the work.
         _ = World.Gui.Button(touchZone, "", Block);
     }

@@ -78,11 +78,18 @@ public sealed class playerCombat : Behaviour
     {
         Swidth = 1280;
         Sheight = 800;
+        PlaceZones();
+    }
+
+    /// <summary>The swipe area and the dodge button for the screen as it is now; called every frame, so they
+    /// answer where they are drawn after a resize or a switch to full screen.</summary>
+    public void PlaceZones()
+    {
         float w = World.ScreenWidth, h = World.ScreenHeight;
         ratio = new Vector2(w / 1280f, h / 800f);
-        var rx = ratio.X;
+        var s = ScreenScaling.ButtonScale(World);
         touchZone = new Rect(MathF.Floor(w / 2f), 0, w, h);
-        touchZone_dodge = new Rect(170 * rx, h - 143 * rx - 10, 146 * rx, 143 * rx);
+        touchZone_dodge = new Rect(170 * s, h - 143 * s - 10, 146 * s, 143 * s);
     }
 
     protected override void Start()
@@ -108,6 +115,7 @@ public sealed class playerCombat : Behaviour
         }
 
         P1_power += World.Time.DeltaTime / PowerFillSeconds;
+        PlaceZones();
         FireButoon();
         KeysAndPad();
     }
@@ -236,8 +244,10 @@ public sealed class playerCombat : Behaviour
     {
         if (World.Preferences.GetInt(PreferenceKeys.Wait, 0) == 1) return;
         var gui = World.Gui;
+        PlaceZones();
         gui.Label(touchZone_dodge, "", Dodge_);
-        AutoResize((int)Swidth, (int)Sheight);
+        // The bar and the combo button keep their shape in the bottom-right corner at every window shape.
+        ScreenScaling.AutoResizeUniform(World, (int)Swidth, (int)Sheight, 1f, 1f);
         if (P1_power < 1)
         {
             Player_PowerBar();

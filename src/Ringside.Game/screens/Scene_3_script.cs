@@ -46,7 +46,8 @@ public sealed class Scene_3_script : Behaviour
     {
         if (World.Preferences.GetInt(PreferenceKeys.Wait, 0) == 1) return;
         var gui = World.Gui;
-        AutoResize(Swidth, Sheight);
+        // The round pause button keeps its shape in the top-left corner, the panel in the middle, at every window shape.
+        ScreenScaling.AutoResizeUniform(World, Swidth, Sheight, 0f, 0f);
         if (!condition)
         {
             if (gui.Button(new Rect(25f, 90f, PauseButtonSize, PauseButtonSize), "", pause_btn))
@@ -57,6 +58,7 @@ public sealed class Scene_3_script : Behaviour
             }
             if (!condition) return;
         }
+        ScreenScaling.AutoResizeUniform(World, Swidth, Sheight, 0.5f, 0.5f);
         var halfWidth = Swidth / 2;
         var halfHeight = Sheight / 2;
         gui.DrawTexture(new Rect(halfWidth - 481, halfHeight - 258, 962, 516), pause_bg);
