@@ -149,4 +149,18 @@ public sealed class MenuKeyTests
         bout.Step(i => i.SetPad((b, b, 0)));
         Assert.False(overlay.condition);
     }
+
+    [Fact]
+    public void TheHelpAndControlsPicturesAreDrawnFromTheBindingsInUse()
+    {
+        var rebound = ControlBindings.Defaults();
+        rebound.SetKey(GameAction.JabLeft, Key.H);
+        var w = new ScreenWorld(SceneNames.Menu, before: world => world.Services.Set(rebound));
+        var help = w.World.FindObjectOfType<menu_1>()!.help_tex!;
+        var art = Ringside.Game.art.MenuTextures.Shared;
+        Assert.Same(art.HelpFor(rebound), help);
+        Assert.NotEqual(art.Help.Pixels, help.Pixels);
+        Assert.Same(art.Help, new ScreenWorld(SceneNames.Menu).World.FindObjectOfType<menu_1>()!.help_tex);
+        Assert.NotEqual(art.Controls.Pixels, art.ControlsFor(rebound).Pixels);
+    }
 }
