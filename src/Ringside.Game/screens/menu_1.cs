@@ -36,6 +36,17 @@ public sealed class menu_1 : Behaviour
 
     private readonly MenuFocus focus = new();
 
+    /// <summary>Seconds the notice stays when a store page could not be opened.</summary>
+    public const double NoticeSeconds = 2;
+
+    public const string BrowserFailedText = "The browser could not be opened.";
+
+    /// <summary>Look of that notice.</summary>
+    public GuiStyle? notice_style;
+
+    private int failuresSeen;
+    private double noticeUntil = double.NegativeInfinity;
+
     /// <summary>The keyboard and pad focus of the buttons.</summary>
     public MenuFocus Focus => focus;
 
@@ -44,6 +55,7 @@ public sealed class menu_1 : Behaviour
 
     protected override void Start()
     {
+        failuresSeen = World.UrlOpenFailures;
         World.Preferences.SetInt(PreferenceKeys.Wait, 0);
         if (World.Preferences.GetInt(PreferenceKeys.Sound, 0) == 0)
         {
@@ -55,6 +67,13 @@ public sealed class menu_1 : Behaviour
     protected override void Update()
     {
         var input = World.Input;
+        // A store page that could not be opened, now or when its opener gave up, is said on screen.
+        var failures = World.UrlOpenFailures;
+        if (failures != failuresSeen)
+        {
+            failuresSeen = failures;
+            noticeUntil = World.Time.UnscaledTime + NoticeSeconds;
+        }
         focus.Navigate(World);
         if (input.BackPressed || MenuKeys.PadBack(input))
         {
@@ -87,9 +106,9 @@ public sealed class menu_1 : Behaviour
         gui.DrawTexture(new Rect(0, 150, tw, th), title);
         var half = tw / 2;
         if (Button(new Rect(half - 292, 550, 282, 83), play_btn)) Load_Level();
-        if (Button(new Rect(half + 10, 550, 282, 83), more_btn)) World.OpenUrl(moreGamesUrl);
+        if (Button(new Rect(half + 10, 550, 282, 83), more_btn)) OpenStorePage(moreGamesUrl);
         if (Button(new Rect(Swidth - 252, Sheight - 264, 202, 61), help_btn)) help_bool = true;
-        if (Button(new Rect(Swidth - 252, Sheight - 192, 202, 61), rate_btn)) World.OpenUrl(rateUrl);
+        if (Button(new Rect(Swidth - 252, Sheight - 192, 202, 61), rate_btn)) OpenStorePage(rateUrl);
 
         var soundRect = new Rect(Swidth - 252, Sheight - 121, 202, 61);
         if (prefs.GetInt(PreferenceKeys.Sound, 0) != 0)
@@ -106,6 +125,15 @@ public sealed class menu_1 : Behaviour
             MusicSource()?.Stop();
         }
         focus.EndPass();
+        if (World.Time.UnscaledTime < noticeUntil)
+            gui.Label(new Rect(Swidth / 2 - 300, Sheight - 110, 600, 70), BrowserFailedText, notice_style);
+    }
+
+    private void OpenStorePage(string url)
+    {
+        if (World.OpenUrl(url)) return;
+        failuresSeen = World.UrlOpenFailures;
+        noticeUntil = World.Time.UnscaledTime + NoticeSeconds;
     }
 
     private bool Button(Rect rect, GuiStyle? style) => focus.Button(World.Gui, rect, World.Gui.Button(rect, "", style));

@@ -163,4 +163,28 @@ public sealed class MenuKeyTests
         Assert.Same(art.Help, new ScreenWorld(SceneNames.Menu).World.FindObjectOfType<menu_1>()!.help_tex);
         Assert.NotEqual(art.Controls.Pixels, art.ControlsFor(rebound).Pixels);
     }
+
+    [Fact]
+    public void AStoreButtonWhoseBrowserCannotBeOpenedSaysSoForTwoSeconds()
+    {
+        var w = new ScreenWorld(SceneNames.Menu);
+        var S = Ringside.Game.art.ScreenStyles.Shared;
+        bool Notice() => w.Labels().Contains(menu_1.BrowserFailedText);
+        w.Click(S.Rate);
+        Assert.False(Notice());
+        w.Platform.FailOpens = true;
+        w.Click(S.MoreGames);
+        Assert.True(Notice());
+        w.Run(1.9f);
+        Assert.True(Notice());
+        w.Run(0.2f);
+        Assert.False(Notice());
+        // An opener that started and then found no browser is told too.
+        w.Platform.FailOpens = false;
+        w.Click(S.Rate);
+        Assert.False(Notice());
+        w.Platform.LateOpenFailures = 1;
+        w.Step(2);
+        Assert.True(Notice());
+    }
 }
