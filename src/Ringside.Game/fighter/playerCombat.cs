@@ -131,10 +131,11 @@ public sealed class playerCombat : Behaviour
         if (controls.Pressed(input, GameAction.Dodge)) SendMessage(MessageNames.Dodge);
         if (controls.Pressed(input, GameAction.Combo) && ComboShown) SendMessage(MessageNames.AttackAnim, ComboCode);
         var now = World.Time.Time;
-        foreach (var (action, kind) in ControlBindings.Punches)
+        var punches = ControlBindings.Punches;
+        for (var i = 0; i < punches.Count; i++)
         {
-            if (!controls.Pressed(input, action)) continue;
-            bufferedPunch = kind;
+            if (!controls.Pressed(input, punches[i].Action)) continue;
+            bufferedPunch = punches[i].Kind;
             bufferedAt = now;
         }
         if (bufferedPunch is not { } wanted) return;

@@ -15,8 +15,9 @@ public sealed class WindowInput
     /// <summary>Stick travel ignored around the centre.</summary>
     public const float StickDeadZone = 0.19f;
 
-    /// <summary>A trigger pulled past this counts as its button held.</summary>
-    public const float TriggerPressed = 0.5f;
+    /// <summary>A trigger pulled past this counts as its button held: raylib reports a trigger from -1 at rest to 1
+    /// pulled fully, so 0 is half way.</summary>
+    public const float TriggerPressed = 0f;
 
     private static readonly KeyboardKey[] RaylibKeys = BuildKeys();
 

@@ -50,6 +50,8 @@ public sealed class KeyControlRunTests : IDisposable
             29 screen 1920 1200
             30 touch 4 began 364 1082
             30.05 touch 4 ended 364 1082
+            30.5 keydown escape
+            30.55 keyup escape
             """);
         var r = HeadlessProcess.Run(dir, TimeSpan.FromSeconds(120), "--headless", "--scene", "scene", "--seed", "3", "--seconds", "31",
             "--input", At("input.txt"), "--prefs", At("prefs/prefs.json"), "--trace", At("trace.csv"));
@@ -69,6 +71,9 @@ public sealed class KeyControlRunTests : IDisposable
         Assert.Equal("true", Col(27, "player.dodge_"));
         Assert.Equal("false", Col(29.983333, "player.dodge_"));
         Assert.Equal("true", Col(30, "player.dodge_"));
+        // Escape is the bound Back key: it pauses the bout.
+        Assert.Equal("1", Col(30.483333, "timeScale"));
+        Assert.Equal("0", Col(30.5, "timeScale"));
     }
 
     [Fact]
