@@ -5,6 +5,7 @@ namespace Ringside.Tests.Window;
 
 /// <summary>The real window driven as a player would, with xdotool: a click is a press and release that arrive
 /// together, within one frame, and must still act.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowClickTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "ringside-clicks-" + Guid.NewGuid().ToString("N"));
@@ -50,7 +51,7 @@ public sealed class WindowClickTests : IDisposable
             for (var i = 0; i < 100 && window.Length == 0; i++)
             {
                 Thread.Sleep(200);
-                window = Tool("search", "--name", "^Ringside$").Split('\n')[0];
+                window = Tool("search", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "^Ringside$").Split('\n')[0];
             }
             Assert.True(window.Length > 0, "the window did not appear");
             Thread.Sleep(2000);
@@ -59,6 +60,7 @@ public sealed class WindowClickTests : IDisposable
             for (var i = 0; i < 10; i++)
             {
                 // The sound switch: design (1028, 679, 202, 61) on a 1280 x 800 window.
+                Tool("windowraise", window);
                 Tool("mousemove", "--window", window, "1129", "709", "click", "1");
                 int? now = last;
                 for (var wait = 0; wait < 20 && now == last; wait++)
