@@ -17,7 +17,7 @@ public sealed class KeyControlTests
     {
         var bout = BoutWorld.Start(before: w => { if (bindings is not null) w.Services.Set(bindings); });
         var thrown = new List<PunchThrown>();
-        Bout.Of(bout.World).Thrown += t => { if (t.Puncher == Side.Player) thrown.Add(t); };
+        Ringside.Game.bout.Bout.Of(bout.World).Thrown += t => { if (t.Puncher == Side.Player) thrown.Add(t); };
         bout.RunTo(Fighting);
         // The opponent stands still, so her punches do not interrupt the player's.
         bout.Director.enemy!.GetComponent<Ringside.Game.ai.AiScript>()!.enabled = false;
