@@ -14,7 +14,7 @@ namespace Ringside.Backend;
 public static unsafe class GlfwMouseHook
 {
     private static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> previous;
-    private static readonly List<(int Button, bool Down)> events = new();
+    private static readonly List<(int Button, bool Down, System.Numerics.Vector2 At)> events = new();
 
     /// <summary>Whether the events are being kept.</summary>
     public static bool Installed { get; private set; }
@@ -46,8 +46,9 @@ public static unsafe class GlfwMouseHook
         }
     }
 
-    /// <summary>The events since the last call, oldest first.</summary>
-    public static void Drain(List<(int Button, bool Down)> into)
+    /// <summary>The events since the last call, oldest first, each with the pointer where it happened (raylib's
+    /// top-left pixels: its cursor callback has run for every motion before the button's).</summary>
+    public static void Drain(List<(int Button, bool Down, System.Numerics.Vector2 At)> into)
     {
         into.AddRange(events);
         events.Clear();
@@ -57,7 +58,7 @@ public static unsafe class GlfwMouseHook
     private static void OnButton(IntPtr window, int button, int action, int mods)
     {
         // GLFW_PRESS is 1, GLFW_RELEASE 0; a long queue means nobody drains it, so it stops growing.
-        if (events.Count < 256) events.Add((button, action != 0));
+        if (events.Count < 256) events.Add((button, action != 0, Raylib.GetMousePosition()));
         if (previous != null) previous(window, button, action, mods);
     }
 

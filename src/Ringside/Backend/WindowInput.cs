@@ -37,7 +37,10 @@ public sealed class WindowInput
     private readonly ButtonTracker pad = new();
     private readonly AxisSmoother horizontal = new();
     private readonly AxisSmoother vertical = new();
-    private readonly List<(int Button, bool Down)> mouseEvents = new();
+    private readonly List<(int Button, bool Down, Vector2 At)> mouseEvents = new();
+    private Vector2? pressAt;
+    private Vector2? releaseAt;
+    private Vector2? releaseNextAt;
     private readonly bool[] queued = new bool[RaylibKeys.Length];
 
     /// <summary>This frame's input.</summary>
@@ -45,9 +48,18 @@ public sealed class WindowInput
     {
         state.BeginFrame();
         var mouse = Raylib.GetMousePosition();
-        var position = ToEngine(mouse, screenHeight);
         PollMouseButtons();
         var (held, down, up) = mouseButtons.Emit();
+        // A press and release within one frame: this frame is the press, where it was; the next is the release,
+        // where that was; so a one-frame drag is still judged by its direction.
+        if ((up & 1) != 0 && releaseNextAt is { } deferred) mouse = deferred;
+        releaseNextAt = null;
+        if ((down & 1) != 0 && pressAt is { } pressed)
+        {
+            mouse = pressed;
+            if (releaseAt is { } released && !Raylib.IsMouseButtonDown(MouseButton.Left)) releaseNextAt = released;
+        }
+        var position = ToEngine(mouse, screenHeight);
         mouseTouch.Apply(state, position, (down & 1) != 0, (up & 1) != 0, (held & 1) != 0);
         state.SecondaryHeld = (held & 2) != 0;
 
@@ -77,8 +89,15 @@ public sealed class WindowInput
         {
             mouseEvents.Clear();
             GlfwMouseHook.Drain(mouseEvents);
-            foreach (var (button, down) in mouseEvents)
-                if (button is 0 or 1) mouseButtons.Apply(button, down);
+            pressAt = releaseAt = null;
+            foreach (var (button, down, at) in mouseEvents)
+            {
+                if (button is not (0 or 1)) continue;
+                mouseButtons.Apply(button, down);
+                if (button != 0) continue;
+                if (down) pressAt ??= at;
+                else if (pressAt is not null) releaseAt = at;
+            }
         }
         for (var b = 0; b < 2; b++)
         {

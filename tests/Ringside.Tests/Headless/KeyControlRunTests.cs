@@ -50,10 +50,12 @@ public sealed class KeyControlRunTests : IDisposable
             29 screen 1920 1200
             30 touch 4 began 364 1082
             30.05 touch 4 ended 364 1082
-            30.5 keydown escape
-            30.55 keyup escape
+            32.5 touch 5 began 1100 600
+            32.5 touch 5 ended 1200 500
+            33 keydown escape
+            33.05 keyup escape
             """);
-        var r = HeadlessProcess.Run(dir, TimeSpan.FromSeconds(120), "--headless", "--scene", "scene", "--seed", "3", "--seconds", "31",
+        var r = HeadlessProcess.Run(dir, TimeSpan.FromSeconds(120), "--headless", "--scene", "scene", "--seed", "3", "--seconds", "33.5",
             "--input", At("input.txt"), "--prefs", At("prefs/prefs.json"), "--trace", At("trace.csv"));
         Assert.True(r.Code == 0, r.Err);
         var t = Trace(At("trace.csv"));
@@ -71,9 +73,12 @@ public sealed class KeyControlRunTests : IDisposable
         Assert.Equal("true", Col(27, "player.dodge_"));
         Assert.Equal("false", Col(29.983333, "player.dodge_"));
         Assert.Equal("true", Col(30, "player.dodge_"));
+        // A swipe up and to the right that goes down and up within one frame still throws the left jab.
+        Assert.Equal("Base Layer.idle", Col(32.483333, "player.state"));
+        Assert.Equal("10", Col(32.516667, "player.Action"));
         // Escape is the bound Back key: it pauses the bout.
-        Assert.Equal("1", Col(30.483333, "timeScale"));
-        Assert.Equal("0", Col(30.5, "timeScale"));
+        Assert.Equal("1", Col(32.983333, "timeScale"));
+        Assert.Equal("0", Col(33, "timeScale"));
     }
 
     [Fact]
