@@ -3,12 +3,11 @@ using Ringside.Engine.Core;
 using Ringside.Engine.Gui;
 using Ringside.Engine.Math;
 using Ringside.Engine.Rendering;
+using Ringside.Game.input;
 using Ringside.Game.layout;
 using Ringside.Game.match;
 using Ringside.Game.bout;
 using Ringside.Game.names;
-
-using Ringside.Game.input;
 
 namespace Ringside.Game.screens;
 

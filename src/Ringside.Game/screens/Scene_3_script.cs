@@ -2,10 +2,9 @@ using Ringside.Engine.Core;
 using Ringside.Engine.Gui;
 using Ringside.Engine.Math;
 using Ringside.Engine.Rendering;
+using Ringside.Game.input;
 using Ringside.Game.layout;
 using Ringside.Game.names;
-
-using Ringside.Game.input;
 
 namespace Ringside.Game.screens;
 
@@ -31,9 +30,10 @@ public sealed class Scene_3_script : Behaviour
     {
         if (!GameObject.IsAlive(ads)) ads = World.Find(ObjectNames.Ads);
         var input = World.Input;
-        var byKey = ControlBindings.Of(World).Pressed(input, GameAction.Pause) || input.KeysDown != 0 || input.PadDown != 0;
+        var pauseKey = ControlBindings.Of(World).Pressed(input, GameAction.Pause);
+        var byKey = pauseKey || input.KeysDown != 0 || input.PadDown != 0;
         // While paused the pad's B goes back too, so it resumes; in the fight it is a punch.
-        if (input.BackPressed || ControlBindings.Of(World).Pressed(input, GameAction.Pause) || (condition && MenuKeys.PadBack(input)))
+        if (input.BackPressed || pauseKey || (condition && MenuKeys.PadBack(input)))
         {
             condition = !condition;
             World.Time.TimeScale = condition ? 0f : 1f;

@@ -4,10 +4,9 @@ using Ringside.Engine.Gui;
 using Ringside.Engine.Math;
 using Ringside.Engine.Messaging;
 using Ringside.Engine.Rendering;
+using Ringside.Game.input;
 using Ringside.Game.layout;
 using Ringside.Game.names;
-
-using Ringside.Game.input;
 
 namespace Ringside.Game.screens;
 
