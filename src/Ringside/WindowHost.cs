@@ -71,6 +71,7 @@ public static class WindowHost
                 throw;
             }
         });
+        var systemFont = Task.Run(FontSet.ReadSystemFont);
         var flags = ConfigFlags.ResizableWindow;
         if (!settings.Uncapped) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
@@ -96,7 +97,7 @@ public static class WindowHost
             var (openedAudio, platform, opened) = opening.GetAwaiter().GetResult();
             audio = openedAudio;
             using var setup = opened;
-            fonts = new FontSet(Log);
+            fonts = new FontSet(Log, systemFont.GetAwaiter().GetResult());
             meshes = new GpuMeshes();
             textures = new GpuTextures();
             renderer = new SceneRenderer(meshes, textures);
