@@ -6,7 +6,9 @@ namespace Ringside.Engine.Storage;
 /// <summary>Preferences kept in one JSON file of integers (<c>{"Sound": 1}</c>). Every write replaces the whole file
 /// through a temporary file in the same folder that is flushed to disk and renamed over the old one, so a crash
 /// leaves either the old file or the new one. A file that cannot be read is kept beside it as
-/// <c>NAME.bad</c>, the values that could be read are kept, and the game goes on.</summary>
+/// <c>NAME.bad</c>, the values that could be read are kept, and the game goes on. A symbolic link is followed
+/// (the file it names is replaced, the link stays); a path that names anything but a regular file (a FIFO, a
+/// device, a folder) is never opened or replaced: the values then live in memory only.</summary>
 public sealed class FilePreferenceStore : MemoryPreferenceStore
 {
     /// <summary>A larger file is not read: no preference file of this game comes near it.</summary>
@@ -14,6 +16,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
 
     private readonly Action<string> log;
     private bool failing;
+    private bool memoryOnly;
 
     /// <summary>Opens the store on <paramref name="path"/> and reads what it holds; problems go to <paramref name="log"/>.</summary>
     public FilePreferenceStore(string path, Action<string> log)
@@ -32,6 +35,9 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     /// <summary>True while the last write failed; the values are then only in memory until a write succeeds.</summary>
     public bool HasUnsavedValues => failing;
 
+    /// <summary>True when the path names something that is not a regular file: nothing is ever written there.</summary>
+    public bool IsMemoryOnly => memoryOnly;
+
     /// <inheritdoc />
     public override void SetInt(string key, int value)
     {
@@ -42,20 +48,28 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     /// <summary>Writes every value to the file; false (and one log line per run of failures) when it could not.</summary>
     public bool Save()
     {
-        var folder = System.IO.Path.GetDirectoryName(Path)!;
+        if (memoryOnly) return false;
         string? temporary = null;
         try
         {
-            if (File.Exists(Path) && IsReadOnly(Path))
+            var target = Target();
+            var kind = FileKinds.Of(target);
+            if (kind is FileKind.Directory or FileKind.Special)
+            {
+                GiveUpOnPath(kind);
+                return false;
+            }
+            var folder = System.IO.Path.GetDirectoryName(target)!;
+            if (kind == FileKind.Regular && IsReadOnly(target))
                 throw new UnauthorizedAccessException("the file is read-only");
             Directory.CreateDirectory(folder);
-            temporary = System.IO.Path.Combine(folder, $".{System.IO.Path.GetFileName(Path)}.{Environment.ProcessId}.tmp");
+            temporary = System.IO.Path.Combine(folder, $".{System.IO.Path.GetFileName(target)}.{Environment.ProcessId}.tmp");
             using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(Serialize());
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(temporary, Path, overwrite: true);
+            File.Move(temporary, target, overwrite: true);
             temporary = null;
             if (failing) log($"Preferences written to {Path} again.");
             failing = false;
@@ -78,6 +92,21 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         }
     }
 
+    /// <summary>The file a write replaces: the path itself, or the file its chain of links ends at.</summary>
+    private string Target()
+    {
+        var info = new FileInfo(Path);
+        if (info.LinkTarget is null) return Path;
+        return info.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? Path;
+    }
+
+    private void GiveUpOnPath(FileKind kind)
+    {
+        memoryOnly = true;
+        var what = kind == FileKind.Directory ? "a folder" : "not a regular file (a FIFO, a device or a socket)";
+        log($"The preference file {Path} is {what}; it is left alone and the preferences are kept in memory only.");
+    }
+
     private byte[] Serialize()
     {
         using var buffer = new MemoryStream();
@@ -96,8 +125,14 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         byte[] bytes;
         try
         {
+            var kind = FileKinds.Of(Path);
+            if (kind is FileKind.Directory or FileKind.Special)
+            {
+                GiveUpOnPath(kind);
+                return;
+            }
             var info = new FileInfo(Path);
-            if (!info.Exists) return;
+            if (kind == FileKind.Missing) return;
             if (info.Length > MaxFileBytes)
             {
                 Reject($"it is larger than {MaxFileBytes / 1024} KiB");

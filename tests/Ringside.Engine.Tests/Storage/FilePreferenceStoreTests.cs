@@ -145,6 +145,80 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.NotEqual(old, File.ReadAllText(PrefsPath));
     }
 
+    public static TheoryData<string> NotRegularFiles => new() { "fifo", "device", "folder" };
+
+    [Theory]
+    [MemberData(nameof(NotRegularFiles))]
+    public async Task APathThatIsNotARegularFileIsLeftAloneAndTheValuesLiveInMemory(string kind)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(PrefsPath)!);
+        var path = PrefsPath;
+        switch (kind)
+        {
+            case "fifo": Assert.True(Run("mkfifo", path)); break;
+            // A copy of /dev/zero where one can be made (as root); else the real one, which no one else may replace.
+            case "device": if (!Run("mknod", path, "c", "1", "5")) path = "/dev/zero"; break;
+            case "folder": Directory.CreateDirectory(path); break;
+        }
+        var before = Describe(path);
+        // A FIFO blocks an open for reading until a writer comes: the store must not open it at all.
+        var opening = Task.Run(() =>
+        {
+            var store = new FilePreferenceStore(path, log.Add);
+            store.SetInt("Sound", 1);
+            store.Save();
+            return store;
+        });
+        var store = await opening.WaitAsync(TimeSpan.FromSeconds(10)); // a TimeoutException when it blocked
+        Assert.True(store.IsMemoryOnly);
+        Assert.Equal(1, store.GetInt("Sound", 0));
+        var line = Assert.Single(log);
+        Assert.Contains(path, line);
+        Assert.Equal(before, Describe(path));
+        Assert.False(File.Exists(path + ".bad"));
+        Assert.DoesNotContain(Directory.GetFileSystemEntries(Path.GetDirectoryName(PrefsPath)!), f => f.EndsWith(".tmp", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ASymbolicLinkIsFollowedAndStaysALink()
+    {
+        var real = Path.Combine(folder, "real", "prefs.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(real)!);
+        File.WriteAllText(real, "{\"Sound\": 1}");
+        Directory.CreateDirectory(Path.GetDirectoryName(PrefsPath)!);
+        // A relative link, the way a user makes one by hand; then a link to that link.
+        File.CreateSymbolicLink(PrefsPath, Path.Combine("..", "real", "prefs.json"));
+        var outer = Path.Combine(folder, "outer.json");
+        File.CreateSymbolicLink(outer, PrefsPath);
+
+        var store = new FilePreferenceStore(outer, log.Add);
+        Assert.Equal(1, store.GetInt("Sound", 0));
+        store.SetInt("wait", 2);
+        store.Save();
+        Assert.Empty(log);
+        Assert.NotNull(new FileInfo(outer).LinkTarget);
+        Assert.NotNull(new FileInfo(PrefsPath).LinkTarget);
+        Assert.Equal(["Sound=1", "wait=2"], new FilePreferenceStore(real, log.Add).Snapshot().Select(p => $"{p.Key}={p.Value}"));
+        Assert.DoesNotContain(Directory.GetFiles(folder), f => f.EndsWith(".tmp", StringComparison.Ordinal));
+    }
+
+    private static string Describe(string path)
+    {
+        var info = new FileInfo(path);
+        return $"{FileKinds.Of(path)} {info.Exists} {(info.Exists ? info.Length : -1)} {File.GetLastWriteTimeUtc(path):O}";
+    }
+
+    private static bool Run(string program, params string[] args)
+    {
+        try
+        {
+            using var p = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo(program, args) { UseShellExecute = false, RedirectStandardError = true })!;
+            p.WaitForExit();
+            return p.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception) { return false; }
+    }
+
     private static void SetMode(string path, UnixFileMode mode)
     {
         if (OperatingSystem.IsWindows())
