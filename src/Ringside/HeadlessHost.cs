@@ -82,6 +82,8 @@ public static class HeadlessHost
                 var line = $"ringside: the game failed in frame {frames + 1} ({world.Time.UnscaledTime.ToString("F3", System.Globalization.CultureInfo.InvariantCulture)} s, scene '{world.Scenes.CurrentName}'): {e.GetType().Name}: {FirstLine(e.Message)}";
                 world.Log.Write(line);
             }
+            // Before the report, so a failed last write is in its log.
+            setup.Preferences.Flush();
             if (options.ReportFile is { } reportFile)
             {
                 var problem = RunReport.Write(reportFile, RunReport.Build(world, frames, exit));

@@ -3,7 +3,9 @@ using System.Text.Json;
 
 namespace Ringside.Engine.Storage;
 
-/// <summary>Preferences kept in one JSON file of integers (<c>{"Sound": 1}</c>). Every write replaces the whole file
+/// <summary>Preferences kept in one JSON file of integers (<c>{"Sound": 1}</c>). Changes are written together at
+/// <see cref="Flush"/> (the world calls it at most once a frame, at a scene change, and the host at exit), so a
+/// burst of changes costs one write. Every write replaces the whole file
 /// through a temporary file in the same folder that is flushed to disk and renamed over the old one, so a crash
 /// leaves either the old file or the new one. A file that cannot be read is kept beside it as
 /// <c>NAME.bad</c>, the values that could be read are kept, and the game goes on. A symbolic link is followed
@@ -17,6 +19,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     private readonly Action<string> log;
     private bool failing;
     private bool memoryOnly;
+    private bool dirty;
 
     /// <summary>Opens the store on <paramref name="path"/> and reads what it holds; problems go to <paramref name="log"/>.</summary>
     public FilePreferenceStore(string path, Action<string> log)
@@ -32,8 +35,11 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     /// <summary>Where a file that could not be read is copied.</summary>
     public string BadCopyPath => Path + ".bad";
 
-    /// <summary>True while the last write failed; the values are then only in memory until a write succeeds.</summary>
-    public bool HasUnsavedValues => failing;
+    /// <summary>True while a change is not on disk yet: not flushed, or the last write failed.</summary>
+    public bool HasUnsavedValues => dirty || failing;
+
+    /// <summary>Files written since the store was opened.</summary>
+    public long Writes { get; private set; }
 
     /// <summary>True when the path names something that is not a regular file: nothing is ever written there.</summary>
     public bool IsMemoryOnly => memoryOnly;
@@ -42,13 +48,20 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     public override void SetInt(string key, int value)
     {
         base.SetInt(key, value);
-        Save();
+        dirty = true;
+    }
+
+    /// <inheritdoc />
+    public override void Flush()
+    {
+        if (dirty) Save();
     }
 
     /// <summary>Writes every value to the file; false (and one log line per run of failures) when it could not.</summary>
     public bool Save()
     {
         if (memoryOnly) return false;
+        dirty = false;
         string? temporary = null;
         try
         {
@@ -71,6 +84,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
             }
             File.Move(temporary, target, overwrite: true);
             temporary = null;
+            Writes++;
             if (failing) log($"Preferences written to {Path} again.");
             failing = false;
             return true;

@@ -43,5 +43,10 @@ public sealed class HostSetup : IDisposable
         return new HostSetup(world, logFile, preferences);
     }
 
-    public void Dispose() => logFile?.Dispose();
+    /// <summary>Writes what the last frame changed in the preferences, then closes the log file.</summary>
+    public void Dispose()
+    {
+        Preferences.Flush();
+        logFile?.Dispose();
+    }
 }

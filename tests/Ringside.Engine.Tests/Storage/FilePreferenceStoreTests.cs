@@ -25,9 +25,9 @@ public sealed class FilePreferenceStoreTests : IDisposable
     {
         var first = Open();
         Assert.Equal(3, first.GetInt("Difficult", 3));
-        first.SetInt("Sound", 1);
-        first.SetInt("player", 4);
-        first.SetInt("wait", -2);
+        Set(first, "Sound", 1);
+        Set(first, "player", 4);
+        Set(first, "wait", -2);
         var second = Open();
         Assert.Equal((1, 4, -2, 0), (second.GetInt("Sound", 0), second.GetInt("player", 0), second.GetInt("wait", 0), second.GetInt("enemy", 0)));
         Assert.Empty(log);
@@ -55,7 +55,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Contains(PrefsPath, log[0]);
         Assert.Equal(content, File.ReadAllText(PrefsPath + ".bad"));
         Assert.Equal(kept, store.Snapshot().Select(p => $"{p.Key}={p.Value}"));
-        store.SetInt("Sound", 0);
+        Set(store, "Sound", 0);
         Assert.Equal(0, Open().GetInt("Sound", 5));
     }
 
@@ -76,11 +76,11 @@ public sealed class FilePreferenceStoreTests : IDisposable
     public void AReadOnlyFileIsLeftAloneWithOneLineAndTheValuesStayInMemoryUntilAWriteSucceeds()
     {
         var store = Open();
-        store.SetInt("Sound", 1);
+        Set(store, "Sound", 1);
         var before = File.ReadAllText(PrefsPath);
         SetMode(PrefsPath, UnixFileMode.UserRead);
-        store.SetInt("wait", 1);
-        store.SetInt("player", 2);
+        Set(store, "wait", 1);
+        Set(store, "player", 2);
         Assert.Single(log);
         Assert.Contains("Could not write", log[0]);
         Assert.True(store.HasUnsavedValues);
@@ -88,7 +88,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Equal(before, File.ReadAllText(PrefsPath));
 
         SetMode(PrefsPath, UnixFileMode.UserRead | UnixFileMode.UserWrite);
-        store.SetInt("enemy", 3);
+        Set(store, "enemy", 3);
         Assert.False(store.HasUnsavedValues);
         Assert.Equal(["Sound=1", "enemy=3", "player=2", "wait=1"], Open().Snapshot().Select(p => $"{p.Key}={p.Value}"));
     }
@@ -100,11 +100,11 @@ public sealed class FilePreferenceStoreTests : IDisposable
         var blocker = Path.Combine(folder, "cfg");
         File.WriteAllText(blocker, "a file where the folder should be");
         var store = Open();
-        store.SetInt("Sound", 1);
+        Set(store, "Sound", 1);
         Assert.Single(log);
         Assert.Equal(1, store.GetInt("Sound", 0));
         File.Delete(blocker);
-        store.SetInt("wait", 0);
+        Set(store, "wait", 0);
         Assert.Equal(1, Open().GetInt("Sound", 0));
     }
 
@@ -112,7 +112,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     public void AReadOnlyFolderFailsTheWriteWithOneLine()
     {
         var store = Open();
-        store.SetInt("Sound", 1);
+        Set(store, "Sound", 1);
         var dir = Path.GetDirectoryName(PrefsPath)!;
         SetMode(dir, UnixFileMode.UserRead | UnixFileMode.UserExecute);
         try
@@ -120,8 +120,8 @@ public sealed class FilePreferenceStoreTests : IDisposable
             var probe = Path.Combine(dir, "probe");
             try { File.WriteAllText(probe, ""); File.Delete(probe); return; } // an administrator writes anyway
             catch (UnauthorizedAccessException) { }
-            store.SetInt("Sound", 0);
-            store.SetInt("wait", 1);
+            Set(store, "Sound", 0);
+            Set(store, "wait", 1);
             Assert.Single(log);
             Assert.Equal(1, new FilePreferenceStore(PrefsPath, _ => { }).GetInt("Sound", 0));
         }
@@ -135,12 +135,12 @@ public sealed class FilePreferenceStoreTests : IDisposable
     public void AWriteReplacesTheFileByRenameNeverInPlace()
     {
         var store = Open();
-        store.SetInt("Sound", 1);
+        Set(store, "Sound", 1);
         // A second name for the old file's data: an in-place write would change it too.
         var link = Path.Combine(folder, "old.json");
         Assert.True(Link(PrefsPath, link));
         var old = File.ReadAllText(link);
-        store.SetInt("Sound", 0);
+        Set(store, "Sound", 0);
         Assert.Equal(old, File.ReadAllText(link));
         Assert.NotEqual(old, File.ReadAllText(PrefsPath));
     }
@@ -200,6 +200,12 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.NotNull(new FileInfo(PrefsPath).LinkTarget);
         Assert.Equal(["Sound=1", "wait=2"], new FilePreferenceStore(real, log.Add).Snapshot().Select(p => $"{p.Key}={p.Value}"));
         Assert.DoesNotContain(Directory.GetFiles(folder), f => f.EndsWith(".tmp", StringComparison.Ordinal));
+    }
+
+    private static void Set(FilePreferenceStore store, string key, int value)
+    {
+        store.SetInt(key, value);
+        store.Flush();
     }
 
     private static string Describe(string path)
