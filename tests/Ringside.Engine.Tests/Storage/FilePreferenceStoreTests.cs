@@ -31,7 +31,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         var second = Open();
         Assert.Equal((1, 4, -2, 0), (second.GetInt("Sound", 0), second.GetInt("player", 0), second.GetInt("wait", 0), second.GetInt("enemy", 0)));
         Assert.Empty(log);
-        Assert.Equal(["prefs.json"], Directory.GetFiles(Path.GetDirectoryName(PrefsPath)!).Select(Path.GetFileName));
+        Assert.Equal(["prefs.json", "prefs.json.lock"], Directory.GetFiles(Path.GetDirectoryName(PrefsPath)!).Select(Path.GetFileName).Order());
     }
 
     public static TheoryData<string, string[]> BadFiles => new()
@@ -60,16 +60,85 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void AFileOverOneMebibyteIsNotRead()
+    public void AFileOverOneMebibyteKeepsThePairsOfItsFirstMebibyte()
     {
         Directory.CreateDirectory(Path.GetDirectoryName(PrefsPath)!);
-        var big = new StringBuilder("{\"Sound\": 1, \"pad\": \"");
-        big.Append('x', (int)FilePreferenceStore.MaxFileBytes).Append("\"}");
+        var big = new StringBuilder("{\"Sound\": 1, \"wait\": 2, ");
+        for (var i = 0; big.Length <= FilePreferenceStore.MaxFileBytes; i++) big.Append($"\"pad{i:D6}\": {i}, ");
+        big.Append("\"zlast\": 9}");
         File.WriteAllText(PrefsPath, big.ToString());
         var store = Open();
-        Assert.Single(log);
-        Assert.Empty(store.Snapshot());
-        Assert.True(File.Exists(PrefsPath + ".bad"));
+        var line = Assert.Single(log);
+        Assert.Contains("larger than 1024 KiB", line);
+        Assert.Equal((1, 2, 0), (store.GetInt("Sound", 0), store.GetInt("wait", 0), store.GetInt("zlast", 0)));
+        Assert.True(store.Snapshot().Count > 40000);
+        Assert.Equal(big.ToString(), File.ReadAllText(PrefsPath + ".bad"));
+        Set(store, "Sound", 3);
+        Assert.Equal(3, Open().GetInt("Sound", 0));
+    }
+
+    [Fact]
+    public void AByteOrderMarkIsReadPast()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(PrefsPath)!);
+        File.WriteAllBytes(PrefsPath, [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("{\"Sound\": 1, \"wait\": 2}")]);
+        Assert.Equal(["Sound=1", "wait=2"], Open().Snapshot().Select(p => $"{p.Key}={p.Value}"));
+        Assert.Empty(log);
+    }
+
+    [Fact]
+    public void TwoStoresOnOneFileKeepEachOthersKeysAndTheLastWriterOfAKeyWins()
+    {
+        var a = Open();
+        var b = Open();
+        for (var i = 0; i < 2000; i++)
+        {
+            a.SetInt($"a{i}", i);
+            b.SetInt($"b{i}", -i);
+        }
+        a.SetInt("shared", 1);
+        a.Flush();
+        b.SetInt("shared", 2);
+        b.Flush();
+        Set(a, "a0", 100); // a's stale "shared" must not come back with it
+        var disk = Open();
+        Assert.Equal(4001, disk.Snapshot().Count);
+        Assert.Equal((100, -1999, 2), (disk.GetInt("a0", 0), disk.GetInt("b1999", 0), disk.GetInt("shared", 0)));
+        // A key the file lost (deleted by hand) is written again by the store that holds it.
+        File.Delete(PrefsPath);
+        Set(b, "b0", 5);
+        Assert.Equal((5, 1999, 2), (Open().GetInt("b0", 0), Open().GetInt("b1999", 0) * -1, Open().GetInt("shared", 0)));
+        Assert.Empty(log);
+    }
+
+    [Fact]
+    public async Task AWriteWaitsForTheLockAndAnotherInstancesHeldLockDelaysItToTheNextFlush()
+    {
+        var store = Open();
+        Set(store, "Sound", 1);
+        var holder = new FileStream(store.LockPath, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+        store.SetInt("Sound", 2);
+        store.Flush(); // gives up after the wait: the lock is another instance's
+        Assert.True(store.HasUnsavedValues);
+        Assert.Equal(1, new FilePreferenceStore(PrefsPath, _ => { }).GetInt("Sound", 0));
+        var writing = Task.Run(store.Flush);
+        await Task.Delay(FilePreferenceStore.LockWait / 3);
+        await holder.DisposeAsync();
+        await writing;
+        Assert.True(!store.HasUnsavedValues, string.Join("\n", log));
+        Assert.Equal(2, new FilePreferenceStore(PrefsPath, _ => { }).GetInt("Sound", 0));
+    }
+
+    [Fact]
+    public void TemporaryFilesOfKilledWritesGoAtTheNextStartAndOthersStay()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(PrefsPath)!);
+        var dir = Path.GetDirectoryName(PrefsPath)!;
+        foreach (var pid in new[] { 4242, 17, 999999 }) File.WriteAllText(Path.Combine(dir, $".prefs.json.{pid}.tmp"), "{\"half");
+        File.WriteAllText(Path.Combine(dir, ".prefs.json.notes.tmp"), "not ours");
+        File.WriteAllText(Path.Combine(dir, ".other.json.12.tmp"), "another file's");
+        Open();
+        Assert.Equal([".other.json.12.tmp", ".prefs.json.notes.tmp", "prefs.json.lock"], Directory.GetFiles(dir).Select(Path.GetFileName).Order());
     }
 
     [Fact]
