@@ -10,6 +10,12 @@ public static class InputScript
     public const long MaxBytes = 10L * 1024 * 1024;
     public const int MaxLines = 1_000_000;
 
+    /// <summary>The longest preference key a pref line may give; the game's own keys are a few letters.</summary>
+    public const int MaxPrefKeyLength = 64;
+
+    /// <summary>The longest value token: a sign and the ten digits of any whole number that fits.</summary>
+    public const int MaxPrefValueLength = 11;
+
     /// <summary>The events in time order (lines of the same time in file order), or an error message.</summary>
     public static (IReadOnlyList<InputEvent>? Events, string? Error) ReadFile(string path)
     {
@@ -97,6 +103,8 @@ public static class InputScript
             case "pref":
             {
                 if (args.Length != 2) return (null, "pref takes KEY VALUE");
+                if (args[0].Length > MaxPrefKeyLength) return (null, $"a preference key is at most {MaxPrefKeyLength} characters, not {args[0].Length}");
+                if (args[1].Length > MaxPrefValueLength) return (null, $"'{Show(args[1])}' is longer than any whole number");
                 if (!int.TryParse(args[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
                     return (null, $"'{Show(args[1])}' is not a whole number");
                 return (new InputEvent(seconds, InputVerb.Pref, number) { Name = args[0], IntValue = value }, null);

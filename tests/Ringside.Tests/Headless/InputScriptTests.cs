@@ -16,6 +16,7 @@ public sealed class InputScriptTests
     [InlineData("5 axis Horizontal -0.5", InputVerb.Axis, 5.0, "Horizontal -0.5")]
     [InlineData("5 axis Vertical 7", InputVerb.Axis, 5.0, "Vertical 7")]
     [InlineData("1e1 pref Sound 1", InputVerb.Pref, 10.0, "Sound 1")]
+    [InlineData("1 pref KKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKK -2147483648", InputVerb.Pref, 1.0, "KKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKK -2147483648")]
     public void ReadsEachVerb(string line, InputVerb verb, double seconds, string args)
     {
         var (e, error) = InputScript.ParseLine(line, 1);
@@ -63,6 +64,9 @@ public sealed class InputScriptTests
     [InlineData("1 axis Vertical fast", "not a number")]
     [InlineData("1 pref Sound 1.5", "not a whole number")]
     [InlineData("1 pref Sound", "pref takes")]
+    [InlineData("1 pref Sound 000000000001", "longer than any whole number")]
+    [InlineData("1 pref Sound 99999999999", "not a whole number")]
+    [InlineData("1 pref KKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKKK 1", "at most 64 characters")]
     [InlineData("1,5 key back", "not a time")]
     public void RefusesABadLineSayingWhy(string line, string why)
     {
