@@ -19,10 +19,11 @@ public static class HeadlessHost
 
     /// <summary>Runs to the end; the exit code: 0 done, 1 the report could not be written, 2 bad arguments,
     /// 3 an exception escaped a frame (one line on standard error; the report is still written).</summary>
-    public static int Run(LaunchOptions options, TextWriter error) => Run(options, error, ProgramScenes.Create(), UserFolders.LogPath);
+    public static int Run(LaunchOptions options, TextWriter error) =>
+        Run(options, error, ProgramScenes.Create(), UserFolders.LogPath, UserFolders.DefaultPrefsPath);
 
-    /// <summary>The same on given scenes and log file (tests).</summary>
-    internal static int Run(LaunchOptions options, TextWriter error, SceneRegistry scenes, string logPath)
+    /// <summary>The same on given scenes, log file and default preference file (tests); null for no such file.</summary>
+    internal static int Run(LaunchOptions options, TextWriter error, SceneRegistry scenes, string? logPath, string? defaultPrefsPath = null)
     {
         // Everything that can be refused is checked before the first frame and before anything is written.
         IReadOnlyList<InputEvent> events = [];
@@ -63,7 +64,7 @@ public static class HeadlessHost
         }
 
         using (trace)
-        using (var setup = HostSetup.Open(options, new HeadlessPlatform(options.ScreenWidth, options.ScreenHeight), scenes, error, logPath))
+        using (var setup = HostSetup.Open(options, new HeadlessPlatform(options.ScreenWidth, options.ScreenHeight), scenes, error, logPath, defaultPrefsPath))
         {
             var world = setup.World;
             long frames = 0;

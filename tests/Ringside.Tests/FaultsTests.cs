@@ -71,7 +71,7 @@ public sealed class FaultsTests : IDisposable
         {
             // One line for the run of failures; the values wait in memory and go out once the file can be written.
             Assert.Single(world.Log.Lines, l => l.Text.StartsWith("Could not write the preferences", StringComparison.Ordinal));
-            Assert.True(setup.Preferences.HasUnsavedValues);
+            Assert.True(((Engine.Storage.FilePreferenceStore)setup.Preferences).HasUnsavedValues);
             File.SetAttributes(prefs, FileAttributes.Normal);
             world.Step(input, 1f / 60f);
             Assert.Contains(world.Log.Lines, l => l.Text.StartsWith("Preferences written to", StringComparison.Ordinal));

@@ -12,7 +12,7 @@ public sealed class HostSetup : IDisposable
 {
     private readonly FileLogSink? logFile;
 
-    private HostSetup(World world, FileLogSink? logFile, FilePreferenceStore preferences)
+    private HostSetup(World world, FileLogSink? logFile, IPreferenceStore preferences)
     {
         World = world;
         this.logFile = logFile;
@@ -20,18 +20,36 @@ public sealed class HostSetup : IDisposable
     }
 
     public World World { get; }
-    public FilePreferenceStore Preferences { get; }
+    /// <summary>The store on disk, or in memory when there is no home folder to keep it in.</summary>
+    public IPreferenceStore Preferences { get; }
 
-    /// <summary>Makes the log, the store and the world. Nothing is written to disk before this.</summary>
-    public static HostSetup Open(LaunchOptions options, IPlatform platform, SceneRegistry scenes, TextWriter error, string? logPath = null)
+    /// <summary>Makes the log, the store and the world on the user's folders. Nothing is written to disk before this.</summary>
+    public static HostSetup Open(LaunchOptions options, IPlatform platform, SceneRegistry scenes, TextWriter error) =>
+        Open(options, platform, scenes, error, UserFolders.LogPath, UserFolders.DefaultPrefsPath);
+
+    /// <summary>The same with the log file and the default preference file given; null for either means there is
+    /// no home folder to keep it in.</summary>
+    public static HostSetup Open(LaunchOptions options, IPlatform platform, SceneRegistry scenes, TextWriter error, string? logPath, string? defaultPrefsPath = null)
     {
-        logPath ??= UserFolders.LogPath;
         var log = new GameLog();
         log.AddSink(error.WriteLine);
-        var logFile = FileLogSink.Open(logPath, out var problem);
-        if (logFile is not null) log.AddSink(logFile.Write);
-        else log.Write(problem!);
-        var preferences = new FilePreferenceStore(options.PrefsFile ?? UserFolders.DefaultPrefsPath, log.Write);
+        FileLogSink? logFile = null;
+        if (logPath is not null)
+        {
+            logFile = FileLogSink.Open(logPath, out var problem);
+            if (logFile is not null) log.AddSink(logFile.Write);
+            else log.Write(problem!);
+        }
+        var prefsPath = options.PrefsFile ?? defaultPrefsPath;
+        var missing = (logPath is null, prefsPath is null) switch
+        {
+            (true, true) => "the preferences are kept in memory only and the log goes to standard error only",
+            (true, false) => "the log goes to standard error only",
+            (false, true) => "the preferences are kept in memory only",
+            _ => null,
+        };
+        if (missing is not null) log.Write($"There is no home folder to keep files in (HOME is not set and the account has none): {missing}.");
+        IPreferenceStore preferences = prefsPath is null ? new MemoryPreferenceStore() : new FilePreferenceStore(prefsPath, log.Write);
         var world = new World(new WorldOptions
         {
             Seed = options.Seed,
