@@ -40,7 +40,8 @@ public static class CommandLine
             error.WriteLine("Try 'ringside --help'.");
             return (null, 2);
         }
-        if (result.Action is System.CommandLine.Help.HelpAction)
+        // The root command has no action of its own: one here is --help or --version, which print and end.
+        if (result.Action is not null)
         {
             result.Invoke(new InvocationConfiguration { Output = output, Error = error });
             return (null, 0);
