@@ -17,8 +17,15 @@ public static class HeadlessHost
     /// <summary>Exit code of a run ended by an exception out of a frame.</summary>
     public const int FailedExitCode = 3;
 
-    /// <summary>Runs to the end; the exit code: 0 done, 1 the report could not be written, 2 bad arguments,
-    /// 3 an exception escaped a frame (one line on standard error; the report is still written).</summary>
+    /// <summary>Exit code of a run whose report or trace could not be written.</summary>
+    public const int WriteFailedExitCode = 1;
+
+    /// <summary>Exit code of a run refused before its first frame (a bad argument, script or file).</summary>
+    public const int RefusedExitCode = 2;
+
+    /// <summary>Runs to the end; the exit code: 0 done, 1 the report or the trace could not be written, 2 refused
+    /// before the first frame, 3 an exception escaped a frame (one line on standard error; the report is still
+    /// written).</summary>
     public static int Run(LaunchOptions options, TextWriter error) =>
         Run(options, error, ProgramScenes.Create(), UserFolders.LogPath, UserFolders.DefaultPrefsPath);
 
@@ -50,6 +57,12 @@ public static class HeadlessHost
                 error.WriteLine($"ringside: {option}: there is no scene '{name}'; the scenes are {string.Join(", ", scenes.Scenes.Select(s => s.Name))}.");
                 return 2;
             }
+        }
+
+        if (options.ReportFile is { } reportPath && OutputFile.CannotWrite(reportPath) is { } reportProblem)
+        {
+            error.WriteLine($"ringside: --report {reportPath}: cannot be written: {reportProblem}");
+            return 2;
         }
 
         TraceWriter? trace = null;
@@ -85,15 +98,20 @@ public static class HeadlessHost
             }
             // Before the report, so a failed last write is in its log.
             setup.Preferences.Flush();
+            trace?.Dispose();
+            var traceProblem = trace?.Problem;
+            if (traceProblem is not null)
+                error.WriteLine($"ringside: could not write the trace {options.TraceFile}: {traceProblem}");
             if (options.ReportFile is { } reportFile)
             {
                 var problem = RunReport.Write(reportFile, RunReport.Build(world, frames, exit));
                 if (problem is not null)
                 {
                     error.WriteLine($"ringside: could not write the report {reportFile}: {problem}");
-                    return 1;
+                    return WriteFailedExitCode;
                 }
             }
+            if (traceProblem is not null) return WriteFailedExitCode;
             if (failure is not null) return FailedExitCode;
         }
         return 0;

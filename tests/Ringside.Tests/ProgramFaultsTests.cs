@@ -70,4 +70,59 @@ public sealed class ProgramFaultsTests : IDisposable
         Assert.Matches(@"^\d+\.\d+\.\d+", result.Output.Trim());
         Assert.False(Directory.Exists(At("state")));
     }
+
+    private static bool MakeFifo(string path)
+    {
+        using var p = System.Diagnostics.Process.Start("mkfifo", [path]);
+        p.WaitForExit();
+        return p.ExitCode == 0;
+    }
+
+    [Theory]
+    [InlineData("/dev/zero")]
+    [InlineData("fifo")]
+    [InlineData("folder")]
+    public void AnInputThatIsNotARegularFileIsRefusedBeforeTheRun(string input)
+    {
+        if (input == "fifo") Assert.True(MakeFifo(input = At("fifo")));
+        if (input == "folder") Directory.CreateDirectory(input = At("folder"));
+        var result = Run(["--headless", "--seconds", "1", "--input", input]);
+        Assert.True(result.ExitCode == HeadlessHost.RefusedExitCode, result.Error);
+        Assert.Contains("ringside: ", result.Error);
+        Assert.DoesNotContain("   at ", result.Error);
+        Assert.False(Directory.Exists(At("state")), "nothing is written before the run");
+    }
+
+    // Paths no one may create a file in, root included: /proc takes no new files whatever the permission bits say.
+    [Theory]
+    [InlineData("/proc/ringside-report.json")]
+    [InlineData("/proc/self/ringside-report.json")]
+    public void AReportThatCannotBeWrittenIsRefusedBeforeTheRun(string report)
+    {
+        var result = Run(["--headless", "--seconds", "1", "--report", report]);
+        AssertOneLine(result, HeadlessHost.RefusedExitCode, "--report");
+        Assert.False(Directory.Exists(At("state")), "nothing is written before the run");
+    }
+
+    [Fact]
+    public void ATraceOnAFullDiskEndsWithOneLineAndExitCode1AndTheReportIsStillWritten()
+    {
+        var result = Run(["--headless", "--seconds", "1", "--trace", "/dev/full", "--report", At("report.json")]);
+        AssertOneLine(result, HeadlessHost.WriteFailedExitCode, "could not write the trace /dev/full");
+        Assert.True(File.Exists(At("report.json")));
+    }
+
+    [Fact]
+    public void ALogFileOnAFullDiskGivesOneLineAndTheRunGoesOn()
+    {
+        Directory.CreateDirectory(At("state/ringside"));
+        File.CreateSymbolicLink(At("state/ringside/ringside.log"), "/dev/full");
+        var result = Run(["--headless", "--seconds", "2", "--report", At("report.json")]);
+        Assert.True(result.ExitCode == 0, result.Error);
+        var lines = result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines, l => l.StartsWith("ringside: could not write the log file", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.TrimStart().StartsWith("at ", StringComparison.Ordinal));
+        // The game's own lines still reach standard error and the report.
+        Assert.Contains(lines, l => l.Contains("event received", StringComparison.Ordinal));
+    }
 }

@@ -36,7 +36,7 @@ public sealed class HostSetup : IDisposable
         FileLogSink? logFile = null;
         if (logPath is not null)
         {
-            logFile = FileLogSink.Open(logPath, out var problem);
+            logFile = FileLogSink.Open(logPath, out var problem, error.WriteLine);
             if (logFile is not null) log.AddSink(logFile.Write);
             else log.Write(problem!);
         }

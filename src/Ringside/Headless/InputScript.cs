@@ -21,8 +21,11 @@ public static class InputScript
     {
         try
         {
+            var kind = Engine.Storage.FileKinds.Of(path);
+            if (kind == Engine.Storage.FileKind.Missing) return (null, $"there is no file '{path}'");
+            // A FIFO blocks until a writer comes, /dev/zero never ends: a script is a file on disk.
+            if (kind != Engine.Storage.FileKind.Regular) return (null, $"'{path}' is not a regular file");
             var info = new FileInfo(path);
-            if (!info.Exists) return (null, $"there is no file '{path}'");
             if (info.Length > MaxBytes) return (null, $"'{path}' is larger than {MaxBytes / (1024 * 1024)} MiB");
             using var reader = new StreamReader(path);
             return Read(reader);
