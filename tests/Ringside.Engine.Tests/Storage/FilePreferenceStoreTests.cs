@@ -178,21 +178,34 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void AReadOnlyFolderFailsTheWriteWithOneLine()
+    public void AFolderThatTakesNoNewFileFailsTheWriteWithOneLineAndLeavesTheOldFile()
     {
+        // A folder made read-only binds everyone but root; /proc/self takes no new file from anyone, root included.
         var store = Open();
         Set(store, "Sound", 1);
         var dir = Path.GetDirectoryName(PrefsPath)!;
         SetMode(dir, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        var path = PrefsPath;
+        var before = 1;
+        var probe = Path.Combine(dir, "probe");
+        try { File.WriteAllText(probe, ""); File.Delete(probe); }
+        catch (UnauthorizedAccessException) { probe = null; }
+        if (probe is not null)
+        {
+            Assert.True(OperatingSystem.IsLinux(), "no folder here refuses this user a new file");
+            path = "/proc/self/ringside-prefs.json";
+            before = -1;
+            store = new FilePreferenceStore(path, log.Add);
+        }
         try
         {
-            var probe = Path.Combine(dir, "probe");
-            try { File.WriteAllText(probe, ""); File.Delete(probe); return; } // an administrator writes anyway
-            catch (UnauthorizedAccessException) { }
             Set(store, "Sound", 0);
             Set(store, "wait", 1);
             Assert.Single(log);
-            Assert.Equal(1, new FilePreferenceStore(PrefsPath, _ => { }).GetInt("Sound", 0));
+            Assert.Contains("Could not write", log[0]);
+            Assert.True(store.HasUnsavedValues);
+            Assert.Equal((0, 1), (store.GetInt("Sound", -1), store.GetInt("wait", -1)));
+            Assert.Equal(before, new FilePreferenceStore(path, _ => { }).GetInt("Sound", -1));
         }
         finally
         {
