@@ -174,10 +174,10 @@ public sealed class FaultsTests : IDisposable
         Assert.Contains("larger than", error.ToString());
     }
 
-    [Fact]
+    [SkippableFact]
     public void WithoutASoundDeviceTheWindowRunsSilentlyWithOneLogLine()
     {
-        if (Window.WindowProcess.DisplayRoute() is null) return; // no display and no virtual screen here
+        Window.VirtualDisplay.Require();
         var empty = At("asound.conf");
         File.WriteAllText(empty, "");
         var result = Window.WindowProcess.Run(["--scene", Backend.WindowTestScene.Name, "--seconds", "1", "--prefs", At("prefs.json")],

@@ -5,7 +5,6 @@ using Ringside.Game.scenes;
 namespace Ringside.Tests;
 
 /// <summary>Two hundred seeded monkey games from the menu to the results and back, every frame checked.</summary>
-[Collection("Statics")]
 public sealed class SoakTests
 {
     [Fact]
@@ -32,9 +31,7 @@ public sealed class SoakTests
     }
 }
 
-
 /// <summary>Faults the soak found, pinned down.</summary>
-[Collection("Statics")]
 public sealed class SoakFindingsTests
 {
     [Fact]
@@ -42,7 +39,6 @@ public sealed class SoakFindingsTests
     {
         // Seen in the soak: Back pauses the bout in the frame its end loads the results; the results screen then
         // waited on game time at a time scale of 0, for ever.
-        SoakRun.ResetClassWideState();
         var world = new Ringside.Engine.Core.World(new Ringside.Engine.Core.WorldOptions { Scenes = Ringside.Game.scenes.GameScenes.Create() });
         world.Start(Ringside.Game.names.SceneNames.Bout);
         var input = new Ringside.Engine.Input.InputState();

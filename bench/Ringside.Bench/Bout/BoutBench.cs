@@ -1,3 +1,4 @@
+using Ringside.Game.bout;
 using System.Diagnostics;
 using Ringside.Engine.Core;
 using System.Numerics;
@@ -47,7 +48,6 @@ public sealed class BoutBench : IBenchCommand
     /// round clock of the second and third rounds runs (the fighters are on), not the introductions' scene work.</summary>
     public static long Simulate(long seed, out long fightBytes, out long fightFrames, out string outcome, out TimeSpan stepping)
     {
-        Soak.SoakRun.ResetClassWideState();
         var world = new World(new WorldOptions { Seed = seed, Scenes = GameScenes.Create() });
         var touches = new TouchTracker();
         // From the menu, as a game comes to a bout: the ad holder made there lives on into the bout.
@@ -87,7 +87,8 @@ public sealed class BoutBench : IBenchCommand
             if (enemy is not null && enemy.life > 0) enemy.life = 100;
         }
         stepping = clock.Elapsed;
-        outcome = $"{(LevelManager.isKnockOut ? "knockout" : "points")}, winner {LevelManager.winner}, hits {LevelManager.playerSuccessfulHits}/{LevelManager.playerTotalHits} - {LevelManager.enemySuccessfulHits}/{LevelManager.enemyTotalHits}";
+        var stats = BoutStats.Of(world);
+        outcome = $"{(stats.isKnockOut ? "knockout" : "points")}, winner {stats.winner}, hits {stats.playerSuccessfulHits}/{stats.playerTotalHits} - {stats.enemySuccessfulHits}/{stats.enemyTotalHits}";
         return frames;
     }
 

@@ -1,3 +1,4 @@
+using Ringside.Game.bout;
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
@@ -30,7 +31,6 @@ public sealed class SoakRun
     /// <summary>Runs one game with its own world and seed; never throws: a fault is the game's failure text.</summary>
     public SoakGame Play(long seed)
     {
-        ResetClassWideState();
         var log = new GameLog();
         var world = new World(new WorldOptions { Seed = seed, Scenes = GameScenes.Create(), Log = log });
         var monkey = new Monkey(seed, Fps);
@@ -67,26 +67,16 @@ public sealed class SoakRun
         return new SoakGame(seed, reachedResults, backAtMenu, frames, failure is null ? null : $"frame {frames}, t={world.Time.UnscaledTime:F2}s: {failure}", 0);
     }
 
-    /// <summary>What a fresh process starts from: no match statistics and no keep-one holders. A world of an
-    /// earlier game would otherwise stay the holder of record, and this game's ad and music holders would
-    /// destroy themselves at creation.</summary>
-    public static void ResetClassWideState()
-    {
-        LevelManager.ResetStatisticsForTests();
-        Ringside.Game.ads.AdsCallingScript.ResetInstanceForTests();
-        Ringside.Game.ads.AdsDontDestroy.ResetInstanceForTests();
-        Ringside.Game.arena.MainSound.ResetForTests();
-    }
-
     /// <summary>The invariants after a frame, or null when they hold.</summary>
     public static string? Check(World world)
     {
         var scale = world.Time.TimeScale;
         if (scale != 0f && scale != 1f) return $"time scale {scale}";
-        if (LevelManager.playerSuccessfulHits > LevelManager.playerTotalHits)
-            return $"player's successful hits {LevelManager.playerSuccessfulHits} > thrown {LevelManager.playerTotalHits}";
-        if (LevelManager.enemySuccessfulHits > LevelManager.enemyTotalHits)
-            return $"opponent's successful hits {LevelManager.enemySuccessfulHits} > thrown {LevelManager.enemyTotalHits}";
+        var stats = BoutStats.Of(world);
+        if (stats.playerSuccessfulHits > stats.playerTotalHits)
+            return $"player's successful hits {stats.playerSuccessfulHits} > thrown {stats.playerTotalHits}";
+        if (stats.enemySuccessfulHits > stats.enemyTotalHits)
+            return $"opponent's successful hits {stats.enemySuccessfulHits} > thrown {stats.enemyTotalHits}";
         if (world.Scenes.CurrentName != SceneNames.Bout) return null;
         var lm = world.FindObjectOfType<LevelManager>();
         if (lm is not null && lm.CurrentSecond > lm.secondsPerRound) return $"round clock {lm.CurrentSecond} > {lm.secondsPerRound}";

@@ -6,12 +6,12 @@ namespace Ringside.Engine.Audio;
 /// with or without a sound device, so the game behaves the same headless.</summary>
 public sealed class AudioSource : Behaviour
 {
-    private static int nextVoice;
+    private int voice;
     private double playingUntil = double.NegativeInfinity;
     private bool started;
 
     /// <summary>Voice number of this source on the output.</summary>
-    public int Voice { get; } = Interlocked.Increment(ref nextVoice);
+    public int Voice => voice != 0 ? voice : voice = World.NextVoice();
 
     public AudioClip? Clip { get; set; }
     public bool Loop { get; set; }

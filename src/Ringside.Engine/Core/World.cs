@@ -29,6 +29,9 @@ public sealed class World
     private readonly Dictionary<Type, IList> tracked = new();
     private readonly List<Type> trackedTypes = new();
     private readonly InputState input = new();
+    // The holders kept across scene loads, one a type: see KeepOne.
+    private readonly Dictionary<Type, Component> kept = new();
+    private int voices;
     private bool building;
     private bool structureDirty;
     private double physicsAccumulator;
@@ -68,6 +71,9 @@ public sealed class World
     public Scheduler Scheduler { get; }
     public Gui.Gui Gui { get; }
     public RenderSettings RenderSettings { get; private set; } = new();
+
+    /// <summary>What belongs to this world and outlives its scenes.</summary>
+    public WorldServices Services { get; } = new();
 
     /// <summary>Set when the game asked to quit; the host ends its loop.</summary>
     public bool QuitRequested { get; private set; }
@@ -131,6 +137,29 @@ public sealed class World
         while (root.Parent is not null) root = root.Parent;
         root.GameObject.SurvivesSceneLoads = true;
     }
+
+    /// <summary>The keep-one rule of a holder that lives across scene loads: the first live holder of its type in
+    /// this world is kept and survives scene loads; every later one destroys its own object, in its set-up, before
+    /// anything on it could start. Returns false for a copy that removed itself.</summary>
+    public bool KeepOne(Component holder)
+    {
+        var type = holder.GetType();
+        if (kept.TryGetValue(type, out var first) && Component.IsAlive(first) && first != holder)
+        {
+            Destroy(holder.GameObject);
+            return false;
+        }
+        kept[type] = holder;
+        DontDestroyOnLoad(holder.GameObject);
+        return true;
+    }
+
+    /// <summary>The kept holder of type <typeparamref name="T"/> while its object exists, or null.</summary>
+    public T? Kept<T>() where T : Component =>
+        kept.TryGetValue(typeof(T), out var holder) && Component.IsAlive(holder) ? (T)holder : null;
+
+    /// <summary>A voice number on the audio output, unique in this world.</summary>
+    internal int NextVoice() => ++voices;
 
     /// <summary>The first active object with that name, or null.</summary>
     public GameObject? Find(string name)

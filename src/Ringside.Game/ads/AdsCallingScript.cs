@@ -40,24 +40,14 @@ public sealed class AdsCallingScript : Behaviour
     public float timeLeft = FirstWaitSeconds;
     public float timeLeft2 = SecondWaitSeconds;
 
-    /// <summary>The live coordinator; a later copy destroys its own object at creation.</summary>
-    public static AdsCallingScript? instanceRef;
 
     private AdSdk? sdk;
     private VideoAdService? videoService;
 
-    /// <summary>Forgets the live coordinator (tests).</summary>
-    public static void ResetInstanceForTests() => instanceRef = null;
 
     protected override void Awake()
     {
-        if (IsAlive(instanceRef) && instanceRef != this)
-        {
-            World.Destroy(GameObject);
-            return;
-        }
-        instanceRef = this;
-        World.DontDestroyOnLoad(GameObject);
+        if (!World.KeepOne(this)) return;
         sdk = GetComponent<AdSdk>();
         videoService = GetComponent<VideoAdService>();
         if (sdk is null) World.Log.WriteOnce($"WARNING: '{GameObject.Name}' has no ad SDK; banners, interstitials and rewarded videos are off.");

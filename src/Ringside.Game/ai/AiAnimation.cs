@@ -2,6 +2,7 @@ using Ringside.Engine.Animation;
 using Ringside.Engine.Core;
 using Ringside.Engine.Rendering;
 using Ringside.Game.animation;
+using Ringside.Game.bout;
 using Ringside.Game.names;
 
 namespace Ringside.Game.ai;
@@ -13,9 +14,9 @@ public sealed class AiAnimation : Behaviour
     public const float LockSeconds = 0.5f;
 
     /// <summary>Codes of the controller's states that this driver asks for.</summary>
-    public const int IdleCode = 0;
-    public const int GuardCode = 5;
-    public const int KnockedOutCode = 25;
+    public const int IdleCode = ActionCodes.Idle;
+    public const int GuardCode = ActionCodes.Guard;
+    public const int KnockedOutCode = ActionCodes.KnockedOut;
 
     /// <summary>The dodge chance is "Difficult" in this many.</summary>
     public const int DodgeDraws = 11;
@@ -105,22 +106,11 @@ public sealed class AiAnimation : Behaviour
     /// <summary>ceil(11 × r) − 1: 0 to 10, and −1 only for r exactly 0.</summary>
     internal static int DodgeDraw(float r) => (int)MathF.Ceiling(DodgeDraws * r) - 1;
 
-    internal static int ReactionCode(string? punchName) => punchName switch
-    {
-        AnimatorNames.JabLeft or AnimatorNames.LeftCross => 6,
-        AnimatorNames.RightCross or AnimatorNames.JabRight => 7,
-        AnimatorNames.LeftUpperCut => 8,
-        AnimatorNames.RightUpperCut => 9,
-        _ => 0,
-    };
+    /// <summary>Her reaction to a landed punch of that name; 0 (none) for a name the table does not know.</summary>
+    internal static int ReactionCode(string? punchName) => PunchKinds.ByContact(punchName)?.ReactionCode ?? 0;
 
-    internal static int DodgeCode(string? punchName) => punchName switch
-    {
-        AnimatorNames.JabLeft or AnimatorNames.RightUpperCut or AnimatorNames.LeftUpperCut or AnimatorNames.JabRight => 21,
-        AnimatorNames.RightCross => 22,
-        AnimatorNames.LeftCross => 23,
-        _ => 0,
-    };
+    /// <summary>Her dodge of an announced punch; 0 (none) for a name the table does not know.</summary>
+    internal static int DodgeCode(string? punchName) => PunchKinds.ByContact(punchName)?.DodgeCode ?? 0;
 
     private void SetAction(int code)
     {

@@ -5,7 +5,7 @@ using Ringside.Engine.Core;
 using Ringside.Engine.Math;
 using Ringside.Engine.Messaging;
 using Ringside.Engine.Physics;
-using Ringside.Game.match;
+using Ringside.Game.bout;
 using Ringside.Game.names;
 
 namespace Ringside.Game.ai;
@@ -34,12 +34,9 @@ public sealed class AiScript : Behaviour
     public const float ActionHoldSeconds = 1.0f;
 
     public GameObject? player;
-    public float life = 100;
-    public float stamina = 100;
     public float movSpeed = 2.3f;
     public int rotSpeed = 5;
     public int staminaRecuperationFactor;
-    public bool canRegenerateStamina = true;
     public enemyState currentState = enemyState.idle;
     public AiAnimation? iaAnimationScript;
     public float damageJab;
@@ -57,12 +54,11 @@ public sealed class AiScript : Behaviour
     public float timeForNextAction;
     public bool hit;
     public string? hitType;
-    public bool isDead;
     public float damageCaused;
     public CharacterController? controller;
     public Vector3 moveDirection;
     public Quaternion rotInitial = new(0f, 0f, 0f, 0f);
-    public LevelManager? levelManagerScript;
+    public IBoutDirector? levelManagerScript;
     public bool isCovered;
     public AudioClip? attackMissed;
     public AudioClip? attackLeft;
@@ -76,17 +72,16 @@ public sealed class AiScript : Behaviour
 
     private bool lookedUp;
 
-    /// <summary>One of the opponent's four punches.</summary>
-    internal sealed record Punch(string Kind, string Announced, int Code, string Name, float Reach, float StaminaCost, bool LeftHand);
+    /// <summary>Her life and stamina.</summary>
+    public Vitals Vitals { get; } = new();
 
-    /// <summary>The punches by draw 1 to 4.</summary>
-    internal static readonly Punch[] Punches =
-    [
-        new("jab", AnimatorNames.JabLeft, 10, AnimatorNames.JabLeft, 1.95f, 2f, true),
-        new("cross", AnimatorNames.RightCross, 11, AnimatorNames.RightCross, 1.95f, 2f, false),
-        new("uppercutleft", AnimatorNames.JabLeft, 12, AnimatorNames.LeftUpperCut, 1.85f, 5f, true),
-        new("uppercutright", AnimatorNames.JabLeft, 13, AnimatorNames.RightUpperCut, 1.85f, 5f, false),
-    ];
+    public float life { get => Vitals.Life; set => Vitals.Life = value; }
+    public float stamina { get => Vitals.Stamina; set => Vitals.Stamina = value; }
+    public bool canRegenerateStamina { get => Vitals.CanRegenerateStamina; set => Vitals.CanRegenerateStamina = value; }
+    public bool isDead { get => Vitals.IsDead; set => Vitals.IsDead = value; }
+
+    /// <summary>Her four damage settings.</summary>
+    public PunchDamages Damages => new(damageJab, damageCross, damageUpperLeft, damageUpperRight);
 
     protected override void Start()
     {
@@ -102,7 +97,7 @@ public sealed class AiScript : Behaviour
     {
         if (lookedUp) return;
         lookedUp = true;
-        levelManagerScript ??= World.FindWithTag(ObjectNames.LevelManagerTag)?.GetComponent<LevelManager>();
+        levelManagerScript ??= BoutDirectors.Find(World);
         iaAnimationScript ??= GetComponent<AiAnimation>();
         if (levelManagerScript is null)
             World.Log.WriteOnce("WARNING: The opponent found no LevelManager: its punches and the hits on it are not counted.");
@@ -244,10 +239,11 @@ public sealed class AiScript : Behaviour
         LookUp();
         var k = Bucket(5, DrawValue());
         var code = 0;
-        if (k is >= 1 and <= 4)
+        if (k >= 1 && k <= PunchKinds.Opponent.Count)
         {
-            var punch = Punches[k - 1];
-            hitType = punch.Kind;
+            var punch = PunchKinds.Opponent[k - 1];
+            hitType = punch.Name;
+            Bout.Of(World).Throw(Side.Opponent, punch);
             if (GameObject.IsAlive(player)) player!.SendMessage(MessageNames.DodgeSet, punch.Announced);
             code = punch.Code;
         }
@@ -264,79 +260,64 @@ public sealed class AiScript : Behaviour
     {
         LookUp();
         var d = GameObject.IsAlive(player) ? DistanceToPlayer() : float.PositiveInfinity;
-        foreach (var punch in Punches)
+        var punch = PunchKinds.OpponentByContact(hitType);
+        var landed = Bout.Of(World).Reach(Side.Opponent, punch, d);
+        if (punch is null) return;
+        AudioClip? clip;
+        if (landed)
         {
-            if (punch.Name != hitType) continue;
-            AudioClip? clip;
-            if (d < punch.Reach)
-            {
-                Land(punch);
-                clip = punch.LeftHand ? attackLeft : attackRight;
-            }
-            else clip = attackMissed;
-            GetComponent<AudioSource>()?.PlayOneShot(clip);
+            Land(punch);
+            clip = punch.LeftHand ? attackLeft : attackRight;
         }
-        levelManagerScript?.AddHit("enemy");
+        else clip = attackMissed;
+        GetComponent<AudioSource>()?.PlayOneShot(clip);
     }
 
-    private void Land(Punch punch)
+    private void Land(PunchKind punch)
     {
-        damageCaused = stamina * BaseDamage(punch.Code) / 100f;
+        damageCaused = stamina * Damages.Of(punch.Damage) / 100f;
         player!.SendMessage(MessageNames.Damage, damageCaused);
-        player.SendMessage(MessageNames.Impact, punch.Name);
-        StartCoroutine(LoseStamina(punch.StaminaCost));
+        player.SendMessage(MessageNames.Impact, punch.Contact);
+        if (Vitals.Spend(punch.StaminaCost)) StartCoroutine(ExhaustionPause());
     }
-
-    private float BaseDamage(int code) => code switch
-    {
-        10 => damageJab,
-        11 => damageCross,
-        12 => damageUpperLeft,
-        _ => damageUpperRight,
-    };
 
     /// <summary>A punch of the player landed on this boxer.</summary>
     public void LoseLife(float amount)
     {
-        // A NaN or infinite amount would poison life for the rest of the bout, as on the player's side.
-        if (!float.IsFinite(amount)) return;
+        if (!Vitals.IsDamage(amount)) return;
         LookUp();
-        if (iaAnimationScript is not null && iaAnimationScript.dodge_) return;
-        if (isCovered) amount /= 5f;
-        else levelManagerScript?.AddSuccessfulHit("player");
-        life -= amount;
-        if (life > 0) return;
-        life = 0;
-        isDead = true;
-        SendMessage(MessageNames.Dead);
+        var dodging = iaAnimationScript is not null && iaAnimationScript.dodge_;
+        if (Bout.Of(World).Receive(Side.Opponent, Vitals, amount, dodging, isCovered) == HitOutcome.KnockedOut)
+            SendMessage(MessageNames.Dead);
     }
 
     public void Dead()
     {
         LookUp();
         isDead = true;
-        if (levelManagerScript is not null) StartCoroutine(levelManagerScript.KO("enemy"));
+        if (levelManagerScript is not null) StartCoroutine(levelManagerScript.KO(SideNames.Opponent));
     }
 
     public void Impact() => timeForNextAttack = WaitAfterImpact;
 
-    public void RegenerateStamina()
-    {
-        if (!canRegenerateStamina) return;
-        stamina = System.Math.Clamp(stamina + World.Time.DeltaTime * staminaRecuperationFactor, 0f, 100f);
-    }
+    public void RegenerateStamina() => Vitals.Regenerate(World.Time.DeltaTime, staminaRecuperationFactor);
 
+    /// <summary>Pays <paramref name="amount"/> of stamina; one that drives it below 0 pauses recovery.</summary>
     public IEnumerator LoseStamina(float amount)
     {
-        stamina -= amount;
-        if (stamina < 0)
-        {
-            stamina = 0;
-            canRegenerateStamina = false;
-            yield return new WaitForSeconds(ExhaustionSeconds);
-            canRegenerateStamina = true;
-        }
+        if (!Vitals.Spend(amount)) yield break;
+        yield return ExhaustionWait();
+        Vitals.EndExhaustion();
     }
+
+    // Started only when a cost exhausted her, so a punch that leaves stamina to spare starts no routine.
+    private IEnumerator ExhaustionPause()
+    {
+        yield return ExhaustionWait();
+        Vitals.EndExhaustion();
+    }
+
+    private static WaitForSeconds ExhaustionWait() => new(ExhaustionSeconds);
 
     private float DistanceToPlayer() => Vector3.Distance(Transform.Position, player!.Transform.Position);
 }

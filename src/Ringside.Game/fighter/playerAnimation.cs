@@ -6,6 +6,7 @@ using Ringside.Engine.Gui;
 using Ringside.Engine.Input;
 using Ringside.Engine.Math;
 using Ringside.Game.animation;
+using Ringside.Game.bout;
 using Ringside.Game.names;
 
 namespace Ringside.Game.fighter;
@@ -21,10 +22,10 @@ public sealed class playerAnimation : Behaviour
     public const float LockSeconds = 0.5f;
 
     /// <summary>An opponent punch that lands from this far or more plays no reaction.</summary>
-    public const float ReactionReach = 1.95f;
+    public const float ReactionReach = PunchKinds.StraightReach;
 
-    public const int GuardCode = 5;
-    public const int KnockedOutCode = 25;
+    public const int GuardCode = ActionCodes.Guard;
+    public const int KnockedOutCode = ActionCodes.KnockedOut;
 
     public bool isCovered;
     public float co_time;
@@ -92,11 +93,11 @@ public sealed class playerAnimation : Behaviour
         var input = World.Input;
         var v = input.GetAxis(InputState.VerticalAxis);
         var hz = input.GetAxis(InputState.HorizontalAxis);
-        if (v > 0) SetAction(2);
-        else if (v < 0) SetAction(1);
-        else if (hz > 0) SetAction(2);
-        else if (hz < 0) SetAction(3);
-        else if (!AtRest && !isCovered) SetAction(0);
+        if (v > 0) SetAction(ActionCodes.StepForward);
+        else if (v < 0) SetAction(ActionCodes.StepBack);
+        else if (hz > 0) SetAction(ActionCodes.StepForward);
+        else if (hz < 0) SetAction(ActionCodes.StepLeft);
+        else if (!AtRest && !isCovered) SetAction(ActionCodes.Idle);
 
         if (AtRest)
         {
@@ -126,12 +127,8 @@ public sealed class playerAnimation : Behaviour
         if (playerStatusScript is not null && playerStatusScript.isDead) return;
         hit_time = LockSeconds;
         dodge_ = true;
-        SetAction(st_set switch
-        {
-            AnimatorNames.RightCross => 22,
-            AnimatorNames.LeftCross => 23,
-            _ => 21,
-        });
+        // Whatever was announced, or nothing: she ducks unless a cross has its own slip.
+        SetAction(PunchKinds.ByContact(st_set)?.DodgeCode ?? ActionCodes.Dodge);
     }
 
     public void DodgeSet(string st_) => st_set = st_ ?? AnimatorNames.NoPunch;
@@ -145,13 +142,7 @@ public sealed class playerAnimation : Behaviour
         if (dodge_) return;
         shock_?.Play();
         hit_time = LockSeconds;
-        switch (hitType)
-        {
-            case AnimatorNames.JabLeft: SetAction(6); break;
-            case AnimatorNames.RightCross: SetAction(7); break;
-            case AnimatorNames.LeftUpperCut: SetAction(8); break;
-            case AnimatorNames.RightUpperCut: SetAction(9); break;
-        }
+        if (PunchKinds.OpponentByContact(hitType) is { } kind) SetAction(kind.ReactionCode);
     }
 
     protected override void OnGUI()
@@ -193,7 +184,7 @@ public sealed class playerAnimation : Behaviour
     public void Uncovered()
     {
         if (!isCovered) return;
-        SetAction(0);
+        SetAction(ActionCodes.Idle);
         co_time = 0;
         isCovered = false;
     }

@@ -7,7 +7,7 @@ using Ringside.Engine.Input;
 using Ringside.Engine.Math;
 using Ringside.Engine.Rendering;
 using Ringside.Game.layout;
-using Ringside.Game.match;
+using Ringside.Game.bout;
 using Ringside.Game.names;
 
 namespace Ringside.Game.fighter;
@@ -17,10 +17,10 @@ namespace Ringside.Game.fighter;
 public sealed class playerCombat : Behaviour
 {
     /// <summary>Reach of the jabs and crosses, in world units.</summary>
-    public const float StraightReach = 1.95f;
+    public const float StraightReach = PunchKinds.StraightReach;
 
     /// <summary>Reach of the uppercuts, in world units.</summary>
-    public const float UppercutReach = 1.7f;
+    public const float UppercutReach = PunchKinds.UppercutReach;
 
     /// <summary>Stamina every thrown punch costs, landed or not.</summary>
     public const float ThrowingCost = 10f;
@@ -29,7 +29,7 @@ public sealed class playerCombat : Behaviour
     public const float PowerFillSeconds = 50f;
 
     /// <summary>Action code of the combo.</summary>
-    public const int ComboCode = 16;
+    public const int ComboCode = ActionCodes.Combo;
 
     public float damageJab;
     public float damageCross;
@@ -40,7 +40,6 @@ public sealed class playerCombat : Behaviour
     public AudioClip? attackRight;
     private GameObject? enemy;
     private playerStatus? playerStatusScript;
-    private LevelManager? levelManagerScript;
     public Vector2 start_;
     public Vector2 end_;
     public float Swidth;
@@ -81,7 +80,6 @@ public sealed class playerCombat : Behaviour
     protected override void Start()
     {
         playerStatusScript = GetComponent<playerStatus>();
-        levelManagerScript = World.FindWithTag(ObjectNames.LevelManagerTag)?.GetComponent<LevelManager>();
         enemy = playerStatusScript?.enemy;
         audioSource = GetComponent<AudioSource>();
     }
@@ -139,75 +137,52 @@ public sealed class playerCombat : Behaviour
         var a = MathF.Atan2(d.Y, d.X) * 57.29578f;
         if (a < 0) a += 360f;
 
-        if (a > 90 && a < 120) Punch(AnimatorNames.JabLeft, 13);
-        else if (a > 120 && a < 150) Punch(AnimatorNames.JabLeft, 15);
-        else if (a > 150 && a < 240) Punch(AnimatorNames.RightCross, 11);
-        else if (a > 60 && a < 90) Punch(AnimatorNames.JabLeft, 12);
-        else if (a > 30 && a < 60) Punch(AnimatorNames.JabLeft, 10);
-        else if ((a > 0 && a < 30) || a > 290) Punch(AnimatorNames.LeftCross, 14);
-        else if (a > 240 && a < 290) SendMessage(MessageNames.Covered);
+        if (PunchKinds.ForSwipe(a) is { } kind) Punch(kind);
+        else if (a > PunchKinds.GuardSwipeFrom && a < PunchKinds.GuardSwipeTo) SendMessage(MessageNames.Covered);
     }
 
-    private void Punch(string warning, int code)
+    /// <summary>Throws <paramref name="kind"/>: the opponent is warned of it (she may dodge), then the clip starts.</summary>
+    public void Punch(PunchKind kind)
     {
-        if (GameObject.IsAlive(enemy)) enemy!.SendMessage(MessageNames.Dodge, warning);
-        SendMessage(MessageNames.AttackAnim, code);
+        Bout.Of(World).Throw(Side.Player, kind);
+        if (GameObject.IsAlive(enemy)) enemy!.SendMessage(MessageNames.Dodge, kind.Announced);
+        SendMessage(MessageNames.AttackAnim, kind.Code);
     }
 
     /// <summary>The punch clip's moment of contact.</summary>
     public void ApplyHit(string attackType)
     {
         playerStatusScript ??= GetComponent<playerStatus>();
-        levelManagerScript ??= World.FindWithTag(ObjectNames.LevelManagerTag)?.GetComponent<LevelManager>();
         enemy ??= playerStatusScript?.enemy;
         audioSource ??= GetComponent<AudioSource>();
 
         timeForNextAttack = attackRatio;
-        if (playerStatusScript is not null) StartCoroutine(playerStatusScript.LoseStamina(ThrowingCost));
+        SpendStamina(ThrowingCost);
 
-        if (Family(attackType, out var reach, out var baseDamage, out var landingCost, out var sound))
+        var kind = PunchKinds.ByContact(attackType);
+        var distance = GameObject.IsAlive(enemy) ? Vector3.Distance(Transform.Position, enemy!.Transform.Position) : float.PositiveInfinity;
+        if (Bout.Of(World).Reach(Side.Player, kind, distance))
         {
-            var distance = GameObject.IsAlive(enemy) ? Vector3.Distance(Transform.Position, enemy!.Transform.Position) : float.PositiveInfinity;
-            if (distance < reach)
-            {
-                var stamina = playerStatusScript?.stamina ?? 100f;
-                var damage = stamina * baseDamage / 100f;
-                enemy!.SendMessage(MessageNames.LoseLife, damage);
-                enemy.SendMessage(MessageNames.Impact, attackType);
-                if (playerStatusScript is not null) StartCoroutine(playerStatusScript.LoseStamina(landingCost));
-                audioSource?.PlayOneShot(sound);
-            }
-            else
-            {
-                audioSource?.PlayOneShot(attackMissed);
-            }
+            var stamina = playerStatusScript?.stamina ?? 100f;
+            var damage = stamina * Damages.Of(kind!.Damage) / 100f;
+            enemy!.SendMessage(MessageNames.LoseLife, damage);
+            enemy.SendMessage(MessageNames.Impact, attackType);
+            SpendStamina(kind.StaminaCost);
+            audioSource?.PlayOneShot(kind.LeftHand ? attackLeft : attackRight);
         }
-
-        levelManagerScript?.AddHit("player");
+        else if (kind is not null)
+        {
+            audioSource?.PlayOneShot(attackMissed);
+        }
     }
 
-    private bool Family(string attackType, out float reach, out float baseDamage, out float landingCost, out AudioClip? sound)
+    /// <summary>Her four damage settings.</summary>
+    public PunchDamages Damages => new(damageJab, damageCross, damageUpperLeft, damageUpperRight);
+
+    // The pause routine starts only when the cost exhausted her, so most punches start none.
+    private void SpendStamina(float cost)
     {
-        switch (attackType)
-        {
-            case AnimatorNames.JabLeft:
-            case AnimatorNames.LeftCross:
-                (reach, baseDamage, landingCost, sound) = (StraightReach, damageJab, 2f, attackLeft);
-                return true;
-            case AnimatorNames.RightCross:
-            case AnimatorNames.JabRight:
-                (reach, baseDamage, landingCost, sound) = (StraightReach, damageCross, 2f, attackRight);
-                return true;
-            case AnimatorNames.LeftUpperCut:
-                (reach, baseDamage, landingCost, sound) = (UppercutReach, damageUpperLeft, 5f, attackLeft);
-                return true;
-            case AnimatorNames.RightUpperCut:
-                (reach, baseDamage, landingCost, sound) = (UppercutReach, damageUpperRight, 5f, attackRight);
-                return true;
-            default:
-                (reach, baseDamage, landingCost, sound) = (0f, 0f, 0f, null);
-                return false;
-        }
+        if (playerStatusScript is not null && playerStatusScript.Vitals.Spend(cost)) StartCoroutine(playerStatusScript.ExhaustionPause());
     }
 
     /// <summary>Receiver of "Impact": the opponent's punch landed; restarts the cooldown.</summary>

@@ -1,7 +1,7 @@
 using System.Collections;
 using Ringside.Engine.Core;
 using Ringside.Engine.Messaging;
-using Ringside.Game.match;
+using Ringside.Game.bout;
 using Ringside.Game.names;
 
 namespace Ringside.Game.fighter;
@@ -16,21 +16,24 @@ public sealed class playerStatus : Behaviour
     public const float ExhaustionPauseSeconds = 3f;
 
     public GameObject? enemy;
-    public float life = 100;
-    public float stamina = 100;
     public int staminaRecuperationFactor = 10;
-    public bool isDead;
-    private bool canRegenerateStamina = true;
     private playerAnimation? playerAnimationScript;
-    private LevelManager? levelManagerScript;
+    private IBoutDirector? levelManagerScript;
+
+    /// <summary>Her life and stamina.</summary>
+    public Vitals Vitals { get; } = new();
+
+    public float life { get => Vitals.Life; set => Vitals.Life = value; }
+    public float stamina { get => Vitals.Stamina; set => Vitals.Stamina = value; }
+    public bool isDead { get => Vitals.IsDead; set => Vitals.IsDead = value; }
 
     /// <summary>False while an exhaustion pause runs.</summary>
-    public bool CanRegenerateStamina => canRegenerateStamina;
+    public bool CanRegenerateStamina => Vitals.CanRegenerateStamina;
 
     protected override void Start()
     {
         playerAnimationScript = GetComponent<playerAnimation>();
-        levelManagerScript = World.FindWithTag(ObjectNames.LevelManagerTag)?.GetComponent<LevelManager>();
+        levelManagerScript = BoutDirectors.Find(World);
         if (!GameObject.IsAlive(enemy)) World.Log.WriteOnce(MissingEnemyWarning);
     }
 
@@ -49,48 +52,44 @@ public sealed class playerStatus : Behaviour
         }
     }
 
-    public void RegenerateStamina()
-    {
-        if (!canRegenerateStamina) return;
-        stamina = Math.Clamp(stamina + World.Time.DeltaTime * staminaRecuperationFactor, 0f, 100f);
-    }
+    public void RegenerateStamina() => Vitals.Regenerate(World.Time.DeltaTime, staminaRecuperationFactor);
 
     public void Damage(float amount)
     {
-        // A NaN or infinite amount would poison life for the rest of the bout.
-        if (!float.IsFinite(amount)) return;
+        if (!Vitals.IsDamage(amount)) return;
         Lookups();
-        if (playerAnimationScript is not null && playerAnimationScript.dodge_) return;
-        if (playerAnimationScript is not null && playerAnimationScript.isCovered) amount /= 5f;
-        else levelManagerScript?.AddSuccessfulHit("enemy");
-        life -= amount;
-        if (life > 0) return;
-        life = 0;
-        isDead = true;
-        SendMessage(MessageNames.Dead);
+        var dodging = playerAnimationScript is not null && playerAnimationScript.dodge_;
+        var covered = playerAnimationScript is not null && playerAnimationScript.isCovered;
+        if (Bout.Of(World).Receive(Side.Player, Vitals, amount, dodging, covered) == HitOutcome.KnockedOut)
+            SendMessage(MessageNames.Dead);
     }
 
+    /// <summary>Pays <paramref name="cantidad"/> of stamina; one that drives it below 0 pauses recovery.</summary>
     public IEnumerator LoseStamina(float cantidad)
     {
-        stamina -= cantidad;
-        if (stamina >= 0) yield break;
-        stamina = 0;
-        canRegenerateStamina = false;
+        if (!Vitals.Spend(cantidad)) yield break;
         yield return new WaitForSeconds(ExhaustionPauseSeconds);
-        canRegenerateStamina = true;
+        Vitals.EndExhaustion();
+    }
+
+    /// <summary>The exhaustion pause alone, for a cost already paid with <see cref="Vitals.Spend"/>.</summary>
+    public IEnumerator ExhaustionPause()
+    {
+        yield return new WaitForSeconds(ExhaustionPauseSeconds);
+        Vitals.EndExhaustion();
     }
 
     public void Dead()
     {
         isDead = true;
         Lookups();
-        if (levelManagerScript is not null) StartCoroutine(levelManagerScript.KO("player"));
+        if (levelManagerScript is not null) StartCoroutine(levelManagerScript.KO(SideNames.Player));
     }
 
     // A message can arrive before set-up has run (a punch in the first frame); find the partners then.
     private void Lookups()
     {
         playerAnimationScript ??= GetComponent<playerAnimation>();
-        levelManagerScript ??= World.FindWithTag(ObjectNames.LevelManagerTag)?.GetComponent<LevelManager>();
+        levelManagerScript ??= BoutDirectors.Find(World);
     }
 }

@@ -8,6 +8,7 @@ using Ringside.Engine.Math;
 using Ringside.Engine.Messaging;
 using Ringside.Engine.Rendering;
 using Ringside.Game.ai;
+using Ringside.Game.bout;
 using Ringside.Game.fighter;
 using Ringside.Game.layout;
 using Ringside.Game.names;
@@ -16,14 +17,14 @@ using Ringside.Game.art;
 namespace Ringside.Game.match;
 
 /// <summary>Runs a bout: rounds, clock, knockout, the decision, and the match statistics.</summary>
-public sealed class LevelManager : Behaviour
+public sealed class LevelManager : Behaviour, IBoutDirector
 {
-    public const string PlayerSide = "player";
-    public const string EnemySide = "enemy";
+    public const string PlayerSide = SideNames.Player;
+    public const string EnemySide = SideNames.Opponent;
     public const string TimeOutType = "timeOut";
     public const string KnockOutType = "knockOut";
-    public const string PlayerWins = "Your Boxer";
-    public const string EnemyWins = "Opponent Boxer";
+    public const string PlayerWins = BoutStats.PlayerWins;
+    public const string EnemyWins = BoutStats.EnemyWins;
 
     public GameObject? player;
     public GameObject? enemy;
@@ -42,7 +43,7 @@ public sealed class LevelManager : Behaviour
     public bool round_over;
     internal int currentRound = 1;
     internal int currentSecond;
-    public bool gameFinished;
+    public bool gameFinished { get; set; }
     internal Vector3 playerInitPosition;
     internal Quaternion playerInitRotation = Quaternion.Identity;
     internal Vector3 enemyInitPosition;
@@ -64,39 +65,14 @@ public sealed class LevelManager : Behaviour
     public float a2_;
     public GuiStyle? timer_style;
 
-    // Match statistics: class-wide, kept in memory across scene loads, never stored.
-    public static int playerSuccessfulHits;
-    public static int playerTotalHits;
-    public static int playerEffectivity;
-    public static int enemySuccessfulHits;
-    public static int enemyTotalHits;
-    public static int enemyEffectivity;
-    public static string? winner;
-    public static bool isKnockOut;
-
     // "00".."99", so the clock does not build a string every pass.
     private static readonly string[] ClockTexts = Enumerable.Range(0, 100).Select(n => n.ToString("00", System.Globalization.CultureInfo.InvariantCulture)).ToArray();
 
     public int CurrentRound => currentRound;
     public int CurrentSecond => currentSecond;
 
-    /// <summary>Resets the class-wide statistics to "no bout yet" (tests).</summary>
-    public static void ResetStatisticsForTests()
-    {
-        playerSuccessfulHits = playerTotalHits = playerEffectivity = 0;
-        enemySuccessfulHits = enemyTotalHits = enemyEffectivity = 0;
-        winner = null;
-        isKnockOut = false;
-    }
-
-    /// <summary>The statistics a new bout starts from.</summary>
-    private static void ResetStatistics()
-    {
-        playerSuccessfulHits = playerTotalHits = playerEffectivity = 0;
-        enemySuccessfulHits = enemyTotalHits = enemyEffectivity = 0;
-        winner = "";
-        isKnockOut = false;
-    }
+    /// <summary>This world's match statistics.</summary>
+    public BoutStats Stats => Bout.Of(World).Stats;
 
     protected override void Start()
     {
@@ -124,7 +100,7 @@ public sealed class LevelManager : Behaviour
             LerkiInitPosition = lerki.Transform.Position;
             LerkiInitRotation = lerki.Transform.Rotation;
         }
-        ResetStatistics();
+        Stats.Reset();
         StartCoroutine(StartNewRound());
     }
 
@@ -256,8 +232,7 @@ public sealed class LevelManager : Behaviour
         if (SoundOn) PlayOnce(ApplauseAudio);
         yield return new WaitForSeconds(6f);
 
-        if (loser == PlayerSide) winner = EnemyWins;
-        else if (loser == EnemySide) winner = PlayerWins;
+        if (SideNames.FromName(loser) is { } side) Stats.KnockOut(side);
         EndGame(KnockOutType);
     }
 
@@ -276,19 +251,10 @@ public sealed class LevelManager : Behaviour
     /// <summary>Completes the statistics, decides the winner and hands over to the results.</summary>
     public void EndGame(string type)
     {
-        if (playerTotalHits >= 1) playerEffectivity = playerSuccessfulHits * 100 / playerTotalHits;
-        if (enemyTotalHits >= 1) enemyEffectivity = enemySuccessfulHits * 100 / enemyTotalHits;
-        if (type == TimeOutType)
-        {
-            if (playerSuccessfulHits > enemySuccessfulHits) winner = PlayerWins;
-            else if (playerSuccessfulHits < enemySuccessfulHits) winner = EnemyWins;
-            else if (playerEffectivity > enemyEffectivity) winner = PlayerWins;
-            else if (playerEffectivity < enemyEffectivity) winner = EnemyWins;
-        }
-        else if (type == KnockOutType)
-        {
-            isKnockOut = true;
-        }
+        var stats = Stats;
+        stats.CountEffectivity();
+        if (type == TimeOutType) stats.DecideOnPoints();
+        else if (type == KnockOutType) stats.isKnockOut = true;
         World.Scenes.LoadScene(SceneNames.Results);
     }
 
@@ -334,34 +300,24 @@ public sealed class LevelManager : Behaviour
     {
         if (player is null) return;
         player.Transform.SetPositionAndRotation(playerInitPosition, playerInitRotation);
-        var status = player.GetComponent<playerStatus>();
-        if (status is null) return;
-        status.stamina = 100;
-        status.life += World.Random.Range(10, 20);
-        if (status.life > 100) status.life = 100;
+        player.GetComponent<playerStatus>()?.Vitals.Recover(World.Random.Range(10, 20));
     }
 
     public void ResetEnemy()
     {
         if (enemy is null) return;
         enemy.Transform.SetPositionAndRotation(enemyInitPosition, enemyInitRotation);
-        var ai = enemy.GetComponent<AiScript>();
-        if (ai is null) return;
-        ai.stamina = 100;
-        ai.life += World.Random.Range(10, 20);
-        if (ai.life > 100) ai.life = 100;
+        enemy.GetComponent<AiScript>()?.Vitals.Recover(World.Random.Range(10, 20));
     }
 
     public void AddSuccessfulHit(string character)
     {
-        if (character == EnemySide) enemySuccessfulHits++;
-        else if (character == PlayerSide) playerSuccessfulHits++;
+        if (SideNames.FromName(character) is { } side) Stats.AddSuccessfulHit(side);
     }
 
     public void AddHit(string character)
     {
-        if (character == EnemySide) enemyTotalHits++;
-        else if (character == PlayerSide) playerTotalHits++;
+        if (SideNames.FromName(character) is { } side) Stats.AddHit(side);
     }
 
     /// <summary>Stretches the 1280 x 800 layout to the screen.</summary>
@@ -371,8 +327,8 @@ public sealed class LevelManager : Behaviour
 
     private void SetIdle()
     {
-        p_anim?.SetInteger(AnimatorNames.Action, 0);
-        e_anim?.SetInteger(AnimatorNames.Action, 0);
+        p_anim?.SetInteger(AnimatorNames.Action, ActionCodes.Idle);
+        e_anim?.SetInteger(AnimatorNames.Action, ActionCodes.Idle);
     }
 
     private void PlayOnce(AudioClip? clip)

@@ -27,6 +27,18 @@ public static class BoxerClips
     public static readonly AnimationClip UpperCutLeft = Uppercut("uppercut_left", P.UpperLeftLoad, P.UpperLeft, AnimatorNames.LeftUpperCut, IkLeft);
     public static readonly AnimationClip UpperCutRight = Uppercut("uppercut_right", P.UpperRightLoad, P.UpperRight, AnimatorNames.RightUpperCut, IkRight);
 
+    /// <summary>The clip of a punch kind.</summary>
+    public static AnimationClip Punch(bout.PunchKind kind) => kind.Code switch
+    {
+        ActionCodes.JabLeft => JabLeft,
+        ActionCodes.CrossRight => CrossRight,
+        ActionCodes.UpperCutLeft => UpperCutLeft,
+        ActionCodes.UpperCutRight => UpperCutRight,
+        ActionCodes.CrossLeft => CrossLeft,
+        ActionCodes.JabRight => JabRight,
+        _ => throw new ArgumentException($"No clip for the punch '{kind.Name}'.", nameof(kind)),
+    };
+
     /// <summary>The power series: jab, cross, two uppercuts and a finishing cross, then <c>ComboDone</c>.</summary>
     public static readonly AnimationClip Combo = BuildCombo();
 

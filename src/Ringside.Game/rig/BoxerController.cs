@@ -1,4 +1,5 @@
 using Ringside.Engine.Animation;
+using Ringside.Game.bout;
 using Ringside.Game.names;
 
 namespace Ringside.Game.rig;
@@ -57,7 +58,7 @@ public static class BoxerController
                     state.AddTransition(idle).AtExit().Fade(Fade);
                     break;
                 case Kind.Interrupt:
-                    if (code is >= 21 and <= 23) state.AddBehaviour(rootOff);
+                    if (code is >= ActionCodes.Dodge and <= ActionCodes.DodgeLeftCross) state.AddBehaviour(rootOff);
                     c.AddAnyStateTransition(state).When(AnimatorNames.Action, AnimatorConditionMode.Equals, code).Fade(Fade);
                     ExitTo(state, code);
                     state.AddTransition(idle).AtExit().Fade(Fade);
@@ -76,24 +77,19 @@ public static class BoxerController
 
     private static IEnumerable<(int Code, string Name, AnimationClip Clip, Kind Kind)> Table() =>
     [
-        (1, BoxerStates.StepBack, BoxerClips.StepBack, Kind.Loop),
-        (2, BoxerStates.StepForward, BoxerClips.StepForward, Kind.Loop),
-        (3, BoxerStates.StepLeft, BoxerClips.StepLeft, Kind.Loop),
-        (5, BoxerStates.Guard, BoxerClips.Guard, Kind.Loop),
-        (6, BoxerStates.HitLeft, BoxerClips.HitLeft, Kind.Interrupt),
-        (7, BoxerStates.HitRight, BoxerClips.HitRight, Kind.Interrupt),
-        (8, BoxerStates.HitUpperCutLeft, BoxerClips.HitUpperLeft, Kind.Interrupt),
-        (9, BoxerStates.HitUpperCutRight, BoxerClips.HitUpperRight, Kind.Interrupt),
-        (10, BoxerStates.JabLeft, BoxerClips.JabLeft, Kind.OneShot),
-        (11, BoxerStates.CrossRight, BoxerClips.CrossRight, Kind.OneShot),
-        (12, BoxerStates.UpperCutLeft, BoxerClips.UpperCutLeft, Kind.OneShot),
-        (13, BoxerStates.UpperCutRight, BoxerClips.UpperCutRight, Kind.OneShot),
-        (14, BoxerStates.CrossLeft, BoxerClips.CrossLeft, Kind.OneShot),
-        (15, BoxerStates.JabRight, BoxerClips.JabRight, Kind.OneShot),
-        (16, BoxerStates.Combo, BoxerClips.Combo, Kind.OneShot),
-        (21, BoxerStates.Dodge, BoxerClips.Dodge, Kind.Interrupt),
-        (22, BoxerStates.DodgeRightCross, BoxerClips.DodgeRightCross, Kind.Interrupt),
-        (23, BoxerStates.DodgeLeftCross, BoxerClips.DodgeLeftCross, Kind.Interrupt),
-        (25, BoxerStates.Knockout, BoxerClips.Knockout, Kind.Final),
+        (ActionCodes.StepBack, BoxerStates.StepBack, BoxerClips.StepBack, Kind.Loop),
+        (ActionCodes.StepForward, BoxerStates.StepForward, BoxerClips.StepForward, Kind.Loop),
+        (ActionCodes.StepLeft, BoxerStates.StepLeft, BoxerClips.StepLeft, Kind.Loop),
+        (ActionCodes.Guard, BoxerStates.Guard, BoxerClips.Guard, Kind.Loop),
+        (ActionCodes.HitLeft, BoxerStates.HitLeft, BoxerClips.HitLeft, Kind.Interrupt),
+        (ActionCodes.HitRight, BoxerStates.HitRight, BoxerClips.HitRight, Kind.Interrupt),
+        (ActionCodes.HitUpperCutLeft, BoxerStates.HitUpperCutLeft, BoxerClips.HitUpperLeft, Kind.Interrupt),
+        (ActionCodes.HitUpperCutRight, BoxerStates.HitUpperCutRight, BoxerClips.HitUpperRight, Kind.Interrupt),
+        .. PunchKinds.All.Select(k => (k.Code, k.State, BoxerClips.Punch(k), Kind.OneShot)),
+        (ActionCodes.Combo, BoxerStates.Combo, BoxerClips.Combo, Kind.OneShot),
+        (ActionCodes.Dodge, BoxerStates.Dodge, BoxerClips.Dodge, Kind.Interrupt),
+        (ActionCodes.DodgeRightCross, BoxerStates.DodgeRightCross, BoxerClips.DodgeRightCross, Kind.Interrupt),
+        (ActionCodes.DodgeLeftCross, BoxerStates.DodgeLeftCross, BoxerClips.DodgeLeftCross, Kind.Interrupt),
+        (ActionCodes.KnockedOut, BoxerStates.Knockout, BoxerClips.Knockout, Kind.Final),
     ];
 }

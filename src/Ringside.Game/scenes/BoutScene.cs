@@ -57,10 +57,10 @@ public static class BoutScene
         BoutSceneRing.Build(world);
         BoutSceneArena.Build(world, lm);
 
-        var player = BoxerRig.Build(world, "Player", BoxerMaterials.PlayerTop, BoxerMaterials.PlayerShorts);
+        var player = BoxerRig.Build(world, "Player", BoxerMaterials.Of(world).PlayerTop, BoxerMaterials.Of(world).PlayerShorts);
         player.Tag = ObjectNames.PlayerTag;
         player.Transform.SetPositionAndRotation(PlayerStart, Quaternion.Identity);
-        var enemy = BoxerRig.Build(world, "Enemy", BoxerMaterials.EnemyTop, BoxerMaterials.EnemyShorts);
+        var enemy = BoxerRig.Build(world, "Enemy", BoxerMaterials.Of(world).EnemyTop, BoxerMaterials.Of(world).EnemyShorts);
         enemy.Transform.SetPositionAndRotation(EnemyStart, Rotations.Euler(0, 180, 0));
         BoxerAssembly.Player(world, player, enemy, director);
         BoxerAssembly.Enemy(world, enemy, player, director);
@@ -138,17 +138,17 @@ public static class BoutScene
         var countries = Countries.All;
         if (countries.Count == 0) return;
         static int Wrap(int i, int n) => ((i % n) + n) % n;
-        if (BoxerMaterials.PlayerTop.MainTexture is null)
+        if (BoxerMaterials.Of(world).PlayerTop.MainTexture is null)
         {
             var c = countries[Wrap(world.Preferences.GetInt(PreferenceKeys.Player, 0), countries.Count)];
-            BoxerMaterials.PlayerTop.MainTexture = c.Top;
-            BoxerMaterials.PlayerShorts.MainTexture = c.Shorts;
+            BoxerMaterials.Of(world).PlayerTop.MainTexture = c.Top;
+            BoxerMaterials.Of(world).PlayerShorts.MainTexture = c.Shorts;
         }
-        if (BoxerMaterials.EnemyTop.MainTexture is null)
+        if (BoxerMaterials.Of(world).EnemyTop.MainTexture is null)
         {
             var c = countries[Wrap(world.Preferences.GetInt(PreferenceKeys.Enemy, 1), countries.Count)];
-            BoxerMaterials.EnemyTop.MainTexture = c.Top;
-            BoxerMaterials.EnemyShorts.MainTexture = c.Shorts;
+            BoxerMaterials.Of(world).EnemyTop.MainTexture = c.Top;
+            BoxerMaterials.Of(world).EnemyShorts.MainTexture = c.Shorts;
         }
     }
 

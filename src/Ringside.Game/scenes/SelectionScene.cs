@@ -36,10 +36,10 @@ public static class SelectionScene
             screen.boxer_top_textures.Add(country.Top);
             screen.boxer_shorts_textures.Add(country.Shorts);
         }
-        screen.your_player_chadi_mat = new List<Material?> { BoxerMaterials.PlayerShorts };
-        screen.your_player_top_mat = new List<Material?> { BoxerMaterials.PlayerTop };
-        screen.opponent_player_chadi_mat = new List<Material?> { BoxerMaterials.EnemyShorts };
-        screen.opponent_player_top_mat = new List<Material?> { BoxerMaterials.EnemyTop };
+        screen.your_player_chadi_mat = new List<Material?> { BoxerMaterials.Of(world).PlayerShorts };
+        screen.your_player_top_mat = new List<Material?> { BoxerMaterials.Of(world).PlayerTop };
+        screen.opponent_player_chadi_mat = new List<Material?> { BoxerMaterials.Of(world).EnemyShorts };
+        screen.opponent_player_top_mat = new List<Material?> { BoxerMaterials.Of(world).EnemyTop };
         screen.easy_ = styles.Easy;
         screen.medium_ = styles.Medium;
         screen.hard_ = styles.Hard;

@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using Ringside.Engine.Animation;
 using Ringside.Engine.Core;
 using Ringside.Game.ai;
+using Ringside.Game.bout;
 using Ringside.Game.fighter;
 using Ringside.Game.match;
 using Ringside.Game.names;
@@ -33,21 +34,19 @@ public static class TraceColumns
     /// <summary>The match statistics for the report, or null before the first bout of the run has started.</summary>
     public static IReadOnlyList<KeyValuePair<string, object?>>? Stats(World world)
     {
-        _ = world; // the statistics are class-wide
-        if (LevelManager.winner is null) return null;
+        if (world.Services.Get<BoutStats>() is not { HasBout: true } stats) return null;
         return
         [
-            new(nameof(LevelManager.playerSuccessfulHits), LevelManager.playerSuccessfulHits),
-            new(nameof(LevelManager.playerTotalHits), LevelManager.playerTotalHits),
-            new(nameof(LevelManager.playerEffectivity), LevelManager.playerEffectivity),
-            new(nameof(LevelManager.enemySuccessfulHits), LevelManager.enemySuccessfulHits),
-            new(nameof(LevelManager.enemyTotalHits), LevelManager.enemyTotalHits),
-            new(nameof(LevelManager.enemyEffectivity), LevelManager.enemyEffectivity),
-            new(nameof(LevelManager.winner), LevelManager.winner),
-            new(nameof(LevelManager.isKnockOut), LevelManager.isKnockOut),
+            new(nameof(stats.playerSuccessfulHits), stats.playerSuccessfulHits),
+            new(nameof(stats.playerTotalHits), stats.playerTotalHits),
+            new(nameof(stats.playerEffectivity), stats.playerEffectivity),
+            new(nameof(stats.enemySuccessfulHits), stats.enemySuccessfulHits),
+            new(nameof(stats.enemyTotalHits), stats.enemyTotalHits),
+            new(nameof(stats.enemyEffectivity), stats.enemyEffectivity),
+            new(nameof(stats.winner), stats.winner),
+            new(nameof(stats.isKnockOut), stats.isKnockOut),
         ];
     }
-
 
     private static IEnumerable<(string, Func<World, string>)> EnemyColumns()
     {

@@ -5,6 +5,7 @@ using Ringside.Engine.Math;
 using Ringside.Engine.Rendering;
 using Ringside.Game.layout;
 using Ringside.Game.match;
+using Ringside.Game.bout;
 using Ringside.Game.names;
 
 namespace Ringside.Game.screens;
@@ -39,7 +40,7 @@ public sealed class GUIResult : Behaviour
     protected override void Start()
     {
         InvokeRepeating(MessageNames.Clock, 0.5f, 0.5f);
-        var playerWon = LevelManager.winner == PlayerWinner;
+        var playerWon = Stats.winner == PlayerWinner;
         var shown = playerWon ? 0 : 1;
         if (shown < winner.Count && winner[shown] is { } go) go.SetActive(true);
         adsVal = playerWon ? 1 : 5;
@@ -58,9 +59,9 @@ public sealed class GUIResult : Behaviour
     protected override void OnGUI()
     {
         AutoResize(1280, 800);
-        if (World.Preferences.GetInt(PreferenceKeys.Wait, 0) == 1 || LevelManager.winner is null) return;
+        if (World.Preferences.GetInt(PreferenceKeys.Wait, 0) == 1 || Stats.winner is null) return;
         var gui = World.Gui;
-        gui.DrawTexture(new Rect(20, 50, 759, 631), LevelManager.winner == PlayerWinner ? win_ : lose_);
+        gui.DrawTexture(new Rect(20, 50, 759, 631), Stats.winner == PlayerWinner ? win_ : lose_);
 
         var rows = CurrentRows();
         for (var i = 0; i < rows.Length; i++)
@@ -74,36 +75,39 @@ public sealed class GUIResult : Behaviour
         gui.Enabled = true;
     }
 
+    /// <summary>The bout this world has just fought (a winner of null: none yet).</summary>
+    private BoutStats Stats => BoutStats.Of(World);
+
     private string[]? rowCache;
     private (int, int, int, int, int, int, string?, bool) rowSource;
 
     // The texts are made again only when a statistic changed, so a GUI pass allocates nothing.
     private string[] CurrentRows()
     {
-        var source = (LevelManager.playerTotalHits, LevelManager.playerSuccessfulHits, LevelManager.playerEffectivity,
-            LevelManager.enemyTotalHits, LevelManager.enemySuccessfulHits, LevelManager.enemyEffectivity,
-            LevelManager.winner, LevelManager.isKnockOut);
+        var source = (Stats.playerTotalHits, Stats.playerSuccessfulHits, Stats.playerEffectivity,
+            Stats.enemyTotalHits, Stats.enemySuccessfulHits, Stats.enemyEffectivity,
+            Stats.winner, Stats.isKnockOut);
         if (rowCache is null || source != rowSource)
         {
-            rowCache = Rows();
+            rowCache = Rows(Stats);
             rowSource = source;
         }
         return rowCache;
     }
 
     /// <summary>The seven texts of the statistics, top to bottom.</summary>
-    internal static string[] Rows()
+    internal static string[] Rows(BoutStats stats)
     {
         static string N(int v) => v.ToString(CultureInfo.InvariantCulture);
         return
         [
-            "Player Total Hits: " + N(LevelManager.playerTotalHits),
-            "Player Successful Hits: " + N(LevelManager.playerSuccessfulHits),
-            "Player Effectivity: " + N(LevelManager.playerEffectivity) + "%",
-            "PC AI Total Hits: " + N(LevelManager.enemyTotalHits),
-            "PC AI Successful Hits: " + N(LevelManager.enemySuccessfulHits),
-            "PC AI Effectivity: " + N(LevelManager.enemyEffectivity) + "%",
-            "WINNER: " + LevelManager.winner + (LevelManager.isKnockOut ? " by Knockout!" : " by Points!"),
+            "Player Total Hits: " + N(stats.playerTotalHits),
+            "Player Successful Hits: " + N(stats.playerSuccessfulHits),
+            "Player Effectivity: " + N(stats.playerEffectivity) + "%",
+            "PC AI Total Hits: " + N(stats.enemyTotalHits),
+            "PC AI Successful Hits: " + N(stats.enemySuccessfulHits),
+            "PC AI Effectivity: " + N(stats.enemyEffectivity) + "%",
+            "WINNER: " + stats.winner + (stats.isKnockOut ? " by Knockout!" : " by Points!"),
         ];
     }
 }

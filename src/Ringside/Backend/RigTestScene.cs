@@ -33,6 +33,6 @@ public static class RigTestScene
         sun.AddComponent<Light>().Intensity = 0.9f;
         sun.Transform.Rotation = Rotations.LookRotation(new Vector3(0.3f, -0.6f, -1f));
 
-        BoxerRig.Build(world, "Boxer", BoxerMaterials.PlayerTop, BoxerMaterials.PlayerShorts);
+        BoxerRig.Build(world, "Boxer", BoxerMaterials.Of(world).PlayerTop, BoxerMaterials.Of(world).PlayerShorts);
     }
 }

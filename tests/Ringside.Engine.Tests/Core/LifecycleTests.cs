@@ -2,7 +2,6 @@ using Ringside.Engine.Core;
 
 namespace Ringside.Engine.Tests.Core;
 
-[Collection("Statics")]
 public sealed class LifecycleTests
 {
     private sealed class Recorder : Behaviour
@@ -17,16 +16,10 @@ public sealed class LifecycleTests
         protected internal override void OnDestroy() => Calls.Add($"{Id}.OnDestroy");
     }
 
-    /// <summary>The keep-one rule of the holders that live across scenes.</summary>
+    /// <summary>A holder that lives across scenes under the keep-one rule.</summary>
     private sealed class Holder : Component
     {
-        public static Holder? instanceRef;
-        protected internal override void Awake()
-        {
-            if (IsAlive(instanceRef)) { World.Destroy(GameObject); return; }
-            instanceRef = this;
-            World.DontDestroyOnLoad(GameObject);
-        }
+        protected internal override void Awake() => World.KeepOne(this);
     }
 
     [Fact]
@@ -102,22 +95,29 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void KeepOneHolderSurvivesTwoLoadsAndLaterCopiesDestroyThemselves()
+    public void KeepOneHolderSurvivesTwoLoadsAndLaterCopiesDestroyThemselvesInTheirOwnWorldOnly()
     {
-        Holder.instanceRef = null;
         static void Menu(World w) { w.CreateObject("GameSound").AddComponent<Holder>(); w.CreateObject("menu thing"); }
         var world = TestWorld.Create(Menu, ("menu", Menu, 0f));
-        var first = Holder.instanceRef;
+        var other = TestWorld.Create(Menu, ("menu", Menu, 0f));
+        var first = world.Kept<Holder>();
         Assert.True(Component.IsAlive(first));
         for (var load = 0; load < 2; load++)
         {
             world.Scenes.LoadScene("menu");
             world.Frames(2);
-            Assert.Same(first, Holder.instanceRef);
+            Assert.Same(first, world.Kept<Holder>());
             Assert.Single(world.Objects, o => o.Name == "GameSound");
             Assert.Single(world.Objects, o => o.Name == "menu thing");
         }
         Assert.True(first!.GameObject.SurvivesSceneLoads);
-        Holder.instanceRef = null;
+        // A second world keeps a holder of its own: the rule never reaches across worlds.
+        Assert.NotSame(first, other.Kept<Holder>());
+        Assert.Single(other.Objects, o => o.Name == "GameSound" && !o.IsDestroyed);
+        // Once the kept one is gone, the next copy is kept.
+        world.Destroy(first.GameObject);
+        world.Scenes.LoadScene("menu");
+        world.Frames(2);
+        Assert.True(Component.IsAlive(world.Kept<Holder>()));
     }
 }

@@ -2,7 +2,6 @@ using Ringside.Engine.Core;
 
 namespace Ringside.Engine.Tests.Core;
 
-[Collection("Statics")]
 public sealed class SceneTests
 {
     private static int builds;

@@ -16,8 +16,6 @@ internal sealed class AdsFixture
 
     public AdsFixture(AdsSettings? settings = null, params string[] scenes)
     {
-        AdsCallingScript.ResetInstanceForTests();
-        AdsDontDestroy.ResetInstanceForTests();
         settings ??= Quick;
         if (scenes.Length == 0) scenes = ["one"];
         var registry = new SceneRegistry();

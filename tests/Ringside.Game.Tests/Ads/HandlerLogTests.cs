@@ -5,7 +5,6 @@ namespace Ringside.Game.Tests.Ads;
 
 /// <summary>Every SDK event handler writes its own line, letter for letter, and only the three that renew an ad
 /// do anything more.</summary>
-[Collection("Statics")]
 public sealed class HandlerLogTests
 {
     private static readonly EventArgs None = EventArgs.Empty;

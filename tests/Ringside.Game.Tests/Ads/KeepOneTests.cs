@@ -6,7 +6,6 @@ using Ringside.Game.scenes;
 
 namespace Ringside.Game.Tests.Ads;
 
-[Collection("Statics")]
 public sealed class KeepOneTests
 {
     [Fact]
@@ -29,8 +28,8 @@ public sealed class KeepOneTests
         Assert.Same(f.Ads, f.World.Find(ObjectNames.Ads));
         Assert.Single(f.World.Objects, o => o.Name == ObjectNames.Ads);
         Assert.Single(f.World.Objects, o => o.Name == AdsObject.PopUpName);
-        Assert.Same(f.Coordinator, AdsCallingScript.instanceRef);
-        Assert.Same(f.Ads.GetComponent<AdsDontDestroy>(), AdsDontDestroy.instanceRef);
+        Assert.Same(f.Coordinator, f.World.Kept<AdsCallingScript>());
+        Assert.Same(f.Ads.GetComponent<AdsDontDestroy>(), f.World.Kept<AdsDontDestroy>());
 
         // The first keeps its ad objects; the copies never started, so they loaded and drew nothing.
         Assert.Same(banner, f.Coordinator.bannerView);
@@ -61,17 +60,13 @@ public sealed class KeepOneTests
     [Fact]
     public void HolderMadeOutsideASceneBuildIsSetUpBeforeItsCreation()
     {
-        AdsCallingScript.ResetInstanceForTests();
-        AdsDontDestroy.ResetInstanceForTests();
         var world = new World(new WorldOptions { Scenes = new SceneRegistry().Add("empty", _ => { }) });
         world.Start("empty");
         var first = AdsObject.Create(world, AdsFixture.Quick);
         var second = AdsObject.Create(world, AdsFixture.Quick);
         Assert.False(first.IsDestroyed);
         Assert.True(second.IsDestroyed);
-        Assert.Same(first.GetComponent<AdsCallingScript>(), AdsCallingScript.instanceRef);
+        Assert.Same(first.GetComponent<AdsCallingScript>(), world.Kept<AdsCallingScript>());
         Assert.DoesNotContain(world.Log.Lines, l => l.Text.StartsWith("WARNING", StringComparison.Ordinal));
-        AdsCallingScript.ResetInstanceForTests();
-        AdsDontDestroy.ResetInstanceForTests();
     }
 }

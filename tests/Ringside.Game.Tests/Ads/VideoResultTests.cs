@@ -3,7 +3,6 @@ using Ringside.Game.art;
 
 namespace Ringside.Game.Tests.Ads;
 
-[Collection("Statics")]
 public sealed class VideoResultTests
 {
     [Theory]

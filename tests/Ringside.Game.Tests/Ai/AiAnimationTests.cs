@@ -4,7 +4,6 @@ using Ringside.Game.names;
 
 namespace Ringside.Game.Tests.Ai;
 
-[Collection("Statics")]
 public sealed class AiAnimationTests
 {
     [Theory]

@@ -3,7 +3,6 @@ using Ringside.Game.ai;
 
 namespace Ringside.Game.Tests.Ai;
 
-[Collection("Statics")]
 public sealed class AiDecisionTests
 {
     [Theory]

@@ -1,9 +1,9 @@
+using Ringside.Game.bout;
 using Ringside.Game.match;
 using Ringside.Game.names;
 
 namespace Ringside.Game.Tests.Ai;
 
-[Collection("Statics")]
 public sealed class AiPunchTests
 {
     [Theory]
@@ -55,8 +55,8 @@ public sealed class AiPunchTests
         Assert.Equal(lands ? [damage] : [], scene.Probe.Damages);
         Assert.Equal(lands ? [name] : [], scene.Probe.Impacts);
         Assert.Equal([sound], scene.Sounds);
-        Assert.Equal(1, LevelManager.enemyTotalHits);
-        Assert.Equal(0, LevelManager.enemySuccessfulHits); // the player's vitals count those
+        Assert.Equal(1, BoutStats.Of(scene.World).enemyTotalHits);
+        Assert.Equal(0, BoutStats.Of(scene.World).enemySuccessfulHits); // the player's vitals count those
     }
 
     [Fact]
@@ -66,7 +66,7 @@ public sealed class AiPunchTests
         scene.Ai.ApplyHit("JabRight");
         Assert.Empty(scene.Probe.Damages);
         Assert.Empty(scene.Sounds);
-        Assert.Equal(1, LevelManager.enemyTotalHits);
+        Assert.Equal(1, BoutStats.Of(scene.World).enemyTotalHits);
     }
 
     [Theory]
@@ -131,7 +131,7 @@ public sealed class AiPunchTests
         scene.Driver.dodge_ = dodging;
         scene.Boxer.SendMessage(MessageNames.LoseLife, amount);
         Assert.Equal(lifeAfter, scene.Ai.life);
-        Assert.Equal(successful, LevelManager.playerSuccessfulHits);
+        Assert.Equal(successful, BoutStats.Of(scene.World).playerSuccessfulHits);
         Assert.False(scene.Ai.isDead);
     }
 
@@ -151,7 +151,7 @@ public sealed class AiPunchTests
         // Down and hit again: counted again, still 0.
         scene.Boxer.SendMessage(MessageNames.LoseLife, 5f);
         Assert.Equal(0f, scene.Ai.life);
-        Assert.Equal(2, LevelManager.playerSuccessfulHits);
+        Assert.Equal(2, BoutStats.Of(scene.World).playerSuccessfulHits);
     }
 
     [Fact]

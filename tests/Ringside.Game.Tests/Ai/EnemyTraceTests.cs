@@ -6,7 +6,6 @@ using Ringside.Game.scenes;
 
 namespace Ringside.Game.Tests.Ai;
 
-[Collection("Statics")]
 public sealed class EnemyTraceTests
 {
     private static readonly string[] Headers =
@@ -55,7 +54,7 @@ public sealed class EnemyTraceTests
             {
                 scene.Step();
                 // Clip contact and the player's punches, roughly, so every branch is taken.
-                if (scene.Action is >= 10 and <= 13) scene.Ai.ApplyHit(Ringside.Game.ai.AiScript.Punches[scene.Action - 10].Name);
+                if (scene.Action is >= 10 and <= 13) scene.Ai.ApplyHit(Ringside.Game.bout.PunchKinds.ByCode(scene.Action)!.Contact);
                 if (i % 45 == 0)
                 {
                     scene.Driver.Dodge("JabLeft");

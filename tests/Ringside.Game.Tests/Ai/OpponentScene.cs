@@ -55,7 +55,6 @@ internal sealed class OpponentScene
 
     public OpponentScene(float distance = 1.5f, bool scripted = true, long seed = 1, int? difficult = null, bool withPlayer = true)
     {
-        LevelManager.ResetStatisticsForTests();
         var preferences = new MemoryPreferenceStore();
         if (difficult is { } d) preferences.SetInt(PreferenceKeys.Difficult, d);
         var registry = new SceneRegistry().Add("test", w =>

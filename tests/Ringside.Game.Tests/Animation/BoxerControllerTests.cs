@@ -41,7 +41,7 @@ public sealed class BoxerControllerTests
         Bout? bout = null;
         var registry = new SceneRegistry().Add("test", w =>
         {
-            var boxer = BoxerRig.Build(w, "player", BoxerMaterials.PlayerTop, BoxerMaterials.PlayerShorts);
+            var boxer = BoxerRig.Build(w, "player", BoxerMaterials.Of(w).PlayerTop, BoxerMaterials.Of(w).PlayerShorts);
             bout = new Bout { World = w, Boxer = boxer, Listener = boxer.AddComponent<ClipListener>() };
         });
         var world = new World(new WorldOptions { Scenes = registry });

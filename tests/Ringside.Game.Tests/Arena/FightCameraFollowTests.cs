@@ -5,13 +5,8 @@ using Ringside.Game.Tests.Match;
 namespace Ringside.Game.Tests.Arena;
 
 /// <summary>The fight camera stays behind the player's boxer while the boxers circle each other.</summary>
-[Collection("Statics")]
-public sealed class FightCameraFollowTests : IDisposable
+public sealed class FightCameraFollowTests
 {
-    public FightCameraFollowTests() => LevelManager.ResetStatisticsForTests();
-
-    public void Dispose() => LevelManager.ResetStatisticsForTests();
-
     [Fact]
     public void CameraKeepsBehindThePlayerAsSheCircles()
     {

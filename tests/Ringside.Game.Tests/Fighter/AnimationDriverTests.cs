@@ -5,7 +5,6 @@ using Ringside.Game.names;
 
 namespace Ringside.Game.Tests.Fighter;
 
-[Collection("Statics")]
 public sealed class AnimationDriverTests
 {
     [Theory]

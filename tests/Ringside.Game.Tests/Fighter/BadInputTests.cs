@@ -4,7 +4,6 @@ using Ringside.Game.names;
 
 namespace Ringside.Game.Tests.Fighter;
 
-[Collection("Statics")]
 public sealed class BadInputTests
 {
     public static TheoryData<Vector2> StrayPoints => new()

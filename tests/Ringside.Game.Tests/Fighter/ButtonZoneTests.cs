@@ -4,7 +4,6 @@ using Ringside.Engine.Math;
 
 namespace Ringside.Game.Tests.Fighter;
 
-[Collection("Statics")]
 public sealed class ButtonZoneTests
 {
     // (screen, dodge button, guard button, swipe area's left edge), rectangles from the top-left in pixels.

@@ -8,7 +8,6 @@ using Ringside.Game.sounds;
 
 namespace Ringside.Game.Tests.Fighter;
 
-[Collection("Statics")]
 public sealed class FighterContentTests
 {
     public static TheoryData<string, int, int> Pictures => new()

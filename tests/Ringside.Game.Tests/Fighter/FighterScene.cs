@@ -63,10 +63,10 @@ internal sealed class FighterScene
             director.Tag = ObjectNames.LevelManagerTag;
             level = director.AddComponent<LevelManager>();
             level.enabled = false;
-            enemy = BoxerRig.Build(w, "enemy", BoxerMaterials.EnemyTop, BoxerMaterials.EnemyShorts);
+            enemy = BoxerRig.Build(w, "enemy", BoxerMaterials.Of(w).EnemyTop, BoxerMaterials.Of(w).EnemyShorts);
             enemy.Transform.Position = enemyAt ?? new Vector3(0, 0, 1.5f);
             enemyLog = enemy.AddComponent<EnemyLog>();
-            player = BoxerRig.Build(w, "player", BoxerMaterials.PlayerTop, BoxerMaterials.PlayerShorts);
+            player = BoxerRig.Build(w, "player", BoxerMaterials.Of(w).PlayerTop, BoxerMaterials.Of(w).PlayerShorts);
             player.Tag = ObjectNames.PlayerTag;
             BoxerAssembly.Player(w, player, enemy, director);
             playerLog = player.AddComponent<PlayerLog>();

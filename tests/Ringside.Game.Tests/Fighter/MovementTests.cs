@@ -6,7 +6,6 @@ using Ringside.Game.names;
 
 namespace Ringside.Game.Tests.Fighter;
 
-[Collection("Statics")]
 public sealed class MovementTests
 {
     private static InputState Axes(float h, float v)

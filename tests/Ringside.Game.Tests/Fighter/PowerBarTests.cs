@@ -7,7 +7,6 @@ using Ringside.Game.names;
 
 namespace Ringside.Game.Tests.Fighter;
 
-[Collection("Statics")]
 public sealed class PowerBarTests
 {
     private static GuiDrawCommand Showing(FighterScene scene, Ringside.Engine.Rendering.Texture texture) =>

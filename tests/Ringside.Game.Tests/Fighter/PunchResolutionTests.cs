@@ -5,12 +5,10 @@ using Ringside.Game.names;
 
 namespace Ringside.Game.Tests.Fighter;
 
-[Collection("Statics")]
 public sealed class PunchResolutionTests
 {
     private static FighterScene Scene(float distance)
     {
-        LevelManager.ResetStatisticsForTests();
         var scene = FighterScene.Build(enemyAt: new Vector3(0, 0, distance));
         scene.Combat.damageJab = 8;
         scene.Combat.damageCross = 10;
@@ -41,8 +39,8 @@ public sealed class PunchResolutionTests
         Assert.Equal(damage is null ? [] : [$"LoseLife {damage}", $"Impact {punch}"], scene.EnemyMessages.Got);
         Assert.Equal(staminaAfter, scene.Status.stamina, 3);
         Assert.Equal(sound is null ? [] : [sound], sounds);
-        Assert.Equal(1, LevelManager.playerTotalHits);
-        Assert.Equal(0, LevelManager.playerSuccessfulHits);
+        Assert.Equal(1, BoutStats.Of(scene.World).playerTotalHits);
+        Assert.Equal(0, BoutStats.Of(scene.World).playerSuccessfulHits);
     }
 
     [Fact]
@@ -63,7 +61,7 @@ public sealed class PunchResolutionTests
         scene.Combat.attackRatio = 0.5f;
         foreach (var punch in new[] { "JabLeft", "LeftUpperCut", "nothing" })
             scene.Player.SendMessage(MessageNames.ApplyHit, punch);
-        Assert.Equal(3, LevelManager.playerTotalHits);
+        Assert.Equal(3, BoutStats.Of(scene.World).playerTotalHits);
         Assert.Equal(0.5f, scene.Combat.timeForNextAttack);
 
         // The cooldown runs out by itself and gates nothing meanwhile.
@@ -73,7 +71,7 @@ public sealed class PunchResolutionTests
         Assert.Contains("AttackAnim 11", scene.PlayerMessages.Got);
         // The cross's own contact, a quarter second in, counts a punch and restarts the cooldown.
         scene.Steps(20);
-        Assert.Equal(4, LevelManager.playerTotalHits);
+        Assert.Equal(4, BoutStats.Of(scene.World).playerTotalHits);
         Assert.False(scene.Combat.canAct);
         scene.Steps(31);
         Assert.True(scene.Combat.canAct);

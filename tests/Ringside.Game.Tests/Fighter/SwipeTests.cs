@@ -4,7 +4,6 @@ using Ringside.Game.names;
 
 namespace Ringside.Game.Tests.Fighter;
 
-[Collection("Statics")]
 public sealed class SwipeTests
 {
     private static readonly Vector2 Start = new(800, 300);

@@ -1,10 +1,10 @@
+using Ringside.Game.bout;
 using Ringside.Game.fighter;
 using Ringside.Game.match;
 using Ringside.Game.names;
 
 namespace Ringside.Game.Tests.Fighter;
 
-[Collection("Statics")]
 public sealed class VitalsTests
 {
     [Theory]
@@ -72,20 +72,18 @@ public sealed class VitalsTests
     [InlineData(false, false, 70f, 1)]
     public void DamageHonoursTheDodgeAndTheGuard(bool dodging, bool guarding, float lifeAfter, int counted)
     {
-        LevelManager.ResetStatisticsForTests();
         var scene = FighterScene.Build();
         if (dodging) scene.Player.SendMessage(MessageNames.Dodge);
         if (guarding) scene.Player.SendMessage(MessageNames.Covered);
         scene.Player.SendMessage(MessageNames.Damage, 30f);
         Assert.Equal(lifeAfter, scene.Status.life, 4);
-        Assert.Equal(counted, LevelManager.enemySuccessfulHits);
+        Assert.Equal(counted, BoutStats.Of(scene.World).enemySuccessfulHits);
         Assert.False(scene.Status.isDead);
     }
 
     [Fact]
     public void PunchThatEmptiesLifeKnocksHerOutInsideTheCall()
     {
-        LevelManager.ResetStatisticsForTests();
         var scene = FighterScene.Build();
         scene.Status.life = 30;
         var routines = scene.World.Scheduler.RoutineCount;

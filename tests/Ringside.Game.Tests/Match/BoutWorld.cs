@@ -30,17 +30,26 @@ internal sealed class BoutWorld
     public double StartedAt { get; private set; }
 
     /// <summary>Builds the bout; <paramref name="tune"/> sets scene values before the first frame.</summary>
-    public static BoutWorld Start(Action<LevelManager>? tune = null, int width = 1280, int height = 800, Action<World>? before = null)
+    public static BoutWorld Start(Action<LevelManager>? tune = null, int width = 1280, int height = 800, Action<World>? before = null,
+        bool withoutAdHolder = false)
     {
         var world = new World(new WorldOptions { Scenes = GameScenes.Create(), Platform = new HeadlessPlatform(width, height) });
         world.Scenes.MinimumLoadOverride = 0;
         before?.Invoke(world);
         world.Start(SceneNames.Bout);
+        if (withoutAdHolder) RemoveAdHolders(world);
         var bout = new BoutWorld(world);
         tune?.Invoke(bout.Director);
         bout.Step();
         bout.StartedAt = world.Time.Time;
         return bout;
+    }
+
+    /// <summary>Takes the scene's own ad holder away, so a test can put a stand-in there or have none.</summary>
+    public static void RemoveAdHolders(World world)
+    {
+        foreach (var holder in world.Objects.Where(o => o.Name == ObjectNames.Ads && !o.IsDestroyed).ToList())
+            world.Destroy(holder);
     }
 
     public GameObject Object(string name) => World.Objects.First(o => o.Name == name && !o.IsDestroyed);

@@ -1,15 +1,11 @@
+using Ringside.Game.bout;
 using Ringside.Game.match;
 using Ringside.Game.names;
 
 namespace Ringside.Game.Tests.Match;
 
-[Collection("Statics")]
-public sealed class DecisionTests : IDisposable
+public sealed class DecisionTests
 {
-    public DecisionTests() => LevelManager.ResetStatisticsForTests();
-
-    public void Dispose() => LevelManager.ResetStatisticsForTests();
-
     [Theory]
     // Points: successful hits decide; effectivity only breaks a tie.
     [InlineData(5, 10, 5, 8, "timeOut", 50, 62, "Opponent Boxer", false)]
@@ -25,15 +21,15 @@ public sealed class DecisionTests : IDisposable
     public void EndGameComputesEffectivityAndDecides(int ps, int pt, int es, int et, string type, int pe, int ee, string winner, bool ko)
     {
         var bout = BoutWorld.Start();
-        LevelManager.playerSuccessfulHits = ps;
-        LevelManager.playerTotalHits = pt;
-        LevelManager.enemySuccessfulHits = es;
-        LevelManager.enemyTotalHits = et;
+        BoutStats.Of(bout.World).playerSuccessfulHits = ps;
+        BoutStats.Of(bout.World).playerTotalHits = pt;
+        BoutStats.Of(bout.World).enemySuccessfulHits = es;
+        BoutStats.Of(bout.World).enemyTotalHits = et;
         bout.Director.EndGame(type);
-        Assert.Equal(pe, LevelManager.playerEffectivity);
-        Assert.Equal(ee, LevelManager.enemyEffectivity);
-        Assert.Equal(winner, LevelManager.winner);
-        Assert.Equal(ko, LevelManager.isKnockOut);
+        Assert.Equal(pe, BoutStats.Of(bout.World).playerEffectivity);
+        Assert.Equal(ee, BoutStats.Of(bout.World).enemyEffectivity);
+        Assert.Equal(winner, BoutStats.Of(bout.World).winner);
+        Assert.Equal(ko, BoutStats.Of(bout.World).isKnockOut);
         bout.Step();
         Assert.Equal(SceneNames.Results, bout.World.Scenes.CurrentName);
     }
@@ -41,13 +37,15 @@ public sealed class DecisionTests : IDisposable
     [Fact]
     public void HitCountersKnowOnlyTheTwoSidesAndANewBoutResetsThem()
     {
-        LevelManager.playerEffectivity = 33;
-        LevelManager.winner = "Your Boxer";
-        LevelManager.isKnockOut = true;
-        var bout = BoutWorld.Start();
-        Assert.Equal("", LevelManager.winner);
-        Assert.False(LevelManager.isKnockOut);
-        Assert.Equal(0, LevelManager.playerEffectivity);
+        var bout = BoutWorld.Start(before: world =>
+        {
+            var last = BoutStats.Of(world);
+            (last.playerEffectivity, last.winner, last.isKnockOut, last.enemyTotalHits) = (33, "Your Boxer", true, 9);
+        });
+        Assert.Equal(0, BoutStats.Of(bout.World).enemyTotalHits);
+        Assert.Equal("", BoutStats.Of(bout.World).winner);
+        Assert.False(BoutStats.Of(bout.World).isKnockOut);
+        Assert.Equal(0, BoutStats.Of(bout.World).playerEffectivity);
 
         var lm = bout.Director;
         foreach (var side in new[] { "player", "enemy", "enemy", "Player", "", "ENEMY" })
@@ -55,9 +53,11 @@ public sealed class DecisionTests : IDisposable
             lm.AddHit(side);
             lm.AddSuccessfulHit(side);
         }
-        Assert.Equal((1, 1, 2, 2), (LevelManager.playerTotalHits, LevelManager.playerSuccessfulHits, LevelManager.enemyTotalHits, LevelManager.enemySuccessfulHits));
+        Assert.Equal((1, 1, 2, 2), (BoutStats.Of(bout.World).playerTotalHits, BoutStats.Of(bout.World).playerSuccessfulHits, BoutStats.Of(bout.World).enemyTotalHits, BoutStats.Of(bout.World).enemySuccessfulHits));
 
-        BoutWorld.Start();
-        Assert.Equal((0, 0, 0, 0), (LevelManager.playerTotalHits, LevelManager.playerSuccessfulHits, LevelManager.enemyTotalHits, LevelManager.enemySuccessfulHits));
+        // Another world's bout starts from nothing and leaves this one's count alone.
+        var other = BoutWorld.Start();
+        Assert.Equal((0, 0, 0, 0), (BoutStats.Of(other.World).playerTotalHits, BoutStats.Of(other.World).playerSuccessfulHits, BoutStats.Of(other.World).enemyTotalHits, BoutStats.Of(other.World).enemySuccessfulHits));
+        Assert.Equal(1, BoutStats.Of(bout.World).playerTotalHits);
     }
 }

@@ -1,3 +1,4 @@
+using Ringside.Game.bout;
 using Ringside.Engine.Animation;
 using Ringside.Game.match;
 using Ringside.Game.names;
@@ -5,13 +6,8 @@ using Ringside.Game.names;
 namespace Ringside.Game.Tests.Match;
 
 /// <summary>A knockout that meets the end of a round's time: the knockout decides the bout.</summary>
-[Collection("Statics")]
-public sealed class KnockoutAtTheBellTests : IDisposable
+public sealed class KnockoutAtTheBellTests
 {
-    public KnockoutAtTheBellTests() => LevelManager.ResetStatisticsForTests();
-
-    public void Dispose() => LevelManager.ResetStatisticsForTests();
-
     private static BoutWorld FightUntilTheLastTick(int rounds)
     {
         var bout = BoutWorld.Start(lm => { lm.secondsPerRound = 2; lm.roundsPerGame = rounds; });
@@ -35,8 +31,8 @@ public sealed class KnockoutAtTheBellTests : IDisposable
         }
         while (bout.World.Time.Time < knockedOutAt + 6.1) bout.Step();
         Assert.Equal(SceneNames.Results, bout.World.Scenes.CurrentName);
-        Assert.True(LevelManager.isKnockOut);
-        Assert.Equal(LevelManager.PlayerWins, LevelManager.winner);
+        Assert.True(BoutStats.Of(bout.World).isKnockOut);
+        Assert.Equal(LevelManager.PlayerWins, BoutStats.Of(bout.World).winner);
     }
 
     [Theory]

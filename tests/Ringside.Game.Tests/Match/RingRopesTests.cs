@@ -5,13 +5,8 @@ using Ringside.Game.scenes;
 namespace Ringside.Game.Tests.Match;
 
 /// <summary>The ropes hold both boxers inside the ring, and the boxers never walk through each other.</summary>
-[Collection("Statics")]
-public sealed class RingRopesTests : IDisposable
+public sealed class RingRopesTests
 {
-    public RingRopesTests() => LevelManager.ResetStatisticsForTests();
-
-    public void Dispose() => LevelManager.ResetStatisticsForTests();
-
     [Theory]
     [InlineData(0f, -1f)] // backwards, away from the opponent
     [InlineData(1f, 0f)]  // sideways, circling

@@ -1,3 +1,4 @@
+using Ringside.Game.bout;
 using Ringside.Engine.Animation;
 using Ringside.Engine.Core;
 using Ringside.Engine.Rendering;
@@ -9,13 +10,8 @@ using Ringside.Game.scenes;
 
 namespace Ringside.Game.Tests.Match;
 
-[Collection("Statics")]
-public sealed class RoundSequenceTests : IDisposable
+public sealed class RoundSequenceTests
 {
-    public RoundSequenceTests() => LevelManager.ResetStatisticsForTests();
-
-    public void Dispose() => LevelManager.ResetStatisticsForTests();
-
     private static bool Active(GameObject? o) => o is not null && o.ActiveSelf;
 
     private static float Alpha(GameObject? fade) => fade!.GetComponent<MeshRenderer>()!.Material!.Color.A;
@@ -169,12 +165,12 @@ public sealed class RoundSequenceTests : IDisposable
 
         bout.Frames(15);
         Assert.Equal(SceneNames.Results, bout.World.Scenes.CurrentName);
-        Assert.Equal(0, LevelManager.enemyTotalHits);
-        Assert.Equal(0, LevelManager.playerTotalHits);
-        Assert.Equal("", LevelManager.winner);
-        Assert.False(LevelManager.isKnockOut);
-        Assert.Equal(0, LevelManager.playerEffectivity);
-        Assert.Equal(0, LevelManager.enemyEffectivity);
+        Assert.Equal(0, BoutStats.Of(bout.World).enemyTotalHits);
+        Assert.Equal(0, BoutStats.Of(bout.World).playerTotalHits);
+        Assert.Equal("", BoutStats.Of(bout.World).winner);
+        Assert.False(BoutStats.Of(bout.World).isKnockOut);
+        Assert.Equal(0, BoutStats.Of(bout.World).playerEffectivity);
+        Assert.Equal(0, BoutStats.Of(bout.World).enemyEffectivity);
     }
 
     private static void AssertHealed(float before, float after)
@@ -207,10 +203,10 @@ public sealed class RoundSequenceTests : IDisposable
         while (bout.World.Time.Time < knockedOutAt + 5.95) bout.Step();
         Assert.Equal(SceneNames.Bout, bout.World.Scenes.CurrentName);
         Assert.Equal(clock, lm.CurrentSecond);
-        Assert.Equal("", LevelManager.winner);
+        Assert.Equal("", BoutStats.Of(bout.World).winner);
         while (bout.World.Time.Time < knockedOutAt + 6.1) bout.Step();
-        Assert.Equal(winner, LevelManager.winner);
-        Assert.True(LevelManager.isKnockOut);
+        Assert.Equal(winner, BoutStats.Of(bout.World).winner);
+        Assert.True(BoutStats.Of(bout.World).isKnockOut);
         Assert.Equal(SceneNames.Results, bout.World.Scenes.CurrentName);
     }
 
@@ -233,8 +229,8 @@ public sealed class RoundSequenceTests : IDisposable
         Assert.Equal(SceneNames.Bout, bout.World.Scenes.CurrentName);
         bout.RunTo(26.1);
         Assert.Equal(SceneNames.Results, bout.World.Scenes.CurrentName);
-        Assert.Equal(LevelManager.PlayerWins, LevelManager.winner);
-        Assert.True(LevelManager.isKnockOut);
+        Assert.Equal(LevelManager.PlayerWins, BoutStats.Of(bout.World).winner);
+        Assert.True(BoutStats.Of(bout.World).isKnockOut);
         Assert.Equal(1, bout.Platform.NullAudio.Played.Count(n => n == "applause"));
     }
 
@@ -268,6 +264,6 @@ public sealed class RoundSequenceTests : IDisposable
         Assert.True(bout.World.Log.Contains("WARNING! You must set the Player GameObject for this script in the Inspector View."));
         Assert.True(bout.World.Log.Contains("WARNING! You must set the Enemy GameObject for this script in the Inspector View."));
         Assert.False(bout.Director.round_over);
-        Assert.Null(LevelManager.winner); // statistics untouched
+        Assert.Null(BoutStats.Of(bout.World).winner); // statistics untouched
     }
 }

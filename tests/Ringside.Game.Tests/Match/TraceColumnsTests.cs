@@ -8,13 +8,8 @@ using Ringside.Game.screens;
 
 namespace Ringside.Game.Tests.Match;
 
-[Collection("Statics")]
-public sealed class TraceColumnsTests : IDisposable
+public sealed class TraceColumnsTests
 {
-    public TraceColumnsTests() => LevelManager.ResetStatisticsForTests();
-
-    public void Dispose() => LevelManager.ResetStatisticsForTests();
-
     private static Dictionary<string, string> Row(World world) =>
         TraceColumns.All.Where(c => c.Header is "round" or "currentSecond" or "round_over" or "gameFinished")
             .ToDictionary(c => c.Header, c => c.Value(world));

@@ -9,13 +9,8 @@ using Ringside.Game.Tests.Match;
 
 namespace Ringside.Game.Tests.Screens;
 
-[Collection("Statics")]
-public sealed class HudTests : IDisposable
+public sealed class HudTests
 {
-    public HudTests() => LevelManager.ResetStatisticsForTests();
-
-    public void Dispose() => LevelManager.ResetStatisticsForTests();
-
     private static List<GuiDrawCommand> Bars(BoutWorld bout) =>
         bout.World.Gui.DrawList.Where(c => c.Texture == BoutTextures.Bar).ToList();
 

@@ -8,7 +8,6 @@ using Ringside.Game.screens;
 
 namespace Ringside.Game.Tests.Screens;
 
-[Collection("Statics")]
 public sealed class LoadingAndStartTests
 {
     [Fact]

@@ -7,7 +7,6 @@ using Ringside.Game.screens;
 
 namespace Ringside.Game.Tests.Screens;
 
-[Collection("Statics")]
 public sealed class MainMenuTests
 {
     private static readonly ScreenStyles S = ScreenStyles.Shared;

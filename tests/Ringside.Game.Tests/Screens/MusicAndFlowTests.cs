@@ -1,5 +1,9 @@
+using Ringside.Game.bout;
+using Ringside.Game.ads;
 using Ringside.Engine.Audio;
 using Ringside.Engine.Core;
+using Ringside.Engine.Gui;
+using Ringside.Engine.Math;
 using Ringside.Engine.Input;
 using Ringside.Engine.Platform;
 using Ringside.Game.arena;
@@ -11,19 +15,14 @@ using Ringside.Game.screens;
 
 namespace Ringside.Game.Tests.Screens;
 
-[Collection("Statics")]
 public sealed class MusicAndFlowTests : IDisposable
 {
     public MusicAndFlowTests()
     {
-        MainSound.ResetForTests();
-        LevelManager.ResetStatisticsForTests();
     }
 
     public void Dispose()
     {
-        MainSound.ResetForTests();
-        LevelManager.ResetStatisticsForTests();
     }
 
     [Fact]
@@ -67,7 +66,7 @@ public sealed class MusicAndFlowTests : IDisposable
         }
         Assert.Equal(plays, audio.PlayCount); // copies destroyed at creation never sounded, and the music never restarted
         Assert.True(first.GetComponent<AudioSource>()!.IsPlaying);
-        Assert.Same(first.GetComponent<MainSound>(), MainSound.Instance);
+        Assert.Same(first.GetComponent<MainSound>(), MainSound.InstanceIn(w.World));
     }
 
     [Fact]
@@ -98,11 +97,18 @@ public sealed class MusicAndFlowTests : IDisposable
         Assert.Equal(SceneNames.Bout, w.Scene);
 
         // The bout's end hands over to the results, as the match director does.
-        LevelManager.winner = GUIResult.PlayerWinner;
+        BoutStats.Of(w.World).winner = GUIResult.PlayerWinner;
         w.World.Scenes.LoadScene(SceneNames.Results);
         w.Step();
         Assert.Equal(SceneNames.Results, w.Scene);
         w.Run(6f);
+        // The results ask the ad holder for a full-screen ad: close it once it can be, as the player would.
+        var close = FullScreenAdView.CloseButtonRect(1280, 800);
+        for (var i = 0; i < 80 && w.DrawList.Any(d => d.Rect == new Rect(0, 0, 1280, 800) && d.Kind == GuiDrawKind.Button); i++)
+        {
+            w.Click(close.X + close.Width / 2, close.Y + close.Height / 2);
+            w.Run(0.25f);
+        }
         w.Click(s.ResultsBack);
         w.Step();
         Assert.Equal(SceneNames.Menu, w.Scene);

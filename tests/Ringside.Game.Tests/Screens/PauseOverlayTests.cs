@@ -6,16 +6,15 @@ using Ringside.Game.Tests.Match;
 
 namespace Ringside.Game.Tests.Screens;
 
-[Collection("Statics")]
-public sealed class PauseOverlayTests : IDisposable
+public sealed class PauseOverlayTests
 {
-    public PauseOverlayTests() => LevelManager.ResetStatisticsForTests();
-
-    public void Dispose() => LevelManager.ResetStatisticsForTests();
-
     private static Scene_3_script Overlay(BoutWorld bout) => bout.World.FindObjectOfType<Scene_3_script>()!;
 
-    private static AdsProbe AddAds(BoutWorld bout) => bout.World.CreateObject(ObjectNames.Ads).AddComponent<AdsProbe>();
+    private static AdsProbe AddAds(BoutWorld bout)
+    {
+        BoutWorld.RemoveAdHolders(bout.World);
+        return bout.World.CreateObject(ObjectNames.Ads).AddComponent<AdsProbe>();
+    }
 
     private static Rect Centre(Rect r) => new(r.X + r.Width / 2, r.Y + r.Height / 2, 0, 0);
 
@@ -108,7 +107,7 @@ public sealed class PauseOverlayTests : IDisposable
     [Fact]
     public void OverlayStretchesToTheScreenAndNoAdHolderMeansNoRequest()
     {
-        var bout = BoutWorld.Start(width: 1920, height: 1080);
+        var bout = BoutWorld.Start(width: 1920, height: 1080, withoutAdHolder: true);
         var overlay = Overlay(bout);
         var pause = Assert.Single(bout.Drawn(overlay.pause_btn));
         Assert.Equal(37.5f, pause.Rect.X, 3);

@@ -1,3 +1,4 @@
+using Ringside.Game.bout;
 using Ringside.Engine.Core;
 using Ringside.Game.art;
 using Ringside.Game.match;
@@ -7,24 +8,20 @@ using Ringside.Game.screens;
 
 namespace Ringside.Game.Tests.Screens;
 
-[Collection("Statics")]
-public sealed class ResultsTests : IDisposable
+public sealed class ResultsTests
 {
-    public ResultsTests() => LevelManager.ResetStatisticsForTests();
-
-    public void Dispose() => LevelManager.ResetStatisticsForTests();
-
-    private static ScreenWorld Open(string? winner, bool knockOut, int width = 1280, int height = 800, bool withAds = false)
+    private static ScreenWorld Open(string? winner, bool knockOut, int width = 1280, int height = 800, bool withAds = false,
+        bool withoutAdHolder = false)
     {
-        LevelManager.winner = winner;
-        LevelManager.isKnockOut = knockOut;
-        LevelManager.playerTotalHits = 42;
-        LevelManager.playerSuccessfulHits = 28;
-        LevelManager.playerEffectivity = 66;
-        LevelManager.enemyTotalHits = 30;
-        LevelManager.enemySuccessfulHits = 12;
-        LevelManager.enemyEffectivity = 40;
-        return new ScreenWorld(SceneNames.Results, width, height, before: withAds ? AddAdsToResults : null);
+        void Before(World world)
+        {
+            var stats = BoutStats.Of(world);
+            (stats.winner, stats.isKnockOut) = (winner, knockOut);
+            (stats.playerTotalHits, stats.playerSuccessfulHits, stats.playerEffectivity) = (42, 28, 66);
+            (stats.enemyTotalHits, stats.enemySuccessfulHits, stats.enemyEffectivity) = (30, 12, 40);
+            if (withAds) AddAdsToResults(world);
+        }
+        return new ScreenWorld(SceneNames.Results, width, height, before: Before, withoutAdHolder: withoutAdHolder);
     }
 
     private static AdsRecorder? lastAds;
@@ -56,7 +53,7 @@ public sealed class ResultsTests : IDisposable
         w.Run(seconds);
         var labels = w.Labels();
         Assert.Equal(rows, labels.Count);
-        Assert.Equal(GUIResult.Rows().Take(rows), labels);
+        Assert.Equal(GUIResult.Rows(BoutStats.Of(w.World)).Take(rows), labels);
     }
 
     [Theory]
@@ -84,7 +81,7 @@ public sealed class ResultsTests : IDisposable
     [Fact]
     public void WithoutAnAdHolderNothingIsSent()
     {
-        var w = Open(GUIResult.PlayerWinner, knockOut: false);
+        var w = Open(GUIResult.PlayerWinner, knockOut: false, withoutAdHolder: true);
         w.Run(1f);
         Assert.Null(Screen(w).ads);
     }
@@ -92,7 +89,7 @@ public sealed class ResultsTests : IDisposable
     [Fact]
     public void NoBoutYetDrawsNothingAndShowsTheLossObject()
     {
-        var w = Open(null, knockOut: false);
+        var w = Open(null, knockOut: false, withoutAdHolder: true);
         w.Run(6f);
         // Only the backdrop and the loss object's retained headline are left.
         Assert.All(w.DrawList, c => Assert.True(c.Depth == ScreenBackdrop.BackdropDepth || c.Text == ResultsScene.LoseText));

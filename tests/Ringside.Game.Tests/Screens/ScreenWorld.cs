@@ -16,15 +16,23 @@ internal sealed class ScreenWorld
 {
     public const float Frame = 1f / 60;
 
-    public ScreenWorld(string scene, int width = 1280, int height = 800, bool instantLoads = true, Action<World>? before = null)
+    public ScreenWorld(string scene, int width = 1280, int height = 800, bool instantLoads = true, Action<World>? before = null,
+        bool withoutAdHolder = false)
     {
-        MainSound.ResetForTests();
         Platform = new HeadlessPlatform(width, height);
         World = new World(new WorldOptions { Platform = Platform, Scenes = GameScenes.Create() });
         if (instantLoads) World.Scenes.MinimumLoadOverride = 0;
         before?.Invoke(World);
         World.Start(scene);
+        if (withoutAdHolder) RemoveAdHolders(World);
         Step();
+    }
+
+    /// <summary>Takes the scene's own ad holder away, so a test can put a stand-in there or have none.</summary>
+    public static void RemoveAdHolders(World world)
+    {
+        foreach (var holder in world.Objects.Where(o => o.Name == ObjectNames.Ads && !o.IsDestroyed).ToList())
+            world.Destroy(holder);
     }
 
     public World World { get; }
@@ -78,6 +86,7 @@ internal sealed class ScreenWorld
     /// <summary>Adds the ad holder stand-in that records what it is asked.</summary>
     public AdsRecorder AddAds()
     {
+        RemoveAdHolders(World);
         var go = World.CreateObject(ObjectNames.Ads);
         return go.AddComponent<AdsRecorder>();
     }

@@ -4,7 +4,6 @@ using Ringside.Game.screens;
 
 namespace Ringside.Game.Tests.Screens;
 
-[Collection("Statics")]
 public sealed class SelectionTests
 {
     private static readonly ScreenStyles S = ScreenStyles.Shared;
@@ -104,10 +103,10 @@ public sealed class SelectionTests
         var k = Count - 1;
         Assert.Equal(2, w.GetPref(PreferenceKeys.Player, -1));
         Assert.Equal(k, w.GetPref(PreferenceKeys.Enemy, -1));
-        Assert.Same(Countries.All[2].Top, BoxerMaterials.PlayerTop.MainTexture);
-        Assert.Same(Countries.All[2].Shorts, BoxerMaterials.PlayerShorts.MainTexture);
-        Assert.Same(Countries.All[k].Top, BoxerMaterials.EnemyTop.MainTexture);
-        Assert.Same(Countries.All[k].Shorts, BoxerMaterials.EnemyShorts.MainTexture);
+        Assert.Same(Countries.All[2].Top, BoxerMaterials.Of(w.World).PlayerTop.MainTexture);
+        Assert.Same(Countries.All[2].Shorts, BoxerMaterials.Of(w.World).PlayerShorts.MainTexture);
+        Assert.Same(Countries.All[k].Top, BoxerMaterials.Of(w.World).EnemyTop.MainTexture);
+        Assert.Same(Countries.All[k].Shorts, BoxerMaterials.Of(w.World).EnemyShorts.MainTexture);
         Assert.True(screen.mode_diff);
     }
 

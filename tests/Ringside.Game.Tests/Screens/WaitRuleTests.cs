@@ -1,3 +1,4 @@
+using Ringside.Game.bout;
 using System.Collections;
 using System.Reflection;
 using Ringside.Engine.Core;
@@ -15,7 +16,6 @@ namespace Ringside.Game.Tests.Screens;
 /// <summary>While the preference "wait" is 1 (an interstitial is being brought up) every listed screen draws
 /// nothing of its own, in each of its views, on the game's real scenes; what is left is other screens' and the
 /// ad stand-ins' drawing.</summary>
-[Collection("Statics")]
 public sealed class WaitRuleTests : IDisposable
 {
     public WaitRuleTests() => Reset();
@@ -24,10 +24,6 @@ public sealed class WaitRuleTests : IDisposable
 
     private static void Reset()
     {
-        LevelManager.ResetStatisticsForTests();
-        AdsCallingScript.ResetInstanceForTests();
-        AdsDontDestroy.ResetInstanceForTests();
-        MainSound.ResetForTests();
     }
 
     /// <summary>Scene, a way to bring the screen into the view under test, and the screen's components.</summary>
@@ -130,10 +126,10 @@ public sealed class WaitRuleTests : IDisposable
     }
 
     // The results screen draws only after a bout has named a winner.
-    private static Action<World>? PlayerWonByKnockout(string scene) => scene != SceneNames.Results ? null : _ =>
+    private static Action<World>? PlayerWonByKnockout(string scene) => scene != SceneNames.Results ? null : world =>
     {
-        LevelManager.winner = GUIResult.PlayerWinner;
-        LevelManager.isKnockOut = true;
+        BoutStats.Of(world).winner = GUIResult.PlayerWinner;
+        BoutStats.Of(world).isKnockOut = true;
     };
 
     private static T Find<T>(World w) where T : Component =>

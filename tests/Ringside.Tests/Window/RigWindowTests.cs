@@ -6,11 +6,10 @@ namespace Ringside.Tests.Window;
 /// <summary>The boxer rig drawn in the real window: a figure of a boxer's height, gloves and all.</summary>
 public sealed class RigWindowTests
 {
-    [Fact]
+    [SkippableFact]
     public void TheBoxerStandsInTheWindowWithHerGlovesUp()
     {
-        Assert.True(WindowProcess.DisplayRoute() is not null,
-            "The window test needs a display: set DISPLAY or install xvfb-run (package xvfb; .ci/run installs it).");
+        VirtualDisplay.Require();
         var shot = Path.Combine(Path.GetTempPath(), $"ringside-rig-{Guid.NewGuid():N}.png");
         try
         {

@@ -6,33 +6,17 @@ namespace Ringside.Tests.Window;
 /// of the native side must not take the test run with it.</summary>
 internal static class WindowProcess
 {
-    public const string VirtualScreen = "-screen 0 1280x800x24";
-
     public sealed record Result(int ExitCode, string Output, string Error);
 
     /// <summary>The program's entry assembly, copied next to the tests by the project reference.</summary>
     public static string ProgramDll => Path.Combine(AppContext.BaseDirectory, "ringside.dll");
 
-    /// <summary>How to reach a display: the one there is, or a virtual one through xvfb-run; null when neither exists.</summary>
-    public static string? DisplayRoute()
-    {
-        if (!string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable("DISPLAY"))) return "display";
-        return FindOnPath("xvfb-run") is not null ? "xvfb-run" : null;
-    }
-
     public static Result Run(IEnumerable<string> args, bool withDisplay, TimeSpan timeout, Action<ProcessStartInfo>? adjust = null)
     {
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (withDisplay && string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            start.FileName = FindOnPath("xvfb-run") ?? throw new InvalidOperationException("xvfb-run is not installed.");
-            foreach (var a in new[] { "-a", "-s", VirtualScreen, DotnetHost(), ProgramDll }) start.ArgumentList.Add(a);
-        }
-        else
-        {
-            start.FileName = DotnetHost();
-            start.ArgumentList.Add(ProgramDll);
-        }
+        start.FileName = DotnetHost();
+        start.ArgumentList.Add(ProgramDll);
+        if (withDisplay && VirtualDisplay.Name is { } display) start.Environment["DISPLAY"] = display;
         foreach (var a in args) start.ArgumentList.Add(a);
         adjust?.Invoke(start);
         using var process = Process.Start(start)!;
@@ -49,7 +33,7 @@ internal static class WindowProcess
     private static string DotnetHost() =>
         Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : FindOnPath("dotnet") ?? "dotnet";
 
-    private static string? FindOnPath(string name)
+    public static string? FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
         {

@@ -1,0 +1,8 @@
+namespace Ringside.Game.bout;
+
+/// <summary>One of the bout's two boxers.</summary>
+public enum Side
+{
+    Player,
+    Opponent,
+}
