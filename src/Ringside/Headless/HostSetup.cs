@@ -6,7 +6,8 @@ using Ringside.Engine.Storage;
 namespace Ringside.Headless;
 
 /// <summary>What every host makes before its first frame: the log (standard error and the log file of the last
-/// run), the preference store on disk (the --prefs file or the default one) and the world on the program's
+/// run), the preference store on disk (the --prefs file or the default one), the controls from controls.json beside
+/// it and the world on the program's
 /// scenes. Dispose it when the run ends, to close the log file.</summary>
 public sealed class HostSetup : IDisposable
 {
@@ -50,6 +51,7 @@ public sealed class HostSetup : IDisposable
         };
         if (missing is not null) log.Write($"There is no home folder to keep files in (HOME is not set and the account has none): {missing}.");
         IPreferenceStore preferences = prefsPath is null ? new MemoryPreferenceStore() : new FilePreferenceStore(prefsPath, log.Write);
+        var controls = Controls(preferences, log.Write);
         var world = new World(new WorldOptions
         {
             Seed = options.Seed,
@@ -58,7 +60,22 @@ public sealed class HostSetup : IDisposable
             Preferences = preferences,
             Log = log,
         });
+        world.Services.Set(controls);
         return new HostSetup(world, logFile, preferences);
+    }
+
+    /// <summary>The bindings in controls.json beside a preference file on disk. Without one (no home folder, or a
+    /// preference path that is a FIFO, a device or a folder) nothing is made beside it: the defaults are used.</summary>
+    private static Game.input.ControlBindings Controls(IPreferenceStore preferences, Action<string> log)
+    {
+        if (preferences is not FilePreferenceStore { IsMemoryOnly: false } file) return Game.input.ControlBindings.Defaults();
+        var path = Game.input.ControlsFile.PathBeside(file.Path);
+        if (FileKinds.Of(path) is FileKind.Special or FileKind.Directory)
+        {
+            log($"{Game.input.ControlsFile.FileName}: {path} is not a regular file; it is left alone and the default controls are used.");
+            return Game.input.ControlBindings.Defaults();
+        }
+        return Game.input.ControlsFile.Load(path, log);
     }
 
     /// <summary>Writes what the last frame changed in the preferences, then closes the log file.</summary>

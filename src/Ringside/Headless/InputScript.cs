@@ -16,6 +16,10 @@ public static class InputScript
     /// <summary>The longest value token: a sign and the ten digits of any whole number that fits.</summary>
     public const int MaxPrefValueLength = 11;
 
+    /// <summary>The smallest and largest screen side a script may set, as --screen takes.</summary>
+    public const int MinScreen = 16;
+    public const int MaxScreen = 16384;
+
     /// <summary>The events in time order (lines of the same time in file order), or an error message.</summary>
     public static (IReadOnlyList<InputEvent>? Events, string? Error) ReadFile(string path)
     {
@@ -112,8 +116,32 @@ public static class InputScript
                     return (null, $"'{Show(args[1])}' is not a whole number");
                 return (new InputEvent(seconds, InputVerb.Pref, number) { Name = args[0], IntValue = value }, null);
             }
+            case "keydown" or "keyup":
+            {
+                if (args.Length != 1) return (null, $"{verb} takes one key name ({KeyNames.KeyList})");
+                if (!KeyNames.TryParseKey(args[0], out var key))
+                    return (null, $"'{Show(args[0])}' is not a key name ({KeyNames.KeyList})");
+                return (new InputEvent(seconds, verb == "keydown" ? InputVerb.KeyDown : InputVerb.KeyUp, number) { Key = key, Down = verb == "keydown" }, null);
+            }
+            case "pad":
+            {
+                if (args.Length != 2) return (null, "pad takes NAME down|up");
+                if (!KeyNames.TryParsePad(args[0], out var button))
+                    return (null, $"'{Show(args[0])}' is not a pad button ({KeyNames.PadList})");
+                var state = args[1].ToLowerInvariant();
+                if (state is not ("down" or "up")) return (null, $"'{Show(args[1])}' is not down or up");
+                return (new InputEvent(seconds, InputVerb.Pad, number) { Button = button, Down = state == "down" }, null);
+            }
+            case "screen":
+            {
+                if (args.Length != 2) return (null, "screen takes W H");
+                if (!int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) || w is < MinScreen or > MaxScreen
+                    || !int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) || h is < MinScreen or > MaxScreen)
+                    return (null, $"screen takes a width and a height in whole pixels from {MinScreen} to {MaxScreen}");
+                return (new InputEvent(seconds, InputVerb.Screen, number) { Width = w, Height = h }, null);
+            }
             default:
-                return (null, $"'{Show(t[1])}' is not a verb (touch, pointer, press, release, key, axis, pref)");
+                return (null, $"'{Show(t[1])}' is not a verb (touch, pointer, press, release, key, keydown, keyup, pad, screen, axis, pref)");
         }
     }
 
