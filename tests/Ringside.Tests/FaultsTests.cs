@@ -124,6 +124,33 @@ public sealed class FaultsTests : IDisposable
         if (fault != "read-only") Assert.Equal(30, Read(prefs)["count"]);
     }
 
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("folder")]
+    public void APreferencePathThatIsNotARegularFileLeavesItsFolderAsItWas(string kind)
+    {
+        var folder = At("config");
+        Directory.CreateDirectory(folder);
+        var prefs = Path.Combine(folder, "prefs.json");
+        if (kind == "folder") Directory.CreateDirectory(prefs);
+        else
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [prefs]);
+            mkfifo.WaitForExit();
+        }
+        var scenes = new SceneRegistry().Add("count", w => w.CreateObject("counter").AddComponent<Counter>());
+        var error = new StringWriter();
+        var report = At("report.json");
+        var code = HeadlessHost.Run(new LaunchOptions { Headless = true, PrefsFile = prefs, Seconds = 0.5, ReportFile = report },
+            error, scenes, At("state/ringside.log"));
+        Assert.True(code == 0, error.ToString());
+        var root = JsonDocument.Parse(File.ReadAllBytes(report)).RootElement;
+        Assert.Equal(30, root.GetProperty("prefs").GetProperty("count").GetInt32());
+        Assert.Single(root.GetProperty("log").EnumerateArray(), l => l.GetProperty("text").GetString()!.Contains("left alone", StringComparison.Ordinal));
+        // Neither the store nor the controls file made anything beside it.
+        Assert.Equal([prefs], Directory.GetFileSystemEntries(folder));
+    }
+
     [Fact]
     public void AnExceptionOutOfAFrameEndsTheRunWithOneLineExitCode3AndTheReport()
     {
