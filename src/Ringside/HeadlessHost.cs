@@ -62,7 +62,7 @@ public static class HeadlessHost
         if (options.ReportFile is { } reportPath && OutputFile.CannotWrite(reportPath) is { } reportProblem)
         {
             error.WriteLine($"ringside: --report {reportPath}: cannot be written: {reportProblem}");
-            return 2;
+            return RefusedExitCode;
         }
 
         TraceWriter? trace = null;
