@@ -17,12 +17,20 @@ public static class HeadlessHost
     /// <summary>Exit code of a run ended by an exception out of a frame.</summary>
     public const int FailedExitCode = 3;
 
-    /// <summary>Runs to the end; the exit code: 0 done, 1 the report could not be written, 2 bad arguments,
-    /// 3 an exception escaped a frame (one line on standard error; the report is still written).</summary>
-    public static int Run(LaunchOptions options, TextWriter error) => Run(options, error, ProgramScenes.Create(), UserFolders.LogPath);
+    /// <summary>Exit code of a run whose report or trace could not be written.</summary>
+    public const int WriteFailedExitCode = 1;
 
-    /// <summary>The same on given scenes and log file (tests).</summary>
-    internal static int Run(LaunchOptions options, TextWriter error, SceneRegistry scenes, string logPath)
+    /// <summary>Exit code of a run refused before its first frame (a bad argument, script or file).</summary>
+    public const int RefusedExitCode = 2;
+
+    /// <summary>Runs to the end; the exit code: 0 done, 1 the report or the trace could not be written, 2 refused
+    /// before the first frame, 3 an exception escaped a frame (one line on standard error; the report is still
+    /// written).</summary>
+    public static int Run(LaunchOptions options, TextWriter error) =>
+        Run(options, error, ProgramScenes.Create(), UserFolders.LogPath, UserFolders.DefaultPrefsPath);
+
+    /// <summary>The same on given scenes, log file and default preference file (tests); null for no such file.</summary>
+    internal static int Run(LaunchOptions options, TextWriter error, SceneRegistry scenes, string? logPath, string? defaultPrefsPath = null)
     {
         // Everything that can be refused is checked before the first frame and before anything is written.
         IReadOnlyList<InputEvent> events = [];
@@ -51,6 +59,12 @@ public static class HeadlessHost
             }
         }
 
+        if (options.ReportFile is { } reportPath && OutputFile.CannotWrite(reportPath) is { } reportProblem)
+        {
+            error.WriteLine($"ringside: --report {reportPath}: cannot be written: {reportProblem}");
+            return RefusedExitCode;
+        }
+
         TraceWriter? trace = null;
         if (options.TraceFile is { } traceFile)
         {
@@ -64,7 +78,7 @@ public static class HeadlessHost
 
         var platform = new HeadlessPlatform(options.ScreenWidth, options.ScreenHeight);
         using (trace)
-        using (var setup = HostSetup.Open(options, platform, scenes, error, logPath))
+        using (var setup = HostSetup.Open(options, platform, scenes, error, logPath, defaultPrefsPath))
         {
             var world = setup.World;
             long frames = 0;
@@ -83,15 +97,22 @@ public static class HeadlessHost
                 var line = $"ringside: the game failed in frame {frames + 1} ({world.Time.UnscaledTime.ToString("F3", System.Globalization.CultureInfo.InvariantCulture)} s, scene '{world.Scenes.CurrentName}'): {e.GetType().Name}: {FirstLine(e.Message)}";
                 world.Log.Write(line);
             }
+            // Before the report, so a failed last write is in its log.
+            setup.Preferences.Flush();
+            trace?.Dispose();
+            var traceProblem = trace?.Problem;
+            if (traceProblem is not null)
+                error.WriteLine($"ringside: could not write the trace {options.TraceFile}: {traceProblem}");
             if (options.ReportFile is { } reportFile)
             {
                 var problem = RunReport.Write(reportFile, RunReport.Build(world, frames, exit));
                 if (problem is not null)
                 {
                     error.WriteLine($"ringside: could not write the report {reportFile}: {problem}");
-                    return 1;
+                    return WriteFailedExitCode;
                 }
             }
+            if (traceProblem is not null) return WriteFailedExitCode;
             if (failure is not null) return FailedExitCode;
         }
         return 0;
