@@ -3,7 +3,9 @@ using Ringside.Engine.Core;
 using Ringside.Engine.Input;
 using Ringside.Engine.Platform;
 using Ringside.Engine.Time;
+using Ringside.Game.bout;
 using Ringside.Headless;
+using Ringside.Replays;
 
 namespace Ringside;
 
@@ -24,6 +26,7 @@ public static class HeadlessHost
     /// <summary>The same on given scenes and log file (tests).</summary>
     internal static int Run(LaunchOptions options, TextWriter error, SceneRegistry scenes, string logPath)
     {
+        if (options.ReplayFile is not null) return HeadlessReplay.Run(options, error, scenes, logPath);
         // Everything that can be refused is checked before the first frame and before anything is written.
         IReadOnlyList<InputEvent> events = [];
         if (options.InputFile is { } inputFile)
@@ -70,18 +73,31 @@ public static class HeadlessHost
             long frames = 0;
             string exit;
             Exception? failure = null;
+            using var recorder = options.RecordFile is null ? null : new ReplayRecorder(platform.ScreenWidth, platform.ScreenHeight);
+            var header = new ReplayHeader(BuildInfo.Text, options.Seed, first, platform.ScreenWidth, platform.ScreenHeight,
+                world.Preferences.Snapshot(), DateTimeOffset.UtcNow);
             try
             {
                 world.Start(first);
-                exit = Loop(world, platform, options, events, trace, ref frames);
+                exit = Loop(world, platform, options, events, trace, recorder, ref frames);
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
                 // One clear line instead of a stack trace; the report still tells what happened up to here.
                 failure = e;
                 exit = "error";
-                var line = $"ringside: the game failed in frame {frames + 1} ({world.Time.UnscaledTime.ToString("F3", System.Globalization.CultureInfo.InvariantCulture)} s, scene '{world.Scenes.CurrentName}'): {e.GetType().Name}: {FirstLine(e.Message)}";
-                world.Log.Write(line);
+                world.Log.Write(FailureLine(world, frames, e));
+            }
+            if (recorder is not null && options.RecordFile is { } recordFile)
+            {
+                var problem = ReplayFile.Write(recordFile, header with { Exit = exit }, recorder);
+                if (problem is null && FightRecord.Find(world) is { } record)
+                    problem = RunReport.Write(RecordFiles.FightRecordPath(recordFile), FightRecordJson.Build(record));
+                if (problem is not null)
+                {
+                    error.WriteLine($"ringside: could not write the recording {recordFile}: {problem}");
+                    return 1;
+                }
             }
             if (options.ReportFile is { } reportFile)
             {
@@ -97,13 +113,17 @@ public static class HeadlessHost
         return 0;
     }
 
+    /// <summary>The one line that tells of an exception out of frame <paramref name="frames"/> + 1.</summary>
+    internal static string FailureLine(World world, long frames, Exception e) =>
+        $"ringside: the game failed in frame {frames + 1} ({world.Time.UnscaledTime.ToString("F3", System.Globalization.CultureInfo.InvariantCulture)} s, scene '{world.Scenes.CurrentName}'): {e.GetType().Name}: {FirstLine(e.Message)}";
+
     private static string FirstLine(string text)
     {
         var end = text.IndexOfAny(['\r', '\n']);
         return end < 0 ? text : text[..end];
     }
 
-    private static string Loop(World world, HeadlessPlatform platform, LaunchOptions options, IReadOnlyList<InputEvent> events, TraceWriter? trace, ref long frames)
+    private static string Loop(World world, HeadlessPlatform platform, LaunchOptions options, IReadOnlyList<InputEvent> events, TraceWriter? trace, ReplayRecorder? recorder, ref long frames)
     {
         // Each step aims at the exact time frames/fps, so the float steps the world takes never drift from the
         // decimal times a script and --seconds write (a plain sum of 1/60 f reads 10.000001 after 600 frames).
@@ -111,14 +131,20 @@ public static class HeadlessHost
         var slack = 1e-3 / fps;
         var limit = options.Seconds ?? (options.UntilScene is null ? DefaultSeconds : double.PositiveInfinity);
         var input = new InputState();
-        var script = new ScriptedInput(events, (w, h) => (platform.ScreenWidth, platform.ScreenHeight) = (w, h));
+        var prefsWritten = new List<KeyValuePair<string, int>>();
+        var script = new ScriptedInput(events, (w, h) => (platform.ScreenWidth, platform.ScreenHeight) = (w, h))
+        {
+            PrefWritten = (key, value) => prefsWritten.Add(new(key, value)),
+        };
         while (true)
         {
             if (world.Time.UnscaledTime >= limit - slack) return "seconds";
             input.BeginFrame();
             var step = System.Math.Min((float)((frames + 1) / fps - world.Time.UnscaledTime), GameTime.MaxFrameSeconds);
             var frameTime = world.Time.UnscaledTime + step;
+            prefsWritten.Clear();
             script.Apply(world, input, frameTime + slack);
+            recorder?.Record(step, platform.ScreenWidth, platform.ScreenHeight, input, prefsWritten);
             world.Step(input, step);
             frames++;
             trace?.WriteFrame(world);
