@@ -72,9 +72,10 @@ public static class CommandLine
         if (result.GetValue(Replay) is { Length: > 0 } replayFile)
         {
             if (!File.Exists(replayFile)) problems.Add($"--replay: there is no file '{replayFile}'.");
-            // The recording holds the run's seed, first scene, screen, preferences, steps and input.
+            // The recording holds the run's seed, first scene, screen, preferences, steps and input; a window may
+            // still be closed after --seconds.
             foreach (var option in new Option[] { Seed, Scene, Fps, Seconds, UntilScene, Input, Prefs, Screen, Record })
-                if (result.GetResult(option) is { Implicit: false })
+                if (result.GetResult(option) is { Implicit: false } && !(option == Seconds && !result.GetValue(Headless)))
                     problems.Add($"{option.Name} cannot be used with --replay: the recording holds what the run needs.");
         }
         if (result.GetValue(Record) is not null && !result.GetValue(Headless))

@@ -74,12 +74,13 @@ public static class HeadlessHost
             string exit;
             Exception? failure = null;
             using var recorder = options.RecordFile is null ? null : new ReplayRecorder(platform.ScreenWidth, platform.ScreenHeight);
+            var bouts = recorder is null ? null : new BoutTracker(world);
             var header = new ReplayHeader(BuildInfo.Text, options.Seed, first, platform.ScreenWidth, platform.ScreenHeight,
                 world.Preferences.Snapshot(), DateTimeOffset.UtcNow);
             try
             {
                 world.Start(first);
-                exit = Loop(world, platform, options, events, trace, recorder, ref frames);
+                exit = Loop(world, platform, options, events, trace, recorder, bouts, ref frames);
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
@@ -90,7 +91,7 @@ public static class HeadlessHost
             }
             if (recorder is not null && options.RecordFile is { } recordFile)
             {
-                var problem = ReplayFile.Write(recordFile, header with { Exit = exit }, recorder);
+                var problem = ReplayFile.Write(recordFile, header with { Exit = exit, Bout = bouts?.Current }, recorder);
                 if (problem is null && FightRecord.Find(world) is { } record)
                     problem = RunReport.Write(RecordFiles.FightRecordPath(recordFile), FightRecordJson.Build(record));
                 if (problem is not null)
@@ -123,7 +124,7 @@ public static class HeadlessHost
         return end < 0 ? text : text[..end];
     }
 
-    private static string Loop(World world, HeadlessPlatform platform, LaunchOptions options, IReadOnlyList<InputEvent> events, TraceWriter? trace, ReplayRecorder? recorder, ref long frames)
+    private static string Loop(World world, HeadlessPlatform platform, LaunchOptions options, IReadOnlyList<InputEvent> events, TraceWriter? trace, ReplayRecorder? recorder, BoutTracker? bouts, ref long frames)
     {
         // Each step aims at the exact time frames/fps, so the float steps the world takes never drift from the
         // decimal times a script and --seconds write (a plain sum of 1/60 f reads 10.000001 after 600 frames).
@@ -147,6 +148,7 @@ public static class HeadlessHost
             recorder?.Record(step, platform.ScreenWidth, platform.ScreenHeight, input, prefsWritten);
             world.Step(input, step);
             frames++;
+            bouts?.AfterFrame((int)frames - 1);
             trace?.WriteFrame(world);
             if (options.UntilScene is not null && world.Scenes.CurrentName == options.UntilScene) return "until-scene";
             if (world.QuitRequested) return "quit";
