@@ -76,7 +76,7 @@ public static class HeadlessHost
             using var recorder = options.RecordFile is null ? null : new ReplayRecorder(platform.ScreenWidth, platform.ScreenHeight);
             var bouts = recorder is null ? null : new BoutTracker(world);
             var header = new ReplayHeader(BuildInfo.Text, options.Seed, first, platform.ScreenWidth, platform.ScreenHeight,
-                world.Preferences.Snapshot(), DateTimeOffset.UtcNow);
+                world.Preferences.Snapshot(), DateTimeOffset.UtcNow) { Controls = Game.input.ControlsFile.Text(Game.input.ControlBindings.Of(world)) };
             try
             {
                 world.Start(first);

@@ -106,12 +106,13 @@ public static class WindowHost
                 PrefWritten = (key, value) => prefsWritten.Add(new(key, value)),
             };
 
+            GlfwMouseHook.Install();
+            var controls = Game.input.ControlBindings.Of(world);
             var input = new WindowInput();
             var shots = new Screenshots(options.Screenshots);
             SceneDefinition? drawnScene = null;
             while (!Raylib.WindowShouldClose() && !world.QuitRequested)
             {
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) fullscreen.Toggle();
                 var seconds = Raylib.GetFrameTime();
                 platform.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 var frameInput = input.Poll(seconds, platform.ScreenHeight);
@@ -128,6 +129,11 @@ public static class WindowHost
                 {
                     prefsWritten.Clear();
                     script.Apply(world, frameInput, world.Time.UnscaledTime + System.Math.Min(seconds, Engine.Time.GameTime.MaxFrameSeconds));
+                    if (controls.Pressed(frameInput, Game.input.GameAction.FullScreen))
+                    {
+                        fullscreen.Toggle();
+                        platform.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                    }
                     replays.BeforeStep(world, seconds, frameInput, prefsWritten);
                     world.Step(frameInput, seconds);
                     replays.AfterStep(world, error);

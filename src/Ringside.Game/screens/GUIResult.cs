@@ -4,6 +4,7 @@ using Ringside.Engine.Gui;
 using Ringside.Engine.Math;
 using Ringside.Engine.Rendering;
 using Ringside.Game.art;
+using Ringside.Game.input;
 using Ringside.Game.layout;
 using Ringside.Game.match;
 using Ringside.Game.bout;
@@ -63,8 +64,11 @@ public sealed class GUIResult : Behaviour
         adsVal = playerWon ? 1 : 5;
     }
 
+    private readonly MenuFocus focus = new();
+
     protected override void Update()
     {
+        focus.Navigate(World);
         if (GameObject.IsAlive(ads)) return;
         ads = World.Find(ObjectNames.Ads);
         ads?.SendMessage(MessageNames.AdsCallReceive, adsVal);
@@ -91,15 +95,19 @@ public sealed class GUIResult : Behaviour
         }
 
         gui.Enabled = currentSecond >= BackEnabledAt;
-        if (gui.Button(new Rect(250, 650, 283, 84), "", back_btn)) World.Scenes.LoadScene(SceneNames.Menu);
+        focus.BeginPass();
+        var back = new Rect(250, 650, 283, 84);
+        if (focus.Button(gui, back, gui.Button(back, "", back_btn))) World.Scenes.LoadScene(SceneNames.Menu);
         gui.Enabled = true;
         if (currentSecond >= BackEnabledAt) RecordButtons(gui);
+        focus.EndPass();
     }
 
     private void RecordButtons(Engine.Gui.Gui gui)
     {
         var style = RecordStyles.Shared.Button;
-        if (FightRecord.Find(World) is { } record && gui.Button(PageButton, Page == 0 ? RecordPageText : ResultsPageText, style))
+        if (FightRecord.Find(World) is { } record
+            && focus.Button(gui, PageButton, gui.Button(PageButton, Page == 0 ? RecordPageText : ResultsPageText, style)))
         {
             recordPage ??= new FightRecordPage(record);
             Page = 1 - Page;
@@ -108,8 +116,8 @@ public sealed class GUIResult : Behaviour
         }
         // Only a host that keeps replays (the window) offers them.
         if (World.Services.Get<IReplayDesk>() is not { CanWatch: true } desk) return;
-        if (gui.Button(WatchButton, WatchReplayText, style)) desk.Watch(knockout: false);
-        if (desk.HasKnockout && gui.Button(KnockoutButton, KnockoutText, style)) desk.Watch(knockout: true);
+        if (focus.Button(gui, WatchButton, gui.Button(WatchButton, WatchReplayText, style))) desk.Watch(knockout: false);
+        if (desk.HasKnockout && focus.Button(gui, KnockoutButton, gui.Button(KnockoutButton, KnockoutText, style))) desk.Watch(knockout: true);
     }
 
     /// <summary>The bout this world has just fought (a winner of null: none yet).</summary>

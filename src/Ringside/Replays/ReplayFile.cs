@@ -55,6 +55,7 @@ public static class ReplayFile
         w.WriteEndArray();
         WritePrefs(w, ReplayFormat.PrefsKey, header.Prefs);
         w.WriteString("exit", header.Exit);
+        if (header.Controls is { } controls) w.WriteString("controls", controls);
         if (header.Bout is { } bout)
         {
             w.WriteStartObject("bout");
@@ -171,6 +172,7 @@ public static class ReplayFile
                     Number(screen[0]), Number(screen[1]), Prefs(root.GetProperty(ReplayFormat.PrefsKey)), recordedAt)
                 {
                     Exit = exit,
+                    Controls = root.TryGetProperty("controls", out var controls) ? controls.GetString() ?? throw new FormatException("'controls' is not a text") : null,
                     Bout = root.TryGetProperty("bout", out var bout) && bout.ValueKind == JsonValueKind.Object ? Bout(bout) : null,
                 };
                 if (header.ScreenWidth is < 16 or > 16384 || header.ScreenHeight is < 16 or > 16384) throw new FormatException("the screen's size is out of range");

@@ -2,10 +2,11 @@ using Ringside.Engine.Core;
 using Ringside.Engine.Logging;
 using Ringside.Engine.Platform;
 using Ringside.Engine.Storage;
+using Ringside.Game.input;
 
 namespace Ringside.Replays;
 
-/// <summary>The world a replay runs in: the recorded seed, the recorded preferences in memory (a replay never
+/// <summary>The world a replay runs in: the recorded seed and bindings, the recorded preferences in memory (a replay never
 /// writes the player's preference file), the log on standard error and in the log file as any run has it.
 /// Dispose it when the replay ends, to close the log file.</summary>
 public sealed class ReplaySetup : IDisposable
@@ -41,6 +42,8 @@ public sealed class ReplaySetup : IDisposable
             Preferences = preferences,
             Log = log,
         });
+        // The keys mean what they meant when recorded; a bad entry was logged then, and is kept at its default again.
+        if (header.Controls is { } controls) world.Services.Set(ControlsFile.Parse(controls, _ => { }));
         return new ReplaySetup(world, logFile);
     }
 

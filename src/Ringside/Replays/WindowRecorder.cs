@@ -24,6 +24,7 @@ public sealed class WindowRecorder : IDisposable
         header = new ReplayHeader(BuildInfo.Text, world.Seed, firstScene, world.ScreenWidth, world.ScreenHeight, world.Preferences.Snapshot(), DateTimeOffset.Now)
         {
             Exit = "window",
+            Controls = Game.input.ControlsFile.Text(Game.input.ControlBindings.Of(world)),
         };
         bouts = new BoutTracker(world);
     }

@@ -93,4 +93,23 @@ public sealed class InputTests
         copy.BeginFrame();
         Assert.False(copy.GetKey(Key.J));
     }
+
+    [Fact]
+    public void AFingerThatBeginsAndLiftsInOneFrameIsBegunWhereItWentDownAndEndsWhereItLifted()
+    {
+        var tracker = new TouchTracker();
+        tracker.Apply(1, TouchPhase.Began, new Vector2(100, 100));
+        tracker.Apply(1, TouchPhase.Ended, new Vector2(180, 160));
+        var state = new InputState();
+        tracker.Emit(state);
+        Assert.Equal(new Touch(1, new Vector2(100, 100), TouchPhase.Began), state.GetTouch(0));
+        Assert.Equal(new Vector2(100, 100), state.PointerPosition);
+        state.BeginFrame();
+        tracker.Emit(state);
+        Assert.Equal(new Touch(1, new Vector2(180, 160), TouchPhase.Ended), state.GetTouch(0));
+        Assert.Equal(new Vector2(180, 160), state.PointerPosition);
+        state.BeginFrame();
+        tracker.Emit(state);
+        Assert.Equal(0, state.TouchCount);
+    }
 }
