@@ -132,6 +132,27 @@ public sealed class ReplayRunTests : IDisposable
         }
     }
 
+    [Fact]
+    public void TheKeysMeanOnReplayWhatTheyMeantWhenRecorded()
+    {
+        // The left jab on Q instead of its default; the replay reads no controls file of its own.
+        Directory.CreateDirectory(At("prefs"));
+        File.WriteAllText(At("prefs/controls.json"), "{\"keys\": {\"jab_left\": \"q\"}}");
+        var script = new StringBuilder("0 pref Sound 1\n");
+        for (var t = 23.0; t < 60; t += 0.8)
+            script.Append(string.Create(CultureInfo.InvariantCulture, $"{t:0.##} keydown q\n{t + 0.1:0.##} keyup q\n"));
+        File.WriteAllText(At("input.txt"), script.ToString());
+        var recorded = Run("--headless", "--scene", "scene", "--seconds", "60", "--seed", "8", "--input", At("input.txt"),
+            "--prefs", At("prefs/prefs.json"), "--report", At("report-1.json"), "--record", At("keys.replay"));
+        Assert.True(recorded.Code == 0, recorded.Err);
+        var played = Run("--headless", "--replay", At("keys.replay"), "--report", At("report-2.json"));
+        Assert.True(played.Code == 0, played.Err);
+        Assert.Equal(File.ReadAllBytes(At("report-1.json")), File.ReadAllBytes(At("report-2.json")));
+        using var report = JsonDocument.Parse(File.ReadAllBytes(At("report-1.json")));
+        var thrown = report.RootElement.GetProperty("record").GetProperty("rounds")[0].GetProperty("player").GetProperty("JabLeft").GetProperty("thrown").GetInt32();
+        Assert.True(thrown > 10, $"Q threw {thrown} left jabs");
+    }
+
     [Theory]
     [InlineData("--seed", "4")]
     [InlineData("--input", "input.txt")]
