@@ -8,7 +8,8 @@ namespace Ringside.Game.bout;
 public sealed class FightRecord
 {
     private readonly List<RoundRecord> rounds = new();
-    private readonly List<LifeSample> life = new();
+    // Room for a whole bout's changes; kept across bouts, so a bout after the first adds none.
+    private readonly List<LifeSample> life = new(512);
     // The kind of each boxer's last punch that reached the other in reach: its damage, landed or blocked, follows.
     private PunchKind? playerInReach;
     private PunchKind? opponentInReach;

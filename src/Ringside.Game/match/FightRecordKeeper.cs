@@ -13,24 +13,31 @@ public sealed class FightRecordKeeper : Behaviour
 {
     public LevelManager? director;
     private double startedAt;
+    private FightRecord? record;
+    private playerStatus? player;
+    private AiScript? opponent;
 
     protected override void Start()
     {
         startedAt = World.Time.Time;
         var materials = BoxerMaterials.Of(World);
-        FightRecord.Of(World).Begin(CountryOf(materials.PlayerTop), CountryOf(materials.EnemyTop), PlayerLife, OpponentLife);
+        // Found once: the after-frame step allocates nothing.
+        player = director?.player?.GetComponent<playerStatus>();
+        opponent = director?.enemy?.GetComponent<AiScript>();
+        record = FightRecord.Of(World);
+        record.Begin(CountryOf(materials.PlayerTop), CountryOf(materials.EnemyTop), PlayerLife, OpponentLife);
     }
 
     // After the frame's animation events, so a punch that landed this frame is in this frame's sample.
     protected override void LateUpdate()
     {
-        if (director is null) return;
-        FightRecord.Of(World).Update(World.Time.Time - startedAt, director.CurrentRound, director.CurrentSecond, PlayerLife, OpponentLife);
+        if (director is null || record is null) return;
+        record.Update(World.Time.Time - startedAt, director.CurrentRound, director.CurrentSecond, PlayerLife, OpponentLife);
     }
 
-    private float PlayerLife => director?.player?.GetComponent<playerStatus>()?.Vitals.Life ?? Vitals.Full;
+    private float PlayerLife => player?.Vitals.Life ?? Vitals.Full;
 
-    private float OpponentLife => director?.enemy?.GetComponent<AiScript>()?.Vitals.Life ?? Vitals.Full;
+    private float OpponentLife => opponent?.Vitals.Life ?? Vitals.Full;
 
     private static string CountryOf(Material top)
     {
