@@ -53,6 +53,9 @@ public sealed class WindowRecorder : IDisposable
 
     private void Save(World world, ReplayBout bout)
     {
+        // Until this one is saved, the results have no bout to offer (not an older one).
+        LastSaved = null;
+        LastHadKnockout = false;
         var record = FightRecord.Find(world);
         try
         {
