@@ -19,12 +19,20 @@ public static class HeadlessHost
     /// <summary>Exit code of a run ended by an exception out of a frame.</summary>
     public const int FailedExitCode = 3;
 
-    /// <summary>Runs to the end; the exit code: 0 done, 1 the report could not be written, 2 bad arguments,
-    /// 3 an exception escaped a frame (one line on standard error; the report is still written).</summary>
-    public static int Run(LaunchOptions options, TextWriter error) => Run(options, error, ProgramScenes.Create(), UserFolders.LogPath);
+    /// <summary>Exit code of a run whose report, trace or recording could not be written.</summary>
+    public const int WriteFailedExitCode = 1;
 
-    /// <summary>The same on given scenes and log file (tests).</summary>
-    internal static int Run(LaunchOptions options, TextWriter error, SceneRegistry scenes, string logPath)
+    /// <summary>Exit code of a run refused before its first frame (a bad argument, script or file).</summary>
+    public const int RefusedExitCode = 2;
+
+    /// <summary>Runs to the end; the exit code: 0 done, 1 the report or the trace could not be written, 2 refused
+    /// before the first frame, 3 an exception escaped a frame (one line on standard error; the report is still
+    /// written).</summary>
+    public static int Run(LaunchOptions options, TextWriter error) =>
+        Run(options, error, ProgramScenes.Create(), UserFolders.LogPath, UserFolders.DefaultPrefsPath);
+
+    /// <summary>The same on given scenes, log file and default preference file (tests); null for no such file.</summary>
+    internal static int Run(LaunchOptions options, TextWriter error, SceneRegistry scenes, string? logPath, string? defaultPrefsPath = null)
     {
         if (options.ReplayFile is not null) return HeadlessReplay.Run(options, error, scenes, logPath);
         // Everything that can be refused is checked before the first frame and before anything is written.
@@ -54,6 +62,12 @@ public static class HeadlessHost
             }
         }
 
+        if (options.ReportFile is { } reportPath && OutputFile.CannotWrite(reportPath) is { } reportProblem)
+        {
+            error.WriteLine($"ringside: --report {reportPath}: cannot be written: {reportProblem}");
+            return RefusedExitCode;
+        }
+
         TraceWriter? trace = null;
         if (options.TraceFile is { } traceFile)
         {
@@ -67,7 +81,7 @@ public static class HeadlessHost
 
         var platform = new HeadlessPlatform(options.ScreenWidth, options.ScreenHeight);
         using (trace)
-        using (var setup = HostSetup.Open(options, platform, scenes, error, logPath))
+        using (var setup = HostSetup.Open(options, platform, scenes, error, logPath, defaultPrefsPath))
         {
             var world = setup.World;
             long frames = 0;
@@ -89,26 +103,30 @@ public static class HeadlessHost
                 exit = "error";
                 world.Log.Write(FailureLine(world, frames, e));
             }
+            string? recordProblem = null;
             if (recorder is not null && options.RecordFile is { } recordFile)
             {
-                var problem = ReplayFile.Write(recordFile, header with { Exit = exit, Bout = bouts?.Current }, recorder);
-                if (problem is null && FightRecord.Find(world) is { } record)
-                    problem = RunReport.Write(RecordFiles.FightRecordPath(recordFile), FightRecordJson.Build(record));
-                if (problem is not null)
-                {
-                    error.WriteLine($"ringside: could not write the recording {recordFile}: {problem}");
-                    return 1;
-                }
+                recordProblem = ReplayFile.Write(recordFile, header with { Exit = exit, Bout = bouts?.Current }, recorder);
+                if (recordProblem is null && FightRecord.Find(world) is { } record)
+                    recordProblem = RunReport.Write(RecordFiles.FightRecordPath(recordFile), FightRecordJson.Build(record));
+                if (recordProblem is not null) error.WriteLine($"ringside: could not write the recording {recordFile}: {recordProblem}");
             }
+            // Before the report, so a failed last write is in its log.
+            setup.Preferences.Flush();
+            trace?.Dispose();
+            var traceProblem = trace?.Problem;
+            if (traceProblem is not null)
+                error.WriteLine($"ringside: could not write the trace {options.TraceFile}: {traceProblem}");
             if (options.ReportFile is { } reportFile)
             {
                 var problem = RunReport.Write(reportFile, RunReport.Build(world, frames, exit));
                 if (problem is not null)
                 {
                     error.WriteLine($"ringside: could not write the report {reportFile}: {problem}");
-                    return 1;
+                    return WriteFailedExitCode;
                 }
             }
+            if (traceProblem is not null || recordProblem is not null) return WriteFailedExitCode;
             if (failure is not null) return FailedExitCode;
         }
         return 0;

@@ -10,14 +10,19 @@ public static class WindowHost
 {
     public const string Title = "Ringside";
 
+    /// <summary>Exit code when no window can open: no display named, or the one named does not answer.</summary>
+    public const int NoDisplayExitCode = 1;
+
+    public const string NoDisplayMessage = "ringside: there is no display to open a window on (DISPLAY is not set or does not answer); try --headless.";
+
     public static int Run(LaunchOptions options, TextWriter error) => Run(options, error, new WindowRunSettings());
 
     internal static int Run(LaunchOptions options, TextWriter error, WindowRunSettings settings)
     {
-        if (!DisplayCheck.HasDisplay())
+        if (!DisplayCheck.HasDisplay() || !DisplayCheck.CanConnect())
         {
-            error.WriteLine("ringside: there is no display to open a window on (DISPLAY and WAYLAND_DISPLAY are not set); try --headless.");
-            return 1;
+            error.WriteLine(NoDisplayMessage);
+            return NoDisplayExitCode;
         }
         IReadOnlyList<Headless.InputEvent> events = [];
         if (options.InputFile is { } inputFile)

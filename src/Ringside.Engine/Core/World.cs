@@ -35,6 +35,7 @@ public sealed class World
     private bool building;
     private bool structureDirty;
     private double physicsAccumulator;
+    private bool preferencesFlushedThisFrame;
 
     public World(WorldOptions? options = null)
     {
@@ -226,6 +227,7 @@ public sealed class World
     {
         var scene = Scenes.Registry.Find(sceneName) ?? throw new ArgumentException($"There is no scene '{sceneName}'.", nameof(sceneName));
         Scenes.Switch(scene);
+        preferencesFlushedThisFrame = false; // not inside a frame
     }
 
     /// <summary>Runs one frame with this frame's input and the real time since the last frame.</summary>
@@ -273,6 +275,18 @@ public sealed class World
         // 9. GUI passes (drawing of the 3D scene is the host's, from the tracked renderers).
         RunGui();
         ApplyStructure();
+
+        // 10. The frame's preference changes go to disk together: one write however many there were.
+        if (!preferencesFlushedThisFrame) Preferences.Flush();
+        preferencesFlushedThisFrame = false;
+    }
+
+    /// <summary>A scene change writes the preferences the old scene left, before the new one is built. That write
+    /// is the frame's one; what the new scene changes waits for the next frame's end.</summary>
+    internal void FlushPreferencesForSceneChange()
+    {
+        Preferences.Flush();
+        preferencesFlushedThisFrame = true;
     }
 
     /// <summary>Runs one GUI pass over every switched-on component, front (lowest depth) first so the topmost

@@ -9,11 +9,11 @@ namespace Ringside.Replays;
 /// screen, steps and input, and writes its report and trace as the recorded run would have.</summary>
 public static class HeadlessReplay
 {
-    public static int Run(LaunchOptions options, TextWriter error, SceneRegistry scenes, string logPath)
+    public static int Run(LaunchOptions options, TextWriter error, SceneRegistry scenes, string? logPath)
     {
         var file = options.ReplayFile!;
         using var replay = Open(file, scenes, error);
-        if (replay is null) return 2;
+        if (replay is null) return HeadlessHost.RefusedExitCode;
 
         TraceWriter? trace = null;
         if (options.TraceFile is { } traceFile)
@@ -22,7 +22,7 @@ public static class HeadlessReplay
             if (trace is null)
             {
                 error.WriteLine($"ringside: --trace {traceFile}: {problem}");
-                return 2;
+                return HeadlessHost.RefusedExitCode;
             }
         }
 
@@ -53,15 +53,20 @@ public static class HeadlessReplay
                 exit = "error";
                 world.Log.Write(HeadlessHost.FailureLine(world, frames, e));
             }
+            trace?.Dispose();
+            var traceProblem = trace?.Problem;
+            if (traceProblem is not null)
+                error.WriteLine($"ringside: could not write the trace {options.TraceFile}: {traceProblem}");
             if (options.ReportFile is { } reportFile)
             {
                 var problem = RunReport.Write(reportFile, RunReport.Build(world, frames, exit));
                 if (problem is not null)
                 {
                     error.WriteLine($"ringside: could not write the report {reportFile}: {problem}");
-                    return 1;
+                    return HeadlessHost.WriteFailedExitCode;
                 }
             }
+            if (traceProblem is not null) return HeadlessHost.WriteFailedExitCode;
             if (failure is not null) return HeadlessHost.FailedExitCode;
         }
         return 0;

@@ -13,7 +13,8 @@ public sealed class ReplayLibrary(string folder)
 
     public string Folder { get; } = folder;
 
-    public static ReplayLibrary Default => new(Path.Combine(UserFolders.StateFolder, "replays"));
+    /// <summary>replays/ in the state folder; null when there is no home folder to hold one.</summary>
+    public static ReplayLibrary? Default => UserFolders.StateFolder is { } state ? new(Path.Combine(state, "replays")) : null;
 
     /// <summary>A free name for a bout recorded at <paramref name="at"/> (local time) between the two countries.</summary>
     public string NameFor(DateTimeOffset at, string player, string opponent)

@@ -17,8 +17,9 @@ public sealed class WindowReplays : IReplayDesk, IDisposable
     private readonly Action<int, int> resize;
     private (bool Knockout, bool Asked) request;
 
-    private WindowReplays(SceneRegistry scenes, IAudioOutput audio, WindowRecorder? recorder, Action<int, int> resize)
+    private WindowReplays(SceneRegistry scenes, IAudioOutput audio, WindowRecorder? recorder, Action<int, int> resize, bool fileOnly)
     {
+        FileOnly = fileOnly;
         this.scenes = scenes;
         this.audio = audio;
         this.recorder = recorder;
@@ -28,7 +29,10 @@ public sealed class WindowReplays : IReplayDesk, IDisposable
     /// <summary>Records the game's world and offers its bouts to the results.</summary>
     public static WindowReplays ForGame(World world, string firstScene, SceneRegistry scenes, IAudioOutput audio, Action<int, int> resize)
     {
-        var replays = new WindowReplays(scenes, audio, new WindowRecorder(world, firstScene, ReplayLibrary.Default), resize);
+        var library = ReplayLibrary.Default;
+        if (library is null) world.Log.Write("There is no home folder for a state folder: bouts are not saved as replays.");
+        var recorder = library is null ? null : new WindowRecorder(world, firstScene, library);
+        var replays = new WindowReplays(scenes, audio, recorder, resize, fileOnly: false);
         world.Services.Set<IReplayDesk>(replays);
         return replays;
     }
@@ -38,7 +42,7 @@ public sealed class WindowReplays : IReplayDesk, IDisposable
     {
         var replay = HeadlessReplay.Open(file, scenes, error);
         if (replay is null) return null;
-        var replays = new WindowReplays(scenes, audio, null, resize);
+        var replays = new WindowReplays(scenes, audio, null, resize, fileOnly: true);
         replays.Viewer = new ReplayViewer(replay, scenes, audio, resize);
         return replays;
     }
@@ -47,7 +51,7 @@ public sealed class WindowReplays : IReplayDesk, IDisposable
     public ReplayViewer? Viewer { get; private set; }
 
     /// <summary>Only a file is shown: leaving the viewer closes the window.</summary>
-    public bool FileOnly => recorder is null;
+    public bool FileOnly { get; }
 
     public bool CanWatch => recorder?.LastSaved is not null;
 
