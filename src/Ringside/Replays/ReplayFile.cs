@@ -86,6 +86,13 @@ public static class ReplayFile
         byte[] bytes;
         try
         {
+            // A FIFO blocks until a writer comes, /dev/zero never ends: a replay is a file on disk.
+            var kind = Engine.Storage.FileKinds.Of(path);
+            if (kind != Engine.Storage.FileKind.Regular)
+            {
+                problem = kind == Engine.Storage.FileKind.Missing ? "does not exist" : "is not a regular file";
+                return null;
+            }
             bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)

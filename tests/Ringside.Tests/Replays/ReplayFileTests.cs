@@ -134,7 +134,12 @@ public sealed class ReplayFileTests
             Assert.Equal(new ReplayBout(10, "ITALY", "JAPAN", replay.Header.Bout!.Prefs, 900), replay.Header.Bout);
             Assert.Equal([new KeyValuePair<string, int>("enemy", 5)], replay.Header.Bout.Prefs);
             Assert.Equal(Path.Combine(dir, "a.record.json"), RecordFiles.FightRecordPath(path));
-            Assert.StartsWith("cannot be read", (ReplayFile.Read(Path.Combine(dir, "none.replay"), out var missing), missing).missing);
+            Assert.Equal("does not exist", (ReplayFile.Read(Path.Combine(dir, "none.replay"), out var missing), missing).missing);
+            // A folder, or a FIFO that would block the start until a writer came.
+            Assert.Equal("is not a regular file", (ReplayFile.Read(dir, out var folder), folder).folder);
+            var fifo = Path.Combine(dir, "fifo.replay");
+            if (OperatingSystem.IsLinux() && System.Diagnostics.Process.Start("mkfifo", fifo) is { } mk && mk.WaitForExit(5000) && File.Exists(fifo))
+                Assert.Equal("is not a regular file", (ReplayFile.Read(fifo, out var pipe), pipe).pipe);
         }
         finally
         {
