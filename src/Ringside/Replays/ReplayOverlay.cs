@@ -8,18 +8,18 @@ public static class ReplayOverlay
 {
     public static void Draw(ReplayViewer viewer, int width, int height)
     {
-        const int strip = 54;
+        const int strip = 38;
         var top = height - strip;
-        Raylib.DrawRectangle(0, top, width, strip, new Color(0, 0, 0, 170));
+        Raylib.DrawRectangle(0, top, width, strip, new Color(0, 0, 0, 150));
         var length = viewer.EndFrame - viewer.StartFrame;
         var done = length <= 0 ? 1f : Math.Clamp((float)(viewer.NextFrame - viewer.StartFrame) / length, 0f, 1f);
         Raylib.DrawRectangle(0, top, (int)(width * done), 4, new Color(255, 199, 59, 255));
-        Raylib.DrawText(Title(viewer), 16, top + 12, 24, new Color(255, 199, 59, 255));
+        Raylib.DrawText(Title(viewer), 16, top + 9, 22, new Color(255, 199, 59, 255));
         var keys = viewer.HasKnockout
             ? "SPACE pause   LEFT/RIGHT speed   K the knockout   B whole bout   ESC leave"
             : "SPACE pause   LEFT/RIGHT speed   ESC leave";
-        var keysWidth = Raylib.MeasureText(keys, 18);
-        Raylib.DrawText(keys, Math.Max(16, width - keysWidth - 16), top + 18, 18, Color.RayWhite);
+        var keysWidth = Raylib.MeasureText(keys, 16);
+        Raylib.DrawText(keys, Math.Max(16, width - keysWidth - 16), top + 13, 16, Color.RayWhite);
     }
 
     /// <summary>"REPLAY 1x", "THE KNOCKOUT 0.35x", with "PAUSED" or "END" after it.</summary>
