@@ -29,7 +29,8 @@ public sealed class BoutTracker(World world)
         var loads = world.Scenes.History;
         if (loads.Count == seenLoads) return null;
         seenLoads = loads.Count;
-        var ended = First is null ? null : Describe();
+        var ended = First is null ? null : Describe() with { LastFrame = frame };
+        if (ended is not null) Current = ended;
         First = null;
         if (world.Scenes.CurrentName == SceneNames.Bout)
         {

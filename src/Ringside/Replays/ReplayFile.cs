@@ -65,6 +65,7 @@ public static class ReplayFile
             WritePrefs(w, ReplayFormat.PrefsKey, bout.Prefs);
             if (bout.KnockoutFrame is { } ko) w.WriteNumber("knockoutFrame", ko);
             else w.WriteNull("knockoutFrame");
+            if (bout.LastFrame is { } last) w.WriteNumber("lastFrame", last);
             w.WriteEndObject();
         }
         w.WritePropertyName("frames");
@@ -204,7 +205,8 @@ public static class ReplayFile
                     }
                     i++;
                 }
-                if (header.Bout is { } b && (b.FirstFrame >= count || b.KnockoutFrame >= count || b.KnockoutFrame < b.FirstFrame))
+                if (header.Bout is { } b && (b.FirstFrame >= count || b.KnockoutFrame >= count || b.KnockoutFrame < b.FirstFrame
+                    || b.LastFrame >= count || b.LastFrame < b.FirstFrame))
                     throw new FormatException("the bout's frames lie outside the recording");
                 var replay = new Replay(header, document, steps, changes);
                 // Every frame's values are read once here, so a bad one is found before the first frame runs.
@@ -240,7 +242,10 @@ public static class ReplayFile
         var first = Int(e, "firstFrame");
         if (first < 0) throw new FormatException("the bout's first frame is before the recording");
         return new ReplayBout(first, Text(e, "player"), Text(e, "opponent"), Prefs(e.GetProperty(ReplayFormat.PrefsKey)),
-            ko.ValueKind == JsonValueKind.Null ? null : Number(ko));
+            ko.ValueKind == JsonValueKind.Null ? null : Number(ko))
+        {
+            LastFrame = e.TryGetProperty("lastFrame", out var last) ? Number(last) : null,
+        };
     }
 
     private static IReadOnlyList<KeyValuePair<string, int>> Prefs(JsonElement e)

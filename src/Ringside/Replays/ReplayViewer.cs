@@ -73,7 +73,8 @@ public sealed class ReplayViewer : IDisposable
         var first = replay.Header.Bout?.FirstFrame ?? 0;
         Seek(first);
         StartFrame = first;
-        end = replay.FrameCount;
+        // Up to the first frame after the bout, when the recording went on past it.
+        end = replay.Header.Bout?.LastFrame is { } last ? last + 1 : replay.FrameCount;
         Speed = 1f;
         Paused = false;
         Camera = null;

@@ -67,8 +67,17 @@ public sealed class ReplayRunTests : IDisposable
 
         using var report = JsonDocument.Parse(File.ReadAllBytes(At("report-1.json")));
         var r = report.RootElement;
-        Assert.Equal(["menu", "menu_second", "scene", "results", "menu"],
-            r.GetProperty("sceneLoads").EnumerateArray().Select(l => l.GetProperty("scene").GetString()));
+        var loads = r.GetProperty("sceneLoads").EnumerateArray().ToList();
+        Assert.Equal(["menu", "menu_second", "scene", "results", "menu"], loads.Select(l => l.GetProperty("scene").GetString()));
+        // The recording names the bout's frames: the one its scene began in and the one the results began in.
+        using (var replay = Ringside.Replays.ReplayFile.Read(At("game.replay"), out var problem))
+        {
+            Assert.True(replay is not null, problem);
+            var bout = replay.Header.Bout!;
+            Assert.Equal(loads[2].GetProperty("seconds").GetDouble(), replay.UnscaledTimeAfter(bout.FirstFrame), 5);
+            Assert.Equal(loads[3].GetProperty("seconds").GetDouble(), replay.UnscaledTimeAfter(bout.LastFrame!.Value), 5);
+            Assert.Equal(("FRANCE", "FRANCE"), (bout.Player, bout.Opponent));
+        }
         var stats = r.GetProperty("stats");
         var record = r.GetProperty("record");
         // The record's landings, summed over rounds and kinds, are the statistics' successful hits; each thrown
