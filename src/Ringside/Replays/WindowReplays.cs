@@ -37,11 +37,9 @@ public sealed class WindowReplays : IReplayDesk, IDisposable
         return replays;
     }
 
-    /// <summary>Only the viewer, on a file; null after one line on <paramref name="error"/> when it cannot be played.</summary>
-    public static WindowReplays? ForFile(string file, SceneRegistry scenes, IAudioOutput audio, Action<int, int> resize, TextWriter error)
+    /// <summary>Only the viewer, on a replay read and checked beforehand (<see cref="HeadlessReplay.Open"/>).</summary>
+    public static WindowReplays ForFile(Replay replay, SceneRegistry scenes, IAudioOutput audio, Action<int, int> resize)
     {
-        var replay = HeadlessReplay.Open(file, scenes, error);
-        if (replay is null) return null;
         var replays = new WindowReplays(scenes, audio, null, resize, fileOnly: true);
         replays.Viewer = new ReplayViewer(replay, scenes, audio, resize);
         return replays;
