@@ -32,5 +32,7 @@ public sealed class FacingTests
         bout.Frames(60);
         Assert.True(AwayFrom(player, enemy) < 5f, $"the player looks {AwayFrom(player, enemy)} degrees away from the opponent");
         Assert.True(AwayFrom(enemy, player) < 5f, $"the opponent looks {AwayFrom(enemy, player)} degrees away from the player");
+        // The whole bout scene is set up: nothing is missing, nothing to warn about.
+        Assert.DoesNotContain(bout.World.Log.Lines, l => l.Text.StartsWith("WARNING", StringComparison.Ordinal));
     }
 }
