@@ -293,11 +293,12 @@ public sealed class FilePreferenceStoreTests : IDisposable
         {
             var store = new FilePreferenceStore(path, log.Add);
             store.SetInt("Sound", 1);
-            store.Save();
+            Assert.False(store.Save());
             return store;
         });
         var store = await opening.WaitAsync(TimeSpan.FromSeconds(10)); // a TimeoutException when it blocked
         Assert.True(store.IsMemoryOnly);
+        Assert.False(store.Save()); // nor any later save
         Assert.Equal(1, store.GetInt("Sound", 0));
         var line = Assert.Single(log);
         Assert.Contains(path, line);
