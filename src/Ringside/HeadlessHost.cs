@@ -79,7 +79,7 @@ public static class HeadlessHost
                 // One clear line instead of a stack trace; the report still tells what happened up to here.
                 failure = e;
                 exit = "error";
-                var line = $"ringside: the game failed in frame {frames + 1} ({world.Time.UnscaledTime.ToString("F3", System.Globalization.CultureInfo.InvariantCulture)} s, scene '{world.Scenes.CurrentName}'): {e.GetType().Name}: {FirstLine(e.Message)}";
+                var line = $"ringside: the game failed in frame {frames + 1} ({world.Time.RealTime.ToString("F3", System.Globalization.CultureInfo.InvariantCulture)} s, scene '{world.Scenes.CurrentName}'): {e.GetType().Name}: {FirstLine(e.Message)}";
                 world.Log.Write(line);
             }
             if (options.ReportFile is { } reportFile)
@@ -113,10 +113,10 @@ public static class HeadlessHost
         var script = new ScriptedInput(events);
         while (true)
         {
-            if (world.Time.UnscaledTime >= limit - slack) return "seconds";
+            if (world.Time.RealTime >= limit - slack) return "seconds";
             input.BeginFrame();
-            var step = System.Math.Min((float)((frames + 1) / fps - world.Time.UnscaledTime), GameTime.MaxFrameSeconds);
-            var frameTime = world.Time.UnscaledTime + step;
+            var step = System.Math.Min((float)((frames + 1) / fps - world.Time.RealTime), GameTime.MaxFrameSeconds);
+            var frameTime = world.Time.RealTime + step;
             script.Apply(world, input, frameTime + slack);
             world.Step(input, step);
             frames++;

@@ -96,7 +96,7 @@ public static class WindowHost
                 var seconds = Raylib.GetFrameTime();
                 platform.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 var frameInput = input.Poll(seconds, platform.ScreenHeight);
-                script.Apply(world, frameInput, world.Time.UnscaledTime + System.Math.Min(seconds, Engine.Time.GameTime.MaxFrameSeconds));
+                script.Apply(world, frameInput, world.Time.RealTime + System.Math.Min(seconds, Engine.Time.GameTime.MaxFrameSeconds));
                 world.Step(frameInput, seconds);
                 audio.Update();
 
@@ -111,7 +111,7 @@ public static class WindowHost
                 Raylib.BeginDrawing();
                 renderer.Draw(world);
                 gui.Draw(world.Gui.DrawList, platform.ScreenWidth, platform.ScreenHeight);
-                foreach (var file in shots.TakeDue(world.Time.UnscaledTime))
+                foreach (var file in shots.TakeDue(world.Time.RealTime))
                 {
                     if (Screenshots.Save(file, out var problem)) Log($"Screenshot saved: {file}");
                     else Log($"ERROR: the screenshot {file} could not be saved: {problem}.");
@@ -120,10 +120,10 @@ public static class WindowHost
                 fonts.EndFrame();
                 settings.OnFrame?.Invoke(world, renderer);
 
-                if (options.Seconds is { } limit && world.Time.UnscaledTime + 1e-9 >= limit) break;
+                if (options.Seconds is { } limit && world.Time.RealTime + 1e-9 >= limit) break;
             }
             foreach (var (at, file) in shots.Remaining)
-                Log($"The screenshot {file} at {at:0.###} s was not taken: the run ended at {world.Time.UnscaledTime:0.###} s.");
+                Log($"The screenshot {file} at {at:0.###} s was not taken: the run ended at {world.Time.RealTime:0.###} s.");
             return 0;
         }
         finally

@@ -42,7 +42,7 @@ public sealed class SoakRun
         try
         {
             world.Start(SceneNames.Menu);
-            while (world.Time.UnscaledTime < GameSecondsLimit)
+            while (world.Time.RealTime < GameSecondsLimit)
             {
                 input.BeginFrame();
                 monkey.Drive(world, input);
@@ -64,7 +64,7 @@ public sealed class SoakRun
         if (failure is null && !backAtMenu)
             failure = (reachedResults ? "did not come back to the menu" : $"did not reach the results (stuck in '{world.Scenes.CurrentName}')")
                 + $"; time scale {world.Time.TimeScale}, wait {world.Preferences.GetInt("wait", 0)}, scenes {string.Join(" ", world.Scenes.History.TakeLast(6).Select(h => $"{h.Seconds:F0}:{h.Scene}"))}, last log: {log.Lines.LastOrDefault()}";
-        return new SoakGame(seed, reachedResults, backAtMenu, frames, failure is null ? null : $"frame {frames}, t={world.Time.UnscaledTime:F2}s: {failure}", 0);
+        return new SoakGame(seed, reachedResults, backAtMenu, frames, failure is null ? null : $"frame {frames}, t={world.Time.RealTime:F2}s: {failure}", 0);
     }
 
     /// <summary>The invariants after a frame, or null when they hold.</summary>
@@ -215,6 +215,12 @@ public sealed class Monkey
         var paused = world.Time.TimeScale == 0f;
         var roll = random.NextDouble();
         idleFrames = random.Next(2, bout ? 12 : 30);
+        // A full-screen ad stops the game: like a player, close it as soon as its close button is up.
+        if (world.IsCovered)
+        {
+            if (roll < 0.9) PressCloseButton(world, input, height);
+            return;
+        }
         if (bout && !paused && roll < 0.8) { Swipe(world); return; }
         if (bout && paused && roll < 0.6) { input.BackPressed = true; return; }
         if (roll < 0.9 && PressAButton(world, input, height)) return;
@@ -227,6 +233,19 @@ public sealed class Monkey
             input.SetAxis(InputState.VerticalAxis, (float)(random.NextDouble() * 2 - 1));
         }
         else Press(input, new Vector2(random.NextSingle() * world.ScreenWidth, random.NextSingle() * height));
+    }
+
+    private void PressCloseButton(World world, InputState input, int height)
+    {
+        var list = world.Gui.DrawList;
+        for (var i = 0; i < list.Count; i++)
+        {
+            // The ad's backdrop is a button over the whole screen that does nothing; the close button is the other.
+            var c = list[i];
+            if (c is not { Kind: GuiDrawKind.Button, Enabled: true } || c.Rect.Width >= world.ScreenWidth) continue;
+            Press(input, new Vector2(c.Rect.X + c.Rect.Width / 2, height - (c.Rect.Y + c.Rect.Height / 2)));
+            return;
+        }
     }
 
     private bool PressAButton(World world, InputState input, int height)

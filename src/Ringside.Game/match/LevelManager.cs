@@ -7,6 +7,7 @@ using Ringside.Engine.Gui;
 using Ringside.Engine.Math;
 using Ringside.Engine.Messaging;
 using Ringside.Engine.Rendering;
+using Ringside.Game.ads;
 using Ringside.Game.ai;
 using Ringside.Game.bout;
 using Ringside.Game.fighter;
@@ -134,6 +135,15 @@ public sealed class LevelManager : Behaviour, IBoutDirector
         }
         DisablePlayerScripts();
         DisableEnemyScripts();
+        Show(cam1, nameof(cam1), false);
+        Show(cam2, nameof(cam2), true);
+        Show(joystick1, nameof(joystick1), false);
+        Show(joystick2, nameof(joystick2), false);
+        player?.SetActive(false);
+        enemy?.SetActive(false);
+        // An interstitial on its way (the selection asks for one as the bout loads) would cover the introduction:
+        // it begins once the ad has come and gone, while the world stood still beneath it.
+        while (World.Kept<AdsCallingScript>() is { IsBringingUpInterstitial: true }) yield return null;
         if (SoundOn)
         {
             var crowd = PeopleAudio_?.GetComponent<AudioSource>();
@@ -144,12 +154,6 @@ public sealed class LevelManager : Behaviour, IBoutDirector
             }
             else Warn(nameof(PeopleAudio_));
         }
-        Show(cam1, nameof(cam1), false);
-        Show(cam2, nameof(cam2), true);
-        Show(joystick1, nameof(joystick1), false);
-        Show(joystick2, nameof(joystick2), false);
-        player?.SetActive(false);
-        enemy?.SetActive(false);
         a1_ = 1f;
         yield return new WaitForSeconds(3f);
 
