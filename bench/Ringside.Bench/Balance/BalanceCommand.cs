@@ -111,11 +111,7 @@ public sealed class BalanceCommand : IBenchCommand
         combat.damageUpperRight = t.PlayerDamageUpperRight;
         combat.attackRatio = t.PlayerAttackRatio;
         var ai = world.FindObjectOfType<AiScript>()!;
-        ai.damageJab = t.EnemyDamageJab;
-        ai.damageCross = t.EnemyDamageCross;
-        ai.damageUpperLeft = t.EnemyDamageUpperLeft;
-        ai.damageUpperRight = t.EnemyDamageUpperRight;
-        ai.attackRatio = t.EnemyAttackRatio;
+        BoxerAssembly.FightAt(ai, ai.GetComponent<AiAnimation>()!, t, t.Opponent(DifficultyLevels.Read(world.Preferences)));
         ai.changeStateRatio = t.EnemyChangeStateRatio;
         ai.actionRatio = t.EnemyActionRatio;
         ai.staminaRecuperationFactor = t.EnemyStaminaRecuperationFactor;

@@ -18,7 +18,7 @@ public sealed class AiAnimation : Behaviour
     public const int GuardCode = ActionCodes.Guard;
     public const int KnockedOutCode = ActionCodes.KnockedOut;
 
-    /// <summary>The dodge chance is "Difficult" in this many.</summary>
+    /// <summary>The dodge chance is <see cref="dodgeIn11"/> in this many.</summary>
     public const int DodgeDraws = 11;
 
     public Animator? anim_;
@@ -30,6 +30,8 @@ public sealed class AiAnimation : Behaviour
     public bool ikActive;
     public Transform? face_;
     public bool dodge_;
+    /// <summary>Of eleven announced punches, how many she dodges; her level sets it.</summary>
+    public int dodgeIn11 = 3;
 
     /// <summary>The uniform draw from 0 to 1 (both ends); the world's random numbers unless a test replaces it.</summary>
     internal Func<float>? randomValue;
@@ -86,12 +88,11 @@ public sealed class AiAnimation : Behaviour
         if (code != 0) SetAction(code);
     }
 
-    /// <summary>The player throws a punch; dodge it with a chance of "Difficult" in 11.</summary>
+    /// <summary>The player throws a punch; dodge it with a chance of <see cref="dodgeIn11"/> in 11.</summary>
     public void Dodge(string st_)
     {
         var x = DodgeDraw(randomValue?.Invoke() ?? World.Random.Value());
-        var difficult = World.Preferences.GetInt(PreferenceKeys.Difficult, PreferenceKeys.DifficultDefault);
-        if (difficult <= x) return;
+        if (dodgeIn11 <= x) return;
         if (StatusIsDead) return;
         hit_time = LockSeconds;
         dodge_ = true;

@@ -30,7 +30,7 @@ public sealed class AiScript : Behaviour
     /// <summary>How long an exhausted opponent recovers no stamina.</summary>
     public const float ExhaustionSeconds = 3f;
 
-    /// <summary>How long a guard or a "not now" decision holds before the next action draw.</summary>
+    /// <summary>How long a "not now" decision holds before the next action draw (a guard holds for <see cref="guardSeconds"/>).</summary>
     public const float ActionHoldSeconds = 1.0f;
 
     public GameObject? player;
@@ -52,6 +52,8 @@ public sealed class AiScript : Behaviour
     public bool canChangeAction = true;
     public float actionRatio;
     public float timeForNextAction;
+    /// <summary>How long a raised guard holds before the next action draw; her level sets it.</summary>
+    public float guardSeconds = ActionHoldSeconds;
     public bool hit;
     public string? hitType;
     public float damageCaused;
@@ -195,7 +197,7 @@ public sealed class AiScript : Behaviour
             {
                 SendMessage(MessageNames.Covered);
                 isCovered = true;
-                timeForNextAction = ActionHoldSeconds;
+                timeForNextAction = guardSeconds;
             }
             else
             {

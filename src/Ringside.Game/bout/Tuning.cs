@@ -17,18 +17,31 @@ public sealed record Tuning
     /// <summary>The player's punch cooldown (kept, consulted by nothing).</summary>
     public float PlayerAttackRatio { get; init; } = 0.5f;
 
-    // The opponent. Her base damages sit a little above the player's: she punches less often (one punch each
-    // attackRatio seconds at most, one draw in five a pause, and each of the player's landed punches puts her next
-    // one 0.3 s off), and a player who does nothing is knocked out in the first or second round. A shorter
-    // actionRatio lets her guard and pause decisions come back sooner after each punch and makes her much
-    // tamer (0.4 s: the random swiper wins four bouts in five); changeStateRatio only delays her first walk in.
+    // The opponent. Her base damages (times her level's scale) sit a little above the player's: she punches less
+    // often (one punch each attackRatio seconds at most, one draw in five a pause, and each of the player's landed
+    // punches puts her next one 0.3 s off). A shorter actionRatio lets her guard and pause decisions come back
+    // sooner after each punch and makes her much tamer (0.4 s: the random swiper wins four bouts in five);
+    // changeStateRatio only delays her first walk in.
     public float EnemyDamageJab { get; init; } = 4f;
     public float EnemyDamageCross { get; init; } = 4.5f;
     public float EnemyDamageUpperLeft { get; init; } = 6f;
     public float EnemyDamageUpperRight { get; init; } = 6f;
-    public float EnemyAttackRatio { get; init; } = 1.5f;
     public float EnemyChangeStateRatio { get; init; } = 2f;
     public float EnemyActionRatio { get; init; } = 1f;
     // Her landed punches cost 2 or 5: at 4 a second she is rarely below full strength (8 measured the same).
     public int EnemyStaminaRecuperationFactor { get; init; } = 4;
+
+    // What the difficulty cards choose: how often she dodges, how often she attacks, how long she stays under her
+    // guard, how hard she hits. Measured against three scripted players in docs/balance.md.
+    public OpponentLevel Easy { get; init; } = new(DodgeIn11: 1, AttackRatio: 2.2f, GuardSeconds: 0.6f, DamageScale: 0.75f);
+    public OpponentLevel Medium { get; init; } = new(DodgeIn11: 3, AttackRatio: 1.5f, GuardSeconds: 1f, DamageScale: 1f);
+    public OpponentLevel Hard { get; init; } = new(DodgeIn11: 5, AttackRatio: 1.1f, GuardSeconds: 1.6f, DamageScale: 1.25f);
+
+    /// <summary>The opponent at <paramref name="level"/>.</summary>
+    public OpponentLevel Opponent(DifficultyLevel level) => level switch
+    {
+        DifficultyLevel.Easy => Easy,
+        DifficultyLevel.Hard => Hard,
+        _ => Medium,
+    };
 }

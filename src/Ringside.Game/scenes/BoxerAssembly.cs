@@ -55,7 +55,8 @@ public static class BoxerAssembly
         driver.Block = FighterHudTextures.BlockStyle();
     }
 
-    /// <summary>The opponent's boxer: decisions, punches, animation driver, controller, audio.</summary>
+    /// <summary>The opponent's boxer: decisions, punches, animation driver, controller, audio; she fights at the
+    /// level stored in "Difficult" when the bout is built.</summary>
     public static void Enemy(World world, GameObject boxer, GameObject player, GameObject levelManager, Tuning? tuning = null)
     {
         var values = tuning ?? Tuning.Default;
@@ -65,11 +66,6 @@ public static class BoxerAssembly
 
         var ai = boxer.AddComponent<ai.AiScript>();
         ai.player = player;
-        ai.damageJab = values.EnemyDamageJab;
-        ai.damageCross = values.EnemyDamageCross;
-        ai.damageUpperLeft = values.EnemyDamageUpperLeft;
-        ai.damageUpperRight = values.EnemyDamageUpperRight;
-        ai.attackRatio = values.EnemyAttackRatio;
         ai.changeStateRatio = values.EnemyChangeStateRatio;
         ai.actionRatio = values.EnemyActionRatio;
         ai.staminaRecuperationFactor = values.EnemyStaminaRecuperationFactor;
@@ -83,5 +79,19 @@ public static class BoxerAssembly
         driver.anim_ = animator;
         driver.shock_ = HitSpark.Create(world, boxer);
         driver.face_ = BoxerRig.Face(player);
+
+        FightAt(ai, driver, values, values.Opponent(DifficultyLevels.Read(world.Preferences)));
+    }
+
+    /// <summary>Sets what her level decides on her components: her dodges, her attack rate, her guard, her damages.</summary>
+    public static void FightAt(AiScript ai, AiAnimation driver, Tuning tuning, OpponentLevel level)
+    {
+        ai.damageJab = tuning.EnemyDamageJab * level.DamageScale;
+        ai.damageCross = tuning.EnemyDamageCross * level.DamageScale;
+        ai.damageUpperLeft = tuning.EnemyDamageUpperLeft * level.DamageScale;
+        ai.damageUpperRight = tuning.EnemyDamageUpperRight * level.DamageScale;
+        ai.attackRatio = level.AttackRatio;
+        ai.guardSeconds = level.GuardSeconds;
+        driver.dodgeIn11 = level.DodgeIn11;
     }
 }

@@ -4,6 +4,7 @@ using Ringside.Engine.Gui;
 using Ringside.Engine.Math;
 using Ringside.Engine.Messaging;
 using Ringside.Engine.Rendering;
+using Ringside.Game.bout;
 using Ringside.Game.layout;
 using Ringside.Game.names;
 
@@ -146,9 +147,9 @@ public sealed class menu_2 : Behaviour
     {
         var gui = World.Gui;
         gui.DrawTexture(new Rect(0, 0, Swidth, Sheight), bg_2);
-        if (gui.Button(new Rect(cp_easy, Sheight / 2 - 305, 402, 611), "", easy_)) StartBout();
-        if (gui.Button(new Rect(Swidth / 2 - 201, cp_med, 402, 611), "", medium_)) StartBout();
-        if (gui.Button(new Rect(cp_hard, Sheight / 2 - 305, 402, 611), "", hard_)) StartBout();
+        if (gui.Button(new Rect(cp_easy, Sheight / 2 - 305, 402, 611), "", easy_)) StartBout(DifficultyLevel.Easy);
+        if (gui.Button(new Rect(Swidth / 2 - 201, cp_med, 402, 611), "", medium_)) StartBout(DifficultyLevel.Medium);
+        if (gui.Button(new Rect(cp_hard, Sheight / 2 - 305, 402, 611), "", hard_)) StartBout(DifficultyLevel.Hard);
         if (gui.Button(new Rect(Swidth / 2 - 105, 720, 210, 54), "", back_btn)) mode_diff = false;
     }
 
@@ -181,9 +182,10 @@ public sealed class menu_2 : Behaviour
         mode_diff = true;
     }
 
-    // Every card leads to the same bout; the opponent's skill stays with the "Difficult" preference.
-    private void StartBout()
+    // The card's level is stored before the bout is built: the opponent reads it there.
+    private void StartBout(DifficultyLevel level)
     {
+        World.Preferences.SetInt(PreferenceKeys.Difficult, (int)level);
         StartCoroutine(ShowAd());
         Load_Level(SceneNames.Bout);
     }

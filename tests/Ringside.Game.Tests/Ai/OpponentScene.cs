@@ -36,10 +36,13 @@ internal sealed class OpponentScene
         EnemyDamageCross = 12f,
         EnemyDamageUpperLeft = 14f,
         EnemyDamageUpperRight = 16f,
-        EnemyAttackRatio = 1f,
         EnemyChangeStateRatio = 2f,
         EnemyActionRatio = 0.8f,
         EnemyStaminaRecuperationFactor = 5,
+        // Every level with the test's damages and attack rate: only her dodges differ, as the game ships them.
+        Easy = Tuning.Default.Easy with { AttackRatio = 1f, GuardSeconds = 1f, DamageScale = 1f },
+        Medium = Tuning.Default.Medium with { AttackRatio = 1f, GuardSeconds = 1f, DamageScale = 1f },
+        Hard = Tuning.Default.Hard with { AttackRatio = 1f, GuardSeconds = 1f, DamageScale = 1f },
     };
 
     private readonly InputState input = new();
