@@ -21,13 +21,14 @@ public sealed class BalanceCommand : IBenchCommand
     public const int FrameCap = 60 * 400;
 
     public string Name => "balance";
-    public string Description => "seeded whole bouts (passive, random, timed player): knockouts, points, draws [--bouts N] [--player NAME] [--set Field=Value]";
+    public string Description => "seeded whole bouts (passive, random, timed player): knockouts, points, draws [--bouts N] [--player NAME] [--set Field=Value] [--threads N]";
 
     public int Run(string[] args)
     {
         var bouts = 200;
         var players = new List<string> { "passive", "random", "timed" };
         var tuning = Tuning.Default;
+        var threads = Environment.ProcessorCount;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -37,6 +38,13 @@ public sealed class BalanceCommand : IBenchCommand
                     break;
                 case "--player" when i + 1 < args.Length:
                     players = [.. args[++i].Split(',')];
+                    break;
+                case "--threads" when i + 1 < args.Length:
+                    if (!int.TryParse(args[++i], NumberStyles.None, CultureInfo.InvariantCulture, out threads) || threads < 1)
+                    {
+                        Console.Error.WriteLine($"balance: --threads takes a whole number of 1 or more, not '{args[i]}'");
+                        return 2;
+                    }
                     break;
                 case "--set" when i + 1 < args.Length:
                     var problem = Override(ref tuning, args[++i]);
@@ -48,28 +56,42 @@ public sealed class BalanceCommand : IBenchCommand
             }
         }
 
-        Console.WriteLine($"balance: {bouts} bouts per player, seeds 0 to {bouts - 1}, 60 frames/s, \"Difficult\" unset (3)");
+        Console.WriteLine($"balance: {bouts} bouts per player, seeds 0 to {bouts - 1}, 60 frames/s, \"Difficult\" unset (3), {threads} threads");
         Console.WriteLine(Describe(tuning));
         Console.WriteLine($"{"player",-8} {"KO wins",8} {"pts wins",8} {"draws",6} {"pts loss",8} {"KO loss",8} {"cut off",7} {"hits P/O",10} {"bout s",6} {"min",5}");
         foreach (var name in players)
         {
             var clock = Stopwatch.StartNew();
-            var tally = new Tally();
-            for (var seed = 0; seed < bouts; seed++)
+            if (MakePlayer(name, 0) is null)
             {
-                ScriptedPlayer player = name switch
-                {
-                    "passive" => new PassivePlayer(),
-                    "random" => new RandomPlayer(seed),
-                    "timed" => new TimedPlayer(seed),
-                    _ => throw new ArgumentException($"no player '{name}'"),
-                };
-                tally.Add(RunBout(seed, player, tuning));
+                Console.Error.WriteLine($"balance: no player '{name}' (passive, random, timed)");
+                return 2;
             }
+            var tally = new Tally();
+            foreach (var outcome in RunBouts(name, bouts, tuning, threads)) tally.Add(outcome);
             Console.WriteLine($"{name,-8} {tally.KoWins,8} {tally.PointsWins,8} {tally.Draws,6} {tally.PointsLosses,8} {tally.KoLosses,8} {tally.CutOff,7} " +
                               $"{tally.MeanPlayerHits,4:F0}/{tally.MeanEnemyHits,-5:F0} {tally.MeanSeconds,6:F0} {clock.Elapsed.TotalMinutes,5:F1}");
         }
         return 0;
+    }
+
+    /// <summary>The scripted player of that name for a seed, or null for an unknown name.</summary>
+    public static ScriptedPlayer? MakePlayer(string name, int seed) => name switch
+    {
+        "passive" => new PassivePlayer(),
+        "random" => new RandomPlayer(seed),
+        "timed" => new TimedPlayer(seed),
+        _ => null,
+    };
+
+    /// <summary>Seeds 0 to <paramref name="bouts"/> − 1, each bout in its own world, on up to
+    /// <paramref name="threads"/> threads; the outcomes in seed order, the same however many threads ran them.</summary>
+    public static Outcome[] RunBouts(string player, int bouts, Tuning tuning, int threads)
+    {
+        var outcomes = new Outcome[bouts];
+        Parallel.For(0, bouts, new ParallelOptions { MaxDegreeOfParallelism = threads },
+            seed => outcomes[seed] = RunBout(seed, MakePlayer(player, seed) ?? throw new ArgumentException($"no player '{player}'"), tuning));
+        return outcomes;
     }
 
     /// <summary>How one bout ended.</summary>

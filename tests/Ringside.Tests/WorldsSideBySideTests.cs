@@ -1,0 +1,22 @@
+using Ringside.Bench.Balance;
+using Ringside.Game.bout;
+
+namespace Ringside.Tests;
+
+/// <summary>Worlds share nothing: bouts run side by side on many threads end as they do one after another.</summary>
+public sealed class WorldsSideBySideTests
+{
+    [Theory]
+    [InlineData("random")]
+    [InlineData("timed")]
+    public void BoutsOnManyThreadsEndAsTheyDoOneAfterAnother(string player)
+    {
+        const int bouts = 6;
+        var serial = BalanceCommand.RunBouts(player, bouts, Tuning.Default, threads: 1);
+        var parallel = BalanceCommand.RunBouts(player, bouts, Tuning.Default, threads: bouts);
+        Assert.Equal(serial, parallel);
+        // The seeds really differ, so equal lists are not one outcome six times.
+        Assert.True(serial.Distinct().Count() > 1);
+        Assert.All(serial, o => Assert.True(o.Finished));
+    }
+}
