@@ -35,7 +35,7 @@ public sealed record Tuning
     // guard, how hard she hits. Measured against three scripted players in docs/balance.md.
     public OpponentLevel Easy { get; init; } = new(DodgeIn11: 1, AttackRatio: 2.2f, GuardSeconds: 0.6f, DamageScale: 0.75f);
     public OpponentLevel Medium { get; init; } = new(DodgeIn11: 3, AttackRatio: 1.5f, GuardSeconds: 1f, DamageScale: 1f);
-    public OpponentLevel Hard { get; init; } = new(DodgeIn11: 5, AttackRatio: 1.1f, GuardSeconds: 1.6f, DamageScale: 1.25f);
+    public OpponentLevel Hard { get; init; } = new(DodgeIn11: 5, AttackRatio: 1f, GuardSeconds: 1.3f, DamageScale: 2.75f);
 
     /// <summary>The opponent at <paramref name="level"/>.</summary>
     public OpponentLevel Opponent(DifficultyLevel level) => level switch
