@@ -1,3 +1,4 @@
+using Ringside.Game.bout;
 using SkiaSharp;
 using Ringside.Engine.Rendering;
 
@@ -78,12 +79,15 @@ public sealed class MenuTextures
         var green = new SKColor(0x2E, 0x9E, 0x46);
         var amber = new SKColor(0xE0, 0x8A, 0x1A);
         var red = new SKColor(0xC4, 0x1C, 0x24);
-        EasyCard = Card("easy_card", "EASY", "Rookie", "A friendly sparring partner", 1, green, false);
-        MediumCard = Card("medium_card", "MEDIUM", "Contender", "She guards and dodges", 2, amber, false);
-        HardCard = Card("hard_card", "HARD", "Champion", "Only the brave", 3, red, false);
-        EasyCardHover = Card("easy_card_hover", "EASY", "Rookie", "A friendly sparring partner", 1, green, true);
-        MediumCardHover = Card("medium_card_hover", "MEDIUM", "Contender", "She guards and dodges", 2, amber, true);
-        HardCardHover = Card("hard_card_hover", "HARD", "Champion", "Only the brave", 3, red, true);
+        var easy = DifficultyCardText.For(DifficultyLevel.Easy, Tuning.Default);
+        var medium = DifficultyCardText.For(DifficultyLevel.Medium, Tuning.Default);
+        var hard = DifficultyCardText.For(DifficultyLevel.Hard, Tuning.Default);
+        EasyCard = Card("easy_card", "EASY", "Rookie", easy, 1, green, false);
+        MediumCard = Card("medium_card", "MEDIUM", "Contender", medium, 2, amber, false);
+        HardCard = Card("hard_card", "HARD", "Champion", hard, 3, red, false);
+        EasyCardHover = Card("easy_card_hover", "EASY", "Rookie", easy, 1, green, true);
+        MediumCardHover = Card("medium_card_hover", "MEDIUM", "Contender", medium, 2, amber, true);
+        HardCardHover = Card("hard_card_hover", "HARD", "Champion", hard, 3, red, true);
 
         Play = Button("play", 282, 83, "PLAY", new SKColor(0xD6, 0x1E, 0x28));
         MoreGames = Button("more_games", 282, 83, "MORE GAMES", new SKColor(0x24, 0x5E, 0xC8));
@@ -378,7 +382,7 @@ public sealed class MenuTextures
         [
             ("GUARD", "Hold the guard button", "or swipe down to block."),
             ("DODGE", "Tap the dodge button", "to slip a punch."),
-            ("COMBO", "Land punches to fill the bar,", "then tap combo: power series!"),
+            ("COMBO", "The bar fills as you fight:", $"full after {(int)fighter.playerCombat.PowerFillSeconds} s, tap combo!"),
             ("WALK", "Arrow keys or W A S D", "or the game pad's stick."),
             ("STAMINA", "Punches cost stamina:", "a tired boxer hits softer."),
         ];
@@ -464,7 +468,7 @@ public sealed class MenuTextures
         c.Restore();
     }
 
-    private static Texture Card(string name, string level, string rank, string line, int gloves, SKColor colour, bool hover) =>
+    private static Texture Card(string name, string level, string rank, (string Punches, string Dodges) lines, int gloves, SKColor colour, bool hover) =>
         TexturePainter.Paint(name, 402, 611, c =>
         {
             var light = hover ? 0.18f : 0f;
@@ -480,7 +484,8 @@ public sealed class MenuTextures
                 Glove(c, first + i * spacing, 250, gloves == 3 ? 118 : 150, SKColors.White.WithAlpha(235), facingLeft: i % 2 == 1);
             Text(c, level, 199, 80, 62, SKColors.White, Ink, 6, maxWidth: 350);
             Text(c, rank.ToUpperInvariant(), 199, 405, 34, Gold, Ink, 4, maxWidth: 350);
-            Text(c, line, 199, 455, 22, SKColors.White, maxWidth: 350);
+            Text(c, lines.Punches, 199, 450, 22, SKColors.White, maxWidth: 350);
+            Text(c, lines.Dodges, 199, 478, 20, new SKColor(0xF0, 0xE6, 0xD2), maxWidth: 350);
             VerticalGradient(c, new SKRect(60, 505, 342, 565), SKColors.White.WithAlpha(hover ? (byte)90 : (byte)50), SKColors.White.WithAlpha(20), 24);
             Text(c, "TAP TO FIGHT", 199, 535, 28, SKColors.White, maxWidth: 260);
         });
