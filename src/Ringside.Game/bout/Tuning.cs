@@ -8,8 +8,9 @@ public sealed record Tuning
 
     // The player's boxer. A landed punch deals its base damage times the stamina left after the throwing charge
     // (at most 90 %). Low enough that even a player who dodges every punch and strikes whenever the opponent is
-    // open needs most of the three rounds for a knockout (one bout in five goes to points), high enough that
-    // swiping at random wins one bout in three. Figures and the command in docs/balance.md.
+    // open needs most of the three rounds for a knockout on the Medium card (one bout in four goes to points),
+    // high enough that swiping at random wins there about one bout in three. Figures and the command in
+    // docs/balance.md.
     public float PlayerDamageJab { get; init; } = 3f;
     public float PlayerDamageCross { get; init; } = 3.5f;
     public float PlayerDamageUpperLeft { get; init; } = 5f;
@@ -32,7 +33,9 @@ public sealed record Tuning
     public int EnemyStaminaRecuperationFactor { get; init; } = 4;
 
     // What the difficulty cards choose: how often she dodges, how often she attacks, how long she stays under her
-    // guard, how hard she hits. Measured against three scripted players in docs/balance.md.
+    // guard, how hard she hits. Medium is the fight from before the cards chose anything. Hard's attack ratio sits
+    // just above a cliff at about 0.95 s, below which she punches without a break and the well-timed player
+    // lands almost nothing. Measured against three scripted players in docs/balance.md.
     public OpponentLevel Easy { get; init; } = new(DodgeIn11: 1, AttackRatio: 2.2f, GuardSeconds: 0.6f, DamageScale: 0.75f);
     public OpponentLevel Medium { get; init; } = new(DodgeIn11: 3, AttackRatio: 1.5f, GuardSeconds: 1f, DamageScale: 1f);
     public OpponentLevel Hard { get; init; } = new(DodgeIn11: 5, AttackRatio: 1f, GuardSeconds: 1.3f, DamageScale: 2.75f);
