@@ -161,6 +161,7 @@ public sealed class Monkey
     private readonly HashSet<(string Scene, int X, int Y)> backward = new();
     private (string Scene, int X, int Y)? lastButton;
     private string lastScene = "";
+    private int lastStarts;
 
     /// <summary>The order of the flow; a load to an earlier screen (other than results to menu) goes backward.</summary>
     private static int Rank(string scene) => scene switch
@@ -178,11 +179,15 @@ public sealed class Monkey
     {
         var height = world.ScreenHeight;
         var scene = world.Scenes.CurrentName;
-        if (scene != lastScene)
+        // A scene started: one that goes back, or starts the same screen over (the pause overlay's restart), was
+        // not progress.
+        var starts = world.Scenes.History.Count;
+        if (starts != lastStarts)
         {
-            if (lastButton is { } b && b.Scene == lastScene && Rank(scene) < Rank(lastScene) && lastScene != SceneNames.Results)
+            if (lastButton is { } b && b.Scene == lastScene && Rank(scene) <= Rank(lastScene) && lastScene != SceneNames.Results)
                 backward.Add(b);
             lastScene = scene;
+            lastStarts = starts;
             lastButton = null;
         }
         if (pressing)

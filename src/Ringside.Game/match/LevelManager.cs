@@ -143,7 +143,7 @@ public sealed class LevelManager : Behaviour, IBoutDirector
         enemy?.SetActive(false);
         // An interstitial on its way (the selection asks for one as the bout loads) would cover the introduction:
         // it begins once the ad has come and gone, while the world stood still beneath it.
-        while (World.Kept<AdsCallingScript>() is { IsBringingUpInterstitial: true }) yield return null;
+        while (World.Kept<AdsCallingScript>() is { IsBringingUpInterstitial: true, IsActiveAndEnabled: true }) yield return null;
         if (SoundOn)
         {
             var crowd = PeopleAudio_?.GetComponent<AudioSource>();
