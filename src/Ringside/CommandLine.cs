@@ -26,11 +26,25 @@ public static class CommandLine
         HelpName = "SECONDS FILE",
     };
 
+    /// <summary>The help's heading, with the exit codes (docs/faults.md tells which fault gives which).</summary>
+    public const string Description = """
+        Ringside: a 3D boxing game.
+
+        Exit codes:
+          0  the run ended (the game quit, or its time or scene was reached); a log file that cannot be written
+             gives one line on standard error and the run goes on
+          1  no window can open (no display, or one that does not answer), or the run's report or trace could
+             not be written
+          2  refused before the first frame: a bad option, input script or scene, an input that is not a
+             regular file, a report or trace that cannot be written where it was asked for
+          3  headless: an exception escaped a frame (one line; the report is still written)
+        """;
+
     /// <summary>Parses the arguments. Returns the options, or null with the exit code to end with and the
     /// messages to print (help on standard output, errors on standard error).</summary>
     public static (LaunchOptions? Options, int ExitCode) Parse(string[] args, TextWriter output, TextWriter error)
     {
-        var root = new RootCommand("Ringside: a 3D boxing game.");
+        var root = new RootCommand(Description);
         foreach (var option in new Option[] { Headless, Scene, Seed, Fps, Seconds, UntilScene, Input, Prefs, Report, Trace, Screen, Fullscreen, Screenshot })
             root.Options.Add(option);
         var result = root.Parse(args);
@@ -40,7 +54,8 @@ public static class CommandLine
             error.WriteLine("Try 'ringside --help'.");
             return (null, 2);
         }
-        if (result.Action is System.CommandLine.Help.HelpAction)
+        // The root command has no action of its own: one here is --help or --version, which print and end.
+        if (result.Action is not null)
         {
             result.Invoke(new InvocationConfiguration { Output = output, Error = error });
             return (null, 0);

@@ -17,12 +17,20 @@ public static class HeadlessHost
     /// <summary>Exit code of a run ended by an exception out of a frame.</summary>
     public const int FailedExitCode = 3;
 
-    /// <summary>Runs to the end; the exit code: 0 done, 1 the report could not be written, 2 bad arguments,
-    /// 3 an exception escaped a frame (one line on standard error; the report is still written).</summary>
-    public static int Run(LaunchOptions options, TextWriter error) => Run(options, error, ProgramScenes.Create(), UserFolders.LogPath);
+    /// <summary>Exit code of a run whose report or trace could not be written.</summary>
+    public const int WriteFailedExitCode = 1;
 
-    /// <summary>The same on given scenes and log file (tests).</summary>
-    internal static int Run(LaunchOptions options, TextWriter error, SceneRegistry scenes, string logPath)
+    /// <summary>Exit code of a run refused before its first frame (a bad argument, script or file).</summary>
+    public const int RefusedExitCode = 2;
+
+    /// <summary>Runs to the end; the exit code: 0 done, 1 the report or the trace could not be written, 2 refused
+    /// before the first frame, 3 an exception escaped a frame (one line on standard error; the report is still
+    /// written).</summary>
+    public static int Run(LaunchOptions options, TextWriter error) =>
+        Run(options, error, ProgramScenes.Create(), UserFolders.LogPath, UserFolders.DefaultPrefsPath);
+
+    /// <summary>The same on given scenes, log file and default preference file (tests); null for no such file.</summary>
+    internal static int Run(LaunchOptions options, TextWriter error, SceneRegistry scenes, string? logPath, string? defaultPrefsPath = null)
     {
         // Everything that can be refused is checked before the first frame and before anything is written.
         IReadOnlyList<InputEvent> events = [];
@@ -51,6 +59,12 @@ public static class HeadlessHost
             }
         }
 
+        if (options.ReportFile is { } reportPath && OutputFile.CannotWrite(reportPath) is { } reportProblem)
+        {
+            error.WriteLine($"ringside: --report {reportPath}: cannot be written: {reportProblem}");
+            return RefusedExitCode;
+        }
+
         TraceWriter? trace = null;
         if (options.TraceFile is { } traceFile)
         {
@@ -62,8 +76,9 @@ public static class HeadlessHost
             }
         }
 
+        var platform = new HeadlessPlatform(options.ScreenWidth, options.ScreenHeight);
         using (trace)
-        using (var setup = HostSetup.Open(options, new HeadlessPlatform(options.ScreenWidth, options.ScreenHeight), scenes, error, logPath))
+        using (var setup = HostSetup.Open(options, platform, scenes, error, logPath, defaultPrefsPath))
         {
             var world = setup.World;
             long frames = 0;
@@ -72,7 +87,7 @@ public static class HeadlessHost
             try
             {
                 world.Start(first);
-                exit = Loop(world, options, events, trace, ref frames);
+                exit = Loop(world, platform, options, events, trace, ref frames);
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
@@ -82,15 +97,22 @@ public static class HeadlessHost
                 var line = $"ringside: the game failed in frame {frames + 1} ({world.Time.RealTime.ToString("F3", System.Globalization.CultureInfo.InvariantCulture)} s, scene '{world.Scenes.CurrentName}'): {e.GetType().Name}: {FirstLine(e.Message)}";
                 world.Log.Write(line);
             }
+            // Before the report, so a failed last write is in its log.
+            setup.Preferences.Flush();
+            trace?.Dispose();
+            var traceProblem = trace?.Problem;
+            if (traceProblem is not null)
+                error.WriteLine($"ringside: could not write the trace {options.TraceFile}: {traceProblem}");
             if (options.ReportFile is { } reportFile)
             {
                 var problem = RunReport.Write(reportFile, RunReport.Build(world, frames, exit));
                 if (problem is not null)
                 {
                     error.WriteLine($"ringside: could not write the report {reportFile}: {problem}");
-                    return 1;
+                    return WriteFailedExitCode;
                 }
             }
+            if (traceProblem is not null) return WriteFailedExitCode;
             if (failure is not null) return FailedExitCode;
         }
         return 0;
@@ -102,7 +124,7 @@ public static class HeadlessHost
         return end < 0 ? text : text[..end];
     }
 
-    private static string Loop(World world, LaunchOptions options, IReadOnlyList<InputEvent> events, TraceWriter? trace, ref long frames)
+    private static string Loop(World world, HeadlessPlatform platform, LaunchOptions options, IReadOnlyList<InputEvent> events, TraceWriter? trace, ref long frames)
     {
         // Each step aims at the exact time frames/fps, so the float steps the world takes never drift from the
         // decimal times a script and --seconds write (a plain sum of 1/60 f reads 10.000001 after 600 frames).
@@ -110,7 +132,7 @@ public static class HeadlessHost
         var slack = 1e-3 / fps;
         var limit = options.Seconds ?? (options.UntilScene is null ? DefaultSeconds : double.PositiveInfinity);
         var input = new InputState();
-        var script = new ScriptedInput(events);
+        var script = new ScriptedInput(events, (w, h) => (platform.ScreenWidth, platform.ScreenHeight) = (w, h));
         while (true)
         {
             if (world.Time.RealTime >= limit - slack) return "seconds";

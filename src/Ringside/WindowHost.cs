@@ -10,14 +10,19 @@ public static class WindowHost
 {
     public const string Title = "Ringside";
 
+    /// <summary>Exit code when no window can open: no display named, or the one named does not answer.</summary>
+    public const int NoDisplayExitCode = 1;
+
+    public const string NoDisplayMessage = "ringside: there is no display to open a window on (DISPLAY is not set or does not answer); try --headless.";
+
     public static int Run(LaunchOptions options, TextWriter error) => Run(options, error, new WindowRunSettings());
 
     internal static int Run(LaunchOptions options, TextWriter error, WindowRunSettings settings)
     {
-        if (!DisplayCheck.HasDisplay())
+        if (!DisplayCheck.HasDisplay() || !DisplayCheck.CanConnect())
         {
-            error.WriteLine("ringside: there is no display to open a window on (DISPLAY and WAYLAND_DISPLAY are not set); try --headless.");
-            return 1;
+            error.WriteLine(NoDisplayMessage);
+            return NoDisplayExitCode;
         }
         IReadOnlyList<Headless.InputEvent> events = [];
         if (options.InputFile is { } inputFile)
@@ -85,18 +90,28 @@ public static class WindowHost
             foreach (var line in early) gameLog.Write(line);
             early.Clear();
             world.Start(first);
-            var script = new Headless.ScriptedInput(events);
+            var script = new Headless.ScriptedInput(events, (w, h) =>
+            {
+                Raylib.SetWindowSize(w, h);
+                platform.SetScreenSize(w, h);
+            });
 
+            GlfwMouseHook.Install();
+            var controls = Game.input.ControlBindings.Of(world);
             var input = new WindowInput();
             var shots = new Screenshots(options.Screenshots);
             SceneDefinition? drawnScene = null;
             while (!Raylib.WindowShouldClose() && !world.QuitRequested)
             {
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) fullscreen.Toggle();
                 var seconds = Raylib.GetFrameTime();
                 platform.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 var frameInput = input.Poll(seconds, platform.ScreenHeight);
                 script.Apply(world, frameInput, world.Time.RealTime + System.Math.Min(seconds, Engine.Time.GameTime.MaxFrameSeconds));
+                if (controls.Pressed(frameInput, Game.input.GameAction.FullScreen))
+                {
+                    fullscreen.Toggle();
+                    platform.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                }
                 world.Step(frameInput, seconds);
                 audio.Update();
 

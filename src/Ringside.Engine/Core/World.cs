@@ -38,6 +38,7 @@ public sealed class World
     private bool building;
     private bool structureDirty;
     private double physicsAccumulator;
+    private bool preferencesFlushedThisFrame;
 
     public World(WorldOptions? options = null)
     {
@@ -198,6 +199,12 @@ public sealed class World
     /// <summary>Asks the host to end the game.</summary>
     public void Quit() => QuitRequested = true;
 
+    private int urlOpenFailures;
+
+    /// <summary>Addresses that could not be opened so far: refused, no opener, or an opener that found no browser
+    /// (reported a little later, when it ends).</summary>
+    public int UrlOpenFailures => urlOpenFailures + Platform.LateOpenFailures;
+
     /// <summary>Opens a web address in the system's browser: only http and https addresses; anything else is
     /// refused with a log line.</summary>
     public bool OpenUrl(string url)
@@ -205,6 +212,7 @@ public sealed class World
         if (!WebAddress.IsAllowed(url))
         {
             Log.Write($"Refused to open the address '{WebAddress.Printable(url)}': only http and https addresses are opened.");
+            urlOpenFailures++;
             return false;
         }
         try
@@ -215,6 +223,7 @@ public sealed class World
         catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception or IOException)
         {
             Log.Write($"Could not open the address '{url}': {e.Message}");
+            urlOpenFailures++;
             return false;
         }
     }
@@ -224,6 +233,7 @@ public sealed class World
     {
         var scene = Scenes.Registry.Find(sceneName) ?? throw new ArgumentException($"There is no scene '{sceneName}'.", nameof(sceneName));
         Scenes.Switch(scene);
+        preferencesFlushedThisFrame = false; // not inside a frame
     }
 
     /// <summary>Runs one frame with this frame's input and the real time since the last frame.</summary>
@@ -277,6 +287,18 @@ public sealed class World
         // 9. GUI passes (drawing of the 3D scene is the host's, from the tracked renderers).
         RunGui();
         ApplyStructure();
+
+        // 10. The frame's preference changes go to disk together: one write however many there were.
+        if (!preferencesFlushedThisFrame) Preferences.Flush();
+        preferencesFlushedThisFrame = false;
+    }
+
+    /// <summary>A scene change writes the preferences the old scene left, before the new one is built. That write
+    /// is the frame's one; what the new scene changes waits for the next frame's end.</summary>
+    internal void FlushPreferencesForSceneChange()
+    {
+        Preferences.Flush();
+        preferencesFlushedThisFrame = true;
     }
 
     /// <summary>Decided at the start of the frame: a cover put up during a frame lets that frame finish, and one taken
@@ -303,6 +325,9 @@ public sealed class World
         }
         RunGui();
         ApplyStructure();
+        // The ad services write preferences under their ads too (the end of the interstitial's wait).
+        Preferences.Flush();
+        preferencesFlushedThisFrame = false;
     }
 
     /// <summary>Runs one GUI pass over every switched-on component, front (lowest depth) first so the topmost

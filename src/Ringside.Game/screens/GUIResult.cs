@@ -3,6 +3,7 @@ using Ringside.Engine.Core;
 using Ringside.Engine.Gui;
 using Ringside.Engine.Math;
 using Ringside.Engine.Rendering;
+using Ringside.Game.input;
 using Ringside.Game.layout;
 using Ringside.Game.match;
 using Ringside.Game.bout;
@@ -46,8 +47,11 @@ public sealed class GUIResult : Behaviour
         adsVal = playerWon ? 1 : 5;
     }
 
+    private readonly MenuFocus focus = new();
+
     protected override void Update()
     {
+        focus.Navigate(World);
         if (GameObject.IsAlive(ads)) return;
         ads = World.Find(ObjectNames.Ads);
         ads?.SendMessage(MessageNames.AdsCallReceive, adsVal);
@@ -71,7 +75,10 @@ public sealed class GUIResult : Behaviour
         }
 
         gui.Enabled = currentSecond >= BackEnabledAt;
-        if (gui.Button(new Rect(250, 650, 283, 84), "", back_btn)) World.Scenes.LoadScene(SceneNames.Menu);
+        focus.BeginPass();
+        var back = new Rect(250, 650, 283, 84);
+        if (focus.Button(gui, back, gui.Button(back, "", back_btn))) World.Scenes.LoadScene(SceneNames.Menu);
+        focus.EndPass();
         gui.Enabled = true;
     }
 

@@ -10,13 +10,26 @@ public static class InputScript
     public const long MaxBytes = 10L * 1024 * 1024;
     public const int MaxLines = 1_000_000;
 
+    /// <summary>The longest preference key a pref line may give; the game's own keys are a few letters.</summary>
+    public const int MaxPrefKeyLength = 64;
+
+    /// <summary>The longest value token: a sign and the ten digits of any whole number that fits.</summary>
+    public const int MaxPrefValueLength = 11;
+
+    /// <summary>The smallest and largest screen side a script may set, as --screen takes.</summary>
+    public const int MinScreen = 16;
+    public const int MaxScreen = 16384;
+
     /// <summary>The events in time order (lines of the same time in file order), or an error message.</summary>
     public static (IReadOnlyList<InputEvent>? Events, string? Error) ReadFile(string path)
     {
         try
         {
+            var kind = Engine.Storage.FileKinds.Of(path);
+            if (kind == Engine.Storage.FileKind.Missing) return (null, $"there is no file '{path}'");
+            // A FIFO blocks until a writer comes, /dev/zero never ends: a script is a file on disk.
+            if (kind != Engine.Storage.FileKind.Regular) return (null, $"'{path}' is not a regular file");
             var info = new FileInfo(path);
-            if (!info.Exists) return (null, $"there is no file '{path}'");
             if (info.Length > MaxBytes) return (null, $"'{path}' is larger than {MaxBytes / (1024 * 1024)} MiB");
             using var reader = new StreamReader(path);
             return Read(reader);
@@ -97,12 +110,38 @@ public static class InputScript
             case "pref":
             {
                 if (args.Length != 2) return (null, "pref takes KEY VALUE");
+                if (args[0].Length > MaxPrefKeyLength) return (null, $"a preference key is at most {MaxPrefKeyLength} characters, not {args[0].Length}");
+                if (args[1].Length > MaxPrefValueLength) return (null, $"'{Show(args[1])}' is longer than any whole number");
                 if (!int.TryParse(args[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
                     return (null, $"'{Show(args[1])}' is not a whole number");
                 return (new InputEvent(seconds, InputVerb.Pref, number) { Name = args[0], IntValue = value }, null);
             }
+            case "keydown" or "keyup":
+            {
+                if (args.Length != 1) return (null, $"{verb} takes one key name ({KeyNames.KeyList})");
+                if (!KeyNames.TryParseKey(args[0], out var key))
+                    return (null, $"'{Show(args[0])}' is not a key name ({KeyNames.KeyList})");
+                return (new InputEvent(seconds, verb == "keydown" ? InputVerb.KeyDown : InputVerb.KeyUp, number) { Key = key, Down = verb == "keydown" }, null);
+            }
+            case "pad":
+            {
+                if (args.Length != 2) return (null, "pad takes NAME down|up");
+                if (!KeyNames.TryParsePad(args[0], out var button))
+                    return (null, $"'{Show(args[0])}' is not a pad button ({KeyNames.PadList})");
+                var state = args[1].ToLowerInvariant();
+                if (state is not ("down" or "up")) return (null, $"'{Show(args[1])}' is not down or up");
+                return (new InputEvent(seconds, InputVerb.Pad, number) { Button = button, Down = state == "down" }, null);
+            }
+            case "screen":
+            {
+                if (args.Length != 2) return (null, "screen takes W H");
+                if (!int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) || w is < MinScreen or > MaxScreen
+                    || !int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) || h is < MinScreen or > MaxScreen)
+                    return (null, $"screen takes a width and a height in whole pixels from {MinScreen} to {MaxScreen}");
+                return (new InputEvent(seconds, InputVerb.Screen, number) { Width = w, Height = h }, null);
+            }
             default:
-                return (null, $"'{Show(t[1])}' is not a verb (touch, pointer, press, release, key, axis, pref)");
+                return (null, $"'{Show(t[1])}' is not a verb (touch, pointer, press, release, key, keydown, keyup, pad, screen, axis, pref)");
         }
     }
 
