@@ -43,18 +43,7 @@ public static class WindowHost
             return 2;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        if (!settings.Uncapped) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.ScreenWidth, options.ScreenHeight, Title);
-        if (!Raylib.IsWindowReady())
-        {
-            error.WriteLine("ringside: the window could not be opened.");
-            return 1;
-        }
-        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's Back key
-        Raylib.SetTargetFPS(settings.Uncapped ? 0 : 60);
+        _ = FirstFrameContent.Start(first, options.ScreenWidth, options.ScreenHeight, options.Seed);
 
         // Lines from before the world's log exists (no sound device, a font, the shader) wait for it, so they reach
         // the log file too and not only standard error.
@@ -62,9 +51,47 @@ public static class WindowHost
         var early = new List<string>();
         void Log(string line)
         {
-            if (gameLog is null) early.Add(line);
-            else gameLog.Write(line);
+            lock (early)
+            {
+                if (gameLog is null) early.Add(line);
+                else gameLog.Write(line);
+            }
         }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The sound device, the log file, the preferences and the world need no window, so they are made while it
+        // opens (raylib's sound is apart from its window, and nothing else touches the sound until they are made).
+        var opening = Task.Run(() =>
+        {
+            var audio = new RaylibAudioOutput(Log);
+            try
+            {
+                var platform = new RaylibPlatform(audio);
+                platform.SetScreenSize(options.ScreenWidth, options.ScreenHeight);
+                return (audio, platform, Headless.HostSetup.Open(options, platform, scenes, error));
+            }
+            catch
+            {
+                audio.Dispose();
+                throw;
+            }
+        });
+        var systemFont = Task.Run(FontSet.ReadSystemFont);
+        var flags = ConfigFlags.ResizableWindow;
+        if (!settings.Uncapped) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.ScreenWidth, options.ScreenHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            error.WriteLine("ringside: the window could not be opened.");
+            var (unusedAudio, _, unusedSetup) = opening.GetAwaiter().GetResult();
+            unusedSetup.Dispose();
+            unusedAudio.Dispose();
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's Back key
+        Raylib.SetTargetFPS(settings.Uncapped ? 0 : 60);
+
         RaylibAudioOutput? audio = null;
         FontSet? fonts = null;
         GpuMeshes? meshes = null;
@@ -72,23 +99,26 @@ public static class WindowHost
         SceneRenderer? renderer = null;
         try
         {
-            audio = new RaylibAudioOutput(Log);
-            fonts = new FontSet(Log);
+            var (openedAudio, platform, opened) = opening.GetAwaiter().GetResult();
+            audio = openedAudio;
+            using var setup = opened;
+            fonts = new FontSet(Log, systemFont.GetAwaiter().GetResult());
             meshes = new GpuMeshes();
             textures = new GpuTextures();
             renderer = new SceneRenderer(meshes, textures);
             if (!renderer.ShaderReady) Log("The lit shader did not compile; meshes draw with raylib's default shader.");
             var gui = new GuiDrawer(textures, fonts);
-            var platform = new RaylibPlatform(audio);
             platform.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var fullscreen = new FullscreenToggle(options.ScreenWidth, options.ScreenHeight);
             if (options.Fullscreen) fullscreen.Toggle();
 
-            using var setup = Headless.HostSetup.Open(options, platform, scenes, error);
             var world = setup.World;
-            gameLog = world.Log;
-            foreach (var line in early) gameLog.Write(line);
-            early.Clear();
+            lock (early)
+            {
+                gameLog = world.Log;
+                foreach (var line in early) gameLog.Write(line);
+                early.Clear();
+            }
             world.Start(first);
             var script = new Headless.ScriptedInput(events, (w, h) =>
             {
@@ -123,6 +153,7 @@ public static class WindowHost
                     drawnScene = world.Scenes.Current;
                 }
 
+                textures.PaintAhead(world);
                 Raylib.BeginDrawing();
                 renderer.Draw(world);
                 gui.Draw(world.Gui.DrawList, platform.ScreenWidth, platform.ScreenHeight);
@@ -145,7 +176,7 @@ public static class WindowHost
         {
             // The log file is closed with the setup: what the clean-up says, and what never reached the log, goes
             // to standard error.
-            gameLog = null;
+            lock (early) gameLog = null;
             renderer?.Dispose();
             meshes?.Dispose();
             textures?.Dispose();

@@ -29,6 +29,8 @@ public sealed class World
     // The components that run under a cover, and those of them that are covers, in creation order.
     private readonly List<Component> underCover = new();
     private readonly List<IScreenCover> covers = new();
+    private Component[] guiSortBuffer = [];
+    private Component[] guiSortSource = [];
     private readonly Dictionary<Type, IList> tracked = new();
     private readonly List<Type> trackedTypes = new();
     private readonly InputState input = new();
@@ -53,6 +55,7 @@ public sealed class World
         Log.SetClock(() => Time.RealTime);
         Scenes = new SceneManager(this, options.Scenes ?? new SceneRegistry());
         Track<MeshRenderer>();
+        Track<MeshInstances>();
         Track<Camera>();
         Track<Light>();
         Track<Gui.TextLabel>();
@@ -364,21 +367,48 @@ public sealed class World
         Gui.SortForDrawing();
     }
 
-    /// <summary>Stable insertion sort by last GUI depth: the list is short and nearly sorted from frame to frame,
-    /// and equal depths keep creation order, so runs repeat exactly; it allocates nothing.</summary>
-    private static void SortByGuiDepth(List<Component> list)
+    /// <summary>Stable merge sort by last GUI depth, bottom-up through a kept buffer: equal depths keep creation
+    /// order, so runs repeat exactly; n log n at worst, one pass when the list is already in order, and no
+    /// allocation once the buffer has grown to the list.</summary>
+    private void SortByGuiDepth(List<Component> list)
     {
-        for (var i = 1; i < list.Count; i++)
+        var n = list.Count;
+        if (n < 2) return;
+        if (guiSortBuffer.Length < n) guiSortBuffer = new Component[System.Math.Max(n, 2 * guiSortBuffer.Length)];
+        if (guiSortSource.Length < n) guiSortSource = new Component[guiSortBuffer.Length];
+        var from = guiSortSource;
+        var to = guiSortBuffer;
+        list.CopyTo(from);
+        for (var width = 1; width < n; width *= 2)
         {
-            var item = list[i];
-            var j = i - 1;
-            while (j >= 0 && list[j].LastGuiDepth > item.LastGuiDepth)
+            for (var left = 0; left < n; left += 2 * width)
             {
-                list[j + 1] = list[j];
-                j--;
+                var middle = System.Math.Min(left + width, n);
+                var right = System.Math.Min(left + 2 * width, n);
+                MergeByGuiDepth(from, to, left, middle, right);
             }
-            list[j + 1] = item;
+            (from, to) = (to, from);
         }
+        for (var i = 0; i < n; i++) list[i] = from[i];
+        Array.Clear(guiSortSource, 0, n);
+        Array.Clear(guiSortBuffer, 0, n);
+    }
+
+    private static void MergeByGuiDepth(Component[] from, Component[] to, int left, int middle, int right)
+    {
+        var i = left;
+        var j = middle;
+        var k = left;
+        // Runs already in order (the usual case from frame to frame) are copied as they stand.
+        if (j < right && i < middle && from[middle - 1].LastGuiDepth <= from[middle].LastGuiDepth)
+        {
+            Array.Copy(from, left, to, left, right - left);
+            return;
+        }
+        while (i < middle && j < right)
+            to[k++] = from[j].LastGuiDepth < from[i].LastGuiDepth ? from[j++] : from[i++];
+        while (i < middle) to[k++] = from[i++];
+        while (j < right) to[k++] = from[j++];
     }
 
     private void RunAnimation()
