@@ -43,6 +43,10 @@ public static class WindowHost
             return 2;
         }
 
+        // A replay that cannot be played is refused before a window opens.
+        Replays.Replay? replayToShow = null;
+        if (options.ReplayFile is { } replayFile && (replayToShow = Replays.HeadlessReplay.Open(replayFile, scenes, error)) is null) return 2;
+
         _ = FirstFrameContent.Start(first, options.ScreenWidth, options.ScreenHeight, options.Seed);
 
         // Lines from before the world's log exists (no sound device, a font, the shader) wait for it, so they reach
@@ -119,12 +123,26 @@ public static class WindowHost
                 foreach (var line in early) gameLog.Write(line);
                 early.Clear();
             }
-            world.Start(first);
+            void ResizeWindow(int w, int h)
+            {
+                if (Raylib.IsWindowFullscreen() || (w == Raylib.GetScreenWidth() && h == Raylib.GetScreenHeight())) return;
+                Raylib.SetWindowSize(w, h);
+            }
+            using var replays = replayToShow is not null
+                ? Replays.WindowReplays.ForFile(replayToShow, scenes, audio, ResizeWindow)
+                : Replays.WindowReplays.ForGame(world, first, scenes, audio, ResizeWindow);
+            // A replay shown alone needs no game behind it.
+            if (!replays.FileOnly) world.Start(first);
+            var prefsWritten = new List<KeyValuePair<string, int>>();
+            double viewedSeconds = 0;
             var script = new Headless.ScriptedInput(events, (w, h) =>
             {
                 Raylib.SetWindowSize(w, h);
                 platform.SetScreenSize(w, h);
-            });
+            })
+            {
+                PrefWritten = (key, value) => prefsWritten.Add(new(key, value)),
+            };
 
             GlfwMouseHook.Install();
             var controls = Game.input.ControlBindings.Of(world);
@@ -136,28 +154,45 @@ public static class WindowHost
                 var seconds = Raylib.GetFrameTime();
                 platform.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 var frameInput = input.Poll(seconds, platform.ScreenHeight);
-                script.Apply(world, frameInput, world.Time.RealTime + System.Math.Min(seconds, Engine.Time.GameTime.MaxFrameSeconds));
-                if (controls.Pressed(frameInput, Game.input.GameAction.FullScreen))
+                var shown = world;
+                if (replays.Viewer is not null)
                 {
-                    fullscreen.Toggle();
-                    platform.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                    // The window's clock (screenshots, --seconds) goes on while the game's stands still.
+                    viewedSeconds += float.IsFinite(seconds) ? System.Math.Clamp(seconds, 0f, Engine.Time.GameTime.MaxFrameSeconds) : 0f;
+                    // The game waits while a replay is watched; its input of these frames is let go.
+                    if (!replays.ViewFrame(seconds) && replays.FileOnly) break;
+                    if (replays.Viewer is { } viewer) shown = viewer.World;
                 }
-                world.Step(frameInput, seconds);
+                else
+                {
+                    prefsWritten.Clear();
+                    script.Apply(world, frameInput, world.Time.RealTime + System.Math.Min(seconds, Engine.Time.GameTime.MaxFrameSeconds));
+                    if (controls.Pressed(frameInput, Game.input.GameAction.FullScreen))
+                    {
+                        fullscreen.Toggle();
+                        platform.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                    }
+                    replays.BeforeStep(world, seconds, frameInput, prefsWritten);
+                    world.Step(frameInput, seconds);
+                    replays.AfterStep(world, error);
+                    if (replays.Viewer is { } viewer) shown = viewer.World;
+                }
                 audio.Update();
 
-                if (!ReferenceEquals(drawnScene, world.Scenes.Current))
+                if (!ReferenceEquals(drawnScene, shown.Scenes.Current))
                 {
                     // What the old scene put on the GPU goes with it; what the new one needs uploads on first use.
                     meshes.ReleaseAll();
                     textures.ReleaseAll();
-                    drawnScene = world.Scenes.Current;
+                    drawnScene = shown.Scenes.Current;
                 }
 
-                textures.PaintAhead(world);
+                textures.PaintAhead(shown);
                 Raylib.BeginDrawing();
-                renderer.Draw(world);
-                gui.Draw(world.Gui.DrawList, platform.ScreenWidth, platform.ScreenHeight);
-                foreach (var file in shots.TakeDue(world.Time.RealTime))
+                renderer.Draw(shown, replays.Viewer?.Camera);
+                gui.Draw(shown.Gui.DrawList, shown.ScreenWidth, shown.ScreenHeight);
+                if (replays.Viewer is { } open) Replays.ReplayOverlay.Draw(open, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                foreach (var file in shots.TakeDue(world.Time.RealTime + viewedSeconds))
                 {
                     if (Screenshots.Save(file, out var problem)) Log($"Screenshot saved: {file}");
                     else Log($"ERROR: the screenshot {file} could not be saved: {problem}.");
@@ -166,10 +201,11 @@ public static class WindowHost
                 fonts.EndFrame();
                 settings.OnFrame?.Invoke(world, renderer);
 
-                if (options.Seconds is { } limit && world.Time.RealTime + 1e-9 >= limit) break;
+                if (options.Seconds is { } limit && world.Time.RealTime + viewedSeconds + 1e-9 >= limit) break;
             }
+            replays.Close(world);
             foreach (var (at, file) in shots.Remaining)
-                Log($"The screenshot {file} at {at:0.###} s was not taken: the run ended at {world.Time.RealTime:0.###} s.");
+                Log($"The screenshot {file} at {at:0.###} s was not taken: the run ended at {world.Time.RealTime + viewedSeconds:0.###} s.");
             return 0;
         }
         finally

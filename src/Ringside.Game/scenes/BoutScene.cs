@@ -117,6 +117,8 @@ public static class BoutScene
         overlay.main_menu_btn = GuiStyle.WithBackground("main_menu_btn", BoutTextures.MainMenu, BoutTextures.MainMenuHover);
         overlay.restart_btn = GuiStyle.WithBackground("restart_btn", BoutTextures.Restart, BoutTextures.RestartHover);
         overlay.pause_bg = BoutTextures.PausePanel;
+
+        director.AddComponent<FightRecordKeeper>().director = lm;
     }
 
     private static GameObject FightCamera(World world)

@@ -3,6 +3,7 @@ using Ringside.Engine.Core;
 using Ringside.Engine.Gui;
 using Ringside.Engine.Math;
 using Ringside.Engine.Rendering;
+using Ringside.Game.art;
 using Ringside.Game.input;
 using Ringside.Game.layout;
 using Ringside.Game.match;
@@ -27,6 +28,22 @@ public sealed class GUIResult : Behaviour
     public GameObject? ads;
     public int adsVal = 1;
 
+    public const string RecordPageText = "FIGHT RECORD";
+    public const string ResultsPageText = "RESULTS";
+    public const string WatchReplayText = "WATCH REPLAY";
+    public const string KnockoutText = "THE KNOCKOUT";
+
+    // The second page and the replay buttons sit right of the back button, once the statistics are all out.
+    internal static readonly Rect PageButton = new(560, 650, 220, 84);
+    internal static readonly Rect WatchButton = new(800, 650, 220, 84);
+    internal static readonly Rect KnockoutButton = new(1040, 650, 220, 84);
+
+    private int shownWinner;
+    private FightRecordPage? recordPage;
+
+    /// <summary>0 the results, 1 the fight record.</summary>
+    public int Page { get; private set; }
+
     /// <summary>Half-second ticks since the screen started.</summary>
     public int CurrentSecond => currentSecond;
 
@@ -42,7 +59,7 @@ public sealed class GUIResult : Behaviour
     {
         InvokeRepeating(MessageNames.Clock, 0.5f, 0.5f);
         var playerWon = Stats.winner == PlayerWinner;
-        var shown = playerWon ? 0 : 1;
+        var shown = shownWinner = playerWon ? 0 : 1;
         if (shown < winner.Count && winner[shown] is { } go) go.SetActive(true);
         adsVal = playerWon ? 1 : 5;
     }
@@ -65,21 +82,42 @@ public sealed class GUIResult : Behaviour
         AutoResize(1280, 800);
         if (World.Preferences.GetInt(PreferenceKeys.Wait, 0) == 1 || Stats.winner is null) return;
         var gui = World.Gui;
-        gui.DrawTexture(new Rect(20, 50, 759, 631), Stats.winner == PlayerWinner ? win_ : lose_);
-
-        var rows = CurrentRows();
-        for (var i = 0; i < rows.Length; i++)
+        if (Page == 1 && recordPage is not null) recordPage.Draw(gui);
+        else
         {
-            if (currentSecond < RowThresholds[i]) break;
-            gui.Label(new Rect(20, 100 + 60 * i, 640, 780), rows[i], text_);
+            gui.DrawTexture(new Rect(20, 50, 759, 631), Stats.winner == PlayerWinner ? win_ : lose_);
+            var rows = CurrentRows();
+            for (var i = 0; i < rows.Length; i++)
+            {
+                if (currentSecond < RowThresholds[i]) break;
+                gui.Label(new Rect(20, 100 + 60 * i, 640, 780), rows[i], text_);
+            }
         }
 
         gui.Enabled = currentSecond >= BackEnabledAt;
         focus.BeginPass();
         var back = new Rect(250, 650, 283, 84);
         if (focus.Button(gui, back, gui.Button(back, "", back_btn))) World.Scenes.LoadScene(SceneNames.Menu);
-        focus.EndPass();
         gui.Enabled = true;
+        if (currentSecond >= BackEnabledAt) RecordButtons(gui);
+        focus.EndPass();
+    }
+
+    private void RecordButtons(Engine.Gui.Gui gui)
+    {
+        var style = RecordStyles.Shared.Button;
+        if (FightRecord.Find(World) is { } record
+            && focus.Button(gui, PageButton, gui.Button(PageButton, Page == 0 ? RecordPageText : ResultsPageText, style)))
+        {
+            recordPage ??= new FightRecordPage(record);
+            Page = 1 - Page;
+            // The big word would stand over the table.
+            if (shownWinner < winner.Count && winner[shownWinner] is { } headline) headline.SetActive(Page == 0);
+        }
+        // Only a host that keeps replays (the window) offers them.
+        if (World.Services.Get<IReplayDesk>() is not { CanWatch: true } desk) return;
+        if (focus.Button(gui, WatchButton, gui.Button(WatchButton, WatchReplayText, style))) desk.Watch(knockout: false);
+        if (desk.HasKnockout && focus.Button(gui, KnockoutButton, gui.Button(KnockoutButton, KnockoutText, style))) desk.Watch(knockout: true);
     }
 
     /// <summary>The bout this world has just fought (a winner of null: none yet).</summary>

@@ -48,8 +48,9 @@ public sealed class SceneRenderer : IDisposable
         return best;
     }
 
-    /// <summary>Clears the screen and draws the 3D scene.</summary>
-    public void Draw(World world)
+    /// <summary>Clears the screen and draws the 3D scene, from <paramref name="pose"/> instead of the scene's camera
+    /// when one is given (the replay viewer's ringside camera).</summary>
+    public void Draw(World world, Replays.CameraPose? pose = null)
     {
         DrawnLastFrame = 0;
         var camera = ActiveCamera(world);
@@ -62,13 +63,25 @@ public sealed class SceneRenderer : IDisposable
 
         var t = camera.Transform;
         var eye = t.Position;
+        var forward = t.Forward;
+        var up = t.Up;
+        var rotation = t.Rotation;
+        var fieldOfView = System.Math.Clamp(camera.FieldOfView, 1f, 179f);
+        if (pose is { } p)
+        {
+            eye = p.Position;
+            rotation = Engine.Math.Rotations.LookRotation(p.Target - p.Position);
+            forward = Vector3.Transform(Vector3.UnitZ, rotation);
+            up = Vector3.Transform(Vector3.UnitY, rotation);
+            fieldOfView = System.Math.Clamp(p.FieldOfView, 1f, 179f);
+        }
         var gpuEye = Flip(eye);
-        var view = new Camera3D(gpuEye, gpuEye + Flip(t.Forward), Flip(t.Up), System.Math.Clamp(camera.FieldOfView, 1f, 179f), CameraProjection.Perspective);
+        var view = new Camera3D(gpuEye, gpuEye + Flip(forward), Flip(up), fieldOfView, CameraProjection.Perspective);
         var near = System.Math.Max(camera.NearPlane, 1e-4f);
         var far = System.Math.Max(camera.FarPlane, near * 2);
         Rlgl.SetClipPlanes(near, far);
         var aspect = Raylib.GetScreenHeight() > 0 ? (float)Raylib.GetScreenWidth() / Raylib.GetScreenHeight() : 1f;
-        volume = new ViewVolume(eye, Quaternion.Inverse(t.Rotation), System.Math.Clamp(camera.FieldOfView, 1f, 179f), aspect, near, far);
+        volume = new ViewVolume(eye, Quaternion.Inverse(rotation), fieldOfView, aspect, near, far);
 
         var count = 0;
         foreach (var light in world.Components<Light>())
@@ -100,7 +113,7 @@ public sealed class SceneRenderer : IDisposable
             DrawInstances(m);
         }
 
-        DrawParticles(world, t);
+        DrawParticles(world, Vector3.Transform(Vector3.UnitX, rotation), up);
 
         if (transparent.Count > 0)
         {
@@ -162,15 +175,15 @@ public sealed class SceneRenderer : IDisposable
         DrawnLastFrame += shown;
     }
 
-    private static void DrawParticles(World world, Engine.Core.Transform camera)
+    private static void DrawParticles(World world, Vector3 cameraRight, Vector3 cameraUp)
     {
         world.Track<ParticleBurst>();
         var bursts = world.Components<ParticleBurst>();
         var any = false;
         foreach (var b in bursts) any |= b.IsActiveAndEnabled && b.IsPlaying;
         if (!any) return;
-        var right = Flip(camera.Right);
-        var up = Flip(camera.Up);
+        var right = Flip(cameraRight);
+        var up = Flip(cameraUp);
         Rlgl.DisableDepthMask();
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Quads);
