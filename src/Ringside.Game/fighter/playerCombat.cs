@@ -62,6 +62,10 @@ public sealed class playerCombat : Behaviour
     public bool canAct = true;
 
     private AudioSource? audioSource;
+    private IBoutDirector? director;
+
+    /// <summary>A knockout has decided the bout: her punches, guard and dodge are over, and their buttons gone.</summary>
+    public bool BoutDecided => (director ??= BoutDirectors.Find(World)) is { gameFinished: true };
 
     /// <summary>The opponent copied from the vitals at set-up.</summary>
     public GameObject? Enemy => enemy;
@@ -100,6 +104,7 @@ public sealed class playerCombat : Behaviour
         }
 
         P1_power += World.Time.DeltaTime / PowerFillSeconds;
+        if (BoutDecided) return;
         FireButoon();
     }
 
@@ -144,6 +149,7 @@ public sealed class playerCombat : Behaviour
     /// <summary>Throws <paramref name="kind"/>: the opponent is warned of it (she may dodge), then the clip starts.</summary>
     public void Punch(PunchKind kind)
     {
+        if (BoutDecided) return;
         Bout.Of(World).Throw(Side.Player, kind);
         if (GameObject.IsAlive(enemy)) enemy!.SendMessage(MessageNames.Dodge, kind.Announced);
         SendMessage(MessageNames.AttackAnim, kind.Code);
@@ -193,7 +199,7 @@ public sealed class playerCombat : Behaviour
 
     protected override void OnGUI()
     {
-        if (World.Preferences.GetInt(PreferenceKeys.Wait, 0) == 1) return;
+        if (World.Preferences.GetInt(PreferenceKeys.Wait, 0) == 1 || BoutDecided) return;
         var gui = World.Gui;
         gui.Label(touchZone_dodge, "", Dodge_);
         AutoResize((int)Swidth, (int)Sheight);

@@ -51,6 +51,7 @@ public static class BoutScene
         director.Tag = ObjectNames.LevelManagerTag;
         var lm = director.AddComponent<LevelManager>();
         var hud = director.AddComponent<GUIManager>();
+        director.AddComponent<KnockoutPlacement>();
         director.AddComponent<AudioSource>();
         hud.barTexture = BoutTextures.Bar;
 
