@@ -80,7 +80,8 @@ public sealed class AiAnimation : Behaviour
     public void Impact(string hitType)
     {
         if (StatusIsDead || dodge_) return;
-        shock_?.Play();
+        // A punch on the guard throws no spark: the block reads differently from a hit.
+        if (EnemyStatusScript is not { isCovered: true }) shock_?.Play();
         hit_time = LockSeconds;
         var code = ReactionCode(hitType);
         if (code != 0) SetAction(code);

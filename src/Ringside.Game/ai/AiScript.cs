@@ -63,6 +63,7 @@ public sealed class AiScript : Behaviour
     public AudioClip? attackMissed;
     public AudioClip? attackLeft;
     public AudioClip? attackRight;
+    public AudioClip? attackBlocked;
 
     /// <summary>The uniform draw from 0 to 1 (both ends); the world's random numbers unless a test replaces it.</summary>
     internal Func<float>? randomValue;
@@ -267,7 +268,13 @@ public sealed class AiScript : Behaviour
         if (landed)
         {
             Land(punch);
-            clip = punch.LeftHand ? attackLeft : attackRight;
+            // Whooshing past a dodge, patting on the guard, thumping when it landed.
+            clip = Bout.Of(World).LastOutcome switch
+            {
+                HitOutcome.Dodged => attackMissed,
+                HitOutcome.Blocked => attackBlocked ?? attackMissed,
+                _ => punch.LeftHand ? attackLeft : attackRight,
+            };
         }
         else clip = attackMissed;
         GetComponent<AudioSource>()?.PlayOneShot(clip);

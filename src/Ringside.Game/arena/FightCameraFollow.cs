@@ -68,6 +68,9 @@ public sealed class FightCameraFollow : Behaviour
     /// <summary>Where it looks now (the point between the boxers, eased).</summary>
     public Vector3 LookAt => current.Target;
 
+    /// <summary>The strength of the shake under way, in degrees; 0 when the camera is still.</summary>
+    public float ShakeStrength => shake;
+
     /// <summary>Starts a small shake of <paramref name="strength"/> degrees, fading within half a second.</summary>
     public void Shake(float strength)
     {

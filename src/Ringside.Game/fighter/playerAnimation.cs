@@ -145,7 +145,8 @@ public sealed class playerAnimation : Behaviour
         if (GameObject.IsAlive(enemy) && Vector3.Distance(Transform.Position, enemy!.Transform.Position) >= ReactionReach) return;
         if (playerStatusScript is not null && playerStatusScript.isDead) return;
         if (dodge_) return;
-        shock_?.Play();
+        // A punch on the guard throws no spark: the block reads differently from a hit.
+        if (!isCovered) shock_?.Play();
         hit_time = LockSeconds;
         if (PunchKinds.OpponentByContact(hitType) is { } kind) SetAction(kind.ReactionCode);
     }

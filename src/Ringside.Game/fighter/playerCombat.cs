@@ -38,6 +38,7 @@ public sealed class playerCombat : Behaviour
     public AudioClip? attackMissed;
     public AudioClip? attackLeft;
     public AudioClip? attackRight;
+    public AudioClip? attackBlocked;
     private GameObject? enemy;
     private playerStatus? playerStatusScript;
     public Vector2 start_;
@@ -172,15 +173,24 @@ public sealed class playerCombat : Behaviour
             var stamina = playerStatusScript?.stamina ?? 100f;
             var damage = stamina * Damages.Of(kind!.Damage) / 100f;
             enemy!.SendMessage(MessageNames.LoseLife, damage);
+            var outcome = Bout.Of(World).LastOutcome;
             enemy.SendMessage(MessageNames.Impact, attackType);
             SpendStamina(kind.StaminaCost);
-            audioSource?.PlayOneShot(kind.LeftHand ? attackLeft : attackRight);
+            audioSource?.PlayOneShot(SoundOf(outcome, kind));
         }
         else if (kind is not null)
         {
             audioSource?.PlayOneShot(attackMissed);
         }
     }
+
+    /// <summary>A punch that met a dodge whooshes past, one on the guard pats the gloves, one that landed thumps.</summary>
+    private AudioClip? SoundOf(HitOutcome? outcome, PunchKind kind) => outcome switch
+    {
+        HitOutcome.Dodged => attackMissed,
+        HitOutcome.Blocked => attackBlocked ?? attackMissed,
+        _ => kind.LeftHand ? attackLeft : attackRight,
+    };
 
     /// <summary>Her four damage settings.</summary>
     public PunchDamages Damages => new(damageJab, damageCross, damageUpperLeft, damageUpperRight);

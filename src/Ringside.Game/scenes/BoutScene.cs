@@ -52,6 +52,7 @@ public static class BoutScene
         var lm = director.AddComponent<LevelManager>();
         var hud = director.AddComponent<GUIManager>();
         director.AddComponent<KnockoutPlacement>();
+        var feedback = director.AddComponent<HitFeedback>();
         director.AddComponent<AudioSource>();
         hud.barTexture = BoutTextures.Bar;
 
@@ -103,6 +104,7 @@ public static class BoutScene
         lm.pos2 = pos2;
         lm.cam1 = cam1;
         var follow = cam1.GetComponent<FightCameraFollow>()!;
+        feedback.cameraFollow = follow;
         follow.player = lm.player;
         follow.enemy = lm.enemy;
         lm.cam2 = cam2;

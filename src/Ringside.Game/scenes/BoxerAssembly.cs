@@ -38,6 +38,7 @@ public static class BoxerAssembly
         combat.attackLeft = FighterSounds.AttackLeft;
         combat.attackRight = FighterSounds.AttackRight;
         combat.attackMissed = FighterSounds.AttackMissed;
+        combat.attackBlocked = FighterSounds.AttackBlocked;
         combat.Dodge_ = FighterHudTextures.DodgeStyle();
         combat.bar_style = FighterHudTextures.BarStyle();
         combat.p1_progressBarEmpty = FighterHudTextures.PowerBarEmpty;
@@ -76,6 +77,7 @@ public static class BoxerAssembly
         ai.attackMissed = FighterSounds.AttackMissed;
         ai.attackLeft = FighterSounds.AttackLeft;
         ai.attackRight = FighterSounds.AttackRight;
+        ai.attackBlocked = FighterSounds.AttackBlocked;
         ai.levelManagerScript = levelManager.GetComponent<match.LevelManager>();
 
         // The hit spark shows on the opponent's own face; her punching hand aims at the player's.

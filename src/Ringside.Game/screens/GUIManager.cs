@@ -2,6 +2,7 @@ using Ringside.Engine.Core;
 using Ringside.Engine.Math;
 using Ringside.Engine.Rendering;
 using Ringside.Game.ai;
+using Ringside.Game.bout;
 using Ringside.Game.fighter;
 using Ringside.Game.layout;
 using Ringside.Game.match;
@@ -15,6 +16,30 @@ public sealed class GUIManager : Behaviour
     public LevelManager? levelManagerScript;
     public playerStatus? playerStatusScript;
     public AiScript? enemyStatusScript;
+
+    /// <summary>Seconds a life bar flashes after a landed punch.</summary>
+    public const float FlashSeconds = 0.35f;
+
+    private float playerFlash;
+    private float enemyFlash;
+
+    /// <summary>How much of its flash each life bar has left, 0 to 1.</summary>
+    public float PlayerFlash => playerFlash / FlashSeconds;
+    public float EnemyFlash => enemyFlash / FlashSeconds;
+
+    /// <summary>A punch landed on that boxer: her life bar flashes.</summary>
+    public void Flash(Side hurt)
+    {
+        if (hurt == Side.Player) playerFlash = FlashSeconds;
+        else enemyFlash = FlashSeconds;
+    }
+
+    protected override void Update()
+    {
+        var dt = World.Time.DeltaTime;
+        playerFlash = MathF.Max(0f, playerFlash - dt);
+        enemyFlash = MathF.Max(0f, enemyFlash - dt);
+    }
 
     protected override void Start()
     {
@@ -30,16 +55,22 @@ public sealed class GUIManager : Behaviour
         gui.Depth = 1;
         if (levelManagerScript is null || levelManagerScript.round_over) return;
         if (playerStatusScript is not null)
-            DrawBars(10f, 630f, playerStatusScript.life, playerStatusScript.stamina);
+            DrawBars(10f, 630f, playerStatusScript.life, playerStatusScript.stamina, PlayerFlash);
         if (enemyStatusScript is not null)
-            DrawBars(650f, 620f, enemyStatusScript.life, enemyStatusScript.stamina);
+            DrawBars(650f, 620f, enemyStatusScript.life, enemyStatusScript.stamina, EnemyFlash);
     }
 
-    private void DrawBars(float x, float fullWidth, float life, float stamina)
+    private void DrawBars(float x, float fullWidth, float life, float stamina, float flash)
     {
         var gui = World.Gui;
         gui.Color = Color.Red;
         Bar(new Rect(x, 10f, life * fullWidth / 100f, 15f));
+        if (flash > 0f)
+        {
+            // A white blink over the life bar, twice, fading.
+            gui.Color = Color.White.WithAlpha(flash * (0.55f + 0.45f * MathF.Cos(flash * 4f * MathF.PI)));
+            Bar(new Rect(x, 10f, life * fullWidth / 100f, 15f));
+        }
         gui.Color = Color.White;
         gui.Color = Color.Green;
         Bar(new Rect(x, 30f, stamina * fullWidth / 100f, 8f));
