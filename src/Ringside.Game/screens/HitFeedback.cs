@@ -83,8 +83,7 @@ public sealed class HitFeedback : Behaviour
     private void Say(Side over, Texture word)
     {
         if (Boxer(over) is not { } boxer) return;
-        var head = BoxerRig.Face(boxer);
-        words.Add(new Word(word, head.Position + new Vector3(0, 0.3f, 0), 0f));
+        words.Add(new Word(word, BoxerRig.Face(boxer), 0f));
     }
 
     protected override void Update()
@@ -111,7 +110,8 @@ public sealed class HitFeedback : Behaviour
         foreach (var w in words)
         {
             var t = w.Age / WordSeconds;
-            var v = lens.WorldToViewport(w.At + new Vector3(0, 0.25f * t, 0), aspect);
+            // Over her head as she moves, rising a little.
+            var v = lens.WorldToViewport(w.Over.Position + new Vector3(0, 0.3f + 0.25f * t, 0), aspect);
             if (!(v.Z > 0)) continue;
             // A quick pop to full size, then a fade in the last half.
             var scale = t < 0.12f ? 0.6f + 0.4f * t / 0.12f : 1f;
@@ -125,6 +125,6 @@ public sealed class HitFeedback : Behaviour
         gui.Color = Color.White;
     }
 
-    /// <summary>A word over a boxer's head: its picture, where it started and how long it has been up.</summary>
-    public readonly record struct Word(Texture Picture, Vector3 At, float Age);
+    /// <summary>A word over a boxer's head: its picture, the head it rides over and how long it has been up.</summary>
+    public readonly record struct Word(Texture Picture, Transform Over, float Age);
 }
