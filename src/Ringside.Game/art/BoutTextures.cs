@@ -98,7 +98,7 @@ public static class BoutTextures
 
     private static Texture PaintClockPlate() => TexturePainter.Paint("timer_plate", 200, 40, canvas =>
     {
-        var box = new SKRect(52, 1, 148, 39);
+        var box = new SKRect(2, 2, 198, 38);
         using var fill = TexturePainter.Fill(new SKColor(16, 16, 22, 230));
         canvas.DrawRoundRect(box, 10, 10, fill);
         using var border = TexturePainter.Stroke(new SKColor(255, 214, 90), 2.5f);

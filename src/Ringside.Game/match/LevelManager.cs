@@ -64,6 +64,16 @@ public sealed class LevelManager : Behaviour, IBoutDirector
     public float a1_;
     public float a2_;
     public GuiStyle? timer_style;
+    public GuiStyle? round_style;
+
+    /// <summary>The clock's plate: centred, under the bars (they end at y 38) and clear of the banner strip over their
+    /// inner ends, so it covers neither boxer's.</summary>
+    public static readonly Rect ClockRect = new(590, 54, 100, 28);
+
+    /// <summary>The round's number, beside the clock.</summary>
+    public static readonly Rect RoundRect = new(696, 54, 120, 28);
+
+    private static readonly string[] RoundTexts = ["ROUND 1", "ROUND 2", "ROUND 3", "ROUND 4", "ROUND 5"];
 
     // "00".."99", so the clock does not build a string every pass.
     private static readonly string[] ClockTexts = Enumerable.Range(0, 100).Select(n => n.ToString("00", System.Globalization.CultureInfo.InvariantCulture)).ToArray();
@@ -241,8 +251,13 @@ public sealed class LevelManager : Behaviour, IBoutDirector
         AutoResize(1280, 800);
         if (round_over) return;
         World.Gui.Depth = 0;
-        World.Gui.Label(new Rect(637, 10, 100, 20), ClockText(currentSecond), timer_style);
+        World.Gui.Label(ClockRect, ClockText(currentSecond), timer_style);
+        World.Gui.Label(RoundRect, RoundText(currentRound), round_style);
     }
+
+    /// <summary>"ROUND n".</summary>
+    public static string RoundText(int round) =>
+        round >= 1 && round <= RoundTexts.Length ? RoundTexts[round - 1] : "ROUND " + round.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The clock's text: two digits at least.</summary>
     public static string ClockText(int seconds) =>

@@ -32,8 +32,18 @@ public static class BoutScene
     private const float RoundCardHeight = -0.3f;
 
     private static readonly GuiStyle TimerStyle = MakeTimerStyle();
+    private static readonly GuiStyle RoundStyle = MakeHudText("round_style", 17, TextAnchor.MiddleLeft, new Color(1f, 0.84f, 0.35f));
+    private static readonly GuiStyle NameStyle = MakeHudText("name_style", 20, TextAnchor.MiddleLeft, Color.White);
+    private static readonly GuiStyle EnemyNameStyle = MakeHudText("enemy_name_style", 20, TextAnchor.MiddleRight, Color.White);
 
-    // The clock's label spans 100 x 20 from x 637: a plate under its middle keeps the digits readable over the bars.
+    private static GuiStyle MakeHudText(string name, int size, TextAnchor alignment, Color colour)
+    {
+        var style = new GuiStyle(name) { FontSize = size, Bold = true, Alignment = alignment };
+        style.Normal.TextColor = colour;
+        return style;
+    }
+
+    // The clock sits on a dark plate of its own under the bars.
     private static GuiStyle MakeTimerStyle()
     {
         var style = new GuiStyle("timer_style") { FontSize = 18, Bold = true, Alignment = TextAnchor.MiddleCenter };
@@ -55,6 +65,13 @@ public static class BoutScene
         var feedback = director.AddComponent<HitFeedback>();
         director.AddComponent<AudioSource>();
         hud.barTexture = BoutTextures.Bar;
+        var (playerCountry, enemyCountry) = StoredCountries(world);
+        hud.playerFlag = playerCountry?.PlayerFlag;
+        hud.enemyFlag = enemyCountry?.OpponentFlag;
+        hud.playerCountry = playerCountry?.Name;
+        hud.enemyCountry = enemyCountry?.Name;
+        hud.name_style = NameStyle;
+        hud.enemy_name_style = EnemyNameStyle;
 
         BoutSceneRing.Build(world);
         BoutSceneArena.Build(world, lm);
@@ -112,6 +129,7 @@ public static class BoutScene
         lm.joystick2 = world.CreateObject("joystick2");
         lm.lerki = lerki;
         lm.timer_style = TimerStyle;
+        lm.round_style = RoundStyle;
 
         var pause = world.CreateObject("Scene 3 script");
         var overlay = pause.AddComponent<Scene_3_script>();
@@ -134,13 +152,23 @@ public static class BoutScene
         return cam1;
     }
 
+    private static int Wrap(int i, int n) => ((i % n) + n) % n;
+
+    /// <summary>The countries the selection stored for both boxers (the first two when none was).</summary>
+    public static (Countries.Country? Player, Countries.Country? Enemy) StoredCountries(World world)
+    {
+        var countries = Countries.All;
+        if (countries.Count == 0) return (null, null);
+        return (countries[Wrap(world.Preferences.GetInt(PreferenceKeys.Player, 0), countries.Count)],
+            countries[Wrap(world.Preferences.GetInt(PreferenceKeys.Enemy, 1), countries.Count)]);
+    }
+
     /// <summary>A bout entered without the boxer selection (straight from the command line) still has both boxers
     /// in their countries' colours: the stored ones, else the first two countries.</summary>
     private static void DressUndressedBoxers(World world)
     {
         var countries = Countries.All;
         if (countries.Count == 0) return;
-        static int Wrap(int i, int n) => ((i % n) + n) % n;
         if (BoxerMaterials.Of(world).PlayerTop.MainTexture is null)
         {
             var c = countries[Wrap(world.Preferences.GetInt(PreferenceKeys.Player, 0), countries.Count)];
