@@ -10,8 +10,8 @@ using Ringside.Game.names;
 
 namespace Ringside.Game.screens;
 
-/// <summary>The results screen: the win or loss picture, the bout's statistics revealed row by row, the winner,
-/// the outcome's ad request, and the way back to the main menu.</summary>
+/// <summary>The results screen: the win or loss panel in the middle with the bout's statistics revealed row by row in
+/// it, the winner, the outcome's ad request, and under the panel the ways on: the main menu, or the same bout again.</summary>
 public sealed class GUIResult : Behaviour
 {
     /// <summary>The player's side as the match director names the winner.</summary>
@@ -19,6 +19,7 @@ public sealed class GUIResult : Behaviour
 
     private int currentSecond;
     public GuiStyle? back_btn;
+    public GuiStyle? rematch_btn;
     public GuiStyle? text_;
     public List<GameObject?> winner = new();
     public Texture? win_;
@@ -34,6 +35,14 @@ public sealed class GUIResult : Behaviour
 
     /// <summary>Tick count from which the back button can be pressed.</summary>
     internal const int BackEnabledAt = 11;
+
+    /// <summary>The panel, centred across the design area; the rows inside it, the buttons under it.</summary>
+    public static readonly Rect Panel = new((1280 - 759) / 2f, 36, 759, 631);
+    public static readonly Rect BackButton = new(640 - 283 - 16, 684, 283, 84);
+    public static readonly Rect RematchButton = new(640 + 16, 684, 283, 84);
+
+    /// <summary>The statistics' column inside the panel (its left 640 units; a glove fills the strip right of it).</summary>
+    public static Rect Row(int i) => new(Panel.X, Panel.Y + 50 + 60 * i, 640, 56);
 
     public void AutoResize(int screenWidth, int screenHeight) => ScreenScaling.AutoResize(World, screenWidth, screenHeight);
 
@@ -61,17 +70,19 @@ public sealed class GUIResult : Behaviour
         AutoResize(1280, 800);
         if (World.Preferences.GetInt(PreferenceKeys.Wait, 0) == 1 || Stats.winner is null) return;
         var gui = World.Gui;
-        gui.DrawTexture(new Rect(20, 50, 759, 631), Stats.winner == PlayerWinner ? win_ : lose_);
+        gui.DrawTexture(Panel, Stats.winner == PlayerWinner ? win_ : lose_);
 
         var rows = CurrentRows();
         for (var i = 0; i < rows.Length; i++)
         {
             if (currentSecond < RowThresholds[i]) break;
-            gui.Label(new Rect(20, 100 + 60 * i, 640, 780), rows[i], text_);
+            gui.Label(Row(i), rows[i], text_);
         }
 
         gui.Enabled = currentSecond >= BackEnabledAt;
-        if (gui.Button(new Rect(250, 650, 283, 84), "", back_btn)) World.Scenes.LoadScene(SceneNames.Menu);
+        if (gui.Button(BackButton, "", back_btn)) World.Scenes.LoadScene(SceneNames.Menu);
+        // The same bout again: the countries, outfits and card the selection stored stay as they are.
+        if (gui.Button(RematchButton, "", rematch_btn)) World.Scenes.LoadScene(SceneNames.Bout);
         gui.Enabled = true;
     }
 
