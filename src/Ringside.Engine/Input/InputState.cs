@@ -37,6 +37,9 @@ public sealed class InputState
     /// <summary>The Back key went down this frame.</summary>
     public bool BackPressed { get; set; }
 
+    /// <summary>A confirming key (Enter, or the pad's A) went down this frame.</summary>
+    public bool ConfirmPressed { get; set; }
+
     /// <summary>"Horizontal" axis, -1 to 1.</summary>
     public float Horizontal { get => horizontal; set => horizontal = ClampAxis(value); }
 
@@ -77,6 +80,7 @@ public sealed class InputState
         PointerWentDown = false;
         PointerWentUp = false;
         BackPressed = false;
+        ConfirmPressed = false;
     }
 
     /// <summary>Copies every value of <paramref name="other"/>.</summary>
@@ -89,6 +93,7 @@ public sealed class InputState
         PointerWentUp = other.PointerWentUp;
         PointerHeld = other.PointerHeld;
         BackPressed = other.BackPressed;
+        ConfirmPressed = other.ConfirmPressed;
         horizontal = other.horizontal;
         vertical = other.vertical;
     }

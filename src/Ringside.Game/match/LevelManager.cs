@@ -111,11 +111,20 @@ public sealed class LevelManager : Behaviour, IBoutDirector
             LerkiInitRotation = lerki.Transform.Rotation;
         }
         Stats.Reset();
-        StartCoroutine(StartNewRound());
+        BeginRound();
     }
+
+    private Routine? introduction;
+    private bool introducing;
+
+    /// <summary>A round's introduction is running and can still be skipped to its "FIGHT!".</summary>
+    public bool Introducing => introducing;
+
+    private void BeginRound() => introduction = StartCoroutine(StartNewRound());
 
     protected override void Update()
     {
+        if (introducing && SkipPressed()) SkipIntroduction();
         // A knockout in the frame of the last tick has already stopped the clock: no time-out follows it.
         if (currentSecond >= secondsPerRound && !gameFinished) StartCoroutine(TimeOutRound());
         if (idle_) SetIdle();
@@ -132,9 +141,45 @@ public sealed class LevelManager : Behaviour, IBoutDirector
         material.Color = c.WithAlpha(Interpolation.Lerp(c.A, target, factor));
     }
 
+    /// <summary>A click or touch anywhere but on the pause button, Enter or the pad's A, while the game runs and no ad
+    /// waits.</summary>
+    private bool SkipPressed()
+    {
+        if (World.Time.TimeScale == 0f || World.Preferences.GetInt(PreferenceKeys.Wait, 0) == 1) return false;
+        var input = World.Input;
+        if (input.ConfirmPressed) return true;
+        if (input.PointerWentDown && !OnPauseButton(input.PointerPosition)) return true;
+        for (var i = 0; i < input.TouchCount; i++)
+        {
+            var touch = input.GetTouch(i);
+            if (touch.Phase == Engine.Input.TouchPhase.Began && !OnPauseButton(touch.Position)) return true;
+        }
+        return false;
+    }
+
+    // The pause button stays where it is during the introduction; pressing it pauses, it does not skip.
+    private bool OnPauseButton(Vector2 position)
+    {
+        float w = World.ScreenWidth, h = World.ScreenHeight;
+        if (w <= 0 || h <= 0) return false;
+        var design = new Vector2(position.X * 1280f / w, (h - position.Y) * 800f / h);
+        return PauseButtonPlace.Rect.Contains(design);
+    }
+
+    /// <summary>Jumps from the introduction under way to its "FIGHT!": the round then goes on as it would have.</summary>
+    public void SkipIntroduction()
+    {
+        if (!introducing) return;
+        introducing = false;
+        if (introduction is not null) World.Scheduler.Stop(introduction);
+        a2_ = 1f;
+        introduction = StartCoroutine(Fight());
+    }
+
     /// <summary>The round's introduction, then the fighting begins.</summary>
     public IEnumerator StartNewRound()
     {
+        introducing = true;
         round_over = true;
         switch (currentRound)
         {
@@ -178,6 +223,15 @@ public sealed class LevelManager : Behaviour, IBoutDirector
         a2_ = 1f;
         yield return new WaitForSeconds(3f);
 
+        // Stepped through here rather than started, so a round nobody skips keeps its timing to the frame.
+        var fight = Fight();
+        while (fight.MoveNext()) yield return fight.Current;
+    }
+
+    /// <summary>"FIGHT!": the boxers at their marks, the bell, and after the banner the clock and the fighters.</summary>
+    private IEnumerator Fight()
+    {
+        introducing = false;
         player?.SetActive(true);
         enemy?.SetActive(true);
         a1_ = 0f;
@@ -228,7 +282,7 @@ public sealed class LevelManager : Behaviour, IBoutDirector
         {
             ResetPlayer();
             ResetEnemy();
-            StartCoroutine(StartNewRound());
+            BeginRound();
         }
     }
 

@@ -10,6 +10,7 @@ public enum InputVerb
     Press,
     Release,
     KeyBack,
+    KeyEnter,
     Axis,
     Pref,
 }

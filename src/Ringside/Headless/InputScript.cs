@@ -83,9 +83,11 @@ public static class InputScript
                 return (new InputEvent(seconds, kind, number) { X = x, Y = y }, null);
             }
             case "key":
-                if (args.Length != 1 || !args[0].Equals("back", StringComparison.OrdinalIgnoreCase))
-                    return (null, "key takes one key name: back");
-                return (new InputEvent(seconds, InputVerb.KeyBack, number), null);
+                if (args.Length == 1 && args[0].Equals("back", StringComparison.OrdinalIgnoreCase))
+                    return (new InputEvent(seconds, InputVerb.KeyBack, number), null);
+                if (args.Length == 1 && args[0].Equals("enter", StringComparison.OrdinalIgnoreCase))
+                    return (new InputEvent(seconds, InputVerb.KeyEnter, number), null);
+                return (null, "key takes one key name: back, enter");
             case "axis":
             {
                 if (args.Length != 2) return (null, "axis takes Horizontal|Vertical VALUE");

@@ -45,6 +45,9 @@ public sealed class ScriptedInput
                 input.PointerWentUp = true;
                 input.PointerHeld = false;
                 break;
+            case InputVerb.KeyEnter:
+                input.ConfirmPressed = true;
+                break;
             case InputVerb.KeyBack:
                 input.BackPressed = true;
                 break;

@@ -13,6 +13,7 @@ public sealed class InputScriptTests
     [InlineData("3 press 10.5 20", InputVerb.Press, 3.0, "10.5 20")]
     [InlineData("3 release 10 20", InputVerb.Release, 3.0, "10 20")]
     [InlineData("4 key back", InputVerb.KeyBack, 4.0, "")]
+    [InlineData("4.5 key Enter", InputVerb.KeyEnter, 4.5, "")]
     [InlineData("5 axis Horizontal -0.5", InputVerb.Axis, 5.0, "Horizontal -0.5")]
     [InlineData("5 axis Vertical 7", InputVerb.Axis, 5.0, "Vertical 7")]
     [InlineData("1e1 pref Sound 1", InputVerb.Pref, 10.0, "Sound 1")]
