@@ -141,20 +141,14 @@ public sealed class LevelManager : Behaviour, IBoutDirector
         material.Color = c.WithAlpha(Interpolation.Lerp(c.A, target, factor));
     }
 
-    /// <summary>A click or touch anywhere but on the pause button, Enter or the pad's A, while the game runs and no ad
-    /// waits.</summary>
+    /// <summary>A click anywhere but on the pause button, Enter or the pad's A, while the game runs and no ad waits. A
+    /// finger alone (the touch path's swipes and guard, a guard held ready for the bell) does not skip.</summary>
     private bool SkipPressed()
     {
         if (World.Time.TimeScale == 0f || World.Preferences.GetInt(PreferenceKeys.Wait, 0) == 1) return false;
         var input = World.Input;
         if (input.ConfirmPressed) return true;
-        if (input.PointerWentDown && !OnPauseButton(input.PointerPosition)) return true;
-        for (var i = 0; i < input.TouchCount; i++)
-        {
-            var touch = input.GetTouch(i);
-            if (touch.Phase == Engine.Input.TouchPhase.Began && !OnPauseButton(touch.Position)) return true;
-        }
-        return false;
+        return input.PointerWentDown && !OnPauseButton(input.PointerPosition);
     }
 
     // The pause button stays where it is during the introduction; pressing it pauses, it does not skip.

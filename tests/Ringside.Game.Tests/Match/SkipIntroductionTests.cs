@@ -5,11 +5,12 @@ using Ringside.Game.layout;
 
 namespace Ringside.Game.Tests.Match;
 
-/// <summary>A round's introduction can be skipped: a click, a touch or Enter jumps to its "FIGHT!" and the round then
-/// runs as it would have; the pause button pauses instead, and without a press nothing changes.</summary>
+/// <summary>A round's introduction can be skipped: a click or Enter jumps to its "FIGHT!" and the round then runs as
+/// it would have; the pause button pauses instead, a finger alone (a guard held ready) does not skip, and without a
+/// press nothing changes.</summary>
 public sealed class SkipIntroductionTests
 {
-    public static TheoryData<string> Presses => new() { "click", "touch", "enter" };
+    public static TheoryData<string> Presses => new() { "click", "enter" };
 
     private static void Press(BoutWorld bout, string how)
     {
@@ -77,6 +78,8 @@ public sealed class SkipIntroductionTests
     {
         var bout = BoutWorld.Start();
         var lm = bout.Director;
+        bout.RunTo(5);
+        Press(bout, "touch");
         bout.RunTo(13.4);
         Assert.True(lm.Introducing);
         Assert.False(lm.player!.ActiveSelf);
