@@ -29,6 +29,7 @@ public static class BoutTextures
     private static readonly Lazy<Texture> knockOut = new(() => PaintWord("banner_knock_out", "KNOCK OUT!", new SKColor(255, 70, 50)));
     private static readonly Lazy<Texture> timeOut = new(() => PaintWord("banner_time_out", "TIME OUT", new SKColor(120, 200, 255)));
     private static readonly Lazy<Texture> blocked = new(() => PaintWord("word_blocked", "BLOCKED", new SKColor(120, 190, 255)));
+    private static readonly Lazy<Texture> combo = new(() => PaintWord("banner_combo", "COMBO!", new SKColor(255, 170, 40)));
     private static readonly Lazy<Texture> miss = new(() => PaintWord("word_miss", "MISS", new SKColor(235, 235, 240)));
 
     /// <summary>White bar, lighter on top; the HUD tints it red or green.</summary>
@@ -52,6 +53,9 @@ public static class BoutTextures
     /// <summary>The words that pop up over a boxer whose guard took a punch, and over one who slipped it.</summary>
     public static Texture Blocked => blocked.Value;
     public static Texture Miss => miss.Value;
+
+    /// <summary>The banner of the player's power series.</summary>
+    public static Texture Combo => combo.Value;
 
     private static readonly Lazy<Texture> canvas = new(PaintCanvas);
     private static readonly Lazy<Texture> skirt = new(PaintSkirt);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ringside.Engine.Animation;
 using Ringside.Engine.Audio;
 using Ringside.Engine.Core;
 using Ringside.Engine.Gui;
@@ -63,6 +64,7 @@ public static class BoutScene
         var hud = director.AddComponent<GUIManager>();
         director.AddComponent<KnockoutPlacement>();
         var feedback = director.AddComponent<HitFeedback>();
+        var comboShow = director.AddComponent<ComboShow>();
         director.AddComponent<AudioSource>();
         hud.barTexture = BoutTextures.Bar;
         var (playerCountry, enemyCountry) = StoredCountries(world);
@@ -108,6 +110,11 @@ public static class BoutScene
         lm.fight = BoutBanners.Animated(world, "fight", BoutTextures.Fight, cam1);
         lm.knock_out = BoutBanners.Animated(world, "knock_out", BoutTextures.KnockOut, cam1, 0.05f);
         lm.time_out = BoutBanners.Animated(world, "time_out", BoutTextures.TimeOut, cam1, 0.05f);
+        // High in the picture, over the boxers' heads, so the series itself stays in view.
+        comboShow.combo_ = BoutBanners.Animated(world, "combo", BoutTextures.Combo, cam1, 0.2f);
+        comboShow.anim_ = player.GetComponent<Animator>();
+        foreach (var side in new[] { BoxerBones.Left, BoxerBones.Right })
+            if (player.Transform.Find(BoxerBones.Glove + side) is { } glove) comboShow.glows.Add(GloveGlow(world, glove.GameObject));
         // Low in the picture, so the girl's own card above her head stays in view.
         lm.round1_ = BoutBanners.Card(world, "round1", BoutTextures.Round(1), cam2Lens, RoundCardHeight);
         lm.round2_ = BoutBanners.Card(world, "round2", BoutTextures.Round(2), cam2Lens, RoundCardHeight);
@@ -138,6 +145,21 @@ public static class BoutScene
         overlay.main_menu_btn = GuiStyle.WithBackground("main_menu_btn", BoutTextures.MainMenu, BoutTextures.MainMenuHover);
         overlay.restart_btn = GuiStyle.WithBackground("restart_btn", BoutTextures.Restart, BoutTextures.RestartHover);
         overlay.pause_bg = BoutTextures.PausePanel;
+    }
+
+    private static readonly Mesh GlowMesh = MeshPrimitives.Sphere(0.12f, 14, 10, "glove_glow");
+    private static readonly Material GlowMaterial = new("glove_glow", new Color(1f, 0.55f, 0.1f, 0.45f)) { Transparent = true, Unlit = true };
+
+    /// <summary>A warm, see-through shell round a glove, shown while the combo plays.</summary>
+    private static GameObject GloveGlow(World world, GameObject glove)
+    {
+        var glow = world.CreateObject("glow", glove);
+        // The fist lies a little past the wrist joint.
+        glow.Transform.LocalPosition = new Vector3(0, -0.1f, 0.01f);
+        var renderer = glow.AddComponent<MeshRenderer>();
+        renderer.Mesh = GlowMesh;
+        renderer.Material = GlowMaterial;
+        return glow;
     }
 
     private static GameObject FightCamera(World world)
