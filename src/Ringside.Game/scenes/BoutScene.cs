@@ -78,10 +78,11 @@ public static class BoutScene
         BoutSceneRing.Build(world);
         BoutSceneArena.Build(world, lm);
 
-        var player = BoxerRig.Build(world, "Player", BoxerMaterials.Of(world).PlayerTop, BoxerMaterials.Of(world).PlayerShorts);
+        var (playerLook, enemyLook) = BoxerLooks.Pair(StoredIndex(world, PreferenceKeys.Player, 0), StoredIndex(world, PreferenceKeys.Enemy, 1));
+        var player = BoxerRig.Build(world, "Player", BoxerMaterials.Of(world).PlayerTop, BoxerMaterials.Of(world).PlayerShorts, playerLook);
         player.Tag = ObjectNames.PlayerTag;
         player.Transform.SetPositionAndRotation(PlayerStart, Quaternion.Identity);
-        var enemy = BoxerRig.Build(world, "Enemy", BoxerMaterials.Of(world).EnemyTop, BoxerMaterials.Of(world).EnemyShorts);
+        var enemy = BoxerRig.Build(world, "Enemy", BoxerMaterials.Of(world).EnemyTop, BoxerMaterials.Of(world).EnemyShorts, enemyLook);
         enemy.Transform.SetPositionAndRotation(EnemyStart, Rotations.Euler(0, 180, 0));
         BoxerAssembly.Player(world, player, enemy, director);
         BoxerAssembly.Enemy(world, enemy, player, director);
@@ -181,9 +182,12 @@ public static class BoutScene
     {
         var countries = Countries.All;
         if (countries.Count == 0) return (null, null);
-        return (countries[Wrap(world.Preferences.GetInt(PreferenceKeys.Player, 0), countries.Count)],
-            countries[Wrap(world.Preferences.GetInt(PreferenceKeys.Enemy, 1), countries.Count)]);
+        return (countries[StoredIndex(world, PreferenceKeys.Player, 0)], countries[StoredIndex(world, PreferenceKeys.Enemy, 1)]);
     }
+
+    /// <summary>The stored country's place in the list, wrapped into it.</summary>
+    private static int StoredIndex(World world, string key, int fallback) =>
+        Countries.All.Count == 0 ? 0 : Wrap(world.Preferences.GetInt(key, fallback), Countries.All.Count);
 
     /// <summary>A bout entered without the boxer selection (straight from the command line) still has both boxers
     /// in their countries' colours: the stored ones, else the first two countries.</summary>

@@ -83,7 +83,10 @@ public sealed class HitFeedback : Behaviour
     private void Say(Side over, Texture word)
     {
         if (Boxer(over) is not { } boxer) return;
-        words.Add(new Word(word, BoxerRig.Face(boxer), 0f));
+        // One word over a head at a time: a new one replaces what is still up there.
+        var head = BoxerRig.Face(boxer);
+        words.RemoveAll(w => w.Over == head);
+        words.Add(new Word(word, head, 0f));
     }
 
     protected override void Update()
