@@ -16,10 +16,10 @@ public static class HitSpark
         var spark = world.CreateObject("shock", face?.GameObject ?? boxer);
         if (face is null) spark.Transform.LocalPosition = BoxerRig.FacePoint;
         var burst = spark.AddComponent<ParticleBurst>();
-        burst.Count = 34;
-        burst.Speed = 3.4f;
-        burst.Lifetime = 0.3f;
-        burst.Size = 0.075f;
+        burst.Count = 40;
+        burst.Speed = 2.4f;
+        burst.Lifetime = 0.26f;
+        burst.Size = 0.06f;
         burst.Gravity = 3f;
         burst.Color = new Color(1f, 0.97f, 0.78f);
         return burst;
