@@ -62,8 +62,9 @@ public static class HeadlessHost
             }
         }
 
+        var platform = new HeadlessPlatform(options.ScreenWidth, options.ScreenHeight);
         using (trace)
-        using (var setup = HostSetup.Open(options, new HeadlessPlatform(options.ScreenWidth, options.ScreenHeight), scenes, error, logPath))
+        using (var setup = HostSetup.Open(options, platform, scenes, error, logPath))
         {
             var world = setup.World;
             long frames = 0;
@@ -72,7 +73,7 @@ public static class HeadlessHost
             try
             {
                 world.Start(first);
-                exit = Loop(world, options, events, trace, ref frames);
+                exit = Loop(world, platform, options, events, trace, ref frames);
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
@@ -102,7 +103,7 @@ public static class HeadlessHost
         return end < 0 ? text : text[..end];
     }
 
-    private static string Loop(World world, LaunchOptions options, IReadOnlyList<InputEvent> events, TraceWriter? trace, ref long frames)
+    private static string Loop(World world, HeadlessPlatform platform, LaunchOptions options, IReadOnlyList<InputEvent> events, TraceWriter? trace, ref long frames)
     {
         // Each step aims at the exact time frames/fps, so the float steps the world takes never drift from the
         // decimal times a script and --seconds write (a plain sum of 1/60 f reads 10.000001 after 600 frames).
@@ -110,7 +111,7 @@ public static class HeadlessHost
         var slack = 1e-3 / fps;
         var limit = options.Seconds ?? (options.UntilScene is null ? DefaultSeconds : double.PositiveInfinity);
         var input = new InputState();
-        var script = new ScriptedInput(events);
+        var script = new ScriptedInput(events, (w, h) => (platform.ScreenWidth, platform.ScreenHeight) = (w, h));
         while (true)
         {
             if (world.Time.UnscaledTime >= limit - slack) return "seconds";

@@ -34,10 +34,8 @@ public static class SystemBrowser
         return info;
     }
 
-    /// <summary>Starts the opener and does not wait for it. Throws <see cref="InvalidOperationException"/> for an
-    /// address that is not http or https, and <see cref="System.ComponentModel.Win32Exception"/> when there is no opener.</summary>
-    public static void Open(string url)
-    {
-        using var process = Process.Start(StartInfo(url));
-    }
+    /// <summary>Starts the opener and does not wait for it; the caller owns the process (null when none was
+    /// started). Throws <see cref="InvalidOperationException"/> for an address that is not http or https, and
+    /// <see cref="System.ComponentModel.Win32Exception"/> when there is no opener.</summary>
+    public static Process? Open(string url) => Process.Start(StartInfo(url));
 }

@@ -85,18 +85,28 @@ public static class WindowHost
             foreach (var line in early) gameLog.Write(line);
             early.Clear();
             world.Start(first);
-            var script = new Headless.ScriptedInput(events);
+            var script = new Headless.ScriptedInput(events, (w, h) =>
+            {
+                Raylib.SetWindowSize(w, h);
+                platform.SetScreenSize(w, h);
+            });
 
+            GlfwMouseHook.Install();
+            var controls = Game.input.ControlBindings.Of(world);
             var input = new WindowInput();
             var shots = new Screenshots(options.Screenshots);
             SceneDefinition? drawnScene = null;
             while (!Raylib.WindowShouldClose() && !world.QuitRequested)
             {
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) fullscreen.Toggle();
                 var seconds = Raylib.GetFrameTime();
                 platform.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 var frameInput = input.Poll(seconds, platform.ScreenHeight);
                 script.Apply(world, frameInput, world.Time.UnscaledTime + System.Math.Min(seconds, Engine.Time.GameTime.MaxFrameSeconds));
+                if (controls.Pressed(frameInput, Game.input.GameAction.FullScreen))
+                {
+                    fullscreen.Toggle();
+                    platform.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                }
                 world.Step(frameInput, seconds);
                 audio.Update();
 

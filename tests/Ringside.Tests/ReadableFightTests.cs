@@ -37,7 +37,7 @@ public sealed class ReadableFightTests : IDisposable
         Assert.DoesNotContain(waited, c => c.Style == "timer_style");
 
         // Enter at one second: the fight began four seconds later, its clock runs and both countries are named.
-        var skipped = Gui(Run("enter", "1 key enter\n", "--seconds", "7"));
+        var skipped = Gui(Run("enter", "1 keydown enter\n1.05 keyup enter\n", "--seconds", "7"));
         Assert.Contains(skipped, c => c.Style == "timer_style" && c.Text == "02");
         Assert.Contains(skipped, c => c.Text == "ROUND 1");
         Assert.Contains(skipped, c => c.Text == "ITALY");
@@ -48,7 +48,7 @@ public sealed class ReadableFightTests : IDisposable
     public void TheResultsRematchButtonLoadsTheBoutAgain()
     {
         // A passive player, her introduction skipped, is knocked out; the results come up.
-        var ended = Run("ko", "1 key enter\n", "--until-scene", "results", "--seconds", "300");
+        var ended = Run("ko", "1 keydown enter\n1.05 keyup enter\n", "--until-scene", "results", "--seconds", "300");
         Assert.Equal("results", ended.GetProperty("scene").GetString());
         Assert.Contains(Gui(ended), c => c.Style == "rematch_btn");
         var at = ended.GetProperty("seconds").GetDouble();
@@ -57,7 +57,7 @@ public sealed class ReadableFightTests : IDisposable
         static string T(double t) => t.ToString("0.###", CultureInfo.InvariantCulture);
         var close = at + 6.0;
         var press = at + 7.0;
-        var again = Run("rematch", $"1 key enter\n{T(close)} press 1232 48\n{T(close + 0.05)} release 1232 48\n" +
+        var again = Run("rematch", $"1 keydown enter\n1.05 keyup enter\n{T(close)} press 1232 48\n{T(close + 0.05)} release 1232 48\n" +
             $"{T(press)} press 797 726\n{T(press + 0.05)} release 797 726\n", "--seconds", T(press + 1));
         Assert.Equal("scene", again.GetProperty("scene").GetString());
         var loads = again.GetProperty("sceneLoads").EnumerateArray().Select(l => l.GetProperty("scene").GetString()).ToList();

@@ -192,6 +192,12 @@ public sealed class World
     /// <summary>Asks the host to end the game.</summary>
     public void Quit() => QuitRequested = true;
 
+    private int urlOpenFailures;
+
+    /// <summary>Addresses that could not be opened so far: refused, no opener, or an opener that found no browser
+    /// (reported a little later, when it ends).</summary>
+    public int UrlOpenFailures => urlOpenFailures + Platform.LateOpenFailures;
+
     /// <summary>Opens a web address in the system's browser: only http and https addresses; anything else is
     /// refused with a log line.</summary>
     public bool OpenUrl(string url)
@@ -199,6 +205,7 @@ public sealed class World
         if (!WebAddress.IsAllowed(url))
         {
             Log.Write($"Refused to open the address '{WebAddress.Printable(url)}': only http and https addresses are opened.");
+            urlOpenFailures++;
             return false;
         }
         try
@@ -209,6 +216,7 @@ public sealed class World
         catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception or IOException)
         {
             Log.Write($"Could not open the address '{url}': {e.Message}");
+            urlOpenFailures++;
             return false;
         }
     }

@@ -37,8 +37,34 @@ public sealed class InputState
     /// <summary>The Back key went down this frame.</summary>
     public bool BackPressed { get; set; }
 
-    /// <summary>A confirming key (Enter, or the pad's A) went down this frame.</summary>
-    public bool ConfirmPressed { get; set; }
+    /// <summary>The secondary (right) mouse button is held.</summary>
+    public bool SecondaryHeld { get; set; }
+
+    /// <summary>Keys held, went down and went up this frame, one bit a <see cref="Key"/>.</summary>
+    public ulong KeysHeld { get; private set; }
+    public ulong KeysDown { get; private set; }
+    public ulong KeysUp { get; private set; }
+
+    /// <summary>Pad buttons held, went down and went up this frame, one bit a <see cref="PadButton"/>.</summary>
+    public ulong PadHeld { get; private set; }
+    public ulong PadDown { get; private set; }
+    public ulong PadUp { get; private set; }
+
+    public bool GetKey(Key key) => (KeysHeld & Bit((int)key)) != 0;
+    public bool GetKeyDown(Key key) => (KeysDown & Bit((int)key)) != 0;
+    public bool GetKeyUp(Key key) => (KeysUp & Bit((int)key)) != 0;
+    public bool GetPad(PadButton button) => (PadHeld & Bit((int)button)) != 0;
+    public bool GetPadDown(PadButton button) => (PadDown & Bit((int)button)) != 0;
+    public bool GetPadUp(PadButton button) => (PadUp & Bit((int)button)) != 0;
+
+    /// <summary>Sets this frame's keys (from a <see cref="ButtonTracker"/>).</summary>
+    public void SetKeys((ulong Held, ulong Down, ulong Up) keys) => (KeysHeld, KeysDown, KeysUp) = keys;
+
+    /// <summary>Sets this frame's pad buttons (from a <see cref="ButtonTracker"/>).</summary>
+    public void SetPad((ulong Held, ulong Down, ulong Up) pad) => (PadHeld, PadDown, PadUp) = pad;
+
+    /// <summary>The bit of a key or button in the sets above.</summary>
+    public static ulong Bit(int index) => (uint)index < 64 ? 1UL << index : 0;
 
     /// <summary>"Horizontal" axis, -1 to 1.</summary>
     public float Horizontal { get => horizontal; set => horizontal = ClampAxis(value); }
@@ -73,14 +99,16 @@ public sealed class InputState
         return true;
     }
 
-    /// <summary>Clears the events of a frame; held state (pointer position, held button, axes) stays.</summary>
+    /// <summary>Clears the events of a frame; held state (pointer position, held button, axes) stays; keys and pad buttons are cleared whole.</summary>
     public void BeginFrame()
     {
         TouchCount = 0;
         PointerWentDown = false;
         PointerWentUp = false;
         BackPressed = false;
-        ConfirmPressed = false;
+        // Keys and pad buttons are set whole by their source each frame.
+        KeysHeld = KeysDown = KeysUp = 0;
+        PadHeld = PadDown = PadUp = 0;
     }
 
     /// <summary>Copies every value of <paramref name="other"/>.</summary>
@@ -93,7 +121,9 @@ public sealed class InputState
         PointerWentUp = other.PointerWentUp;
         PointerHeld = other.PointerHeld;
         BackPressed = other.BackPressed;
-        ConfirmPressed = other.ConfirmPressed;
+        SecondaryHeld = other.SecondaryHeld;
+        (KeysHeld, KeysDown, KeysUp) = (other.KeysHeld, other.KeysDown, other.KeysUp);
+        (PadHeld, PadDown, PadUp) = (other.PadHeld, other.PadDown, other.PadUp);
         horizontal = other.horizontal;
         vertical = other.vertical;
     }

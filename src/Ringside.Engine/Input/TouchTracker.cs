@@ -4,8 +4,8 @@ namespace Ringside.Engine.Input;
 
 /// <summary>Turns touch events (down, move, up) into per-frame touches with phases: a finger that reports nothing
 /// in a frame is stationary; an ended or cancelled finger is reported once and then forgotten. A finger that
-/// begins and lifts within one frame is reported as begun in that frame and as ended in the next, so no
-/// reader misses either phase.</summary>
+/// begins and lifts within one frame is reported as begun in that frame, where it went down, and as ended in the
+/// next, where it lifted: no reader misses either phase, and a one-frame swipe keeps its direction.</summary>
 public sealed class TouchTracker
 {
     private struct Finger
@@ -14,6 +14,7 @@ public sealed class TouchTracker
         public Vector2 Position;
         public TouchPhase Phase;
         public TouchPhase? EndAfter;
+        public Vector2 EndAt;
     }
 
     private readonly List<Finger> fingers = new();
@@ -34,13 +35,18 @@ public sealed class TouchTracker
             return;
         }
         var finger = fingers[index];
-        finger.Position = position;
-        if (finger.Phase == TouchPhase.Began)
+        if (finger.Phase == TouchPhase.Began && phase is TouchPhase.Ended or TouchPhase.Canceled)
         {
-            // Not yet reported: it stays begun this frame; a lift is kept for the next one.
-            if (phase is TouchPhase.Ended or TouchPhase.Canceled) finger.EndAfter = phase;
+            // Not yet reported: it stays begun this frame where it went down; the lift, and where it happened,
+            // is kept for the next one, so a one-frame swipe keeps its direction.
+            finger.EndAfter = phase;
+            finger.EndAt = position;
+            fingers[index] = finger;
+            return;
         }
-        else if (finger.Phase is not (TouchPhase.Ended or TouchPhase.Canceled))
+        finger.Position = position;
+        // A finger begun this frame stays begun; it moves with later events of the frame.
+        if (finger.Phase is not (TouchPhase.Began or TouchPhase.Ended or TouchPhase.Canceled))
         {
             finger.Phase = phase switch
             {
@@ -63,6 +69,7 @@ public sealed class TouchTracker
         for (var i = 0; i < fingers.Count; i++)
         {
             var f = fingers[i];
+            if (f.EndAfter is not null) f.Position = f.EndAt;
             f.Phase = f.EndAfter ?? TouchPhase.Stationary;
             f.EndAfter = null;
             fingers[i] = f;

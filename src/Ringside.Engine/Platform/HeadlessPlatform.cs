@@ -15,5 +15,15 @@ public sealed class HeadlessPlatform : IPlatform
     public IAudioOutput Audio => NullAudio;
     public List<string> OpenedUrls { get; } = new();
 
-    public void OpenUrl(string url) => OpenedUrls.Add(url);
+    /// <summary>Opening throws, as on a machine without an opener (tests of what the player is told).</summary>
+    public bool FailOpens { get; set; }
+
+    /// <summary>Opens that "started" and failed later, as an opener that finds no browser reports them.</summary>
+    public int LateOpenFailures { get; set; }
+
+    public void OpenUrl(string url)
+    {
+        if (FailOpens) throw new System.ComponentModel.Win32Exception(2, "No such file or directory");
+        OpenedUrls.Add(url);
+    }
 }

@@ -12,6 +12,10 @@ public interface IPlatform
     /// <summary>Sound output; a silent one where there is no device.</summary>
     IAudioOutput Audio { get; }
 
-    /// <summary>Opens an address the world has already checked (http or https only).</summary>
+    /// <summary>Opens an address the world has already checked (http or https only). Throws when the opener
+    /// cannot be started.</summary>
     void OpenUrl(string url);
+
+    /// <summary>Opens that started but then reported failure (the opener found no browser), counted so far.</summary>
+    int LateOpenFailures => 0;
 }

@@ -117,6 +117,12 @@ public sealed class AdSdk : Behaviour
             var wasFinished = view.Finished;
             view.Advance(u);
             if (!wasFinished && view.Finished) owner.OnPresentationFinished(view);
+            if (view.Closable)
+            {
+                // Enter, Space or the pad's A close the ad; the arrows and Tab show the focus on its button.
+                if (Ringside.Game.input.MenuKeys.Next(World.Input) || Ringside.Game.input.MenuKeys.Previous(World.Input)) view.FocusShown = true;
+                if (Ringside.Game.input.MenuKeys.Press(World.Input)) view.RequestClose();
+            }
             if (view.CloseRequested && Presentation == view)
             {
                 PresentedBy = null;

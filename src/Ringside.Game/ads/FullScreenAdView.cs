@@ -53,6 +53,15 @@ public sealed class FullScreenAdView
     /// <summary>The close button was pressed; the owner closes the ad at its next frame.</summary>
     public bool CloseRequested { get; private set; }
 
+    /// <summary>The keyboard focus frame is drawn round the close button (a menu key was used).</summary>
+    public bool FocusShown { get; set; }
+
+    /// <summary>The close button pressed from the keyboard or a pad; only once it is up.</summary>
+    public void RequestClose()
+    {
+        if (Closable) CloseRequested = true;
+    }
+
     /// <summary>Whole seconds shown on the countdown button.</summary>
     public int SecondsUntilClosable => Closable ? 0 : (int)MathF.Ceiling(ClosableAfter - Elapsed - Tolerance);
 
@@ -81,6 +90,7 @@ public sealed class FullScreenAdView
         if (Closable)
         {
             if (gui.Button(button, "", CloseStyle)) CloseRequested = true;
+            if (FocusShown) Ringside.Game.input.MenuFocus.DrawFrame(gui, button);
         }
         else
         {

@@ -1,4 +1,6 @@
 using SkiaSharp;
+using Ringside.Engine.Input;
+using Ringside.Game.input;
 using Ringside.Engine.Rendering;
 
 namespace Ringside.Game.art;
@@ -24,8 +26,42 @@ public sealed class MenuTextures
     public Texture SelectionBackground { get; }
     public Texture Title { get; }
     public Texture SelectionTitle { get; }
-    public Texture Help { get; }
-    public Texture Controls { get; }
+    /// <summary>The help picture for the default bindings.</summary>
+    public Texture Help => HelpFor(ControlBindings.Defaults());
+
+    /// <summary>The start screen's controls picture for the default bindings.</summary>
+    public Texture Controls => ControlsFor(ControlBindings.Defaults());
+
+    private readonly Dictionary<string, Texture> helpPictures = new();
+    private readonly Dictionary<string, Texture> controlsPictures = new();
+
+    /// <summary>The help picture showing the keys and pad buttons of <paramref name="bindings"/>; painted once for
+    /// each set of bindings.</summary>
+    public Texture HelpFor(ControlBindings bindings)
+    {
+        var key = Signature(bindings);
+        lock (helpPictures)
+        {
+            if (!helpPictures.TryGetValue(key, out var picture))
+                helpPictures[key] = picture = TexturePainter.Paint("help", 1280, 800, c => PaintHelp(c, bindings));
+            return picture;
+        }
+    }
+
+    /// <summary>The controls picture showing the keys of <paramref name="bindings"/>.</summary>
+    public Texture ControlsFor(ControlBindings bindings)
+    {
+        var key = Signature(bindings);
+        lock (controlsPictures)
+        {
+            if (!controlsPictures.TryGetValue(key, out var picture))
+                controlsPictures[key] = picture = TexturePainter.Paint("controls", 560, 240, c => PaintControls(c, bindings));
+            return picture;
+        }
+    }
+
+    private static string Signature(ControlBindings b) =>
+        string.Join(",", ControlBindings.Actions.Select(a => $"{b.KeyOf(a)}/{b.PadOf(a)}"));
     public Texture Loading { get; }
     public Texture Win { get; }
     public Texture Lose { get; }
@@ -67,8 +103,6 @@ public sealed class MenuTextures
         Title = TexturePainter.Paint("title", 1280, 300, PaintTitle);
         SelectionTitle = TexturePainter.Paint("selection_title", 820, 110, c =>
             Text(c, "CHOOSE YOUR FIGHTERS", 410, 55, 64, Gold, DeepRed, 8, maxWidth: 800));
-        Help = TexturePainter.Paint("help", 1280, 800, PaintHelp);
-        Controls = TexturePainter.Paint("controls", 560, 240, PaintControls);
         Loading = TexturePainter.Paint("loading", 620, 240, PaintLoading);
         // The panels carry no word of their own: the screen's one headline sits in them, under the rows.
         Win = TexturePainter.Paint("win", 759, 631, c => ResultPanel(c, 759, 631, Gold, new SKColor(0x4A, 0x32, 0x06)));
@@ -323,7 +357,7 @@ public sealed class MenuTextures
         Text(c, "WOMEN'S WORLD BOXING", 640, 235, 34, SKColors.White, Ink, 3);
     }
 
-    private static void PaintHelp(SKCanvas c)
+    private static void PaintHelp(SKCanvas c, ControlBindings keys)
     {
         VerticalGradient(c, new SKRect(0, 0, 1280, 800), new SKColor(0x0C, 0x12, 0x2A), new SKColor(0x04, 0x04, 0x0A));
         // Below the banner ad's strip along the top edge.
@@ -332,22 +366,23 @@ public sealed class MenuTextures
         // Swipe directions on the right half of the screen.
         using (var panel = TexturePainter.Fill(SKColors.White.WithAlpha(18)))
             c.DrawRoundRect(new SKRect(40, 110, 660, 740), 24, 24, panel);
-        Text(c, "SWIPE ON THE RIGHT HALF TO PUNCH", 350, 145, 26, SKColors.White, maxWidth: 590);
+        Text(c, "DRAG ON THE RIGHT HALF TO PUNCH", 350, 140, 26, SKColors.White, maxWidth: 590);
+        Text(c, "or press the punch's key (pad button)", 350, 172, 20, new SKColor(0xC8, 0xC8, 0xD0), maxWidth: 590);
         const float cx = 350, cy = 440;
         using (var hub = TexturePainter.Fill(new SKColor(0x30, 0x30, 0x40)))
             c.DrawCircle(cx, cy, 38, hub);
         Glove(c, cx, cy + 2, 56, OpponentRed, facingLeft: false);
-        (float Angle, string Name, SKColor Colour)[] swipes =
+        (float Angle, string Name, SKColor Colour, GameAction Action)[] swipes =
         [
-            (15, "LEFT CROSS", new SKColor(0xFF, 0x8A, 0x3A)),
-            (45, "LEFT JAB", new SKColor(0xFF, 0xD0, 0x40)),
-            (78, "LEFT UPPERCUT", new SKColor(0xB8, 0xF0, 0x50)),
-            (102, "RIGHT UPPERCUT", new SKColor(0x60, 0xE0, 0xC0)),
-            (135, "RIGHT JAB", new SKColor(0x60, 0xB0, 0xFF)),
-            (195, "RIGHT CROSS", new SKColor(0xA0, 0x80, 0xFF)),
-            (265, "GUARD", SKColors.WhiteSmoke),
+            (15, "LEFT CROSS", new SKColor(0xFF, 0x8A, 0x3A), GameAction.CrossLeft),
+            (45, "LEFT JAB", new SKColor(0xFF, 0xD0, 0x40), GameAction.JabLeft),
+            (78, "LEFT UPPERCUT", new SKColor(0xB8, 0xF0, 0x50), GameAction.UpperCutLeft),
+            (102, "RIGHT UPPERCUT", new SKColor(0x60, 0xE0, 0xC0), GameAction.UpperCutRight),
+            (135, "RIGHT JAB", new SKColor(0x60, 0xB0, 0xFF), GameAction.JabRight),
+            (195, "RIGHT CROSS", new SKColor(0xA0, 0x80, 0xFF), GameAction.CrossRight),
+            (265, "GUARD", SKColors.WhiteSmoke, GameAction.Guard),
         ];
-        foreach (var (angle, name, colour) in swipes)
+        foreach (var (angle, name, colour, action) in swipes)
         {
             var rad = angle * MathF.PI / 180f;
             var dx = MathF.Cos(rad);
@@ -371,6 +406,7 @@ public sealed class MenuTextures
             if (angle is 78) lx = cx + 100;
             if (angle is 102) lx = cx - 100;
             Text(c, name, lx, ly, 20, colour, Ink, 3, maxWidth: 200);
+            Text(c, keys.Describe(action), lx, ly + 24, 17, SKColors.White, Ink, 2, maxWidth: 200);
         }
         Text(c, "Guard and dodge buttons: bottom left", 350, 712, 22, new SKColor(0xC8, 0xC8, 0xD0));
 
@@ -379,10 +415,10 @@ public sealed class MenuTextures
             c.DrawRoundRect(new SKRect(690, 110, 1240, 740), 24, 24, panel);
         (string Head, string Line1, string Line2)[] items =
         [
-            ("GUARD", "Hold the guard button", "or swipe down to block."),
-            ("DODGE", "Tap the dodge button", "to slip a punch."),
-            ("COMBO", "Land punches to fill the bar,", "then tap combo: power series!"),
-            ("WALK", "Arrow keys or W A S D", "or the game pad's stick."),
+            ("GUARD", $"Hold {keys.Describe(GameAction.Guard)}, the right", "button or the guard button; or drag down."),
+            ("DODGE", "Click the dodge button or press", $"{keys.Describe(GameAction.Dodge)} to slip a punch."),
+            ("COMBO", "Land punches to fill the bar, then", $"click combo or press {keys.Describe(GameAction.Combo)}!"),
+            ("WALK", "Arrow keys or W A S D", $"or the pad's stick; {keys.Describe(GameAction.Back)} pauses."),
             ("STAMINA", "Punches cost stamina:", "a tired boxer hits softer."),
         ];
         for (var i = 0; i < items.Length; i++)
@@ -394,10 +430,10 @@ public sealed class MenuTextures
             Text(c, items[i].Line2, 885, y + 15, 20, new SKColor(0xC8, 0xC8, 0xD0), maxWidth: 340, align: SKTextAlign.Left);
         }
         Text(c, "Knock her out, or win on points after three rounds.", 965, 712, 20, Gold, maxWidth: 520);
-        Text(c, "TAP ANYWHERE TO CLOSE", 640, 772, 24, SKColors.White.WithAlpha(200));
+        Text(c, "CLICK ANYWHERE OR PRESS ENTER TO CLOSE", 640, 772, 24, SKColors.White.WithAlpha(200));
     }
 
-    private static void PaintControls(SKCanvas c)
+    private static void PaintControls(SKCanvas c, ControlBindings keys)
     {
         using (var panel = TexturePainter.Fill(new SKColor(0, 0, 0, 170)))
             c.DrawRoundRect(new SKRect(0, 0, 560, 240), 18, 18, panel);
@@ -416,16 +452,20 @@ public sealed class MenuTextures
         Key(129, 112, "D");
         Text(c, "WALK", 100, 190, 22, SKColors.White);
         Text(c, "or arrow keys", 100, 218, 16, new SKColor(0xC8, 0xC8, 0xD0));
+        string Punches(Func<GameAction, string?> name) =>
+            string.Join(" ", ControlBindings.Punches.Select(p => name(p.Action) ?? "-"));
         (string Key, string What)[] lines =
         [
             ("DRAG", "on the right half: punch"),
-            ("DRAG DOWN", "raise the guard"),
-            ("BUTTONS", "guard, dodge, combo"),
-            ("ESC", "pause the bout"),
+            (Punches(a => keys.KeyOf(a) is { } k ? KeyNames.Name(k).ToUpperInvariant() : null), "jabs, crosses, uppercuts"),
+            (Label(keys.KeyOf(GameAction.Guard)), "hold the guard"),
+            (Label(keys.KeyOf(GameAction.Dodge)), "dodge"),
+            (Label(keys.KeyOf(GameAction.Back)), "pause the bout"),
         ];
+        static string Label(Engine.Input.Key? key) => key is { } k ? KeyNames.Name(k).Replace('_', ' ').ToUpperInvariant() : "-";
         for (var i = 0; i < lines.Length; i++)
         {
-            var y = 72 + i * 42;
+            var y = 66 + i * 36;
             Text(c, lines[i].Key, 208, y, 18, Gold, align: SKTextAlign.Left, maxWidth: 120);
             Text(c, lines[i].What, 350, y, 18, SKColors.White, align: SKTextAlign.Left, maxWidth: 200);
         }
@@ -484,6 +524,6 @@ public sealed class MenuTextures
             Text(c, rank.ToUpperInvariant(), 199, 405, 34, Gold, Ink, 4, maxWidth: 350);
             Text(c, line, 199, 455, 22, SKColors.White, maxWidth: 350);
             VerticalGradient(c, new SKRect(60, 505, 342, 565), SKColors.White.WithAlpha(hover ? (byte)90 : (byte)50), SKColors.White.WithAlpha(20), 24);
-            Text(c, "TAP TO FIGHT", 199, 535, 28, SKColors.White, maxWidth: 260);
+            Text(c, "CLICK TO FIGHT", 199, 535, 28, SKColors.White, maxWidth: 260);
         });
 }

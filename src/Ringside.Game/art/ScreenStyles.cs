@@ -81,7 +81,14 @@ public sealed class ScreenStyles
         PlainButton.Hover.TextColor = Gold;
         PlainButton.Active.TextColor = Gold;
         PlainBox = GuiStyle.WithBackground("box", art.PlainBox);
+        Notice = GuiStyle.WithBackground("notice", art.PlainBox);
+        Notice.FontSize = 28;
+        Notice.Alignment = TextAnchor.MiddleCenter;
+        Notice.Bold = true;
     }
+
+    /// <summary>A short message on a dark box (the browser could not be opened).</summary>
+    public GuiStyle Notice { get; }
 
     private static GuiStyle Button(string name, MenuTextures.ButtonArt art)
     {

@@ -7,6 +7,7 @@ using Ringside.Engine.Input;
 using Ringside.Engine.Math;
 using Ringside.Game.animation;
 using Ringside.Game.bout;
+using Ringside.Game.input;
 using Ringside.Game.names;
 
 namespace Ringside.Game.fighter;
@@ -47,14 +48,23 @@ public sealed class playerAnimation : Behaviour
     public GuiStyle? Block;
     public int lastFingerId = -1;
 
+    // The guard key or the right mouse button as it was last seen.
+    private bool guardKeyHeld;
+
     protected override void Awake()
     {
         Swidth = 1280;
         Sheight = 800;
+        PlaceZone();
+    }
+
+    /// <summary>The guard button for the screen as it is now; called every frame, so it answers where it is drawn.</summary>
+    public void PlaceZone()
+    {
         float w = World.ScreenWidth, h = World.ScreenHeight;
         ratio = new Vector2(w / 1280f, h / 800f);
-        var rx = ratio.X;
-        touchZone = new Rect(20 * rx, h - 143 * rx - 40, 146 * rx, 143 * rx);
+        var s = Ringside.Game.layout.ScreenScaling.ButtonScale(World);
+        touchZone = new Rect(20 * s, h - 143 * s - 40, 146 * s, 143 * s);
     }
 
     protected override void Start()
@@ -88,6 +98,7 @@ public sealed class playerAnimation : Behaviour
             return;
         }
 
+        PlaceZone();
         // After a knockout she neither guards nor walks any more.
         if (!BoutDecided)
         {
@@ -154,6 +165,7 @@ public sealed class playerAnimation : Behaviour
     protected override void OnGUI()
     {
         if (World.Preferences.GetInt(PreferenceKeys.Wait, 0) == 1 || BoutDecided) return;
+        PlaceZone();
         // The press result is not used: the touch poll does the work.
         _ = World.Gui.Button(touchZone, "", Block);
     }
@@ -177,6 +189,19 @@ public sealed class playerAnimation : Behaviour
                 lastFingerId = -1;
             }
         }
+        GuardKey();
+    }
+
+    /// <summary>The guard key and the right mouse button act as holding the guard button: raised when one goes
+    /// down, lowered when both are up. While the bout is paused they wait.</summary>
+    private void GuardKey()
+    {
+        if (World.Time.TimeScale == 0f) return;
+        var input = World.Input;
+        var held = ControlBindings.Of(World).Held(input, GameAction.Guard) || input.SecondaryHeld;
+        if (held && !guardKeyHeld) Covered();
+        else if (!held && guardKeyHeld) Uncovered();
+        guardKeyHeld = held;
     }
 
     public void Covered()

@@ -8,6 +8,7 @@ using Ringside.Engine.Math;
 using Ringside.Engine.Rendering;
 using Ringside.Game.layout;
 using Ringside.Game.bout;
+using Ringside.Game.input;
 using Ringside.Game.names;
 
 namespace Ringside.Game.fighter;
@@ -27,6 +28,9 @@ public sealed class playerCombat : Behaviour
 
     /// <summary>Seconds of fighting for an empty bar to fill.</summary>
     public const float PowerFillSeconds = 50f;
+
+    /// <summary>A punch key pressed at most this long before the boxer is back at rest is thrown then.</summary>
+    public const double PunchBufferSeconds = 0.2;
 
     /// <summary>Action code of the combo.</summary>
     public const int ComboCode = ActionCodes.Combo;
@@ -68,6 +72,10 @@ public sealed class playerCombat : Behaviour
     /// <summary>A knockout has decided the bout: her punches, guard and dodge are over, and their buttons gone.</summary>
     public bool BoutDecided => (director ??= BoutDirectors.Find(World)) is { gameFinished: true };
 
+    // The one punch asked for by key or pad while she was busy, and when.
+    private PunchKind? bufferedPunch;
+    private double bufferedAt;
+
     /// <summary>The opponent copied from the vitals at set-up.</summary>
     public GameObject? Enemy => enemy;
 
@@ -75,11 +83,18 @@ public sealed class playerCombat : Behaviour
     {
         Swidth = 1280;
         Sheight = 800;
+        PlaceZones();
+    }
+
+    /// <summary>The swipe area and the dodge button for the screen as it is now; called every frame, so they
+    /// answer where they are drawn after a resize or a switch to full screen.</summary>
+    public void PlaceZones()
+    {
         float w = World.ScreenWidth, h = World.ScreenHeight;
         ratio = new Vector2(w / 1280f, h / 800f);
-        var rx = ratio.X;
+        var s = ScreenScaling.ButtonScale(World);
         touchZone = new Rect(MathF.Floor(w / 2f), 0, w, h);
-        touchZone_dodge = new Rect(170 * rx, h - 143 * rx - 10, 146 * rx, 143 * rx);
+        touchZone_dodge = new Rect(170 * s, h - 143 * s - 10, 146 * s, 143 * s);
     }
 
     protected override void Start()
@@ -105,9 +120,44 @@ public sealed class playerCombat : Behaviour
         }
 
         P1_power += World.Time.DeltaTime / PowerFillSeconds;
+        PlaceZones();
         if (BoutDecided) return;
         FireButoon();
+        KeysAndPad();
     }
+
+    /// <summary>The bound keys and pad buttons: a punch is the same punch as its swipe, thrown in the frame its key
+    /// goes down when she is at rest, or kept (one, the latest) for <see cref="PunchBufferSeconds"/> until she is;
+    /// the dodge and combo keys act as their buttons. While the bout is paused the keys belong to the overlay.</summary>
+    public void KeysAndPad()
+    {
+        if (World.Time.TimeScale == 0f) return;
+        var input = World.Input;
+        var controls = ControlBindings.Of(World);
+        if (controls.Pressed(input, GameAction.Dodge)) SendMessage(MessageNames.Dodge);
+        if (controls.Pressed(input, GameAction.Combo) && ComboShown) SendMessage(MessageNames.AttackAnim, ComboCode);
+        var now = World.Time.Time;
+        var punches = ControlBindings.Punches;
+        for (var i = 0; i < punches.Count; i++)
+        {
+            if (!controls.Pressed(input, punches[i].Action)) continue;
+            bufferedPunch = punches[i].Kind;
+            bufferedAt = now;
+        }
+        if (bufferedPunch is not { } wanted) return;
+        if (now - bufferedAt > PunchBufferSeconds + 1e-9) bufferedPunch = null;
+        else if (AtRest)
+        {
+            bufferedPunch = null;
+            Punch(wanted);
+        }
+    }
+
+    /// <summary>The combo button is on screen.</summary>
+    public bool ComboShown => P1_power >= 1 && World.Preferences.GetInt(PreferenceKeys.Wait, 0) != 1;
+
+    /// <summary>The rest state that swipes and keys wait for.</summary>
+    public bool AtRest => anim_ is null || anim_.IsInState(0, AnimatorNames.IdleState);
 
     public void FireButoon()
     {
@@ -137,7 +187,7 @@ public sealed class playerCombat : Behaviour
     public void Mouse_Up()
     {
         // A punch, dodge or reaction still playing swallows the swipe.
-        if (anim_ is not null && !anim_.IsInState(0, AnimatorNames.IdleState)) return;
+        if (!AtRest) return;
         end_ = World.Input.PointerPosition;
         var d = end_ - start_;
         var a = MathF.Atan2(d.Y, d.X) * 57.29578f;
@@ -211,8 +261,10 @@ public sealed class playerCombat : Behaviour
     {
         if (World.Preferences.GetInt(PreferenceKeys.Wait, 0) == 1 || BoutDecided) return;
         var gui = World.Gui;
+        PlaceZones();
         gui.Label(touchZone_dodge, "", Dodge_);
-        AutoResize((int)Swidth, (int)Sheight);
+        // The bar and the combo button keep their shape in the bottom-right corner at every window shape.
+        ScreenScaling.AutoResizeUniform(World, (int)Swidth, (int)Sheight, 1f, 1f);
         if (P1_power < 1)
         {
             Player_PowerBar();

@@ -147,7 +147,7 @@ public sealed class LevelManager : Behaviour, IBoutDirector
     {
         if (World.Time.TimeScale == 0f || World.Preferences.GetInt(PreferenceKeys.Wait, 0) == 1) return false;
         var input = World.Input;
-        if (input.ConfirmPressed) return true;
+        if (input.GetKeyDown(Engine.Input.Key.Enter) || input.GetPadDown(Engine.Input.PadButton.A)) return true;
         return input.PointerWentDown && !OnPauseButton(input.PointerPosition);
     }
 

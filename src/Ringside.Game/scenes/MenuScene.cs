@@ -30,7 +30,8 @@ public static class MenuScene
         menu.sound_on = styles.SoundOn;
         menu.sound_off = styles.SoundOff;
         menu.help_btn = styles.Help;
-        menu.help_tex = art.Help;
+        menu.notice_style = styles.Notice;
+        menu.help_tex = art.HelpFor(Ringside.Game.input.ControlBindings.Of(world));
         menu.rateUrl = GamePageUrl;
         menu.moreGamesUrl = MakerPageUrl;
     }

@@ -14,7 +14,7 @@ public static class StartScene
         AdsObject.Create(world);
         world.CreateObject("Backdrop").AddComponent<ScreenBackdrop>().picture = MenuTextures.Shared.MenuBackground;
         var start = world.CreateObject("Start Menu").AddComponent<GUIMainMenu>();
-        start.controlsTexture = MenuTextures.Shared.Controls;
+        start.controlsTexture = MenuTextures.Shared.ControlsFor(Ringside.Game.input.ControlBindings.Of(world));
         start.button = ScreenStyles.Shared.PlainButton;
         start.box = ScreenStyles.Shared.PlainBox;
     }

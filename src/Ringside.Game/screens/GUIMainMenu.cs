@@ -2,6 +2,7 @@ using Ringside.Engine.Core;
 using Ringside.Engine.Gui;
 using Ringside.Engine.Math;
 using Ringside.Engine.Rendering;
+using Ringside.Game.input;
 using Ringside.Game.names;
 
 namespace Ringside.Game.screens;
@@ -18,13 +19,20 @@ public sealed class GUIMainMenu : Behaviour
     public GuiStyle? button;
     public GuiStyle? box;
 
+    private readonly MenuFocus focus = new();
+
+    protected override void Update() => focus.Navigate(World);
+
     protected override void OnGUI()
     {
         var gui = World.Gui;
         var w = World.ScreenWidth;
         var h = World.ScreenHeight;
         gui.Depth = 0;
-        if (gui.Button(new Rect(30, 210, w / 2 - 30, 100), StartText, button)) World.Scenes.LoadScene(SceneNames.Bout);
+        focus.BeginPass();
+        var start = new Rect(30, 210, w / 2 - 30, 100);
+        if (focus.Button(gui, start, gui.Button(start, StartText, button))) World.Scenes.LoadScene(SceneNames.Bout);
+        focus.EndPass();
         gui.Box(new Rect(0, h - 110, w, 110), "", box);
         var tw = controlsTexture?.Width ?? 0;
         var th = controlsTexture?.Height ?? 0;

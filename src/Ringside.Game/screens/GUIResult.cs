@@ -3,6 +3,7 @@ using Ringside.Engine.Core;
 using Ringside.Engine.Gui;
 using Ringside.Engine.Math;
 using Ringside.Engine.Rendering;
+using Ringside.Game.input;
 using Ringside.Game.layout;
 using Ringside.Game.match;
 using Ringside.Game.bout;
@@ -55,8 +56,11 @@ public sealed class GUIResult : Behaviour
         adsVal = playerWon ? 1 : 5;
     }
 
+    private readonly MenuFocus focus = new();
+
     protected override void Update()
     {
+        focus.Navigate(World);
         if (GameObject.IsAlive(ads)) return;
         ads = World.Find(ObjectNames.Ads);
         ads?.SendMessage(MessageNames.AdsCallReceive, adsVal);
@@ -80,9 +84,11 @@ public sealed class GUIResult : Behaviour
         }
 
         gui.Enabled = currentSecond >= BackEnabledAt;
-        if (gui.Button(BackButton, "", back_btn)) World.Scenes.LoadScene(SceneNames.Menu);
+        focus.BeginPass();
+        if (focus.Button(gui, BackButton, gui.Button(BackButton, "", back_btn))) World.Scenes.LoadScene(SceneNames.Menu);
         // The same bout again: the countries, outfits and card the selection stored stay as they are.
-        if (gui.Button(RematchButton, "", rematch_btn)) World.Scenes.LoadScene(SceneNames.Bout);
+        if (focus.Button(gui, RematchButton, gui.Button(RematchButton, "", rematch_btn))) World.Scenes.LoadScene(SceneNames.Bout);
+        focus.EndPass();
         gui.Enabled = true;
     }
 

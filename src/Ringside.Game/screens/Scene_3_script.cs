@@ -2,6 +2,7 @@ using Ringside.Engine.Core;
 using Ringside.Engine.Gui;
 using Ringside.Engine.Math;
 using Ringside.Engine.Rendering;
+using Ringside.Game.input;
 using Ringside.Game.layout;
 using Ringside.Game.names;
 
@@ -23,14 +24,26 @@ public sealed class Scene_3_script : Behaviour
     public int Sheight = 800;
     public GameObject? ads;
 
+    private readonly MenuFocus focus = new();
+
     protected override void Update()
     {
         if (!GameObject.IsAlive(ads)) ads = World.Find(ObjectNames.Ads);
-        if (World.Input.BackPressed)
+        var input = World.Input;
+        var pauseKey = ControlBindings.Of(World).Pressed(input, GameAction.Pause);
+        var byKey = pauseKey || input.KeysDown != 0 || input.PadDown != 0;
+        // While paused the pad's B goes back too, so it resumes; in the fight it is a punch.
+        if (input.BackPressed || pauseKey || (condition && MenuKeys.PadBack(input)))
         {
             condition = !condition;
             World.Time.TimeScale = condition ? 0f : 1f;
+            // Paused from the keyboard or a pad, the panel opens with Resume in focus.
+            if (condition && byKey) focus.Show(0);
+            else focus.Reset();
+            return;
         }
+        if (condition) focus.Navigate(World);
+        else focus.Reset();
     }
 
     /// <summary>A pause taken in the very frame the bout's scene is replaced (the bout ending, Back pressed at once)
@@ -44,7 +57,8 @@ public sealed class Scene_3_script : Behaviour
     {
         if (World.Preferences.GetInt(PreferenceKeys.Wait, 0) == 1) return;
         var gui = World.Gui;
-        AutoResize(Swidth, Sheight);
+        // The round pause button keeps its shape in the top-left corner, the panel in the middle, at every window shape.
+        ScreenScaling.AutoResizeUniform(World, Swidth, Sheight, 0f, 0f);
         if (!condition)
         {
             if (gui.Button(PauseButtonPlace.Rect, "", pause_btn))
@@ -55,24 +69,30 @@ public sealed class Scene_3_script : Behaviour
             }
             if (!condition) return;
         }
+        ScreenScaling.AutoResizeUniform(World, Swidth, Sheight, 0.5f, 0.5f);
         var halfWidth = Swidth / 2;
         var halfHeight = Sheight / 2;
         gui.DrawTexture(new Rect(halfWidth - 481, halfHeight - 258, 962, 516), pause_bg);
-        if (gui.Button(new Rect(halfWidth - 333, 474, 283, 84), "", resume_btn))
+        focus.BeginPass();
+        var resume = new Rect(halfWidth - 333, 474, 283, 84);
+        var menu = new Rect(halfWidth - 141, 370, 283, 84);
+        var restart = new Rect(halfWidth + 50, 474, 283, 84);
+        if (focus.Button(gui, resume, gui.Button(resume, "", resume_btn), 0))
         {
             World.Time.TimeScale = 1f;
             condition = false;
         }
-        if (gui.Button(new Rect(halfWidth - 141, 370, 283, 84), "", main_menu_btn))
+        if (focus.Button(gui, menu, gui.Button(menu, "", main_menu_btn), 2))
         {
             World.Time.TimeScale = 1f;
             World.Scenes.LoadScene(SceneNames.Menu);
         }
-        if (gui.Button(new Rect(halfWidth + 50, 474, 283, 84), "", restart_btn))
+        if (focus.Button(gui, restart, gui.Button(restart, "", restart_btn), 1))
         {
             World.Time.TimeScale = 1f;
             World.Scenes.LoadScene(SceneNames.Bout);
         }
+        focus.EndPass();
     }
 
     /// <summary>Stretches the layout of that design area to the screen.</summary>

@@ -4,6 +4,7 @@ using Ringside.Engine.Gui;
 using Ringside.Engine.Math;
 using Ringside.Engine.Messaging;
 using Ringside.Engine.Rendering;
+using Ringside.Game.input;
 using Ringside.Game.layout;
 using Ringside.Game.names;
 
@@ -55,6 +56,12 @@ public sealed class menu_2 : Behaviour
 
     public void AutoResize(int screenWidth, int screenHeight) => ScreenScaling.AutoResize(World, screenWidth, screenHeight);
 
+    private readonly MenuFocus focus = new();
+    private bool focusOnCards;
+
+    /// <summary>The keyboard and pad focus of the buttons.</summary>
+    public MenuFocus Focus => focus;
+
     protected override void Start()
     {
         // A hand-edited or stale preference may point outside the lists: wrap it in instead of failing.
@@ -78,7 +85,8 @@ public sealed class menu_2 : Behaviour
     {
         if (!GameObject.IsAlive(ads)) ads = World.Find(ObjectNames.Ads);
 
-        if (World.Input.BackPressed)
+        focus.Navigate(World);
+        if (World.Input.BackPressed || MenuKeys.PadBack(World.Input))
         {
             if (mode_diff) mode_diff = false;
             else Load_Level(SceneNames.Menu);
@@ -112,9 +120,17 @@ public sealed class menu_2 : Behaviour
             gui.DrawTexture(new Rect(Swidth / 2 - lw / 2, Sheight - lh - 150, lw, lh), loading_tex);
             return;
         }
+        if (mode_diff != focusOnCards)
+        {
+            // A new view: a shown focus starts on its first button.
+            focusOnCards = mode_diff;
+            if (focus.Visible) focus.Show(0);
+        }
+        focus.BeginPass();
         if (mode_diff)
         {
             Difficulty();
+            focus.EndPass();
             return;
         }
 
@@ -125,31 +141,35 @@ public sealed class menu_2 : Behaviour
         gui.DrawTexture(new Rect(125, 400, 365, 182), At(flag_y, n));
         gui.DrawTexture(new Rect(775, 400, 365, 182), At(flag_o, k));
 
-        if (gui.Button(new Rect(105, 310, 68, 68), "", gloves_your_left))
+        if (Button(new Rect(105, 310, 68, 68), gloves_your_left, 1))
             n = n <= 0 ? flag_y.Count - 1 : n - 1;
         gui.Label(new Rect(260, 330, 100, 100), At(name_of_country, n) ?? "", name_of_country_font);
         gui.Label(new Rect(910, 330, 100, 100), At(name_of_country, k) ?? "", name_of_country_font);
-        if (gui.Button(new Rect(435, 310, 68, 68), "", gloves_your_right))
+        if (Button(new Rect(435, 310, 68, 68), gloves_your_right, 2))
             n = n < flag_y.Count - 1 ? n + 1 : 0;
-        if (gui.Button(new Rect(100, 700, 210, 54), "", back_btn)) Load_Level(SceneNames.Menu);
-        if (gui.Button(new Rect(950, 700, 216, 54), "", fight_btn)) Fight();
-        if (gui.Button(new Rect(750, 310, 68, 68), "", gloves_AI_left))
+        if (Button(new Rect(100, 700, 210, 54), back_btn, 5)) Load_Level(SceneNames.Menu);
+        if (Button(new Rect(950, 700, 216, 54), fight_btn, 0)) Fight();
+        if (Button(new Rect(750, 310, 68, 68), gloves_AI_left, 3))
             k = k <= 0 ? flag_o.Count - 1 : k - 1;
-        if (gui.Button(new Rect(1090, 310, 68, 68), "", gloves_AI_right))
+        if (Button(new Rect(1090, 310, 68, 68), gloves_AI_right, 4))
             k = k < flag_o.Count - 1 ? k + 1 : 0;
         n = System.Math.Max(n, 0);
         k = System.Math.Max(k, 0);
+        focus.EndPass();
     }
+
+    // A button that the keyboard and pad focus can press too; order is its place in the keys' order.
+    private bool Button(Rect rect, GuiStyle? style, int order) => focus.Button(World.Gui, rect, World.Gui.Button(rect, "", style), order);
 
     /// <summary>Draws the difficulty view: the three cards where they now are, and its back button.</summary>
     public void Difficulty()
     {
         var gui = World.Gui;
         gui.DrawTexture(new Rect(0, 0, Swidth, Sheight), bg_2);
-        if (gui.Button(new Rect(cp_easy, Sheight / 2 - 305, 402, 611), "", easy_)) StartBout();
-        if (gui.Button(new Rect(Swidth / 2 - 201, cp_med, 402, 611), "", medium_)) StartBout();
-        if (gui.Button(new Rect(cp_hard, Sheight / 2 - 305, 402, 611), "", hard_)) StartBout();
-        if (gui.Button(new Rect(Swidth / 2 - 105, 720, 210, 54), "", back_btn)) mode_diff = false;
+        if (Button(new Rect(cp_easy, Sheight / 2 - 305, 402, 611), easy_, 0)) StartBout();
+        if (Button(new Rect(Swidth / 2 - 201, cp_med, 402, 611), medium_, 1)) StartBout();
+        if (Button(new Rect(cp_hard, Sheight / 2 - 305, 402, 611), hard_, 2)) StartBout();
+        if (Button(new Rect(Swidth / 2 - 105, 720, 210, 54), back_btn, 3)) mode_diff = false;
     }
 
     /// <summary>Loads a scene in the background; this screen stays until it is ready.</summary>

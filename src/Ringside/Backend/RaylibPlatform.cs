@@ -17,6 +17,29 @@ public sealed class RaylibPlatform(IAudioOutput audio) : IPlatform
         ScreenHeight = System.Math.Max(1, height);
     }
 
+    private readonly List<System.Diagnostics.Process> openers = new();
+    private int lateFailures;
+
     // The world has checked the address; the opener gets it as one argument, never through a shell.
-    public void OpenUrl(string url) => SystemBrowser.Open(url);
+    public void OpenUrl(string url)
+    {
+        if (SystemBrowser.Open(url) is { } process) openers.Add(process);
+    }
+
+    /// <summary>Openers that ended with a failure (xdg-open exits non-zero when it finds no browser).</summary>
+    public int LateOpenFailures
+    {
+        get
+        {
+            for (var i = openers.Count - 1; i >= 0; i--)
+            {
+                var p = openers[i];
+                if (!p.HasExited) continue;
+                if (p.ExitCode != 0) lateFailures++;
+                p.Dispose();
+                openers.RemoveAt(i);
+            }
+            return lateFailures;
+        }
+    }
 }

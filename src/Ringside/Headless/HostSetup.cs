@@ -6,7 +6,8 @@ using Ringside.Engine.Storage;
 namespace Ringside.Headless;
 
 /// <summary>What every host makes before its first frame: the log (standard error and the log file of the last
-/// run), the preference store on disk (the --prefs file or the default one) and the world on the program's
+/// run), the preference store on disk (the --prefs file or the default one), the controls from controls.json beside
+/// it and the world on the program's
 /// scenes. Dispose it when the run ends, to close the log file.</summary>
 public sealed class HostSetup : IDisposable
 {
@@ -31,7 +32,9 @@ public sealed class HostSetup : IDisposable
         var logFile = FileLogSink.Open(logPath, out var problem);
         if (logFile is not null) log.AddSink(logFile.Write);
         else log.Write(problem!);
-        var preferences = new FilePreferenceStore(options.PrefsFile ?? UserFolders.DefaultPrefsPath, log.Write);
+        var prefsPath = options.PrefsFile ?? UserFolders.DefaultPrefsPath;
+        var preferences = new FilePreferenceStore(prefsPath, log.Write);
+        var controls = Game.input.ControlsFile.Load(Game.input.ControlsFile.PathBeside(prefsPath), log.Write);
         var world = new World(new WorldOptions
         {
             Seed = options.Seed,
@@ -40,6 +43,7 @@ public sealed class HostSetup : IDisposable
             Preferences = preferences,
             Log = log,
         });
+        world.Services.Set(controls);
         return new HostSetup(world, logFile, preferences);
     }
 

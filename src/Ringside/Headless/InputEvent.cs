@@ -10,9 +10,12 @@ public enum InputVerb
     Press,
     Release,
     KeyBack,
-    KeyEnter,
     Axis,
     Pref,
+    KeyDown,
+    KeyUp,
+    Pad,
+    Screen,
 }
 
 /// <summary>One event of an input script, applied in the first frame whose unscaled time has reached
@@ -26,4 +29,9 @@ public sealed record InputEvent(double Seconds, InputVerb Verb, int Line)
     public string Name { get; init; } = "";
     public float Value { get; init; }
     public int IntValue { get; init; }
+    public Key Key { get; init; }
+    public PadButton Button { get; init; }
+    public bool Down { get; init; }
+    public int Width { get; init; }
+    public int Height { get; init; }
 }

@@ -10,6 +10,10 @@ public static class InputScript
     public const long MaxBytes = 10L * 1024 * 1024;
     public const int MaxLines = 1_000_000;
 
+    /// <summary>The smallest and largest screen side a script may set, as --screen takes.</summary>
+    public const int MinScreen = 16;
+    public const int MaxScreen = 16384;
+
     /// <summary>The events in time order (lines of the same time in file order), or an error message.</summary>
     public static (IReadOnlyList<InputEvent>? Events, string? Error) ReadFile(string path)
     {
@@ -83,11 +87,9 @@ public static class InputScript
                 return (new InputEvent(seconds, kind, number) { X = x, Y = y }, null);
             }
             case "key":
-                if (args.Length == 1 && args[0].Equals("back", StringComparison.OrdinalIgnoreCase))
-                    return (new InputEvent(seconds, InputVerb.KeyBack, number), null);
-                if (args.Length == 1 && args[0].Equals("enter", StringComparison.OrdinalIgnoreCase))
-                    return (new InputEvent(seconds, InputVerb.KeyEnter, number), null);
-                return (null, "key takes one key name: back, enter");
+                if (args.Length != 1 || !args[0].Equals("back", StringComparison.OrdinalIgnoreCase))
+                    return (null, "key takes one key name: back");
+                return (new InputEvent(seconds, InputVerb.KeyBack, number), null);
             case "axis":
             {
                 if (args.Length != 2) return (null, "axis takes Horizontal|Vertical VALUE");
@@ -103,8 +105,32 @@ public static class InputScript
                     return (null, $"'{Show(args[1])}' is not a whole number");
                 return (new InputEvent(seconds, InputVerb.Pref, number) { Name = args[0], IntValue = value }, null);
             }
+            case "keydown" or "keyup":
+            {
+                if (args.Length != 1) return (null, $"{verb} takes one key name ({KeyNames.KeyList})");
+                if (!KeyNames.TryParseKey(args[0], out var key))
+                    return (null, $"'{Show(args[0])}' is not a key name ({KeyNames.KeyList})");
+                return (new InputEvent(seconds, verb == "keydown" ? InputVerb.KeyDown : InputVerb.KeyUp, number) { Key = key, Down = verb == "keydown" }, null);
+            }
+            case "pad":
+            {
+                if (args.Length != 2) return (null, "pad takes NAME down|up");
+                if (!KeyNames.TryParsePad(args[0], out var button))
+                    return (null, $"'{Show(args[0])}' is not a pad button ({KeyNames.PadList})");
+                var state = args[1].ToLowerInvariant();
+                if (state is not ("down" or "up")) return (null, $"'{Show(args[1])}' is not down or up");
+                return (new InputEvent(seconds, InputVerb.Pad, number) { Button = button, Down = state == "down" }, null);
+            }
+            case "screen":
+            {
+                if (args.Length != 2) return (null, "screen takes W H");
+                if (!int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) || w is < MinScreen or > MaxScreen
+                    || !int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) || h is < MinScreen or > MaxScreen)
+                    return (null, $"screen takes a width and a height in whole pixels from {MinScreen} to {MaxScreen}");
+                return (new InputEvent(seconds, InputVerb.Screen, number) { Width = w, Height = h }, null);
+            }
             default:
-                return (null, $"'{Show(t[1])}' is not a verb (touch, pointer, press, release, key, axis, pref)");
+                return (null, $"'{Show(t[1])}' is not a verb (touch, pointer, press, release, key, keydown, keyup, pad, screen, axis, pref)");
         }
     }
 

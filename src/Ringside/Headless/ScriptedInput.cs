@@ -10,9 +10,17 @@ public sealed class ScriptedInput
 {
     private readonly IReadOnlyList<InputEvent> events;
     private readonly TouchTracker touches = new();
+    private readonly ButtonTracker keys = new();
+    private readonly ButtonTracker pad = new();
+    private readonly Action<int, int>? resize;
     private int next;
 
-    public ScriptedInput(IReadOnlyList<InputEvent> events) => this.events = events;
+    /// <param name="resize">Sets the screen's size for a "screen" line; without it such lines do nothing.</param>
+    public ScriptedInput(IReadOnlyList<InputEvent> events, Action<int, int>? resize = null)
+    {
+        this.events = events;
+        this.resize = resize;
+    }
 
     /// <summary>Applies every event due by <paramref name="frameTime"/> (unscaled seconds) to this frame's input,
     /// then reports the scripted fingers with their phases.</summary>
@@ -21,6 +29,12 @@ public sealed class ScriptedInput
         while (next < events.Count && events[next].Seconds <= frameTime)
             Apply(events[next++], world, input);
         touches.Emit(input);
+        // Added to what the real keyboard and pad gave this frame (none in a headless run).
+        var (kh, kd, ku) = keys.Emit();
+        input.SetKeys((input.KeysHeld | kh, input.KeysDown | kd, input.KeysUp | ku));
+        var (ph, pd, pu) = pad.Emit();
+        input.SetPad((input.PadHeld | ph, input.PadDown | pd, input.PadUp | pu));
+        if (Game.input.ControlBindings.Of(world).Pressed(input, Game.input.GameAction.Back)) input.BackPressed = true;
     }
 
     private void Apply(InputEvent e, World world, InputState input)
@@ -45,14 +59,20 @@ public sealed class ScriptedInput
                 input.PointerWentUp = true;
                 input.PointerHeld = false;
                 break;
-            case InputVerb.KeyEnter:
-                input.ConfirmPressed = true;
-                break;
             case InputVerb.KeyBack:
                 input.BackPressed = true;
                 break;
             case InputVerb.Axis:
                 input.SetAxis(e.Name, e.Value);
+                break;
+            case InputVerb.KeyDown or InputVerb.KeyUp:
+                keys.Apply((int)e.Key, e.Down);
+                break;
+            case InputVerb.Pad:
+                pad.Apply((int)e.Button, e.Down);
+                break;
+            case InputVerb.Screen:
+                resize?.Invoke(e.Width, e.Height);
                 break;
             case InputVerb.Pref:
                 world.Preferences.SetInt(e.Name, e.IntValue);

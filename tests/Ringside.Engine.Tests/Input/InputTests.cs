@@ -50,4 +50,66 @@ public sealed class InputTests
         Assert.Equal("", Frame(t, (3, TouchPhase.Ended)));
         Assert.Equal(0, t.Count);
     }
+
+    // Each frame's events as "+" (press) and "-" (release) of button 3; the frames' held/down/up read back.
+    [Theory]
+    [InlineData(new[] { "+", "", "-", "" }, "Hd. H.. ..u ...")]
+    [InlineData(new[] { "+-", "", "" }, "Hd. ..u ...")]
+    [InlineData(new[] { "+", "-+", "" }, "Hd. Hd. H..")]
+    [InlineData(new[] { "+-+", "", "-" }, "Hd. H.. ..u")]
+    [InlineData(new[] { "-", "+", "++", "-" }, "... Hd. H.. ..u")]
+    public void AButtonTapShorterThanAFrameIsHeldOneFrameAndLetsGoInTheNext(string[] frames, string expected)
+    {
+        var tracker = new ButtonTracker();
+        var shown = new List<string>();
+        foreach (var events in frames)
+        {
+            foreach (var c in events) tracker.Apply(3, c == '+');
+            var (held, down, up) = tracker.Emit();
+            var bit = InputState.Bit(3);
+            shown.Add($"{((held & bit) != 0 ? 'H' : '.')}{((down & bit) != 0 ? 'd' : '.')}{((up & bit) != 0 ? 'u' : '.')}");
+        }
+        Assert.Equal(expected, string.Join(' ', shown));
+    }
+
+    [Fact]
+    public void KeysAndPadButtonsGoByTheirFileNamesAndFrameClearsThem()
+    {
+        Assert.True(KeyNames.TryParseKey("LEFT_SHIFT", out var shift));
+        Assert.Equal(Key.LeftShift, shift);
+        Assert.True(KeyNames.TryParseKey("0", out var zero));
+        Assert.Equal(Key.D0, zero);
+        Assert.False(KeyNames.TryParseKey("shift", out _));
+        Assert.True(KeyNames.TryParsePad("rt", out var rt));
+        Assert.Equal(PadButton.RightTrigger, rt);
+        foreach (var key in KeyNames.AllKeys) Assert.True(KeyNames.TryParseKey(KeyNames.Name(key), out var back) && back == key);
+        foreach (var b in KeyNames.AllPadButtons) Assert.True(KeyNames.TryParsePad(KeyNames.Name(b), out var back) && back == b);
+
+        var state = new InputState();
+        state.SetKeys((InputState.Bit((int)Key.J), InputState.Bit((int)Key.J), 0));
+        var copy = new InputState();
+        copy.CopyFrom(state);
+        Assert.True(copy.GetKey(Key.J) && copy.GetKeyDown(Key.J) && !copy.GetKeyUp(Key.J));
+        copy.BeginFrame();
+        Assert.False(copy.GetKey(Key.J));
+    }
+
+    [Fact]
+    public void AFingerThatBeginsAndLiftsInOneFrameIsBegunWhereItWentDownAndEndsWhereItLifted()
+    {
+        var tracker = new TouchTracker();
+        tracker.Apply(1, TouchPhase.Began, new Vector2(100, 100));
+        tracker.Apply(1, TouchPhase.Ended, new Vector2(180, 160));
+        var state = new InputState();
+        tracker.Emit(state);
+        Assert.Equal(new Touch(1, new Vector2(100, 100), TouchPhase.Began), state.GetTouch(0));
+        Assert.Equal(new Vector2(100, 100), state.PointerPosition);
+        state.BeginFrame();
+        tracker.Emit(state);
+        Assert.Equal(new Touch(1, new Vector2(180, 160), TouchPhase.Ended), state.GetTouch(0));
+        Assert.Equal(new Vector2(180, 160), state.PointerPosition);
+        state.BeginFrame();
+        tracker.Emit(state);
+        Assert.Equal(0, state.TouchCount);
+    }
 }

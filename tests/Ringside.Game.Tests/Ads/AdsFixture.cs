@@ -79,6 +79,15 @@ internal sealed class AdsFixture
         Step();
     }
 
+    /// <summary>Keys that go down this frame, for one frame.</summary>
+    public void PressKeys(params Engine.Input.Key[] keys)
+    {
+        ulong bits = 0;
+        foreach (var k in keys) bits |= Engine.Input.InputState.Bit((int)k);
+        input.SetKeys((bits, bits, 0));
+        Step();
+    }
+
     public void ClickCloseButton()
     {
         var r = FullScreenAdView.CloseButtonRect(World.ScreenWidth, World.ScreenHeight);

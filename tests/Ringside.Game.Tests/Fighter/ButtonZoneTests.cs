@@ -22,11 +22,34 @@ public sealed class ButtonZoneTests
         Assert.Equal(guard, scene.Driver.touchZone);
         Assert.Equal(new Rect(swipeLeft, 0, width, height), scene.Combat.touchZone);
         Assert.Equal(new Vector2(width / 1280f, height / 800f), scene.Combat.ratio);
+    }
 
-        // Later size changes do not move them.
-        scene.Platform.ScreenWidth = 800;
+    // Window shapes from portrait to 21:9 and a short wide one: after the resize the zones are placed again, stay
+    // on screen, keep their shape and answer where they are drawn.
+    [Theory]
+    [InlineData(1280, 500)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    [InlineData(600, 1000)]
+    [InlineData(3440, 600)]
+    public void AfterAResizeTheZonesFollowStayOnScreenAndAnswerWhereTheyAreDrawn(int width, int height)
+    {
+        var scene = FighterScene.Build();
+        scene.Platform.ScreenWidth = width;
+        scene.Platform.ScreenHeight = height;
         scene.Step();
-        Assert.Equal(dodge, scene.Combat.touchZone_dodge);
+        foreach (var zone in new[] { scene.Combat.touchZone_dodge, scene.Driver.touchZone })
+        {
+            Assert.True(zone.X >= 0 && zone.Y >= 0 && zone.XMax <= width && zone.YMax <= height, $"{zone} is off a {width} x {height} screen");
+            Assert.Equal(146f / 143f, zone.Width / zone.Height, 3);
+        }
+        static void Near(Rect a, Rect b) =>
+            Assert.True(MathF.Abs(a.X - b.X) + MathF.Abs(a.Y - b.Y) + MathF.Abs(a.Width - b.Width) + MathF.Abs(a.Height - b.Height) < 0.01f, $"{a} is not drawn at {b}");
+        Near(scene.Combat.touchZone_dodge, Assert.Single(scene.World.Gui.DrawList, c => c.Style == scene.Combat.Dodge_).Rect);
+        Near(scene.Driver.touchZone, Assert.Single(scene.World.Gui.DrawList, c => c.Style == scene.Driver.Block).Rect);
+        var d = scene.Combat.touchZone_dodge;
+        scene.Touch(7, scene.FromTop(d.X + d.Width / 2, d.Y + d.Height / 2), TouchPhase.Began);
+        Assert.True(scene.Driver.dodge_);
     }
 
     [Theory]

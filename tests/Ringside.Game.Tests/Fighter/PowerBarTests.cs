@@ -12,10 +12,12 @@ public sealed class PowerBarTests
     private static GuiDrawCommand Showing(FighterScene scene, Ringside.Engine.Rendering.Texture texture) =>
         Assert.Single(scene.World.Gui.DrawList, c => c.Texture == texture);
 
-    // Pictures of 300 x 60: the bar's corner sits at (930, 730) of the design area.
+    // Pictures of 300 x 60: the bar's corner sits at (930, 730) of the design area, scaled alike both ways by
+    // the smaller factor from the bottom-right corner (1.35 on 1920 x 1080), so it keeps its shape.
     [Theory]
     [InlineData(1280, 800, 0.5f, 930f, 730f, 300f, 60f, 150f)]
-    [InlineData(1920, 1080, 0.5f, 1395f, 985.5f, 450f, 81f, 225f)]
+    [InlineData(1920, 1080, 0.5f, 1447.5f, 985.5f, 405f, 81f, 202.5f)]
+    [InlineData(1280, 500, 0.5f, 1061.25f, 456.25f, 187.5f, 37.5f, 93.75f)]
     [InlineData(1280, 800, 0f, 930f, 730f, 300f, 60f, 0f)]
     public void BarRevealsTheFullPictureInProportion(int width, int height, float power, float x, float y, float w, float h, float shown)
     {

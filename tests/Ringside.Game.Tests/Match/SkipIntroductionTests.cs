@@ -5,12 +5,12 @@ using Ringside.Game.layout;
 
 namespace Ringside.Game.Tests.Match;
 
-/// <summary>A round's introduction can be skipped: a click or Enter jumps to its "FIGHT!" and the round then runs as
+/// <summary>A round's introduction can be skipped: a click, Enter or the pad's A jumps to its "FIGHT!" and the round then runs as
 /// it would have; the pause button pauses instead, a finger alone (a guard held ready) does not skip, and without a
 /// press nothing changes.</summary>
 public sealed class SkipIntroductionTests
 {
-    public static TheoryData<string> Presses => new() { "click", "enter" };
+    public static TheoryData<string> Presses => new() { "click", "enter", "pad" };
 
     private static void Press(BoutWorld bout, string how)
     {
@@ -19,7 +19,8 @@ public sealed class SkipIntroductionTests
         {
             case "click": bout.Step(i => { i.PointerPosition = at; i.PointerWentDown = true; i.PointerHeld = true; }); break;
             case "touch": bout.Step(i => i.AddTouch(new Touch(0, at, TouchPhase.Began))); break;
-            default: bout.Step(i => i.ConfirmPressed = true); break;
+            case "enter": bout.Step(i => i.SetKeys((InputState.Bit((int)Key.Enter), InputState.Bit((int)Key.Enter), 0))); break;
+            default: bout.Step(i => i.SetPad((InputState.Bit((int)PadButton.A), InputState.Bit((int)PadButton.A), 0))); break;
         }
     }
 
@@ -69,7 +70,7 @@ public sealed class SkipIntroductionTests
         Assert.Equal(0f, bout.World.Time.TimeScale);
         Assert.True(lm.Introducing);
         // Enter while paused does nothing either.
-        bout.Step(i => i.ConfirmPressed = true);
+        Press(bout, "enter");
         Assert.True(lm.Introducing);
     }
 

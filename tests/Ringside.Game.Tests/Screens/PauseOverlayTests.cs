@@ -105,19 +105,21 @@ public sealed class PauseOverlayTests
     }
 
     [Fact]
-    public void OverlayStretchesToTheScreenAndNoAdHolderMeansNoRequest()
+    public void OverlayKeepsItsShapeOnAWideScreenAndNoAdHolderMeansNoRequest()
     {
         var bout = BoutWorld.Start(width: 1920, height: 1080, withoutAdHolder: true);
         var overlay = Overlay(bout);
         var pause = Assert.Single(bout.Drawn(overlay.pause_btn));
-        Assert.Equal(37.5f, pause.Rect.X, 3);
+        // Round: the smaller factor (1.35) both ways, from the top-left corner.
+        Assert.Equal(33.75f, pause.Rect.X, 3);
         Assert.Equal(121.5f, pause.Rect.Y, 3);
-        Assert.Equal(107f, pause.Rect.Width, 3);
+        Assert.Equal(96.3f, pause.Rect.Width, 3);
         Assert.Equal(96.3f, pause.Rect.Height, 3);
         var c = Centre(pause.Rect);
         bout.Click(c.X, c.Y);
         Assert.True(overlay.condition);
         Assert.Null(overlay.ads);
-        Assert.Equal(new Rect(238.5f, 191.7f, 1443, 696.6f), bout.World.Gui.DrawList.Single(d => d.Texture == overlay.pause_bg).Rect);
+        var panel = bout.World.Gui.DrawList.Single(d => d.Texture == overlay.pause_bg).Rect;
+        Assert.Equal((310.65f, 191.7f, 1298.7f, 696.6f), (MathF.Round(panel.X, 2), MathF.Round(panel.Y, 2), MathF.Round(panel.Width, 2), MathF.Round(panel.Height, 2)));
     }
 }

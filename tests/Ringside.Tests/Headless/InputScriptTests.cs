@@ -13,10 +13,16 @@ public sealed class InputScriptTests
     [InlineData("3 press 10.5 20", InputVerb.Press, 3.0, "10.5 20")]
     [InlineData("3 release 10 20", InputVerb.Release, 3.0, "10 20")]
     [InlineData("4 key back", InputVerb.KeyBack, 4.0, "")]
-    [InlineData("4.5 key Enter", InputVerb.KeyEnter, 4.5, "")]
     [InlineData("5 axis Horizontal -0.5", InputVerb.Axis, 5.0, "Horizontal -0.5")]
     [InlineData("5 axis Vertical 7", InputVerb.Axis, 5.0, "Vertical 7")]
     [InlineData("1e1 pref Sound 1", InputVerb.Pref, 10.0, "Sound 1")]
+    [InlineData("1 keydown j", InputVerb.KeyDown, 1.0, "J True")]
+    [InlineData("1 keyup LEFT_SHIFT", InputVerb.KeyUp, 1.0, "LeftShift False")]
+    [InlineData("1 keydown 7", InputVerb.KeyDown, 1.0, "D7 True")]
+    [InlineData("1 keydown f11", InputVerb.KeyDown, 1.0, "F11 True")]
+    [InlineData("2 pad lt down", InputVerb.Pad, 2.0, "LeftTrigger True")]
+    [InlineData("2 pad dpad_up UP", InputVerb.Pad, 2.0, "DPadUp False")]
+    [InlineData("3 screen 1920 1200", InputVerb.Screen, 3.0, "1920 1200")]
     public void ReadsEachVerb(string line, InputVerb verb, double seconds, string args)
     {
         var (e, error) = InputScript.ParseLine(line, 1);
@@ -29,6 +35,9 @@ public sealed class InputScriptTests
             InputVerb.Pointer or InputVerb.Press or InputVerb.Release => $"{e.X} {e.Y}",
             InputVerb.Axis => $"{e.Name} {e.Value}",
             InputVerb.Pref => $"{e.Name} {e.IntValue}",
+            InputVerb.KeyDown or InputVerb.KeyUp => $"{e.Key} {e.Down}",
+            InputVerb.Pad => $"{e.Button} {e.Down}",
+            InputVerb.Screen => $"{e.Width} {e.Height}",
             _ => "",
         };
         Assert.Equal(args, shown);
@@ -65,6 +74,15 @@ public sealed class InputScriptTests
     [InlineData("1 pref Sound 1.5", "not a whole number")]
     [InlineData("1 pref Sound", "pref takes")]
     [InlineData("1,5 key back", "not a time")]
+    [InlineData("1 keydown", "keydown takes")]
+    [InlineData("1 keydown ctrl", "'ctrl' is not a key name")]
+    [InlineData("1 keyup shift", "'shift' is not a key name")]
+    [InlineData("1 pad start", "pad takes")]
+    [InlineData("1 pad z down", "'z' is not a pad button")]
+    [InlineData("1 pad a pressed", "not down or up")]
+    [InlineData("1 screen 1920", "screen takes")]
+    [InlineData("1 screen 15 800", "from 16 to 16384")]
+    [InlineData("1 screen 800 x", "from 16 to 16384")]
     public void RefusesABadLineSayingWhy(string line, string why)
     {
         var (e, error) = InputScript.ParseLine(line, 7);

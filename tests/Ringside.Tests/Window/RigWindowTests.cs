@@ -4,6 +4,7 @@ using SkiaSharp;
 namespace Ringside.Tests.Window;
 
 /// <summary>The boxer rig drawn in the real window: a figure of a boxer's height, gloves and all.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class RigWindowTests
 {
     [SkippableFact]

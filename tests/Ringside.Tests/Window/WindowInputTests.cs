@@ -55,4 +55,22 @@ public sealed class WindowInputTests
         Assert.Equal((TouchPhase)(-1), Frame(at, false, false, false));
         Assert.Equal(0, state.TouchCount);
     }
+
+    [Fact]
+    public void EveryBindableKeyHasItsRaylibKeyAndTheButtonHookFindsGlfwInRaylibsSymbols()
+    {
+        var keys = WindowInput.BuildKeys();
+        Assert.Equal(KeyNames.AllKeys.Count, keys.Length);
+        Assert.Equal(Raylib_cs.KeyboardKey.LeftShift, keys[(int)Key.LeftShift]);
+        Assert.Equal(Raylib_cs.KeyboardKey.F11, keys[(int)Key.F11]);
+        Assert.Equal(keys.Length, keys.Distinct().Count());
+
+        if (!OperatingSystem.IsLinux()) return;
+        var library = Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libraylib.so");
+        if (!File.Exists(library)) return;
+        var symbols = GlfwMouseHook.ReadSymbols(File.ReadAllBytes(library), "InitWindow", "glfwSetMouseButtonCallback");
+        Assert.NotNull(symbols);
+        Assert.All(symbols, v => Assert.NotEqual(0UL, v));
+        Assert.Null(GlfwMouseHook.ReadSymbols([1, 2, 3], "InitWindow"));
+    }
 }

@@ -5,6 +5,7 @@ using EngineColor = Ringside.Engine.Math.Color;
 namespace Ringside.Tests.Window;
 
 /// <summary>The real window, drawn and read back: a screenshot of the test scene checked pixel by pixel.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowTests
 {
     [SkippableFact]

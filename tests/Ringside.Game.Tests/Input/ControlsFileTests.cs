@@ -1,0 +1,72 @@
+using Ringside.Engine.Input;
+using Ringside.Game.input;
+
+namespace Ringside.Game.Tests.Input;
+
+public sealed class ControlsFileTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "ringside-controls-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+    }
+
+    // A file's text; the bindings of jab_left, jab_right and guard (key and pad) it gives; the log lines' starts.
+    [Theory]
+    [InlineData("""{"keys": {"jab_left": "h"}}""", "h k space / x y lt", new string[0])]
+    [InlineData("""{"keys": {"jab_left": "k", "jab_right": "j"}}""", "k j space / x y lt", new string[0])]
+    [InlineData("""{"keys": {"jab_left": "ctrl", "guard": "g"}}""", "j k g / x y lt", new[] { "controls.json: keys.jab_left: 'ctrl' is not a key" })]
+    [InlineData("""{"keys": {"jab_left": 5}}""", "j k space / x y lt", new[] { "controls.json: keys.jab_left: '5' is not a key" })]
+    [InlineData("""{"keys": {"jab_left": "k"}}""", "j k space / x y lt", new[] { "controls.json: keys.jab_left: 'k' is bound twice (also jab_right); jab_left keeps 'j'." })]
+    [InlineData("""{"keys": {"guard": "w"}}""", "j k space / x y lt", new[] { "controls.json: keys.guard: 'w' is bound twice (also walking); guard keeps 'space'." })]
+    [InlineData("""{"keys": {"jab_left": "h", "jab_right": "h"}}""", "j h space / x y lt", new[] { "controls.json: keys.jab_left: 'h' is bound twice (also jab_right)" })]
+    [InlineData("""{"keys": {"kick": "h"}, "pad": {"guard": "rt", "dodge": "lt"}}""", "j k space / x y rt", new[] { "controls.json: keys.kick: there is no such action" })]
+    [InlineData("""{"pad": {"jab_left": "z"}}""", "j k space / x y lt", new[] { "controls.json: pad.jab_left: 'z' is not a pad button" })]
+    [InlineData("""{"keys": [1, 2], "pad": {"jab_left": "a", "uppercut_left": "x"}}""", "j k space / a y lt", new[] { "controls.json: keys is not an object" })]
+    [InlineData("""{"keys": {"jab_left": "h",""", "j k space / x y lt", new[] { "controls.json: the file is not JSON" })]
+    [InlineData("[]", "j k space / x y lt", new[] { "controls.json: the file is not a JSON object" })]
+    public void EachBadEntryLogsOneLineAndKeepsItsActionsDefault(string text, string expected, string[] lines)
+    {
+        var log = new List<string>();
+        var b = ControlsFile.Parse(text, log.Add);
+        string K(GameAction a) => b.KeyOf(a) is { } k ? KeyNames.Name(k) : "-";
+        string P(GameAction a) => b.PadOf(a) is { } p ? KeyNames.Name(p) : "-";
+        Assert.Equal(expected, $"{K(GameAction.JabLeft)} {K(GameAction.JabRight)} {K(GameAction.Guard)} / {P(GameAction.JabLeft)} {P(GameAction.JabRight)} {P(GameAction.Guard)}");
+        Assert.Equal(lines.Length, log.Count);
+        for (var i = 0; i < lines.Length; i++) Assert.StartsWith(lines[i], log[i]);
+    }
+
+    [Fact]
+    public void AFirstStartWritesTheDefaultsWhichReadBackAsTheyAreAndABrokenFileIsLeftAlone()
+    {
+        var path = Path.Combine(dir, "sub", ControlsFile.FileName);
+        var log = new List<string>();
+        var first = ControlsFile.Load(path, log.Add);
+        Assert.Empty(log);
+        Assert.True(File.Exists(path));
+        Assert.Equal(ControlsFile.Text(ControlBindings.Defaults()), File.ReadAllText(path));
+        var again = ControlsFile.Load(path, log.Add);
+        Assert.Empty(log);
+        foreach (var a in ControlBindings.Actions) Assert.Equal((first.KeyOf(a), first.PadOf(a)), (again.KeyOf(a), again.PadOf(a)));
+
+        File.WriteAllText(path, "{ broken");
+        ControlsFile.Load(path, log.Add);
+        Assert.Single(log);
+        Assert.Equal("{ broken", File.ReadAllText(path));
+        Assert.Equal(Path.Combine(dir, ControlsFile.FileName), ControlsFile.PathBeside(Path.Combine(dir, "prefs.json")));
+    }
+
+    [Fact]
+    public void TheDefaultsBindEveryActionToADifferentKeyAwayFromTheWalkingKeys()
+    {
+        var d = ControlBindings.Defaults();
+        var keys = ControlBindings.Actions.Select(d.KeyOf).Where(k => k is not null).ToList();
+        Assert.Equal(keys.Count, keys.Distinct().Count());
+        Assert.DoesNotContain(keys, k => ControlBindings.WalkingKeys.Contains(k!.Value));
+        var pad = ControlBindings.Actions.Select(d.PadOf).Where(p => p is not null).ToList();
+        Assert.Equal(pad.Count, pad.Distinct().Count());
+        Assert.Equal("J / pad X", d.Describe(GameAction.JabLeft));
+        Assert.Equal("LEFT SHIFT / pad RT", d.Describe(GameAction.Dodge));
+    }
+}

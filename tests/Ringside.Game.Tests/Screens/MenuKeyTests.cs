@@ -1,0 +1,190 @@
+using Ringside.Engine.Input;
+using Ringside.Game.bout;
+using Ringside.Game.input;
+using Ringside.Game.names;
+using Ringside.Game.screens;
+using Ringside.Game.Tests.Match;
+
+namespace Ringside.Game.Tests.Screens;
+
+/// <summary>Every menu by keyboard and pad: the focus shows at the first key, moves with the arrows, Tab and the
+/// D-pad, and Enter, Space or A press the focused button.</summary>
+public sealed class MenuKeyTests
+{
+    private static InputState Keys(params Key[] keys)
+    {
+        ulong bits = 0;
+        foreach (var k in keys) bits |= InputState.Bit((int)k);
+        var i = new InputState();
+        i.SetKeys((bits, bits, 0));
+        return i;
+    }
+
+    private static InputState Pad(PadButton b)
+    {
+        var i = new InputState();
+        i.SetPad((InputState.Bit((int)b), InputState.Bit((int)b), 0));
+        return i;
+    }
+
+    private static int FrameEdges(ScreenWorld w) => w.DrawList.Count(c => c.Texture?.Name == "focus_edge");
+
+    [Fact]
+    public void TheMainMenuShowsNoFocusUntilAKeyThenMovesAndPressesWithKeysAndPad()
+    {
+        var w = new ScreenWorld(SceneNames.Menu);
+        var menu = w.World.FindObjectOfType<menu_1>()!;
+        Assert.Equal(0, FrameEdges(w));
+        w.Step(1, Keys(Key.Down));
+        Assert.Equal(0, menu.Focus.Index);
+        Assert.Equal(4, FrameEdges(w));
+        // Play, more games, help, rate, sound: Tab three times and the D-pad once more reach the sound switch.
+        w.Step(1, Keys(Key.Tab));
+        w.Step(1, Keys(Key.Tab));
+        w.Step(1, Keys(Key.Tab));
+        w.Step(1, Pad(PadButton.DPadDown));
+        Assert.Equal(4, menu.Focus.Index);
+        var sound = w.GetPref(PreferenceKeys.Sound, 0);
+        w.Step(1, Keys(Key.Enter));
+        Assert.NotEqual(sound, w.GetPref(PreferenceKeys.Sound, 0));
+        w.Step(1, Pad(PadButton.A));
+        Assert.Equal(sound, w.GetPref(PreferenceKeys.Sound, 0));
+        // Left Shift with Tab goes back; past the first it wraps.
+        w.Step(1, Keys(Key.LeftShift, Key.Tab));
+        Assert.Equal(3, menu.Focus.Index);
+        w.Step(1, Keys(Key.Right));
+        w.Step(1, Keys(Key.Right));
+        Assert.Equal(0, menu.Focus.Index);
+        // A pointer press hides it.
+        w.Step(1, new InputState { PointerWentDown = true, PointerHeld = true });
+        Assert.False(menu.Focus.Visible);
+    }
+
+    [Fact]
+    public void HelpOpensByKeyAndAnyMenuKeyClosesItWithoutPressingWhatIsBehind()
+    {
+        var w = new ScreenWorld(SceneNames.Menu);
+        var menu = w.World.FindObjectOfType<menu_1>()!;
+        w.Step(1, Keys(Key.Down));
+        w.Step(1, Keys(Key.Down));
+        w.Step(1, Keys(Key.Down));
+        Assert.Equal(2, menu.Focus.Index);
+        w.Step(1, Keys(Key.Space));
+        Assert.True(menu.help_bool);
+        w.Step(1, Keys(Key.Space));
+        Assert.False(menu.help_bool);
+        w.Step(2);
+        Assert.False(menu.help_bool);
+        Assert.Equal(SceneNames.Menu, w.Scene);
+    }
+
+    [Fact]
+    public void TheSelectionFightsByEnterThenTheFocusStartsOnTheEasyCardAndBGoesBack()
+    {
+        var w = new ScreenWorld(SceneNames.MenuSecond);
+        var screen = w.World.FindObjectOfType<menu_2>()!;
+        w.Step(1, Keys(Key.Enter));
+        Assert.Equal(0, screen.Focus.Index);
+        w.Step(1, Keys(Key.Enter));
+        Assert.True(screen.mode_diff);
+        w.Step(1);
+        Assert.Equal(0, screen.Focus.Index);
+        w.Step(1, Pad(PadButton.B));
+        Assert.False(screen.mode_diff);
+        w.Step(1, Keys(Key.Enter));
+        Assert.True(screen.mode_diff);
+        w.Step(1);
+        w.Step(1, Keys(Key.Enter));
+        Assert.True(screen.loading_);
+    }
+
+    [Fact]
+    public void TheSelectionsGlovesChangeTheCountryByKey()
+    {
+        var w = new ScreenWorld(SceneNames.MenuSecond);
+        var screen = w.World.FindObjectOfType<menu_2>()!;
+        var n = screen.n;
+        w.Step(1, Keys(Key.Tab));
+        w.Step(1, Keys(Key.Tab));
+        w.Step(1, Keys(Key.Tab));
+        Assert.Equal(2, screen.Focus.Index);
+        w.Step(1, Keys(Key.Enter));
+        Assert.Equal((n + 1) % screen.flag_y.Count, screen.n);
+    }
+
+    [Fact]
+    public void TheResultsBackButtonAnswersEnterOnlyOnceItIsEnabled()
+    {
+        void Before(Engine.Core.World world) => BoutStats.Of(world).winner = BoutStats.PlayerWins;
+        var w = new ScreenWorld(SceneNames.Results, before: Before);
+        w.Step(1, Keys(Key.Enter));
+        w.Step(1, Keys(Key.Enter));
+        Assert.Equal(SceneNames.Results, w.Scene);
+        w.Run(6f);
+        w.Step(1, Keys(Key.Enter));
+        w.Step(1);
+        Assert.Equal(SceneNames.Menu, w.Scene);
+    }
+
+    [Fact]
+    public void EscapeInTheBoutPausesWithResumeInFocusAndEnterResumes()
+    {
+        var bout = BoutWorld.Start();
+        bout.RunTo(19);
+        var overlay = bout.World.FindObjectOfType<Scene_3_script>()!;
+        var escape = InputState.Bit((int)Key.Escape);
+        bout.Step(i => { i.SetKeys((escape, escape, 0)); i.BackPressed = true; });
+        Assert.True(overlay.condition);
+        Assert.Equal(0f, bout.World.Time.TimeScale);
+        Assert.Equal(4, bout.World.Gui.DrawList.Count(c => c.Texture?.Name == "focus_edge"));
+        var enter = InputState.Bit((int)Key.Enter);
+        bout.Step(i => i.SetKeys((enter, enter, 0)));
+        Assert.False(overlay.condition);
+        Assert.Equal(1f, bout.World.Time.TimeScale);
+
+        var start = InputState.Bit((int)PadButton.Start);
+        bout.Step(i => i.SetPad((start, start, 0)));
+        Assert.True(overlay.condition);
+        var b = InputState.Bit((int)PadButton.B);
+        bout.Step(i => i.SetPad((b, b, 0)));
+        Assert.False(overlay.condition);
+    }
+
+    [Fact]
+    public void TheHelpAndControlsPicturesAreDrawnFromTheBindingsInUse()
+    {
+        var rebound = ControlBindings.Defaults();
+        rebound.SetKey(GameAction.JabLeft, Key.H);
+        var w = new ScreenWorld(SceneNames.Menu, before: world => world.Services.Set(rebound));
+        var help = w.World.FindObjectOfType<menu_1>()!.help_tex!;
+        var art = Ringside.Game.art.MenuTextures.Shared;
+        Assert.Same(art.HelpFor(rebound), help);
+        Assert.NotEqual(art.Help.Pixels, help.Pixels);
+        Assert.Same(art.Help, new ScreenWorld(SceneNames.Menu).World.FindObjectOfType<menu_1>()!.help_tex);
+        Assert.NotEqual(art.Controls.Pixels, art.ControlsFor(rebound).Pixels);
+    }
+
+    [Fact]
+    public void AStoreButtonWhoseBrowserCannotBeOpenedSaysSoForTwoSeconds()
+    {
+        var w = new ScreenWorld(SceneNames.Menu);
+        var S = Ringside.Game.art.ScreenStyles.Shared;
+        bool Notice() => w.Labels().Contains(menu_1.BrowserFailedText);
+        w.Click(S.Rate);
+        Assert.False(Notice());
+        w.Platform.FailOpens = true;
+        w.Click(S.MoreGames);
+        Assert.True(Notice());
+        w.Run(1.9f);
+        Assert.True(Notice());
+        w.Run(0.2f);
+        Assert.False(Notice());
+        // An opener that started and then found no browser is told too.
+        w.Platform.FailOpens = false;
+        w.Click(S.Rate);
+        Assert.False(Notice());
+        w.Platform.LateOpenFailures = 1;
+        w.Step(2);
+        Assert.True(Notice());
+    }
+}
