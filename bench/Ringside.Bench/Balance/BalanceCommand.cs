@@ -141,6 +141,7 @@ public sealed class BalanceCommand : IBenchCommand
         ai.changeStateRatio = t.EnemyChangeStateRatio;
         ai.actionRatio = t.EnemyActionRatio;
         ai.staminaRecuperationFactor = t.EnemyStaminaRecuperationFactor;
+        ai.windUpSeconds = t.EnemyWindUpMedium;
     }
 
     private static string? Override(ref Tuning tuning, string assignment)

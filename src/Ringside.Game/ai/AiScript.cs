@@ -65,6 +65,9 @@ public sealed class AiScript : Behaviour
     public AudioClip? attackRight;
     public AudioClip? attackBlocked;
 
+    /// <summary>Seconds she draws back before each punch, so the player can read it coming.</summary>
+    public float windUpSeconds;
+
     /// <summary>The uniform draw from 0 to 1 (both ends); the world's random numbers unless a test replaces it.</summary>
     internal Func<float>? randomValue;
 
@@ -251,7 +254,7 @@ public sealed class AiScript : Behaviour
         if (iaAnimationScript is not null)
         {
             iaAnimationScript.Hit(hitType ?? string.Empty);
-            iaAnimationScript.AttackAnim(code);
+            iaAnimationScript.WindUp(code, windUpSeconds);
         }
         timeForNextAttack += attackRatio;
     }

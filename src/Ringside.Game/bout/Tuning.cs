@@ -29,6 +29,11 @@ public sealed record Tuning
     public float EnemyAttackRatio { get; init; } = 1.5f;
     public float EnemyChangeStateRatio { get; init; } = 2f;
     public float EnemyActionRatio { get; init; } = 1f;
+    // Her draw-back before each punch, so a player can read it and guard or dodge: at least a quarter second on
+    // the easiest card, less on the hardest. Until the cards choose a level the bout uses the middle one.
+    public float EnemyWindUpEasy { get; init; } = 0.3f;
+    public float EnemyWindUpMedium { get; init; } = 0.22f;
+    public float EnemyWindUpHard { get; init; } = 0.16f;
     // Her landed punches cost 2 or 5: at 4 a second she is rarely below full strength (8 measured the same).
     public int EnemyStaminaRecuperationFactor { get; init; } = 4;
 }

@@ -74,6 +74,7 @@ public static class BoxerAssembly
         ai.changeStateRatio = values.EnemyChangeStateRatio;
         ai.actionRatio = values.EnemyActionRatio;
         ai.staminaRecuperationFactor = values.EnemyStaminaRecuperationFactor;
+        ai.windUpSeconds = values.EnemyWindUpMedium;
         ai.attackMissed = FighterSounds.AttackMissed;
         ai.attackLeft = FighterSounds.AttackLeft;
         ai.attackRight = FighterSounds.AttackRight;

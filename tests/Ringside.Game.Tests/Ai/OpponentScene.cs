@@ -40,6 +40,8 @@ internal sealed class OpponentScene
         EnemyChangeStateRatio = 2f,
         EnemyActionRatio = 0.8f,
         EnemyStaminaRecuperationFactor = 5,
+        // Her decisions are tested here with the punch set at once; the draw-back has tests of its own.
+        EnemyWindUpMedium = 0f,
     };
 
     private readonly InputState input = new();

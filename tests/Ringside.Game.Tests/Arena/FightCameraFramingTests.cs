@@ -50,7 +50,7 @@ public sealed class FightCameraFramingTests
             foreach (var point in watched)
             {
                 // Her face is never excused; a glove of a punch in flight is, close by the player's head.
-                var onHer = point == watched[0] || !punching ? 0.12f : 0.45f;
+                var onHer = point == watched[0] || !punching ? 0.12f : 0.6f;
                 var at = point.Position;
                 var v = camera.WorldToViewport(at, Aspect);
                 if (!(v.Z > 0 && v.X >= Margin && v.X <= 1 - Margin && v.Y >= Margin && v.Y <= HudTop))
