@@ -36,8 +36,8 @@ public sealed class FightCameraFollow : Behaviour
     public float closeAngle = 88f;
 
     /// <summary>The gaps between the boxers' centres at which <see cref="closeAngle"/> and <see cref="angle"/> hold.</summary>
-    public float closeGap = 0.7f;
-    public float openGap = 2f;
+    public float closeGap = 0.9f;
+    public float openGap = 2.2f;
 
     /// <summary>Height of the lens over the canvas.</summary>
     public float height = 1.85f;
@@ -46,15 +46,20 @@ public sealed class FightCameraFollow : Behaviour
     public float lookHeight = 1.2f;
 
     /// <summary>Distance from the point between the boxers: this much, and <see cref="spread"/> times their gap.</summary>
-    public float distance = 2.5f;
+    public float distance = 2.3f;
 
-    public float spread = 0.85f;
+    public float spread = 0.8f;
 
     /// <summary>How far the point looked at lies toward the opponent, from the player (0) to her (1).</summary>
     public float bias = 0.55f;
 
     /// <summary>The lens stays inside this square round the ring's centre (the seats begin beyond it).</summary>
     public float hallLimit = 5.1f;
+
+    /// <summary>It keeps inside this square (over the apron, so the ropes stay out of the picture) where that leaves
+    /// it at least <see cref="minimumReach"/> from the pair.</summary>
+    public float ropeLimit = 3.4f;
+    public float minimumReach = 2.6f;
 
     /// <summary>Where the camera looks at the start, in the world (before the boxers are in place).</summary>
     public Vector3 target;
@@ -121,15 +126,17 @@ public sealed class FightCameraFollow : Behaviour
     {
         var b = f.Bearing * MathF.PI / 180f;
         var direction = new Vector3(MathF.Sin(b), 0, MathF.Cos(b));
-        var reach = MathF.Min(f.Reach, MathF.Min(Room(f.Centre.X, direction.X), Room(f.Centre.Z, direction.Z)));
+        var inside = MathF.Min(Room(f.Centre.X, direction.X, ropeLimit), Room(f.Centre.Z, direction.Z, ropeLimit));
+        var reach = MathF.Min(f.Reach, MathF.Max(inside, minimumReach));
+        reach = MathF.Min(reach, MathF.Min(Room(f.Centre.X, direction.X, hallLimit), Room(f.Centre.Z, direction.Z, hallLimit)));
         return f.Centre + direction * MathF.Max(reach, 0f) + new Vector3(0, height, 0);
     }
 
-    // How far one can go from "from" along a direction's component before leaving the hall's square.
-    private float Room(float from, float along)
+    // How far one can go from "from" along a direction's component before leaving a square of that half side.
+    private static float Room(float from, float along, float limit)
     {
         if (MathF.Abs(along) < 1e-5f) return float.PositiveInfinity;
-        return ((along > 0 ? hallLimit : -hallLimit) - from) / along;
+        return ((along > 0 ? limit : -limit) - from) / along;
     }
 
     private static float WrapDegrees(float d)

@@ -16,6 +16,10 @@ namespace Ringside.Game.scenes;
 /// <summary>Puts the fighting components on the two boxers of the bout scene.</summary>
 public static class BoxerAssembly
 {
+    /// <summary>Each boxer's room on the canvas: two of them stand at least 0.9 apart, so their heads, leaning in
+    /// over the guard, never pass into each other in a clinch.</summary>
+    public const float BodyRadius = 0.45f;
+
     /// <summary>The player's boxer: vitals, combat, movement, animation driver, controller, audio, the hit spark,
     /// and the editor values of each component (<paramref name="tuning"/>, the shipped values by default).</summary>
     public static void Player(World world, GameObject boxer, GameObject opponent, GameObject levelManager, Tuning? tuning = null)
@@ -23,7 +27,7 @@ public static class BoxerAssembly
         tuning ??= Tuning.Default;
         var animator = boxer.GetComponent<Animator>();
         if (animator is null) world.Log.WriteOnce($"WARNING: The player's boxer '{boxer.Name}' has no animator.");
-        boxer.AddComponent<CharacterController>();
+        boxer.AddComponent<CharacterController>().Radius = BodyRadius;
         boxer.AddComponent<AudioSource>();
 
         var status = boxer.AddComponent<fighter.playerStatus>();
@@ -61,7 +65,7 @@ public static class BoxerAssembly
     {
         var values = tuning ?? Tuning.Default;
         var animator = boxer.GetComponent<Animator>() ?? boxer.AddComponent<Animator>();
-        boxer.AddComponent<CharacterController>();
+        boxer.AddComponent<CharacterController>().Radius = BodyRadius;
         boxer.AddComponent<AudioSource>();
 
         var ai = boxer.AddComponent<ai.AiScript>();

@@ -18,9 +18,16 @@ public sealed class FightCameraFollowTests
         var start = Heading(player.Transform.Position, enemy.Transform.Position);
         var startView = Bearing(camera.Transform.Position, player.Transform.Position, enemy.Transform.Position);
 
-        // Circle sideways for six seconds: the boxers' line turns well round.
-        for (var i = 0; i < 60 * 6; i++) bout.Step(input => input.Horizontal = 1f);
-        var turned = MathF.Abs(Heading(player.Transform.Position, enemy.Transform.Position) - start);
+        // Circle sideways for six seconds: the boxers' line turns well round (counted frame by frame, so whole turns count).
+        var turned = 0f;
+        var last = start;
+        for (var i = 0; i < 60 * 6; i++)
+        {
+            bout.Step(input => input.Horizontal = 1f);
+            var now = Heading(player.Transform.Position, enemy.Transform.Position);
+            turned += MathF.Abs(Wrap(now - last));
+            last = now;
+        }
         Assert.True(turned > 30f, $"the boxers' line turned only {turned} degrees");
 
         // Let the camera settle: it sees the pair from the same side as at the start, between behind her and abeam
@@ -29,6 +36,14 @@ public sealed class FightCameraFollowTests
         var view = Bearing(camera.Transform.Position, player.Transform.Position, enemy.Transform.Position);
         Assert.InRange(startView, -110f, -20f);
         Assert.InRange(view, -110f, -20f);
+    }
+
+    private static float Wrap(float d)
+    {
+        d %= 360f;
+        if (d > 180f) d -= 360f;
+        if (d < -180f) d += 360f;
+        return d;
     }
 
     private static float Heading(Vector3 from, Vector3 to) => MathF.Atan2(to.X - from.X, to.Z - from.Z) * 180f / MathF.PI;
