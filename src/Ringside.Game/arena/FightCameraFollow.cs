@@ -108,8 +108,8 @@ public sealed class FightCameraFollow : Behaviour
     /// <summary>The framing wanted for the boxers as they stand now.</summary>
     internal Framing Wanted()
     {
-        var p = player!.Transform.Position with { Y = 0 };
-        var e = enemy!.Transform.Position with { Y = 0 };
+        var p = Ground(player!);
+        var e = Ground(enemy!);
         var line = e - p;
         var gap = line.Length();
         if (gap > MinimumSeparation) heading = line / gap;
@@ -120,6 +120,20 @@ public sealed class FightCameraFollow : Behaviour
         var target = p + (e - p) * bias + new Vector3(0, lookHeight, 0);
         return new Framing(centre, bearing, distance + spread * gap, target);
     }
+
+    // Where a boxer stands; for one who lies on the canvas, the middle of her body (her hips), so the whole of her
+    // stays in the picture.
+    private static Vector3 Ground(GameObject boxer)
+    {
+        var at = boxer.Transform.Position;
+        if (boxer.Transform.Find(HipsName) is { } hips && hips.Position.Y - at.Y < LyingHipsHeight) at = hips.Position;
+        return at with { Y = 0 };
+    }
+
+    private const string HipsName = "hips";
+
+    // Standing, her hips are 0.93 over her feet; a crouch or a duck takes them down to about 0.75.
+    private const float LyingHipsHeight = 0.5f;
 
     /// <summary>The lens's place for a framing: nearer the pair where the seats would be in the way.</summary>
     internal Vector3 PositionOf(Framing f)

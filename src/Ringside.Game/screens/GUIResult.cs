@@ -37,10 +37,11 @@ public sealed class GUIResult : Behaviour
     /// <summary>Tick count from which the back button can be pressed.</summary>
     internal const int BackEnabledAt = 11;
 
-    /// <summary>The panel, centred across the design area; the rows inside it, the buttons under it.</summary>
-    public static readonly Rect Panel = new((1280 - 759) / 2f, 36, 759, 631);
-    public static readonly Rect BackButton = new(640 - 283 - 16, 684, 283, 84);
-    public static readonly Rect RematchButton = new(640 + 16, 684, 283, 84);
+    /// <summary>The panel, centred across the design area and under the banner strip at the top; the rows inside
+    /// it, the buttons under it.</summary>
+    public static readonly Rect Panel = new((1280 - 759) / 2f, 56, 759, 631);
+    public static readonly Rect BackButton = new(640 - 283 - 16, 700, 283, 84);
+    public static readonly Rect RematchButton = new(640 + 16, 700, 283, 84);
 
     /// <summary>The statistics' column inside the panel (its left 640 units; a glove fills the strip right of it).</summary>
     public static Rect Row(int i) => new(Panel.X, Panel.Y + 50 + 60 * i, 640, 56);
