@@ -8,6 +8,12 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // The start bench's hello world: a .NET program that prints one line, before anything else is loaded.
+        if (args is [StartBench.Hello])
+        {
+            Console.WriteLine("hello, world");
+            return 0;
+        }
         var commands = typeof(Program).Assembly.GetTypes()
             .Where(t => typeof(IBenchCommand).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
             .Select(t => (IBenchCommand)Activator.CreateInstance(t)!)

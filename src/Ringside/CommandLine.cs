@@ -16,6 +16,8 @@ public static class CommandLine
     private static readonly Option<string> Prefs = new("--prefs") { Description = "The preference file (default: prefs.json in the user's configuration folder)." };
     private static readonly Option<string> Report = new("--report") { Description = "Headless: write a JSON report here when the run ends." };
     private static readonly Option<string> Trace = new("--trace") { Description = "Headless: write a CSV row per frame here." };
+    private static readonly Option<string> Record = new("--record") { Description = "Headless: record the run (seed, preferences, every frame's step and input) to this replay file. The window records every bout in the state folder's replays/." };
+    private static readonly Option<string> Replay = new("--replay") { Description = "Play a recorded replay: in the window from its bout's first frame (Space pauses, left and right change the speed, Escape leaves); with --headless the whole recorded run, for its report and trace." };
     private static readonly Option<string> Screen = new("--screen") { Description = "Screen size in pixels, WxH (default 1280x800)." };
     private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Window: start in full screen (F11 toggles)." };
     private static readonly Option<string[]> Screenshot = new("--screenshot")
@@ -26,12 +28,27 @@ public static class CommandLine
         HelpName = "SECONDS FILE",
     };
 
+    /// <summary>The help's heading, with the exit codes (docs/faults.md tells which fault gives which).</summary>
+    public const string Description = """
+        Ringside: a 3D boxing game.
+
+        Exit codes:
+          0  the run ended (the game quit, or its time or scene was reached); a log file that cannot be written
+             gives one line on standard error and the run goes on
+          1  no window can open (no display, or one that does not answer), or the run's report, trace or
+             recording could not be written
+          2  refused before the first frame: a bad option, input script or scene, an input that is not a
+             regular file, a report or trace that cannot be written where it was asked for, a replay that is
+             damaged or not one of this game
+          3  headless: an exception escaped a frame (one line; the report is still written)
+        """;
+
     /// <summary>Parses the arguments. Returns the options, or null with the exit code to end with and the
     /// messages to print (help on standard output, errors on standard error).</summary>
     public static (LaunchOptions? Options, int ExitCode) Parse(string[] args, TextWriter output, TextWriter error)
     {
-        var root = new RootCommand("Ringside: a 3D boxing game.");
-        foreach (var option in new Option[] { Headless, Scene, Seed, Fps, Seconds, UntilScene, Input, Prefs, Report, Trace, Screen, Fullscreen, Screenshot })
+        var root = new RootCommand(Description);
+        foreach (var option in new Option[] { Headless, Scene, Seed, Fps, Seconds, UntilScene, Input, Prefs, Report, Trace, Record, Replay, Screen, Fullscreen, Screenshot })
             root.Options.Add(option);
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
@@ -40,7 +57,8 @@ public static class CommandLine
             error.WriteLine("Try 'ringside --help'.");
             return (null, 2);
         }
-        if (result.Action is System.CommandLine.Help.HelpAction)
+        // The root command has no action of its own: one here is --help or --version, which print and end.
+        if (result.Action is not null)
         {
             result.Invoke(new InvocationConfiguration { Output = output, Error = error });
             return (null, 0);
@@ -64,10 +82,21 @@ public static class CommandLine
                 problems.Add($"--screenshot takes SECONDS FILE; '{shotArgs[i]}' is not a number of seconds.");
             else shots.Add((at, shotArgs[i + 1]));
         }
-        foreach (var (name, value) in new[] { ("--input", result.GetValue(Input)), ("--prefs", result.GetValue(Prefs)), ("--report", result.GetValue(Report)), ("--trace", result.GetValue(Trace)) })
+        foreach (var (name, value) in new[] { ("--input", result.GetValue(Input)), ("--prefs", result.GetValue(Prefs)), ("--report", result.GetValue(Report)), ("--trace", result.GetValue(Trace)), ("--record", result.GetValue(Record)), ("--replay", result.GetValue(Replay)) })
             if (value is not null && value.Trim().Length == 0) problems.Add($"{name} needs a file name.");
         if (result.GetValue(Input) is { } inputFile && !File.Exists(inputFile)) problems.Add($"--input: there is no file '{inputFile}'.");
-        foreach (var (name, value) in new[] { ("--report", result.GetValue(Report)), ("--trace", result.GetValue(Trace)) })
+        if (result.GetValue(Replay) is { Length: > 0 } replayFile)
+        {
+            if (!File.Exists(replayFile)) problems.Add($"--replay: there is no file '{replayFile}'.");
+            // The recording holds the run's seed, first scene, screen, preferences, steps and input; a window may
+            // still be closed after --seconds.
+            foreach (var option in new Option[] { Seed, Scene, Fps, Seconds, UntilScene, Input, Prefs, Screen, Record })
+                if (result.GetResult(option) is { Implicit: false } && !(option == Seconds && !result.GetValue(Headless)))
+                    problems.Add($"{option.Name} cannot be used with --replay: the recording holds what the run needs.");
+        }
+        if (result.GetValue(Record) is not null && !result.GetValue(Headless))
+            problems.Add("--record is for headless runs; the window records every bout in the state folder's replays/.");
+        foreach (var (name, value) in new[] { ("--report", result.GetValue(Report)), ("--trace", result.GetValue(Trace)), ("--record", result.GetValue(Record)) })
         {
             if (string.IsNullOrWhiteSpace(value)) continue;
             var folder = Path.GetDirectoryName(Path.GetFullPath(value));
@@ -92,6 +121,8 @@ public static class CommandLine
             PrefsFile = result.GetValue(Prefs),
             ReportFile = result.GetValue(Report),
             TraceFile = result.GetValue(Trace),
+            RecordFile = result.GetValue(Record),
+            ReplayFile = result.GetValue(Replay),
             ScreenWidth = width,
             ScreenHeight = height,
             Fullscreen = result.GetValue(Fullscreen),

@@ -3,7 +3,9 @@ using Ringside.Engine.Core;
 using Ringside.Engine.Input;
 using Ringside.Engine.Platform;
 using Ringside.Engine.Time;
+using Ringside.Game.bout;
 using Ringside.Headless;
+using Ringside.Replays;
 
 namespace Ringside;
 
@@ -17,13 +19,22 @@ public static class HeadlessHost
     /// <summary>Exit code of a run ended by an exception out of a frame.</summary>
     public const int FailedExitCode = 3;
 
-    /// <summary>Runs to the end; the exit code: 0 done, 1 the report could not be written, 2 bad arguments,
-    /// 3 an exception escaped a frame (one line on standard error; the report is still written).</summary>
-    public static int Run(LaunchOptions options, TextWriter error) => Run(options, error, ProgramScenes.Create(), UserFolders.LogPath);
+    /// <summary>Exit code of a run whose report, trace or recording could not be written.</summary>
+    public const int WriteFailedExitCode = 1;
 
-    /// <summary>The same on given scenes and log file (tests).</summary>
-    internal static int Run(LaunchOptions options, TextWriter error, SceneRegistry scenes, string logPath)
+    /// <summary>Exit code of a run refused before its first frame (a bad argument, script or file).</summary>
+    public const int RefusedExitCode = 2;
+
+    /// <summary>Runs to the end; the exit code: 0 done, 1 the report or the trace could not be written, 2 refused
+    /// before the first frame, 3 an exception escaped a frame (one line on standard error; the report is still
+    /// written).</summary>
+    public static int Run(LaunchOptions options, TextWriter error) =>
+        Run(options, error, ProgramScenes.Create(), UserFolders.LogPath, UserFolders.DefaultPrefsPath);
+
+    /// <summary>The same on given scenes, log file and default preference file (tests); null for no such file.</summary>
+    internal static int Run(LaunchOptions options, TextWriter error, SceneRegistry scenes, string? logPath, string? defaultPrefsPath = null)
     {
+        if (options.ReplayFile is not null) return HeadlessReplay.Run(options, error, scenes, logPath);
         // Everything that can be refused is checked before the first frame and before anything is written.
         IReadOnlyList<InputEvent> events = [];
         if (options.InputFile is { } inputFile)
@@ -51,6 +62,12 @@ public static class HeadlessHost
             }
         }
 
+        if (options.ReportFile is { } reportPath && OutputFile.CannotWrite(reportPath) is { } reportProblem)
+        {
+            error.WriteLine($"ringside: --report {reportPath}: cannot be written: {reportProblem}");
+            return RefusedExitCode;
+        }
+
         TraceWriter? trace = null;
         if (options.TraceFile is { } traceFile)
         {
@@ -64,38 +81,60 @@ public static class HeadlessHost
 
         var platform = new HeadlessPlatform(options.ScreenWidth, options.ScreenHeight);
         using (trace)
-        using (var setup = HostSetup.Open(options, platform, scenes, error, logPath))
+        using (var setup = HostSetup.Open(options, platform, scenes, error, logPath, defaultPrefsPath))
         {
             var world = setup.World;
             long frames = 0;
             string exit;
             Exception? failure = null;
+            using var recorder = options.RecordFile is null ? null : new ReplayRecorder(platform.ScreenWidth, platform.ScreenHeight);
+            var bouts = recorder is null ? null : new BoutTracker(world);
+            var header = new ReplayHeader(BuildInfo.Text, options.Seed, first, platform.ScreenWidth, platform.ScreenHeight,
+                world.Preferences.Snapshot(), DateTimeOffset.UtcNow) { Controls = Game.input.ControlsFile.Text(Game.input.ControlBindings.Of(world)) };
             try
             {
                 world.Start(first);
-                exit = Loop(world, platform, options, events, trace, ref frames);
+                exit = Loop(world, platform, options, events, trace, recorder, bouts, ref frames);
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
                 // One clear line instead of a stack trace; the report still tells what happened up to here.
                 failure = e;
                 exit = "error";
-                var line = $"ringside: the game failed in frame {frames + 1} ({world.Time.UnscaledTime.ToString("F3", System.Globalization.CultureInfo.InvariantCulture)} s, scene '{world.Scenes.CurrentName}'): {e.GetType().Name}: {FirstLine(e.Message)}";
-                world.Log.Write(line);
+                world.Log.Write(FailureLine(world, frames, e));
             }
+            string? recordProblem = null;
+            if (recorder is not null && options.RecordFile is { } recordFile)
+            {
+                recordProblem = ReplayFile.Write(recordFile, header with { Exit = exit, Bout = bouts?.Current }, recorder);
+                if (recordProblem is null && FightRecord.Find(world) is { } record)
+                    recordProblem = RunReport.Write(RecordFiles.FightRecordPath(recordFile), FightRecordJson.Build(record));
+                if (recordProblem is not null) error.WriteLine($"ringside: could not write the recording {recordFile}: {recordProblem}");
+            }
+            // Before the report, so a failed last write is in its log.
+            setup.Preferences.Flush();
+            trace?.Dispose();
+            var traceProblem = trace?.Problem;
+            if (traceProblem is not null)
+                error.WriteLine($"ringside: could not write the trace {options.TraceFile}: {traceProblem}");
             if (options.ReportFile is { } reportFile)
             {
                 var problem = RunReport.Write(reportFile, RunReport.Build(world, frames, exit));
                 if (problem is not null)
                 {
                     error.WriteLine($"ringside: could not write the report {reportFile}: {problem}");
-                    return 1;
+                    return WriteFailedExitCode;
                 }
             }
+            if (traceProblem is not null || recordProblem is not null) return WriteFailedExitCode;
             if (failure is not null) return FailedExitCode;
         }
         return 0;
     }
+
+    /// <summary>The one line that tells of an exception out of frame <paramref name="frames"/> + 1.</summary>
+    internal static string FailureLine(World world, long frames, Exception e) =>
+        $"ringside: the game failed in frame {frames + 1} ({world.Time.UnscaledTime.ToString("F3", System.Globalization.CultureInfo.InvariantCulture)} s, scene '{world.Scenes.CurrentName}'): {e.GetType().Name}: {FirstLine(e.Message)}";
 
     private static string FirstLine(string text)
     {
@@ -103,7 +142,7 @@ public static class HeadlessHost
         return end < 0 ? text : text[..end];
     }
 
-    private static string Loop(World world, HeadlessPlatform platform, LaunchOptions options, IReadOnlyList<InputEvent> events, TraceWriter? trace, ref long frames)
+    private static string Loop(World world, HeadlessPlatform platform, LaunchOptions options, IReadOnlyList<InputEvent> events, TraceWriter? trace, ReplayRecorder? recorder, BoutTracker? bouts, ref long frames)
     {
         // Each step aims at the exact time frames/fps, so the float steps the world takes never drift from the
         // decimal times a script and --seconds write (a plain sum of 1/60 f reads 10.000001 after 600 frames).
@@ -111,16 +150,23 @@ public static class HeadlessHost
         var slack = 1e-3 / fps;
         var limit = options.Seconds ?? (options.UntilScene is null ? DefaultSeconds : double.PositiveInfinity);
         var input = new InputState();
-        var script = new ScriptedInput(events, (w, h) => (platform.ScreenWidth, platform.ScreenHeight) = (w, h));
+        var prefsWritten = new List<KeyValuePair<string, int>>();
+        var script = new ScriptedInput(events, (w, h) => (platform.ScreenWidth, platform.ScreenHeight) = (w, h))
+        {
+            PrefWritten = (key, value) => prefsWritten.Add(new(key, value)),
+        };
         while (true)
         {
             if (world.Time.UnscaledTime >= limit - slack) return "seconds";
             input.BeginFrame();
             var step = System.Math.Min((float)((frames + 1) / fps - world.Time.UnscaledTime), GameTime.MaxFrameSeconds);
             var frameTime = world.Time.UnscaledTime + step;
+            prefsWritten.Clear();
             script.Apply(world, input, frameTime + slack);
+            recorder?.Record(step, platform.ScreenWidth, platform.ScreenHeight, input, prefsWritten);
             world.Step(input, step);
             frames++;
+            bouts?.AfterFrame((int)frames - 1);
             trace?.WriteFrame(world);
             if (options.UntilScene is not null && world.Scenes.CurrentName == options.UntilScene) return "until-scene";
             if (world.QuitRequested) return "quit";

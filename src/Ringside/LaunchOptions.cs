@@ -13,6 +13,8 @@ public sealed record LaunchOptions
     public string? PrefsFile { get; init; }
     public string? ReportFile { get; init; }
     public string? TraceFile { get; init; }
+    public string? RecordFile { get; init; }
+    public string? ReplayFile { get; init; }
     public int ScreenWidth { get; init; } = 1280;
     public int ScreenHeight { get; init; } = 800;
     public bool Fullscreen { get; init; }

@@ -1,32 +1,44 @@
 namespace Ringside;
 
 /// <summary>Where the program keeps its files: preferences in the user's configuration folder, the log of the last
-/// run in the user's state folder (the XDG folders, or their usual places under the home folder).</summary>
+/// run in the user's state folder (the XDG folders, or their usual places under the home folder). With no home
+/// folder to be found there are no such folders: the program then keeps its preferences in memory and its log on
+/// standard error, rather than filling whatever folder it was started in.</summary>
 public static class UserFolders
 {
     public const string AppFolderName = "ringside";
     public const string PrefsFileName = "prefs.json";
     public const string LogFileName = "ringside.log";
 
-    /// <summary>$XDG_CONFIG_HOME/ringside, else ~/.config/ringside.</summary>
-    public static string ConfigFolder => Path.Combine(Base("XDG_CONFIG_HOME", ".config"), AppFolderName);
+    /// <summary>$XDG_CONFIG_HOME/ringside, else ~/.config/ringside; null without a home folder.</summary>
+    public static string? ConfigFolder => Folder("XDG_CONFIG_HOME", ".config", Environment.GetEnvironmentVariable, AccountHome);
 
-    /// <summary>$XDG_STATE_HOME/ringside, else ~/.local/state/ringside.</summary>
-    public static string StateFolder => Path.Combine(Base("XDG_STATE_HOME", Path.Combine(".local", "state")), AppFolderName);
+    /// <summary>$XDG_STATE_HOME/ringside, else ~/.local/state/ringside; null without a home folder.</summary>
+    public static string? StateFolder => Folder("XDG_STATE_HOME", Path.Combine(".local", "state"), Environment.GetEnvironmentVariable, AccountHome);
 
-    /// <summary>The preference file used when none is given.</summary>
-    public static string DefaultPrefsPath => Path.Combine(ConfigFolder, PrefsFileName);
+    /// <summary>The preference file used when none is given; null without a home folder.</summary>
+    public static string? DefaultPrefsPath => ConfigFolder is { } folder ? Path.Combine(folder, PrefsFileName) : null;
 
-    /// <summary>The log file of the last run.</summary>
-    public static string LogPath => Path.Combine(StateFolder, LogFileName);
+    /// <summary>The log file of the last run; null without a home folder.</summary>
+    public static string? LogPath => StateFolder is { } folder ? Path.Combine(folder, LogFileName) : null;
 
-    // A relative XDG path is to be ignored, as the XDG rules say.
-    private static string Base(string variable, string underHome)
+    /// <summary>The program's folder under the XDG variable, else under the home folder: $HOME, or, when that is
+    /// unset or empty, the account's home from the system. A relative path in either is ignored, as the XDG
+    /// rules say, since it would land in the current folder; so is a home of "/", which an account without a
+    /// home gets.</summary>
+    internal static string? Folder(string variable, string underHome, Func<string, string?> environment, Func<string?> accountHome)
     {
-        var value = Environment.GetEnvironmentVariable(variable);
-        if (!string.IsNullOrEmpty(value) && Path.IsPathRooted(value)) return value;
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (string.IsNullOrEmpty(home)) home = Environment.GetEnvironmentVariable("HOME") ?? ".";
-        return Path.Combine(home, underHome);
+        var value = environment(variable);
+        if (IsUsable(value)) return Path.Combine(value!, AppFolderName);
+        var home = environment("HOME");
+        if (!IsUsable(home)) home = accountHome();
+        if (!IsUsable(home)) return null;
+        return Path.Combine(home!, underHome, AppFolderName);
     }
+
+    private static bool IsUsable(string? folder) =>
+        !string.IsNullOrEmpty(folder) && Path.IsPathRooted(folder) && Path.GetFullPath(folder) != Path.GetPathRoot(Path.GetFullPath(folder));
+
+    // With HOME unset, .NET reads the account's home from the system's user database.
+    private static string? AccountHome() => Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
 }

@@ -10,14 +10,19 @@ public static class WindowHost
 {
     public const string Title = "Ringside";
 
+    /// <summary>Exit code when no window can open: no display named, or the one named does not answer.</summary>
+    public const int NoDisplayExitCode = 1;
+
+    public const string NoDisplayMessage = "ringside: there is no display to open a window on (DISPLAY is not set or does not answer); try --headless.";
+
     public static int Run(LaunchOptions options, TextWriter error) => Run(options, error, new WindowRunSettings());
 
     internal static int Run(LaunchOptions options, TextWriter error, WindowRunSettings settings)
     {
-        if (!DisplayCheck.HasDisplay())
+        if (!DisplayCheck.HasDisplay() || !DisplayCheck.CanConnect())
         {
-            error.WriteLine("ringside: there is no display to open a window on (DISPLAY and WAYLAND_DISPLAY are not set); try --headless.");
-            return 1;
+            error.WriteLine(NoDisplayMessage);
+            return NoDisplayExitCode;
         }
         IReadOnlyList<Headless.InputEvent> events = [];
         if (options.InputFile is { } inputFile)
@@ -38,18 +43,11 @@ public static class WindowHost
             return 2;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        if (!settings.Uncapped) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.ScreenWidth, options.ScreenHeight, Title);
-        if (!Raylib.IsWindowReady())
-        {
-            error.WriteLine("ringside: the window could not be opened.");
-            return 1;
-        }
-        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's Back key
-        Raylib.SetTargetFPS(settings.Uncapped ? 0 : 60);
+        // A replay that cannot be played is refused before a window opens.
+        Replays.Replay? replayToShow = null;
+        if (options.ReplayFile is { } replayFile && (replayToShow = Replays.HeadlessReplay.Open(replayFile, scenes, error)) is null) return 2;
+
+        _ = FirstFrameContent.Start(first, options.ScreenWidth, options.ScreenHeight, options.Seed);
 
         // Lines from before the world's log exists (no sound device, a font, the shader) wait for it, so they reach
         // the log file too and not only standard error.
@@ -57,9 +55,47 @@ public static class WindowHost
         var early = new List<string>();
         void Log(string line)
         {
-            if (gameLog is null) early.Add(line);
-            else gameLog.Write(line);
+            lock (early)
+            {
+                if (gameLog is null) early.Add(line);
+                else gameLog.Write(line);
+            }
         }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The sound device, the log file, the preferences and the world need no window, so they are made while it
+        // opens (raylib's sound is apart from its window, and nothing else touches the sound until they are made).
+        var opening = Task.Run(() =>
+        {
+            var audio = new RaylibAudioOutput(Log);
+            try
+            {
+                var platform = new RaylibPlatform(audio);
+                platform.SetScreenSize(options.ScreenWidth, options.ScreenHeight);
+                return (audio, platform, Headless.HostSetup.Open(options, platform, scenes, error));
+            }
+            catch
+            {
+                audio.Dispose();
+                throw;
+            }
+        });
+        var systemFont = Task.Run(FontSet.ReadSystemFont);
+        var flags = ConfigFlags.ResizableWindow;
+        if (!settings.Uncapped) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.ScreenWidth, options.ScreenHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            error.WriteLine("ringside: the window could not be opened.");
+            var (unusedAudio, _, unusedSetup) = opening.GetAwaiter().GetResult();
+            unusedSetup.Dispose();
+            unusedAudio.Dispose();
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's Back key
+        Raylib.SetTargetFPS(settings.Uncapped ? 0 : 60);
+
         RaylibAudioOutput? audio = null;
         FontSet? fonts = null;
         GpuMeshes? meshes = null;
@@ -67,29 +103,46 @@ public static class WindowHost
         SceneRenderer? renderer = null;
         try
         {
-            audio = new RaylibAudioOutput(Log);
-            fonts = new FontSet(Log);
+            var (openedAudio, platform, opened) = opening.GetAwaiter().GetResult();
+            audio = openedAudio;
+            using var setup = opened;
+            fonts = new FontSet(Log, systemFont.GetAwaiter().GetResult());
             meshes = new GpuMeshes();
             textures = new GpuTextures();
             renderer = new SceneRenderer(meshes, textures);
             if (!renderer.ShaderReady) Log("The lit shader did not compile; meshes draw with raylib's default shader.");
             var gui = new GuiDrawer(textures, fonts);
-            var platform = new RaylibPlatform(audio);
             platform.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var fullscreen = new FullscreenToggle(options.ScreenWidth, options.ScreenHeight);
             if (options.Fullscreen) fullscreen.Toggle();
 
-            using var setup = Headless.HostSetup.Open(options, platform, scenes, error);
             var world = setup.World;
-            gameLog = world.Log;
-            foreach (var line in early) gameLog.Write(line);
-            early.Clear();
-            world.Start(first);
+            lock (early)
+            {
+                gameLog = world.Log;
+                foreach (var line in early) gameLog.Write(line);
+                early.Clear();
+            }
+            void ResizeWindow(int w, int h)
+            {
+                if (Raylib.IsWindowFullscreen() || (w == Raylib.GetScreenWidth() && h == Raylib.GetScreenHeight())) return;
+                Raylib.SetWindowSize(w, h);
+            }
+            using var replays = replayToShow is not null
+                ? Replays.WindowReplays.ForFile(replayToShow, scenes, audio, ResizeWindow)
+                : Replays.WindowReplays.ForGame(world, first, scenes, audio, ResizeWindow);
+            // A replay shown alone needs no game behind it.
+            if (!replays.FileOnly) world.Start(first);
+            var prefsWritten = new List<KeyValuePair<string, int>>();
+            double viewedSeconds = 0;
             var script = new Headless.ScriptedInput(events, (w, h) =>
             {
                 Raylib.SetWindowSize(w, h);
                 platform.SetScreenSize(w, h);
-            });
+            })
+            {
+                PrefWritten = (key, value) => prefsWritten.Add(new(key, value)),
+            };
 
             GlfwMouseHook.Install();
             var controls = Game.input.ControlBindings.Of(world);
@@ -101,27 +154,45 @@ public static class WindowHost
                 var seconds = Raylib.GetFrameTime();
                 platform.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 var frameInput = input.Poll(seconds, platform.ScreenHeight);
-                script.Apply(world, frameInput, world.Time.UnscaledTime + System.Math.Min(seconds, Engine.Time.GameTime.MaxFrameSeconds));
-                if (controls.Pressed(frameInput, Game.input.GameAction.FullScreen))
+                var shown = world;
+                if (replays.Viewer is not null)
                 {
-                    fullscreen.Toggle();
-                    platform.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                    // The window's clock (screenshots, --seconds) goes on while the game's stands still.
+                    viewedSeconds += float.IsFinite(seconds) ? System.Math.Clamp(seconds, 0f, Engine.Time.GameTime.MaxFrameSeconds) : 0f;
+                    // The game waits while a replay is watched; its input of these frames is let go.
+                    if (!replays.ViewFrame(seconds) && replays.FileOnly) break;
+                    if (replays.Viewer is { } viewer) shown = viewer.World;
                 }
-                world.Step(frameInput, seconds);
+                else
+                {
+                    prefsWritten.Clear();
+                    script.Apply(world, frameInput, world.Time.UnscaledTime + System.Math.Min(seconds, Engine.Time.GameTime.MaxFrameSeconds));
+                    if (controls.Pressed(frameInput, Game.input.GameAction.FullScreen))
+                    {
+                        fullscreen.Toggle();
+                        platform.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                    }
+                    replays.BeforeStep(world, seconds, frameInput, prefsWritten);
+                    world.Step(frameInput, seconds);
+                    replays.AfterStep(world, error);
+                    if (replays.Viewer is { } viewer) shown = viewer.World;
+                }
                 audio.Update();
 
-                if (!ReferenceEquals(drawnScene, world.Scenes.Current))
+                if (!ReferenceEquals(drawnScene, shown.Scenes.Current))
                 {
                     // What the old scene put on the GPU goes with it; what the new one needs uploads on first use.
                     meshes.ReleaseAll();
                     textures.ReleaseAll();
-                    drawnScene = world.Scenes.Current;
+                    drawnScene = shown.Scenes.Current;
                 }
 
+                textures.PaintAhead(shown);
                 Raylib.BeginDrawing();
-                renderer.Draw(world);
-                gui.Draw(world.Gui.DrawList, platform.ScreenWidth, platform.ScreenHeight);
-                foreach (var file in shots.TakeDue(world.Time.UnscaledTime))
+                renderer.Draw(shown, replays.Viewer?.Camera);
+                gui.Draw(shown.Gui.DrawList, shown.ScreenWidth, shown.ScreenHeight);
+                if (replays.Viewer is { } open) Replays.ReplayOverlay.Draw(open, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                foreach (var file in shots.TakeDue(world.Time.UnscaledTime + viewedSeconds))
                 {
                     if (Screenshots.Save(file, out var problem)) Log($"Screenshot saved: {file}");
                     else Log($"ERROR: the screenshot {file} could not be saved: {problem}.");
@@ -130,17 +201,18 @@ public static class WindowHost
                 fonts.EndFrame();
                 settings.OnFrame?.Invoke(world, renderer);
 
-                if (options.Seconds is { } limit && world.Time.UnscaledTime + 1e-9 >= limit) break;
+                if (options.Seconds is { } limit && world.Time.UnscaledTime + viewedSeconds + 1e-9 >= limit) break;
             }
+            replays.Close(world);
             foreach (var (at, file) in shots.Remaining)
-                Log($"The screenshot {file} at {at:0.###} s was not taken: the run ended at {world.Time.UnscaledTime:0.###} s.");
+                Log($"The screenshot {file} at {at:0.###} s was not taken: the run ended at {world.Time.UnscaledTime + viewedSeconds:0.###} s.");
             return 0;
         }
         finally
         {
             // The log file is closed with the setup: what the clean-up says, and what never reached the log, goes
             // to standard error.
-            gameLog = null;
+            lock (early) gameLog = null;
             renderer?.Dispose();
             meshes?.Dispose();
             textures?.Dispose();

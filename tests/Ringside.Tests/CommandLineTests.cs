@@ -58,5 +58,7 @@ public sealed class CommandLineTests
         Assert.Equal(0, code);
         foreach (var option in new[] { "--headless", "--scene", "--seed", "--fps", "--seconds", "--until-scene", "--input", "--prefs", "--report", "--trace", "--screen" })
             Assert.Contains(option, output);
+        foreach (var exit in new[] { "0  the run ended", "1  no window", "2  refused", "3  headless" })
+            Assert.Contains(exit, output);
     }
 }

@@ -71,7 +71,7 @@ public sealed class FaultsTests : IDisposable
         {
             // One line for the run of failures; the values wait in memory and go out once the file can be written.
             Assert.Single(world.Log.Lines, l => l.Text.StartsWith("Could not write the preferences", StringComparison.Ordinal));
-            Assert.True(setup.Preferences.HasUnsavedValues);
+            Assert.True(((Engine.Storage.FilePreferenceStore)setup.Preferences).HasUnsavedValues);
             File.SetAttributes(prefs, FileAttributes.Normal);
             world.Step(input, 1f / 60f);
             Assert.Contains(world.Log.Lines, l => l.Text.StartsWith("Preferences written to", StringComparison.Ordinal));
@@ -122,6 +122,33 @@ public sealed class FaultsTests : IDisposable
         if (fault is "truncated" or "garbage") Assert.True(File.Exists(prefs + ".bad"));
         if (fault == "read-only") Assert.Equal(1, root.GetProperty("prefs").GetProperty("Sound").GetInt32());
         if (fault != "read-only") Assert.Equal(30, Read(prefs)["count"]);
+    }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("folder")]
+    public void APreferencePathThatIsNotARegularFileLeavesItsFolderAsItWas(string kind)
+    {
+        var folder = At("config");
+        Directory.CreateDirectory(folder);
+        var prefs = Path.Combine(folder, "prefs.json");
+        if (kind == "folder") Directory.CreateDirectory(prefs);
+        else
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [prefs]);
+            mkfifo.WaitForExit();
+        }
+        var scenes = new SceneRegistry().Add("count", w => w.CreateObject("counter").AddComponent<Counter>());
+        var error = new StringWriter();
+        var report = At("report.json");
+        var code = HeadlessHost.Run(new LaunchOptions { Headless = true, PrefsFile = prefs, Seconds = 0.5, ReportFile = report },
+            error, scenes, At("state/ringside.log"));
+        Assert.True(code == 0, error.ToString());
+        var root = JsonDocument.Parse(File.ReadAllBytes(report)).RootElement;
+        Assert.Equal(30, root.GetProperty("prefs").GetProperty("count").GetInt32());
+        Assert.Single(root.GetProperty("log").EnumerateArray(), l => l.GetProperty("text").GetString()!.Contains("left alone", StringComparison.Ordinal));
+        // Neither the store nor the controls file made anything beside it.
+        Assert.Equal([prefs], Directory.GetFileSystemEntries(folder));
     }
 
     [Fact]

@@ -58,7 +58,7 @@ public sealed class ReadableFightTests : IDisposable
         var close = at + 6.0;
         var press = at + 7.0;
         var again = Run("rematch", $"1 keydown enter\n1.05 keyup enter\n{T(close)} press 1232 48\n{T(close + 0.05)} release 1232 48\n" +
-            $"{T(press)} press 797 742\n{T(press + 0.05)} release 797 742\n", "--seconds", T(press + 1));
+            $"{T(press)} press 408 742\n{T(press + 0.05)} release 408 742\n", "--seconds", T(press + 1));
         Assert.Equal("scene", again.GetProperty("scene").GetString());
         var loads = again.GetProperty("sceneLoads").EnumerateArray().Select(l => l.GetProperty("scene").GetString()).ToList();
         Assert.Equal(["scene", "results", "scene"], loads.TakeLast(3));

@@ -17,6 +17,18 @@ public sealed class SoakTests
         Assert.All(summary.Games, g => Assert.True(g.ReachedResults && g.BackAtMenu));
         Assert.True(summary.MemoryFlat, summary.Describe());
     }
+
+    [Theory]
+    [InlineData(20)]
+    [InlineData(5)]
+    public void AtFewFramesASecondTheMonkeyStillPlaysGamesThrough(int fps)
+    {
+        // Seed 146 stalled at both: the monkey learned a full-screen ad's close button as a way back and then left
+        // the ad open; and its pauses, counted in frames, grew twelvefold at 5 frames a second.
+        var summary = new SoakRun { Fps = fps }.PlayMany(40, firstSeed: 130);
+        var failures = summary.Failures.Select(g => $"seed {g.Seed}: {g.Failure}").ToList();
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
 }
 
 /// <summary>Faults the soak found, pinned down.</summary>

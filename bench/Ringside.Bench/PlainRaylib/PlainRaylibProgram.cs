@@ -103,7 +103,7 @@ public static unsafe class PlainRaylibProgram
         }
     }
 
-    private static byte[]? SystemFont()
+    internal static byte[]? SystemFont()
     {
         using var stream = SKTypeface.Default.OpenStream();
         if (stream is null) return null;

@@ -33,7 +33,7 @@ public sealed class SoakRun
     {
         var log = new GameLog();
         var world = new World(new WorldOptions { Seed = seed, Scenes = GameScenes.Create(), Log = log });
-        var monkey = new Monkey(seed);
+        var monkey = new Monkey(seed, Fps);
         var input = new InputState();
         var step = 1f / Fps;
         long frames = 0;
@@ -148,11 +148,13 @@ public sealed record SoakSummary(IReadOnlyList<SoakGame> Games, TimeSpan Elapsed
 
 /// <summary>Random input biased so a game moves on: presses on the buttons the GUI drew last frame, swipes on the
 /// right half of the screen in the bout, now and then a stray touch, the Back key or the axes. It learns which
-/// buttons lead back to an earlier screen (the selection's back, the pause overlay's menu) and mostly leaves them.</summary>
+/// buttons lead back to an earlier screen (the selection's back, the pause overlay's menu) and mostly leaves them.
+/// Its pauses are in seconds, so it plays as fast at 5 frames a second as at 60.</summary>
 public sealed class Monkey
 {
     private readonly Random random;
     private readonly TouchTracker touches = new();
+    private readonly int fps;
     private int idleFrames;
     private int gestureFrames;
     private Vector2 swipeAt;
@@ -172,7 +174,14 @@ public sealed class Monkey
         _ => -1,
     };
 
-    public Monkey(long seed) => random = new Random(unchecked((int)seed * 7919 + 17));
+    public Monkey(long seed, int fps = 60)
+    {
+        random = new Random(unchecked((int)seed * 7919 + 17));
+        this.fps = fps;
+    }
+
+    /// <summary>A pause of <paramref name="sixtieths"/> sixtieths of a second in this run's frames (at least one).</summary>
+    private int FramesFor(int sixtieths) => System.Math.Max(1, (int)System.Math.Ceiling(sixtieths * fps / 60.0 - 1e-9));
 
     public void Drive(World world, InputState input)
     {
@@ -214,7 +223,7 @@ public sealed class Monkey
         var bout = world.Scenes.CurrentName == SceneNames.Bout;
         var paused = world.Time.TimeScale == 0f;
         var roll = random.NextDouble();
-        idleFrames = random.Next(2, bout ? 12 : 30);
+        idleFrames = FramesFor(random.Next(2, bout ? 12 : 30));
         if (bout && !paused && roll < 0.8) { Swipe(world); return; }
         if (bout && paused && roll < 0.6) { input.BackPressed = true; return; }
         if (roll < 0.9 && PressAButton(world, input, height)) return;
@@ -245,7 +254,9 @@ public sealed class Monkey
             if (r.Width <= 0 || r.Height <= 0) return false;
             var key = (world.Scenes.CurrentName, (int)(r.X / 8), (int)(r.Y / 8));
             if (backward.Contains(key) && random.NextDouble() < 0.95) return false;
-            lastButton = key;
+            // A full-screen ad's close button only closes the ad: whatever load follows is not its doing, and
+            // learning it as a way back would leave the next ad open for good.
+            lastButton = c.Depth <= AdSdk.BannerDepth ? null : key;
             var x = r.X + r.Width * (0.2f + 0.6f * random.NextSingle());
             var y = r.Y + r.Height * (0.2f + 0.6f * random.NextSingle());
             Press(input, new Vector2(x, height - y));

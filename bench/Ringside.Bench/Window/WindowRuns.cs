@@ -15,9 +15,11 @@ internal static class WindowRuns
         public string Line() => string.Create(CultureInfo.InvariantCulture, $"RESULT {Frames} {Fps} {MeanMs} {MedianMs} {P95Ms}");
     }
 
-    /// <summary>In the child process: runs the plain baseline, or the window on <paramref name="scene"/>, and prints
-    /// the figures of the frames after <paramref name="warmUp"/> seconds.</summary>
-    public static int Measure(string which, string scene, double warmUp, double seconds)
+    /// <summary>In the child process: runs the plain baseline (<paramref name="plain"/>, given how long to run and
+    /// what to call after each frame), or the window on <paramref name="scene"/>, and prints the figures of the
+    /// frames after <paramref name="warmUp"/> seconds.</summary>
+    public static int Measure(string which, string scene, double warmUp, double seconds, Action<double, Action>? plain = null,
+        int width = 1280, int height = 800)
     {
         var times = new List<double>();
         var clock = Stopwatch.StartNew();
@@ -28,10 +30,10 @@ internal static class WindowRuns
             if (now >= warmUp) times.Add(now - last);
             last = now;
         }
-        if (which == "plain") PlainRaylibProgram.Run(warmUp + seconds, Frame);
+        if (which == "plain") (plain ?? ((d, f) => PlainRaylibProgram.Run(d, f)))(warmUp + seconds, Frame);
         else
         {
-            var options = new LaunchOptions { Scene = scene, ScreenWidth = 1280, ScreenHeight = 800, Seconds = warmUp + seconds };
+            var options = new LaunchOptions { Scene = scene, ScreenWidth = width, ScreenHeight = height, Seconds = warmUp + seconds };
             var rc = WindowHost.Run(options, TextWriter.Null, new WindowRunSettings { Uncapped = true, OnFrame = (_, _) => Frame() });
             if (rc != 0) return rc;
         }
@@ -42,8 +44,8 @@ internal static class WindowRuns
         return 0;
     }
 
-    /// <summary>Starts this bench program again as <c>COMMAND WHICH SECONDS</c> and reads its figures.</summary>
-    public static Figures Spawn(string command, string which, double seconds)
+    /// <summary>Starts this bench program again as <c>COMMAND WHICH SECONDS [WIDTHxHEIGHT]</c> and reads its figures.</summary>
+    public static Figures Spawn(string command, string which, double seconds, int width = 1280, int height = 800)
     {
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         var self = typeof(WindowRuns).Assembly.Location;
@@ -56,9 +58,9 @@ internal static class WindowRuns
         else
         {
             start.FileName = "xvfb-run";
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x800x24", dotnet, self }) start.ArgumentList.Add(a);
+            foreach (var a in new[] { "-a", "-s", $"-screen 0 {width}x{height}x24", dotnet, self }) start.ArgumentList.Add(a);
         }
-        foreach (var a in new[] { command, which, seconds.ToString(CultureInfo.InvariantCulture) }) start.ArgumentList.Add(a);
+        foreach (var a in new[] { command, which, seconds.ToString(CultureInfo.InvariantCulture), $"{width}x{height}" }) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
         var error = process.StandardError.ReadToEndAsync();
         var output = process.StandardOutput.ReadToEnd();

@@ -71,6 +71,7 @@ public sealed class SceneManager
     /// <summary>Starts a scene at once, replacing the current one (the host's first scene).</summary>
     internal void Switch(SceneDefinition scene)
     {
+        world.FlushPreferencesForSceneChange();
         Current = scene;
         world.ReplaceScene(scene);
         History.Add((world.Time.UnscaledTime, scene.Name));

@@ -12,6 +12,16 @@ public sealed class Transform
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
+    // The world matrix and its inverse are kept until this transform's pose or parent changes, or an ancestor's
+    // world matrix is made again: colliders ask for them for every sample of every move. They are computed by the
+    // same operations as before, so a cached matrix has the same bits as a fresh one.
+    private int poseVersion;
+    private Matrix4x4 world;
+    private int worldPoseVersion = -1;
+    private int worldParentStamp;
+    private int worldStamp;
+    private Matrix4x4 inverse;
+    private int inverseStamp = -1;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -34,6 +44,7 @@ public sealed class Transform
         var rotation = Rotation;
         parent?.children.Remove(this);
         parent = newParent;
+        poseVersion++;
         newParent?.children.Add(this);
         if (keepWorldPose)
         {
@@ -42,15 +53,15 @@ public sealed class Transform
         }
     }
 
-    public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
-    public Quaternion LocalRotation { get => localRotation; set => localRotation = Quaternion.Normalize(value); }
-    public Vector3 LocalScale { get => localScale; set => localScale = value; }
+    public Vector3 LocalPosition { get => localPosition; set { localPosition = value; poseVersion++; } }
+    public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); poseVersion++; } }
+    public Vector3 LocalScale { get => localScale; set { localScale = value; poseVersion++; } }
 
     /// <summary>Local rotation as Euler angles in degrees (z, then x, then y), each from 0 to 360.</summary>
     public Vector3 LocalEulerAngles
     {
         get => Rotations.ToEuler(localRotation);
-        set => localRotation = Rotations.Euler(value);
+        set { localRotation = Rotations.Euler(value); poseVersion++; }
     }
 
     /// <summary>Position in world space.</summary>
@@ -59,9 +70,8 @@ public sealed class Transform
         get => parent is null ? localPosition : Vector3.Transform(localPosition, parent.LocalToWorldMatrix);
         set
         {
-            if (parent is null) { localPosition = value; return; }
-            Matrix4x4.Invert(parent.LocalToWorldMatrix, out var inverse);
-            localPosition = Vector3.Transform(value, inverse);
+            localPosition = parent is null ? value : Vector3.Transform(value, parent.WorldToLocalMatrix);
+            poseVersion++;
         }
     }
 
@@ -93,7 +103,49 @@ public sealed class Transform
         Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
 
     /// <summary>Matrix from local space to world space.</summary>
-    public Matrix4x4 LocalToWorldMatrix => parent is null ? LocalMatrix : LocalMatrix * parent.LocalToWorldMatrix;
+    public Matrix4x4 LocalToWorldMatrix
+    {
+        get
+        {
+            ValidateWorld();
+            return world;
+        }
+    }
+
+    /// <summary>Matrix from world space to local space: the inverse of <see cref="LocalToWorldMatrix"/> (all NaN
+    /// when that cannot be inverted).</summary>
+    public Matrix4x4 WorldToLocalMatrix
+    {
+        get
+        {
+            var stamp = ValidateWorld();
+            if (inverseStamp != stamp)
+            {
+                Matrix4x4.Invert(world, out inverse);
+                inverseStamp = stamp;
+            }
+            return inverse;
+        }
+    }
+
+    // Makes the world matrix again where it is stale; returns its stamp, which changes each time it is made.
+    private int ValidateWorld()
+    {
+        if (parent is null)
+        {
+            if (worldPoseVersion == poseVersion) return worldStamp;
+            world = LocalMatrix;
+        }
+        else
+        {
+            var parentStamp = parent.ValidateWorld();
+            if (worldPoseVersion == poseVersion && worldParentStamp == parentStamp) return worldStamp;
+            world = LocalMatrix * parent.world;
+            worldParentStamp = parentStamp;
+        }
+        worldPoseVersion = poseVersion;
+        return ++worldStamp;
+    }
 
     /// <summary>Turns a local direction into world space (rotation only).</summary>
     public Vector3 TransformDirection(Vector3 direction) => Vector3.Transform(direction, Rotation);
@@ -102,11 +154,7 @@ public sealed class Transform
     public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, LocalToWorldMatrix);
 
     /// <summary>Turns a world point into local space.</summary>
-    public Vector3 InverseTransformPoint(Vector3 point)
-    {
-        Matrix4x4.Invert(LocalToWorldMatrix, out var inverse);
-        return Vector3.Transform(point, inverse);
-    }
+    public Vector3 InverseTransformPoint(Vector3 point) => Vector3.Transform(point, WorldToLocalMatrix);
 
     /// <summary>Sets position and rotation in world space at once.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
@@ -131,5 +179,6 @@ public sealed class Transform
     {
         parent?.children.Remove(this);
         parent = null;
+        poseVersion++;
     }
 }

@@ -26,6 +26,8 @@ public sealed class World
     private readonly List<Component> guiCandidates = new();
     private readonly List<Component> guiComponents = new();
     private readonly List<Component> pendingAwake = new();
+    private Component[] guiSortBuffer = [];
+    private Component[] guiSortSource = [];
     private readonly Dictionary<Type, IList> tracked = new();
     private readonly List<Type> trackedTypes = new();
     private readonly InputState input = new();
@@ -35,6 +37,7 @@ public sealed class World
     private bool building;
     private bool structureDirty;
     private double physicsAccumulator;
+    private bool preferencesFlushedThisFrame;
 
     public World(WorldOptions? options = null)
     {
@@ -49,6 +52,7 @@ public sealed class World
         Log.SetClock(() => Time.UnscaledTime);
         Scenes = new SceneManager(this, options.Scenes ?? new SceneRegistry());
         Track<MeshRenderer>();
+        Track<MeshInstances>();
         Track<Camera>();
         Track<Light>();
         Track<Gui.TextLabel>();
@@ -226,6 +230,7 @@ public sealed class World
     {
         var scene = Scenes.Registry.Find(sceneName) ?? throw new ArgumentException($"There is no scene '{sceneName}'.", nameof(sceneName));
         Scenes.Switch(scene);
+        preferencesFlushedThisFrame = false; // not inside a frame
     }
 
     /// <summary>Runs one frame with this frame's input and the real time since the last frame.</summary>
@@ -273,6 +278,18 @@ public sealed class World
         // 9. GUI passes (drawing of the 3D scene is the host's, from the tracked renderers).
         RunGui();
         ApplyStructure();
+
+        // 10. The frame's preference changes go to disk together: one write however many there were.
+        if (!preferencesFlushedThisFrame) Preferences.Flush();
+        preferencesFlushedThisFrame = false;
+    }
+
+    /// <summary>A scene change writes the preferences the old scene left, before the new one is built. That write
+    /// is the frame's one; what the new scene changes waits for the next frame's end.</summary>
+    internal void FlushPreferencesForSceneChange()
+    {
+        Preferences.Flush();
+        preferencesFlushedThisFrame = true;
     }
 
     /// <summary>Runs one GUI pass over every switched-on component, front (lowest depth) first so the topmost
@@ -308,21 +325,48 @@ public sealed class World
         Gui.SortForDrawing();
     }
 
-    /// <summary>Stable insertion sort by last GUI depth: the list is short and nearly sorted from frame to frame,
-    /// and equal depths keep creation order, so runs repeat exactly; it allocates nothing.</summary>
-    private static void SortByGuiDepth(List<Component> list)
+    /// <summary>Stable merge sort by last GUI depth, bottom-up through a kept buffer: equal depths keep creation
+    /// order, so runs repeat exactly; n log n at worst, one pass when the list is already in order, and no
+    /// allocation once the buffer has grown to the list.</summary>
+    private void SortByGuiDepth(List<Component> list)
     {
-        for (var i = 1; i < list.Count; i++)
+        var n = list.Count;
+        if (n < 2) return;
+        if (guiSortBuffer.Length < n) guiSortBuffer = new Component[System.Math.Max(n, 2 * guiSortBuffer.Length)];
+        if (guiSortSource.Length < n) guiSortSource = new Component[guiSortBuffer.Length];
+        var from = guiSortSource;
+        var to = guiSortBuffer;
+        list.CopyTo(from);
+        for (var width = 1; width < n; width *= 2)
         {
-            var item = list[i];
-            var j = i - 1;
-            while (j >= 0 && list[j].LastGuiDepth > item.LastGuiDepth)
+            for (var left = 0; left < n; left += 2 * width)
             {
-                list[j + 1] = list[j];
-                j--;
+                var middle = System.Math.Min(left + width, n);
+                var right = System.Math.Min(left + 2 * width, n);
+                MergeByGuiDepth(from, to, left, middle, right);
             }
-            list[j + 1] = item;
+            (from, to) = (to, from);
         }
+        for (var i = 0; i < n; i++) list[i] = from[i];
+        Array.Clear(guiSortSource, 0, n);
+        Array.Clear(guiSortBuffer, 0, n);
+    }
+
+    private static void MergeByGuiDepth(Component[] from, Component[] to, int left, int middle, int right)
+    {
+        var i = left;
+        var j = middle;
+        var k = left;
+        // Runs already in order (the usual case from frame to frame) are copied as they stand.
+        if (j < right && i < middle && from[middle - 1].LastGuiDepth <= from[middle].LastGuiDepth)
+        {
+            Array.Copy(from, left, to, left, right - left);
+            return;
+        }
+        while (i < middle && j < right)
+            to[k++] = from[j].LastGuiDepth < from[i].LastGuiDepth ? from[j++] : from[i++];
+        while (i < middle) to[k++] = from[i++];
+        while (j < right) to[k++] = from[j++];
     }
 
     private void RunAnimation()

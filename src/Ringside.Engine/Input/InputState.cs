@@ -99,6 +99,9 @@ public sealed class InputState
         return true;
     }
 
+    /// <summary>Drops this frame's touches (a replay sets them whole).</summary>
+    public void ClearTouches() => TouchCount = 0;
+
     /// <summary>Clears the events of a frame; held state (pointer position, held button, axes) stays; keys and pad buttons are cleared whole.</summary>
     public void BeginFrame()
     {

@@ -10,6 +10,8 @@ public class MemoryPreferenceStore : IPreferenceStore
 
     public virtual void SetInt(string key, int value) => Values[key] = value;
 
+    public virtual void Flush() { }
+
     public bool HasKey(string key) => Values.ContainsKey(key);
 
     public IReadOnlyList<KeyValuePair<string, int>> Snapshot() => Values.ToList();

@@ -327,7 +327,10 @@ public sealed class AiScript : Behaviour
         Vitals.EndExhaustion();
     }
 
-    private static WaitForSeconds ExhaustionWait() => new(ExhaustionSeconds);
+    // A wait holds only its length, so one serves every pause.
+    private static readonly WaitForSeconds ExhaustionWaitOnce = new(ExhaustionSeconds);
+
+    private static WaitForSeconds ExhaustionWait() => ExhaustionWaitOnce;
 
     private float DistanceToPlayer() => Vector3.Distance(Transform.Position, player!.Transform.Position);
 }

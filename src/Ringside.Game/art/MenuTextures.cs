@@ -129,8 +129,9 @@ public sealed class MenuTextures
         SoundOff = Button("sound_off", 202, 61, "SOUND: OFF", new SKColor(0x6A, 0x6A, 0x70));
         Back = Button("back", 210, 54, "BACK", new SKColor(0x3A, 0x3A, 0x48));
         Fight = Button("fight", 216, 54, "FIGHT!", new SKColor(0xD6, 0x1E, 0x28));
-        MainMenu = Button("main_menu", 283, 84, "MAIN MENU", new SKColor(0x3A, 0x3A, 0x48));
-        Rematch = Button("rematch", 283, 84, "REMATCH", new SKColor(0xD6, 0x1E, 0x28));
+        // The results' row of five buttons: each 220 wide.
+        MainMenu = Button("main_menu", 220, 84, "MAIN MENU", new SKColor(0x3A, 0x3A, 0x48));
+        Rematch = Button("rematch", 220, 84, "REMATCH", new SKColor(0xD6, 0x1E, 0x28));
         YourLeft = Arrow("your_left", PlayerBlue, left: true);
         YourRight = Arrow("your_right", PlayerBlue, left: false);
         OpponentLeft = Arrow("opponent_left", OpponentRed, left: true);

@@ -6,22 +6,37 @@ namespace Ringside.Game.art;
 /// <summary>Paints a texture with SkiaSharp into the engine's RGBA pixel buffer.</summary>
 public static class TexturePainter
 {
-    /// <summary>Paints a new texture of that size; the canvas starts transparent, y down from the top-left.</summary>
-    public static Texture Paint(string name, int width, int height, Action<SKCanvas> draw)
+    /// <summary>A new texture of that size, painted by <paramref name="draw"/> when its pixels are first used (see
+    /// <see cref="Texture"/>); the canvas starts transparent, y down from the top-left.</summary>
+    public static Texture Paint(string name, int width, int height, Action<SKCanvas> draw) =>
+        new(name, width, height, () => PaintPixels(width, height, draw));
+
+    private static byte[] PaintPixels(int width, int height, Action<SKCanvas> draw)
     {
-        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        // Skia draws fastest into premultiplied pixels; the engine's buffer is unpremultiplied, so the pixels are
+        // converted once on the way out (opaque pixels are the same either way).
+        var premul = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var unpremul = premul.WithAlphaType(SKAlphaType.Unpremul);
         var pixels = new byte[width * height * 4];
-        using (var bitmap = new SKBitmap(info))
+        using var bitmap = new SKBitmap(premul);
+        using (var canvas = new SKCanvas(bitmap))
         {
-            using (var canvas = new SKCanvas(bitmap))
-            {
-                canvas.Clear(SKColors.Transparent);
-                draw(canvas);
-                canvas.Flush();
-            }
-            System.Runtime.InteropServices.Marshal.Copy(bitmap.GetPixels(), pixels, 0, pixels.Length);
+            canvas.Clear(SKColors.Transparent);
+            draw(canvas);
+            canvas.Flush();
         }
-        return new Texture(name, width, height, pixels);
+        var handle = System.Runtime.InteropServices.GCHandle.Alloc(pixels, System.Runtime.InteropServices.GCHandleType.Pinned);
+        try
+        {
+            using var painted = bitmap.PeekPixels();
+            if (!painted.ReadPixels(unpremul, handle.AddrOfPinnedObject(), width * 4, 0, 0))
+                throw new InvalidOperationException($"The painted pixels of a {width} x {height} texture could not be read.");
+        }
+        finally
+        {
+            handle.Free();
+        }
+        return pixels;
     }
 
     /// <summary>An anti-aliased fill paint.</summary>

@@ -17,7 +17,15 @@ public sealed class Bout
     }
 
     /// <summary>The bout of <paramref name="world"/>.</summary>
-    public static Bout Of(World world) => world.Services.GetOrAdd(() => new Bout(world));
+    public static Bout Of(World world) => world.Services.Get<Bout>() ?? Open(world);
+
+    // Apart from Of, so the look-up of every punch makes no closure.
+    private static Bout Open(World world)
+    {
+        var bout = new Bout(world);
+        world.Services.Set(bout);
+        return bout;
+    }
 
     public BoutStats Stats { get; }
 

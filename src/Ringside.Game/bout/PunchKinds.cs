@@ -33,15 +33,10 @@ public static class PunchKinds
     public static readonly PunchKind JabRight = new(ActionCodes.JabRight, BoxerStates.JabRight, "jabright", AnimatorNames.JabLeft, AnimatorNames.JabRight, false,
         StraightReach, StraightReach, DamageSetting.Cross, 2f, ActionCodes.HitRight, ActionCodes.Dodge);
 
-    /// <summary>Every kind, by action code.</summary>
-    public static IReadOnlyList<PunchKind> All { get; } = [JabLeft, CrossRight, UpperCutLeft, UpperCutRight, CrossLeft, JabRight];
-
-    /// <summary>The opponent's punches, by her draw 1 to 4.</summary>
-    public static IReadOnlyList<PunchKind> Opponent { get; } = [JabLeft, CrossRight, UpperCutLeft, UpperCutRight];
-
-    /// <summary>The swipe directions, in degrees counter-clockwise from the right (both ends open), and the punch
-    /// each throws. The sector from 240 to 290 (a swipe down) raises the guard instead.</summary>
-    public static IReadOnlyList<(float From, float To, PunchKind Kind)> SwipeSectors { get; } =
+    // Arrays, so the look-ups of a fight walk them without an enumerator object.
+    private static readonly PunchKind[] AllKinds = [JabLeft, CrossRight, UpperCutLeft, UpperCutRight, CrossLeft, JabRight];
+    private static readonly PunchKind[] OpponentKinds = [JabLeft, CrossRight, UpperCutLeft, UpperCutRight];
+    private static readonly (float From, float To, PunchKind Kind)[] Sectors =
     [
         (0f, 30f, CrossLeft),
         (30f, 60f, JabLeft),
@@ -52,6 +47,16 @@ public static class PunchKinds
         (290f, float.PositiveInfinity, CrossLeft),
     ];
 
+    /// <summary>Every kind, by action code.</summary>
+    public static IReadOnlyList<PunchKind> All => AllKinds;
+
+    /// <summary>The opponent's punches, by her draw 1 to 4.</summary>
+    public static IReadOnlyList<PunchKind> Opponent => OpponentKinds;
+
+    /// <summary>The swipe directions, in degrees counter-clockwise from the right (both ends open), and the punch
+    /// each throws. The sector from 240 to 290 (a swipe down) raises the guard instead.</summary>
+    public static IReadOnlyList<(float From, float To, PunchKind Kind)> SwipeSectors => Sectors;
+
     /// <summary>From this angle to the next (both open) a swipe raises the guard.</summary>
     public const float GuardSwipeFrom = 240f;
     public const float GuardSwipeTo = 290f;
@@ -59,14 +64,14 @@ public static class PunchKinds
     /// <summary>The kind a swipe in that direction throws, or null.</summary>
     public static PunchKind? ForSwipe(float degrees)
     {
-        foreach (var (from, to, kind) in SwipeSectors)
+        foreach (var (from, to, kind) in Sectors)
             if (degrees > from && degrees < to) return kind;
         return null;
     }
 
     public static PunchKind? ByCode(int code)
     {
-        foreach (var kind in All)
+        foreach (var kind in AllKinds)
             if (kind.Code == code) return kind;
         return null;
     }
@@ -74,7 +79,7 @@ public static class PunchKinds
     /// <summary>The kind whose clip sends that name at contact, or null.</summary>
     public static PunchKind? ByContact(string? contact)
     {
-        foreach (var kind in All)
+        foreach (var kind in AllKinds)
             if (kind.Contact == contact) return kind;
         return null;
     }
@@ -82,7 +87,7 @@ public static class PunchKinds
     /// <summary>The opponent's punch whose clip sends that name at contact, or null: only these reach the player.</summary>
     public static PunchKind? OpponentByContact(string? contact)
     {
-        foreach (var kind in Opponent)
+        foreach (var kind in OpponentKinds)
             if (kind.Contact == contact) return kind;
         return null;
     }

@@ -20,6 +20,9 @@ public sealed class playerStatus : Behaviour
     private playerAnimation? playerAnimationScript;
     private IBoutDirector? levelManagerScript;
 
+    // A wait holds only its length, so one serves every pause.
+    private static readonly WaitForSeconds ExhaustionWait = new(ExhaustionPauseSeconds);
+
     /// <summary>Her life and stamina.</summary>
     public Vitals Vitals { get; } = new();
 
@@ -68,14 +71,14 @@ public sealed class playerStatus : Behaviour
     public IEnumerator LoseStamina(float cantidad)
     {
         if (!Vitals.Spend(cantidad)) yield break;
-        yield return new WaitForSeconds(ExhaustionPauseSeconds);
+        yield return ExhaustionWait;
         Vitals.EndExhaustion();
     }
 
     /// <summary>The exhaustion pause alone, for a cost already paid with <see cref="Vitals.Spend"/>.</summary>
     public IEnumerator ExhaustionPause()
     {
-        yield return new WaitForSeconds(ExhaustionPauseSeconds);
+        yield return ExhaustionWait;
         Vitals.EndExhaustion();
     }
 

@@ -146,6 +146,8 @@ public static class BoutScene
         overlay.main_menu_btn = GuiStyle.WithBackground("main_menu_btn", BoutTextures.MainMenu, BoutTextures.MainMenuHover);
         overlay.restart_btn = GuiStyle.WithBackground("restart_btn", BoutTextures.Restart, BoutTextures.RestartHover);
         overlay.pause_bg = BoutTextures.PausePanel;
+
+        director.AddComponent<FightRecordKeeper>().director = lm;
     }
 
     private static readonly Mesh GlowMesh = MeshPrimitives.Sphere(0.12f, 14, 10, "glove_glow");

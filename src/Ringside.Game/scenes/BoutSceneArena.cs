@@ -65,10 +65,17 @@ public static class BoutSceneArena
                     var x = -length / 2f + Spacing * (s + 0.5f) + (float)(random.NextDouble() - 0.5) * 0.15f;
                     var at = Vector3.Transform(new Vector3(x, seatY, distance + 0.3f), turn);
                     var facing = Rotations.Euler(0, 90 * side + 180, 0);
-                    motion.Add(Figure(world, crowd, at, facing, Clothes[random.Next(Clothes.Length)]), (float)random.NextDouble());
+                    var clothes = random.Next(Clothes.Length);
+                    motion.Add(at + new Vector3(0, 0.45f, 0), facing, clothes, (float)random.NextDouble());
                 }
             }
         }
+
+        // The crowd draws as a few instanced meshes, one per part and colour, posed by its motion.
+        motion.Attach(
+            Instances(world, crowd, "crowd_heads", HeadMesh, Skin),
+            Clothes.Select(c => Instances(world, crowd, $"crowd_bodies_{c.Name}", BodyMesh, c)).ToArray(),
+            Clothes.Select(c => Instances(world, crowd, $"crowd_arms_{c.Name}", ArmMesh, c)).ToArray());
 
         // Stage lights over the ring: a warm key from high behind the fight camera, so both boxers' fronts catch
         // it, and a cool, weaker rim from the far side. A low ambient and a near fog keep the crowd in the dark,
@@ -93,27 +100,32 @@ public static class BoutSceneArena
 
     private static float TierLength(int row) => 2f * (FirstRowDistance + row * RowDepth) + 1f;
 
-    private static GameObject Figure(World world, GameObject crowd, Vector3 at, Quaternion facing, Material clothes)
+    private static MeshInstances Instances(World world, GameObject crowd, string name, Mesh mesh, Material material)
     {
-        var body = BoutSceneRing.Part(world, crowd, "fan", BodyMesh, clothes, at + new Vector3(0, 0.45f, 0), facing);
-        BoutSceneRing.Part(world, body, "head", HeadMesh, Skin, new Vector3(0, 0.6f, 0));
-        BoutSceneRing.Part(world, body, "arm_l", ArmMesh, clothes, CrowdMotion.ArmCentre(-1, 0f));
-        BoutSceneRing.Part(world, body, "arm_r", ArmMesh, clothes, CrowdMotion.ArmCentre(1, 0f));
-        return body;
+        var instances = world.CreateObject(name, crowd).AddComponent<MeshInstances>();
+        instances.Mesh = mesh;
+        instances.Material = material;
+        return instances;
     }
 }
 
-/// <summary>Moves the crowd: a slow sway while the bout is fought, jumping and waving arms while a round is introduced.</summary>
+/// <summary>Moves the crowd: a slow sway while the bout is fought, jumping and waving arms while a round is introduced.
+/// Each frame it eases the crowd's excitement; the figures are posed only when they are drawn.</summary>
 public sealed class CrowdMotion : Behaviour
 {
     private const float ArmLength = 0.5f;
     private static readonly Vector3 LeftShoulder = new(-0.25f, 0.3f, 0f);
     private static readonly Vector3 RightShoulder = new(0.25f, 0.3f, 0f);
+    private static readonly Matrix4x4 HeadOnBody = Matrix4x4.CreateTranslation(0, 0.6f, 0);
 
-    private readonly List<(Transform Body, Vector3 RestPosition, Quaternion Facing, Transform Left, Transform Right, float SinPhase, float CosPhase)> fans = new();
+    private readonly List<(Vector3 RestPosition, Quaternion Facing, int Clothes, float SinPhase, float CosPhase)> fans = new();
+    private MeshInstances? heads;
+    private MeshInstances[] bodies = [];
+    private MeshInstances[] arms = [];
+    private int[] slots = [];
     private float elapsed;
     private float excitement;
-    private int half;
+    private long posedFrame = -1;
 
     /// <summary>The director whose introductions make the crowd cheer.</summary>
     public LevelManager? Director { get; set; }
@@ -123,11 +135,32 @@ public sealed class CrowdMotion : Behaviour
 
     public int Count => fans.Count;
 
-    internal void Add(GameObject body, float phase)
+    /// <summary>A fan whose body's middle rests at <paramref name="restPosition"/> (in the crowd's space).</summary>
+    internal void Add(Vector3 restPosition, Quaternion facing, int clothes, float phase)
     {
-        var t = body.Transform;
         var (sin, cos) = MathF.SinCos(phase * 2f * MathF.PI);
-        fans.Add((t, t.LocalPosition, t.LocalRotation, t.Find("arm_l")!, t.Find("arm_r")!, sin, cos));
+        fans.Add((restPosition, facing, clothes, sin, cos));
+    }
+
+    /// <summary>The meshes the fans draw with: one for the heads, and bodies and arms by the fans' clothes.</summary>
+    internal void Attach(MeshInstances heads, MeshInstances[] bodies, MeshInstances[] arms)
+    {
+        this.heads = heads;
+        this.bodies = bodies;
+        this.arms = arms;
+        // Each fan's place among the bodies (and, twice over, the arms) of its colour.
+        slots = new int[fans.Count];
+        var perClothes = new int[bodies.Length];
+        for (var i = 0; i < fans.Count; i++) slots[i] = perClothes[fans[i].Clothes]++;
+        heads.Resize(fans.Count);
+        for (var k = 0; k < bodies.Length; k++)
+        {
+            bodies[k].Resize(perClothes[k]);
+            arms[k].Resize(2 * perClothes[k]);
+        }
+        heads.BeforeDraw = Pose;
+        foreach (var b in bodies) b.BeforeDraw = Pose;
+        foreach (var a in arms) a.BeforeDraw = Pose;
     }
 
     protected override void Update()
@@ -136,7 +169,14 @@ public sealed class CrowdMotion : Behaviour
         elapsed += dt;
         var cheering = Director is not null && Director.round_over;
         excitement = Interpolation.Lerp(excitement, cheering ? 1f : 0.15f, 1.5f * dt);
-        if (dt <= 0f) return;
+    }
+
+    /// <summary>Poses every figure for this frame (once, whichever of its meshes asks first).</summary>
+    internal void Pose()
+    {
+        var frame = World.Time.FrameCount;
+        if (posedFrame == frame || heads is null) return;
+        posedFrame = frame;
         // Every fan moves on the same two beats, shifted by its own phase: sin(w t + p) comes from the beat's sine
         // and cosine, taken once a frame, and the phase's, taken once. Each turn is about z alone, so its quaternion
         // is built from the half angle, and the arms' full angle from the same half angle.
@@ -144,26 +184,29 @@ public sealed class CrowdMotion : Behaviour
         var (sinSwayBase, cosSwayBase) = MathF.SinCos(elapsed * 1.3f);
         var swayAmplitude = 4f + 6f * excitement;
         var raised = Math.Clamp(excitement * 1.2f, 0f, 1f);
-        // Half the fans a frame, in turn: far figures moving 30 times a second look the same and cost half.
-        half ^= 1;
         var all = CollectionsMarshal.AsSpan(fans);
-        for (var i = half; i < all.Length; i += 2)
+        for (var i = 0; i < all.Length; i++)
         {
             ref readonly var fan = ref all[i];
             var sinBeat = sinBeatBase * fan.CosPhase + cosBeatBase * fan.SinPhase;
             var sway = (sinSwayBase * fan.CosPhase + cosSwayBase * fan.SinPhase) * swayAmplitude;
             var jump = excitement * 0.14f * MathF.Max(0f, sinBeat);
-            fan.Body.LocalPosition = fan.RestPosition + new Vector3(0, jump, 0);
-            fan.Body.LocalRotation = fan.Facing * AboutZ(sway);
+            var body = Matrix4x4.CreateFromQuaternion(Quaternion.Normalize(fan.Facing * AboutZ(sway)))
+                * Matrix4x4.CreateTranslation(fan.RestPosition + new Vector3(0, jump, 0));
             // Arms hang at rest and go up, waving, with excitement.
             var raise = raised * (150f + 20f * sinBeat);
             var (sinHalf, cosHalf) = MathF.SinCos(raise * (MathF.PI / 180f) * 0.5f);
             var sinRaise = 2f * sinHalf * cosHalf;
             var cosRaise = cosHalf * cosHalf - sinHalf * sinHalf;
-            fan.Left.LocalPosition = LeftShoulder + new Vector3(-sinRaise, -cosRaise, 0f) * (ArmLength / 2f);
-            fan.Left.LocalRotation = new Quaternion(0f, 0f, -sinHalf, cosHalf);
-            fan.Right.LocalPosition = RightShoulder + new Vector3(sinRaise, -cosRaise, 0f) * (ArmLength / 2f);
-            fan.Right.LocalRotation = new Quaternion(0f, 0f, sinHalf, cosHalf);
+            var left = Matrix4x4.CreateFromQuaternion(new Quaternion(0f, 0f, -sinHalf, cosHalf))
+                * Matrix4x4.CreateTranslation(LeftShoulder + new Vector3(-sinRaise, -cosRaise, 0f) * (ArmLength / 2f));
+            var right = Matrix4x4.CreateFromQuaternion(new Quaternion(0f, 0f, sinHalf, cosHalf))
+                * Matrix4x4.CreateTranslation(RightShoulder + new Vector3(sinRaise, -cosRaise, 0f) * (ArmLength / 2f));
+            var slot = slots[i];
+            heads.Set(i, HeadOnBody * body);
+            bodies[fan.Clothes].Set(slot, body);
+            arms[fan.Clothes].Set(2 * slot, left * body);
+            arms[fan.Clothes].Set(2 * slot + 1, right * body);
         }
     }
 
@@ -171,14 +214,5 @@ public sealed class CrowdMotion : Behaviour
     {
         var (s, c) = MathF.SinCos(degrees * (MathF.PI / 180f) * 0.5f);
         return new Quaternion(0f, 0f, s, c);
-    }
-
-    /// <summary>Centre of an arm hanging from its shoulder, raised by that many degrees sideways (side -1 left, 1 right).</summary>
-    internal static Vector3 ArmCentre(int side, float raiseDegrees)
-    {
-        var shoulder = side < 0 ? LeftShoulder : RightShoulder;
-        var a = raiseDegrees * MathF.PI / 180f;
-        // Hanging straight down is (0, -L/2); raising swings it outward around the shoulder.
-        return shoulder + new Vector3(side * MathF.Sin(a), -MathF.Cos(a), 0f) * (ArmLength / 2f);
     }
 }

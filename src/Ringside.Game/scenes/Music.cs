@@ -13,10 +13,13 @@ public static class Music
     public const float Tempo = 112f;
     public const int Bars = 8;
 
-    private static readonly Lazy<AudioClip> Clip = new(Synthesise);
+    private static readonly int LoopSamples = LoopLength();
+
+    // Synthesised when first played: a run without sound never makes it.
+    private static readonly AudioClip Clip = new("music_loop", LoopSamples, Synthesise, SampleRate);
 
     /// <summary>The loop of this run.</summary>
-    public static AudioClip Loop => Clip.Value;
+    public static AudioClip Loop => Clip;
 
     /// <summary>Makes this scene's copy of the music object. Only the first copy of a run survives; it starts on
     /// its own unless the player switched sound off.</summary>
@@ -32,11 +35,16 @@ public static class Music
         return go;
     }
 
-    private static AudioClip Synthesise()
+    private static int LoopLength()
     {
         var beat = 60f / Tempo;
-        var total = (int)MathF.Round(Bars * 4 * beat * SampleRate);
-        var mix = new float[total];
+        return (int)MathF.Round(Bars * 4 * beat * SampleRate);
+    }
+
+    private static float[] Synthesise()
+    {
+        var beat = 60f / Tempo;
+        var mix = new float[LoopSamples];
         var random = new Random(1234);
 
         // A minor progression, two bars each: Am, F, C, G (root midi notes).
@@ -90,7 +98,7 @@ public static class Music
         foreach (var v in mix) peak = MathF.Max(peak, MathF.Abs(v));
         var gain = peak > 0 ? 0.8f / peak : 1f;
         for (var i = 0; i < mix.Length; i++) mix[i] *= gain;
-        return new AudioClip("music_loop", mix, SampleRate);
+        return mix;
     }
 
     private enum Wave { Square, Saw, Triangle }

@@ -3,6 +3,7 @@ using Ringside.Engine.Core;
 using Ringside.Engine.Gui;
 using Ringside.Engine.Math;
 using Ringside.Engine.Rendering;
+using Ringside.Game.art;
 using Ringside.Game.input;
 using Ringside.Game.layout;
 using Ringside.Game.match;
@@ -28,6 +29,26 @@ public sealed class GUIResult : Behaviour
     public GameObject? ads;
     public int adsVal = 1;
 
+    public const string RecordPageText = "FIGHT RECORD";
+    public const string ResultsPageText = "RESULTS";
+    public const string WatchReplayText = "WATCH REPLAY";
+    public const string KnockoutText = "THE KNOCKOUT";
+
+    // The second page and the replay buttons sit right of the back button, once the statistics are all out.
+    // One row under the panel, centred: the main menu, the rematch, the fight record, the replay, the knockout.
+    private const float SlotWidth = 220, SlotGap = 12, RowY = 700;
+    private static Rect Slot(int i) => new((1280 - (5 * SlotWidth + 4 * SlotGap)) / 2f + i * (SlotWidth + SlotGap), RowY, SlotWidth, 84);
+
+    internal static readonly Rect PageButton = Slot(2);
+    internal static readonly Rect WatchButton = Slot(3);
+    internal static readonly Rect KnockoutButton = Slot(4);
+
+    private int shownWinner;
+    private FightRecordPage? recordPage;
+
+    /// <summary>0 the results, 1 the fight record.</summary>
+    public int Page { get; private set; }
+
     /// <summary>Half-second ticks since the screen started.</summary>
     public int CurrentSecond => currentSecond;
 
@@ -40,8 +61,8 @@ public sealed class GUIResult : Behaviour
     /// <summary>The panel, centred across the design area and under the banner strip at the top; the rows inside
     /// it, the buttons under it.</summary>
     public static readonly Rect Panel = new((1280 - 759) / 2f, 56, 759, 631);
-    public static readonly Rect BackButton = new(640 - 283 - 16, 700, 283, 84);
-    public static readonly Rect RematchButton = new(640 + 16, 700, 283, 84);
+    public static readonly Rect BackButton = Slot(0);
+    public static readonly Rect RematchButton = Slot(1);
 
     /// <summary>The statistics' column inside the panel (its left 640 units; a glove fills the strip right of it).</summary>
     public static Rect Row(int i) => new(Panel.X, Panel.Y + 50 + 60 * i, 640, 56);
@@ -52,7 +73,7 @@ public sealed class GUIResult : Behaviour
     {
         InvokeRepeating(MessageNames.Clock, 0.5f, 0.5f);
         var playerWon = Stats.winner == PlayerWinner;
-        var shown = playerWon ? 0 : 1;
+        var shown = shownWinner = playerWon ? 0 : 1;
         if (shown < winner.Count && winner[shown] is { } go) go.SetActive(true);
         adsVal = playerWon ? 1 : 5;
     }
@@ -75,13 +96,16 @@ public sealed class GUIResult : Behaviour
         AutoResize(1280, 800);
         if (World.Preferences.GetInt(PreferenceKeys.Wait, 0) == 1 || Stats.winner is null) return;
         var gui = World.Gui;
-        gui.DrawTexture(Panel, Stats.winner == PlayerWinner ? win_ : lose_);
-
-        var rows = CurrentRows();
-        for (var i = 0; i < rows.Length; i++)
+        if (Page == 1 && recordPage is not null) recordPage.Draw(gui);
+        else
         {
-            if (currentSecond < RowThresholds[i]) break;
-            gui.Label(Row(i), rows[i], text_);
+            gui.DrawTexture(Panel, Stats.winner == PlayerWinner ? win_ : lose_);
+            var rows = CurrentRows();
+            for (var i = 0; i < rows.Length; i++)
+            {
+                if (currentSecond < RowThresholds[i]) break;
+                gui.Label(Row(i), rows[i], text_);
+            }
         }
 
         gui.Enabled = currentSecond >= BackEnabledAt;
@@ -89,8 +113,26 @@ public sealed class GUIResult : Behaviour
         if (focus.Button(gui, BackButton, gui.Button(BackButton, "", back_btn))) World.Scenes.LoadScene(SceneNames.Menu);
         // The same bout again: the countries, outfits and card the selection stored stay as they are.
         if (focus.Button(gui, RematchButton, gui.Button(RematchButton, "", rematch_btn))) World.Scenes.LoadScene(SceneNames.Bout);
-        focus.EndPass();
         gui.Enabled = true;
+        if (currentSecond >= BackEnabledAt) RecordButtons(gui);
+        focus.EndPass();
+    }
+
+    private void RecordButtons(Engine.Gui.Gui gui)
+    {
+        var style = RecordStyles.Shared.Button;
+        if (FightRecord.Find(World) is { } record
+            && focus.Button(gui, PageButton, gui.Button(PageButton, Page == 0 ? RecordPageText : ResultsPageText, style)))
+        {
+            recordPage ??= new FightRecordPage(record);
+            Page = 1 - Page;
+            // The big word would stand over the table.
+            if (shownWinner < winner.Count && winner[shownWinner] is { } headline) headline.SetActive(Page == 0);
+        }
+        // Only a host that keeps replays (the window) offers them.
+        if (World.Services.Get<IReplayDesk>() is not { CanWatch: true } desk) return;
+        if (focus.Button(gui, WatchButton, gui.Button(WatchButton, WatchReplayText, style))) desk.Watch(knockout: false);
+        if (desk.HasKnockout && focus.Button(gui, KnockoutButton, gui.Button(KnockoutButton, KnockoutText, style))) desk.Watch(knockout: true);
     }
 
     /// <summary>The bout this world has just fought (a winner of null: none yet).</summary>

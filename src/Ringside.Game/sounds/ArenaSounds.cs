@@ -2,28 +2,33 @@ using Ringside.Engine.Audio;
 
 namespace Ringside.Game.sounds;
 
-/// <summary>The arena's sounds, synthesised once per run on first use and shared: the ring bell, the crowd of
+/// <summary>The arena's sounds, synthesised once per run when first played and shared: the ring bell, the crowd of
 /// the introductions and the applause of a knockout.</summary>
 public static class ArenaSounds
 {
     public const int SampleRate = 22050;
 
-    private static readonly Lazy<AudioClip> bell = new(() => new AudioClip("bell", SynthesiseBell(), SampleRate));
-    private static readonly Lazy<AudioClip> crowd = new(() => new AudioClip("crowd", SynthesiseCrowd(), SampleRate));
-    private static readonly Lazy<AudioClip> applause = new(() => new AudioClip("applause", SynthesiseApplause(), SampleRate));
+    private const int BellSamples = (int)(2.6f * SampleRate);
+    private const int CrowdSamples = 14 * SampleRate;
+    private const int ApplauseSamples = 5 * SampleRate;
+
+    // Synthesised when first played: a run without sound never makes them.
+    private static readonly AudioClip bell = new("bell", BellSamples, SynthesiseBell, SampleRate);
+    private static readonly AudioClip crowd = new("crowd", CrowdSamples, SynthesiseCrowd, SampleRate);
+    private static readonly AudioClip applause = new("applause", ApplauseSamples, SynthesiseApplause, SampleRate);
 
     /// <summary>Three strokes of the ring bell.</summary>
-    public static AudioClip Bell => bell.Value;
+    public static AudioClip Bell => bell;
 
     /// <summary>About 14 s of crowd murmur with swells of cheering: it covers a round's introduction.</summary>
-    public static AudioClip Crowd => crowd.Value;
+    public static AudioClip Crowd => crowd;
 
     /// <summary>About 5 s of clapping that dies away.</summary>
-    public static AudioClip Applause => applause.Value;
+    public static AudioClip Applause => applause;
 
     private static float[] SynthesiseBell()
     {
-        var samples = new float[(int)(2.6f * SampleRate)];
+        var samples = new float[BellSamples];
         // Inharmonic partials of a struck bell: ratio, level, decay time in seconds.
         ReadOnlySpan<(float Ratio, float Level, float Decay)> partials =
         [
@@ -52,7 +57,7 @@ public static class ArenaSounds
 
     private static float[] SynthesiseCrowd()
     {
-        var samples = new float[14 * SampleRate];
+        var samples = new float[CrowdSamples];
         var random = new Random(23);
         // Swells of cheering at set moments of the introduction, on top of a steady murmur.
         ReadOnlySpan<(float At, float Length, float Level)> swells = [(0.2f, 2.5f, 1f), (3.2f, 3f, 0.8f), (8f, 2.5f, 0.7f), (12.8f, 1.2f, 1f)];
@@ -84,7 +89,7 @@ public static class ArenaSounds
 
     private static float[] SynthesiseApplause()
     {
-        var samples = new float[5 * SampleRate];
+        var samples = new float[ApplauseSamples];
         var random = new Random(37);
         const int clappers = 36;
         for (var c = 0; c < clappers; c++)

@@ -15,43 +15,46 @@ public sealed unsafe class FontSet : IDisposable
 
     private static readonly int[] Codepoints = BuildCodepoints();
 
-    private readonly byte[]? fontData;
+    private readonly Action<string> log;
+    private byte[]? fontData;
+    private bool loadedOne;
     private readonly Dictionary<int, Font> sizes = new();
     private readonly Dictionary<string, nint> utf8 = new(StringComparer.Ordinal);
     private readonly Dictionary<(string, int), float> widths = new();
     private bool flushUtf8;
 
-    public FontSet(Action<string> log)
+    /// <summary>The font set on the system font read now, or on <paramref name="systemFont"/> as
+    /// <see cref="ReadSystemFont"/> read it (on another thread, while the window opened).</summary>
+    public FontSet(Action<string> log, (byte[]? Data, string? Family, string? Problem)? systemFont = null)
+    {
+        this.log = log;
+        var (data, family, problem) = systemFont ?? ReadSystemFont();
+        if (problem is not null) log(problem);
+        fontData = data;
+        FamilyName = data is null ? null : family;
+    }
+
+    /// <summary>The system's sans-serif as bytes, with its family name, or why there is none. Needs no window.</summary>
+    public static (byte[]? Data, string? Family, string? Problem) ReadSystemFont()
     {
         try
         {
             using var typeface = SKTypeface.Default;
             using var stream = typeface.OpenStream();
-            if (stream is not null)
-            {
-                using var data = SKData.Create(stream);
-                if (data is not null && data.Size > 0)
-                {
-                    fontData = data.ToArray();
-                    FamilyName = typeface.FamilyName;
-                }
-            }
+            if (stream is null) return (null, null, null);
+            using var data = SKData.Create(stream);
+            return data is not null && data.Size > 0 ? (data.ToArray(), typeface.FamilyName, null) : (null, null, null);
         }
         catch (Exception e) when (e is DllNotFoundException or TypeInitializationException or IOException)
         {
-            log($"No system font ({e.Message}); the built-in font draws the text.");
-        }
-        if (fontData is not null && !TryLoad(32, out _))
-        {
-            log($"The system font '{FamilyName}' did not load; the built-in font draws the text.");
-            fontData = null;
-            FamilyName = null;
+            return (null, null, $"No system font ({e.Message}); the built-in font draws the text.");
         }
     }
 
     /// <summary>The system font's family, or null when the built-in font is used.</summary>
     public string? FamilyName { get; private set; }
 
+    /// <remarks>True until the system font, tried at the first size asked for, fails to load.</remarks>
     public bool UsesSystemFont => fontData is not null;
 
     /// <summary>The font for a pixel size (rounded), and the letter spacing to draw it with.</summary>
@@ -61,7 +64,18 @@ public sealed unsafe class FontSet : IDisposable
         if (fontData is null) return (Raylib.GetFontDefault(), size / 10f);
         if (sizes.TryGetValue(size, out var font)) return (font, 0f);
         if (sizes.Count >= MaxSizes) ReleaseFonts();
-        if (!TryLoad(size, out font)) return (Raylib.GetFontDefault(), size / 10f);
+        if (!TryLoad(size, out font))
+        {
+            // A font that never loads at all is given up, with one line; the built-in font draws from then on.
+            if (!loadedOne)
+            {
+                log($"The system font '{FamilyName}' did not load; the built-in font draws the text.");
+                fontData = null;
+                FamilyName = null;
+            }
+            return (Raylib.GetFontDefault(), size / 10f);
+        }
+        loadedOne = true;
         sizes[size] = font;
         return (font, 0f);
     }
@@ -119,7 +133,6 @@ public sealed unsafe class FontSet : IDisposable
         }
         if (font.Texture.Id == 0 || font.GlyphCount == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id) return false;
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        if (size == 32 && sizes.Count == 0) sizes[32] = font;
         return true;
     }
 

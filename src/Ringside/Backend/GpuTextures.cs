@@ -1,4 +1,6 @@
 using Raylib_cs;
+using Ringside.Engine.Core;
+using Ringside.Engine.Rendering;
 using EngineTexture = Ringside.Engine.Rendering.Texture;
 
 namespace Ringside.Backend;
@@ -14,6 +16,7 @@ public sealed unsafe class GpuTextures : IDisposable
     }
 
     private readonly List<(EngineTexture Source, Handle Handle)> loaded = new();
+    private readonly List<EngineTexture> unpainted = new();
 
     public int Count => loaded.Count;
 
@@ -41,6 +44,29 @@ public sealed unsafe class GpuTextures : IDisposable
         source.BackendHandle = handle;
         loaded.Add((source, handle));
         return texture;
+    }
+
+    /// <summary>Paints, side by side on the thread pool, the pictures this frame is about to draw that are not painted
+    /// yet (the GUI's, and the textures of the active meshes): a new scene's first frame waits for the slowest
+    /// picture instead of all of them in turn. Painting has no effect but the pixels, so the order does not matter.</summary>
+    public void PaintAhead(World world) => PaintShown(world, unpainted);
+
+    /// <summary>What <see cref="PaintAhead"/> does, with a list of the caller's to gather into.</summary>
+    public static void PaintShown(World world, List<EngineTexture> scratch)
+    {
+        scratch.Clear();
+        var commands = world.Gui.DrawList;
+        for (var i = 0; i < commands.Count; i++)
+            if (commands[i].ShownTexture is { IsPainted: false } t) scratch.Add(t);
+        var renderers = world.Components<MeshRenderer>();
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Material?.MainTexture is { IsPainted: false } t && r.IsActiveAndEnabled) scratch.Add(t);
+        }
+        if (scratch.Count > 1) Parallel.ForEach(scratch, t => _ = t.Pixels);
+        else if (scratch.Count == 1) _ = scratch[0].Pixels;
+        scratch.Clear();
     }
 
     /// <summary>Unloads every texture (scene change, exit); they upload again when next used.</summary>

@@ -17,6 +17,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly GpuMeshes meshes;
     private readonly GpuTextures textures;
     private readonly LitShader shader = new();
+    private readonly LitShader instancedShader = new(instanced: true);
+    private Matrix4x4[] instanceScratch = new Matrix4x4[64];
     private readonly List<MeshRenderer> transparent = new();
     private readonly List<MeshRenderer> overlays = new();
     private readonly List<float> distances = new();
@@ -46,8 +48,9 @@ public sealed class SceneRenderer : IDisposable
         return best;
     }
 
-    /// <summary>Clears the screen and draws the 3D scene.</summary>
-    public void Draw(World world)
+    /// <summary>Clears the screen and draws the 3D scene, from <paramref name="pose"/> instead of the scene's camera
+    /// when one is given (the replay viewer's ringside camera).</summary>
+    public void Draw(World world, Replays.CameraPose? pose = null)
     {
         DrawnLastFrame = 0;
         var camera = ActiveCamera(world);
@@ -60,13 +63,25 @@ public sealed class SceneRenderer : IDisposable
 
         var t = camera.Transform;
         var eye = t.Position;
+        var forward = t.Forward;
+        var up = t.Up;
+        var rotation = t.Rotation;
+        var fieldOfView = System.Math.Clamp(camera.FieldOfView, 1f, 179f);
+        if (pose is { } p)
+        {
+            eye = p.Position;
+            rotation = Engine.Math.Rotations.LookRotation(p.Target - p.Position);
+            forward = Vector3.Transform(Vector3.UnitZ, rotation);
+            up = Vector3.Transform(Vector3.UnitY, rotation);
+            fieldOfView = System.Math.Clamp(p.FieldOfView, 1f, 179f);
+        }
         var gpuEye = Flip(eye);
-        var view = new Camera3D(gpuEye, gpuEye + Flip(t.Forward), Flip(t.Up), System.Math.Clamp(camera.FieldOfView, 1f, 179f), CameraProjection.Perspective);
+        var view = new Camera3D(gpuEye, gpuEye + Flip(forward), Flip(up), fieldOfView, CameraProjection.Perspective);
         var near = System.Math.Max(camera.NearPlane, 1e-4f);
         var far = System.Math.Max(camera.FarPlane, near * 2);
         Rlgl.SetClipPlanes(near, far);
         var aspect = Raylib.GetScreenHeight() > 0 ? (float)Raylib.GetScreenWidth() / Raylib.GetScreenHeight() : 1f;
-        volume = new ViewVolume(eye, Quaternion.Inverse(t.Rotation), System.Math.Clamp(camera.FieldOfView, 1f, 179f), aspect, near, far);
+        volume = new ViewVolume(eye, Quaternion.Inverse(rotation), fieldOfView, aspect, near, far);
 
         var count = 0;
         foreach (var light in world.Components<Light>())
@@ -78,6 +93,7 @@ public sealed class SceneRenderer : IDisposable
         }
         var rs = world.RenderSettings;
         shader.SetFrame(Rgb(rs.AmbientColor), lights.AsSpan(0, count), gpuEye, Rgb(rs.FogColor), rs.FogStart, rs.FogEnd);
+        instancedShader.SetFrame(Rgb(rs.AmbientColor), lights.AsSpan(0, count), gpuEye, Rgb(rs.FogColor), rs.FogStart, rs.FogEnd);
 
         Raylib.BeginMode3D(view);
         transparent.Clear();
@@ -91,7 +107,13 @@ public sealed class SceneRenderer : IDisposable
             else DrawOne(r);
         }
 
-        DrawParticles(world, t);
+        foreach (var m in world.Components<MeshInstances>())
+        {
+            if (m.Mesh is null || m.Material is null || !m.IsActiveAndEnabled) continue;
+            DrawInstances(m);
+        }
+
+        DrawParticles(world, Vector3.Transform(Vector3.UnitX, rotation), up);
 
         if (transparent.Count > 0)
         {
@@ -119,34 +141,6 @@ public sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    /// <summary>The camera's view volume, to leave out meshes wholly outside it (the crowd behind the camera): a
-    /// conservative test of each mesh's bounding sphere against the six planes, in the camera's own space.</summary>
-    private readonly struct ViewVolume(Vector3 eye, Quaternion toCamera, float fieldOfView, float aspect, float near, float far)
-    {
-        private readonly (float Sin, float Cos) vertical = MathF.SinCos(fieldOfView * MathF.PI / 360f);
-        private readonly (float Sin, float Cos) horizontal = HalfAngle(fieldOfView, aspect);
-
-        private static (float, float) HalfAngle(float fieldOfView, float aspect)
-        {
-            var a = MathF.Atan(MathF.Tan(fieldOfView * MathF.PI / 360f) * aspect);
-            return MathF.SinCos(a);
-        }
-
-        public bool MayShow(Engine.Rendering.Mesh mesh, Matrix4x4 toWorld)
-        {
-            var centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, toWorld);
-            var scale = MathF.Sqrt(MathF.Max(new Vector3(toWorld.M11, toWorld.M12, toWorld.M13).LengthSquared(),
-                MathF.Max(new Vector3(toWorld.M21, toWorld.M22, toWorld.M23).LengthSquared(), new Vector3(toWorld.M31, toWorld.M32, toWorld.M33).LengthSquared())));
-            var radius = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * scale * 1.05f + 0.01f;
-            // The camera looks along its +z with +y up.
-            var v = Vector3.Transform(centre - eye, toCamera);
-            if (v.Z + radius < near || v.Z - radius > far) return false;
-            if (MathF.Abs(v.X) * horizontal.Cos - v.Z * horizontal.Sin > radius) return false;
-            if (MathF.Abs(v.Y) * vertical.Cos - v.Z * vertical.Sin > radius) return false;
-            return true;
-        }
-    }
-
     private void DrawOne(MeshRenderer r)
     {
         var material = r.Material!;
@@ -159,15 +153,37 @@ public sealed class SceneRenderer : IDisposable
         DrawnLastFrame++;
     }
 
-    private static void DrawParticles(World world, Engine.Core.Transform camera)
+    // The instances inside the view, in one draw; instanced meshes are drawn with the opaque ones.
+    private void DrawInstances(MeshInstances m)
+    {
+        m.Prepare();
+        var toWorld = m.Transform.LocalToWorldMatrix;
+        var shown = 0;
+        foreach (ref readonly var instance in m.Instances)
+        {
+            var model = instance * toWorld;
+            if (!volume.MayShow(m.Mesh!, model)) continue;
+            if (shown == instanceScratch.Length) Array.Resize(ref instanceScratch, 2 * shown);
+            instanceScratch[shown++] = Matrix4x4.Transpose(model * Mirror);
+        }
+        if (shown == 0) return;
+        var material = m.Material!;
+        var texture = material.MainTexture is { } tex ? textures.Get(tex) : LitShader.WhiteTexture;
+        instancedShader.SetMaterial(ToRaylib(material.Color), texture);
+        instancedShader.SetSurface(material.Unlit || material.Overlay, material.Emission);
+        Raylib.DrawMeshInstanced(meshes.Get(m.Mesh!), instancedShader.Material, instanceScratch, shown);
+        DrawnLastFrame += shown;
+    }
+
+    private static void DrawParticles(World world, Vector3 cameraRight, Vector3 cameraUp)
     {
         world.Track<ParticleBurst>();
         var bursts = world.Components<ParticleBurst>();
         var any = false;
         foreach (var b in bursts) any |= b.IsActiveAndEnabled && b.IsPlaying;
         if (!any) return;
-        var right = Flip(camera.Right);
-        var up = Flip(camera.Up);
+        var right = Flip(cameraRight);
+        var up = Flip(cameraUp);
         Rlgl.DisableDepthMask();
         // Added to what lies behind them, so sparks read as light rather than as dim squares over a dark hall.
         Raylib.BeginBlendMode(BlendMode.Additive);
@@ -213,5 +229,9 @@ public sealed class SceneRenderer : IDisposable
         (byte)System.Math.Clamp(MathF.Round(c.B * 255f), 0, 255),
         (byte)System.Math.Clamp(MathF.Round(c.A * 255f), 0, 255));
 
-    public void Dispose() => shader.Dispose();
+    public void Dispose()
+    {
+        shader.Dispose();
+        instancedShader.Dispose();
+    }
 }

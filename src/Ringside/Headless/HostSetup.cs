@@ -13,7 +13,7 @@ public sealed class HostSetup : IDisposable
 {
     private readonly FileLogSink? logFile;
 
-    private HostSetup(World world, FileLogSink? logFile, FilePreferenceStore preferences)
+    private HostSetup(World world, FileLogSink? logFile, IPreferenceStore preferences)
     {
         World = world;
         this.logFile = logFile;
@@ -21,20 +21,37 @@ public sealed class HostSetup : IDisposable
     }
 
     public World World { get; }
-    public FilePreferenceStore Preferences { get; }
+    /// <summary>The store on disk, or in memory when there is no home folder to keep it in.</summary>
+    public IPreferenceStore Preferences { get; }
 
-    /// <summary>Makes the log, the store and the world. Nothing is written to disk before this.</summary>
-    public static HostSetup Open(LaunchOptions options, IPlatform platform, SceneRegistry scenes, TextWriter error, string? logPath = null)
+    /// <summary>Makes the log, the store and the world on the user's folders. Nothing is written to disk before this.</summary>
+    public static HostSetup Open(LaunchOptions options, IPlatform platform, SceneRegistry scenes, TextWriter error) =>
+        Open(options, platform, scenes, error, UserFolders.LogPath, UserFolders.DefaultPrefsPath);
+
+    /// <summary>The same with the log file and the default preference file given; null for either means there is
+    /// no home folder to keep it in.</summary>
+    public static HostSetup Open(LaunchOptions options, IPlatform platform, SceneRegistry scenes, TextWriter error, string? logPath, string? defaultPrefsPath = null)
     {
-        logPath ??= UserFolders.LogPath;
         var log = new GameLog();
         log.AddSink(error.WriteLine);
-        var logFile = FileLogSink.Open(logPath, out var problem);
-        if (logFile is not null) log.AddSink(logFile.Write);
-        else log.Write(problem!);
-        var prefsPath = options.PrefsFile ?? UserFolders.DefaultPrefsPath;
-        var preferences = new FilePreferenceStore(prefsPath, log.Write);
-        var controls = Game.input.ControlsFile.Load(Game.input.ControlsFile.PathBeside(prefsPath), log.Write);
+        FileLogSink? logFile = null;
+        if (logPath is not null)
+        {
+            logFile = FileLogSink.Open(logPath, out var problem, error.WriteLine);
+            if (logFile is not null) log.AddSink(logFile.Write);
+            else log.Write(problem!);
+        }
+        var prefsPath = options.PrefsFile ?? defaultPrefsPath;
+        var missing = (logPath is null, prefsPath is null) switch
+        {
+            (true, true) => "the preferences are kept in memory only and the log goes to standard error only",
+            (true, false) => "the log goes to standard error only",
+            (false, true) => "the preferences are kept in memory only",
+            _ => null,
+        };
+        if (missing is not null) log.Write($"There is no home folder to keep files in (HOME is not set and the account has none): {missing}.");
+        IPreferenceStore preferences = prefsPath is null ? new MemoryPreferenceStore() : new FilePreferenceStore(prefsPath, log.Write);
+        var controls = Controls(preferences, log.Write);
         var world = new World(new WorldOptions
         {
             Seed = options.Seed,
@@ -47,5 +64,24 @@ public sealed class HostSetup : IDisposable
         return new HostSetup(world, logFile, preferences);
     }
 
-    public void Dispose() => logFile?.Dispose();
+    /// <summary>The bindings in controls.json beside a preference file on disk. Without one (no home folder, or a
+    /// preference path that is a FIFO, a device or a folder) nothing is made beside it: the defaults are used.</summary>
+    private static Game.input.ControlBindings Controls(IPreferenceStore preferences, Action<string> log)
+    {
+        if (preferences is not FilePreferenceStore { IsMemoryOnly: false } file) return Game.input.ControlBindings.Defaults();
+        var path = Game.input.ControlsFile.PathBeside(file.Path);
+        if (FileKinds.Of(path) is FileKind.Special or FileKind.Directory)
+        {
+            log($"{Game.input.ControlsFile.FileName}: {path} is not a regular file; it is left alone and the default controls are used.");
+            return Game.input.ControlBindings.Defaults();
+        }
+        return Game.input.ControlsFile.Load(path, log);
+    }
+
+    /// <summary>Writes what the last frame changed in the preferences, then closes the log file.</summary>
+    public void Dispose()
+    {
+        Preferences.Flush();
+        logFile?.Dispose();
+    }
 }

@@ -10,6 +10,12 @@ public static class InputScript
     public const long MaxBytes = 10L * 1024 * 1024;
     public const int MaxLines = 1_000_000;
 
+    /// <summary>The longest preference key a pref line may give; the game's own keys are a few letters.</summary>
+    public const int MaxPrefKeyLength = 64;
+
+    /// <summary>The longest value token: a sign and the ten digits of any whole number that fits.</summary>
+    public const int MaxPrefValueLength = 11;
+
     /// <summary>The smallest and largest screen side a script may set, as --screen takes.</summary>
     public const int MinScreen = 16;
     public const int MaxScreen = 16384;
@@ -19,8 +25,11 @@ public static class InputScript
     {
         try
         {
+            var kind = Engine.Storage.FileKinds.Of(path);
+            if (kind == Engine.Storage.FileKind.Missing) return (null, $"there is no file '{path}'");
+            // A FIFO blocks until a writer comes, /dev/zero never ends: a script is a file on disk.
+            if (kind != Engine.Storage.FileKind.Regular) return (null, $"'{path}' is not a regular file");
             var info = new FileInfo(path);
-            if (!info.Exists) return (null, $"there is no file '{path}'");
             if (info.Length > MaxBytes) return (null, $"'{path}' is larger than {MaxBytes / (1024 * 1024)} MiB");
             using var reader = new StreamReader(path);
             return Read(reader);
@@ -101,6 +110,8 @@ public static class InputScript
             case "pref":
             {
                 if (args.Length != 2) return (null, "pref takes KEY VALUE");
+                if (args[0].Length > MaxPrefKeyLength) return (null, $"a preference key is at most {MaxPrefKeyLength} characters, not {args[0].Length}");
+                if (args[1].Length > MaxPrefValueLength) return (null, $"'{Show(args[1])}' is longer than any whole number");
                 if (!int.TryParse(args[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
                     return (null, $"'{Show(args[1])}' is not a whole number");
                 return (new InputEvent(seconds, InputVerb.Pref, number) { Name = args[0], IntValue = value }, null);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Ringside.Engine.Core;
+using Ringside.Game.bout;
 using Ringside.Game.scenes;
 
 namespace Ringside.Headless;
@@ -9,7 +10,7 @@ namespace Ringside.Headless;
 public static class RunReport
 {
     /// <summary>The report's bytes: frames, times, the scene at the end, why the run ended, scene loads, log,
-    /// preferences, the game's statistics and the last frame's GUI draw list.</summary>
+    /// preferences, the game's statistics, the fight record and the last frame's GUI draw list.</summary>
     public static byte[] Build(World world, long frames, string exit)
     {
         using var buffer = new MemoryStream();
@@ -58,6 +59,13 @@ public static class RunReport
                 }
                 w.WriteEndObject();
             }
+
+            if (FightRecord.Find(world) is { } record)
+            {
+                w.WritePropertyName("record");
+                FightRecordJson.Write(w, record);
+            }
+            else w.WriteNull("record");
 
             w.WriteStartArray("gui");
             foreach (var c in world.Gui.DrawList)

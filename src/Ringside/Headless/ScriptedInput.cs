@@ -15,6 +15,9 @@ public sealed class ScriptedInput
     private readonly Action<int, int>? resize;
     private int next;
 
+    /// <summary>Told of every preference a "pref" line writes, as it writes it (a recording keeps them).</summary>
+    public Action<string, int>? PrefWritten { get; init; }
+
     /// <param name="resize">Sets the screen's size for a "screen" line; without it such lines do nothing.</param>
     public ScriptedInput(IReadOnlyList<InputEvent> events, Action<int, int>? resize = null)
     {
@@ -76,6 +79,7 @@ public sealed class ScriptedInput
                 break;
             case InputVerb.Pref:
                 world.Preferences.SetInt(e.Name, e.IntValue);
+                PrefWritten?.Invoke(e.Name, e.IntValue);
                 break;
         }
     }

@@ -121,4 +121,32 @@ public sealed class GuiTests
         Assert.Equal(["back", "front", "retained", "overlay"], order);
         Assert.Equal(new Rect(640, 400, 0, 0), world.Gui.DrawList[2].Rect);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(64)]
+    [InlineData(300)]
+    public void PassesRunFrontFirstAndEqualDepthsKeepCreationOrder(int panels)
+    {
+        // Depths in no order, many equal: the pass order is by depth, ties in the order the panels were made.
+        var passes = new List<int>();
+        var random = new Random(panels);
+        var depths = Enumerable.Range(0, panels).Select(_ => random.Next(-4, 5)).ToArray();
+        var world = TestWorld.Create(w =>
+        {
+            for (var i = 0; i < panels; i++)
+            {
+                var index = i;
+                var p = w.CreateObject($"panel {i}").AddComponent<Panel>();
+                p.Depth = depths[i];
+                p.Draw = _ => passes.Add(index);
+            }
+        });
+        world.Frames(2);
+        passes.Clear();
+        world.Frames(1);
+        var expected = Enumerable.Range(0, panels).OrderBy(i => depths[i]).ToList(); // LINQ's OrderBy is stable
+        Assert.Equal(expected, passes);
+    }
 }

@@ -33,6 +33,18 @@ public sealed class SchedulerTests
             Steps.Add("r2");
         }
 
+        // One wait object kept and yielded again and again, by several routines at once, as a round's routine can.
+        public static readonly WaitForSeconds Second = new(1f);
+
+        public IEnumerator Shared(string name)
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                Steps.Add($"{name}{i}");
+                yield return Second;
+            }
+        }
+
         public IEnumerator Bad()
         {
             yield return 42;
@@ -61,6 +73,23 @@ public sealed class SchedulerTests
         world.Frames(30);
         Assert.Equal(["a", "b", "c", "d"], c.Steps);
         Assert.Equal(0, world.Scheduler.RoutineCount);
+    }
+
+    [Fact]
+    public void AKeptWaitServesEveryYieldOfEveryRoutine()
+    {
+        var (world, _, c) = Make();
+        c.StartCoroutine(c.Shared("x"));
+        world.Frames(30);
+        c.StartCoroutine(c.Shared("y"));
+        Assert.Equal(["x0", "y0"], c.Steps);
+        world.Frames(30); // x at 1 s
+        Assert.Equal(["x0", "y0", "x1"], c.Steps);
+        world.Frames(30); // y at 1.5 s
+        Assert.Equal(["x0", "y0", "x1", "y1"], c.Steps);
+        world.Frames(60);
+        Assert.Equal(["x0", "y0", "x1", "y1", "x2", "y2"], c.Steps);
+        Assert.Equal(1f, Clocked.Second.Seconds);
     }
 
     [Fact]

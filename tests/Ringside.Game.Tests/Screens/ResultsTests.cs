@@ -142,9 +142,12 @@ public sealed class ResultsTests
         // Each row lies inside the panel; the buttons lie wholly under it, side by side round the middle, on the screen.
         Assert.All(Enumerable.Range(0, 7).Select(GUIResult.Row), r =>
             Assert.True(r.X >= panel.X && r.X + r.Width <= panel.X + panel.Width && r.Y >= panel.Y && r.Y + r.Height <= panel.Y + panel.Height, $"row {r} pokes out of {panel}"));
-        foreach (var button in new[] { GUIResult.BackButton, GUIResult.RematchButton })
-            Assert.True(button.Y >= panel.Y + panel.Height && button.Y + button.Height <= 800, $"button {button} overlaps the panel's edge or the screen's");
-        Assert.Equal(640f, (GUIResult.BackButton.X + GUIResult.RematchButton.X + GUIResult.RematchButton.Width) / 2f, 0.5f);
+        var row = new[] { GUIResult.BackButton, GUIResult.RematchButton, GUIResult.PageButton, GUIResult.WatchButton, GUIResult.KnockoutButton };
+        foreach (var button in row)
+            Assert.True(button.Y >= panel.Y + panel.Height && button.Y + button.Height <= 800 && button.X >= 0 && button.X + button.Width <= 1280,
+                $"button {button} overlaps the panel's edge or the screen's");
+        for (var i = 1; i < row.Length; i++) Assert.True(row[i].X >= row[i - 1].X + row[i - 1].Width, $"{row[i]} overlaps {row[i - 1]}");
+        Assert.Equal(640f, (row[0].X + row[^1].X + row[^1].Width) / 2f, 0.5f);
         // One headline: the outcome's label, inside the panel under the rows.
         var headlines = w.World.Objects.Where(o => o.ActiveInHierarchy && o.GetComponent<Ringside.Engine.Gui.TextLabel>() is not null).ToList();
         var headline = Assert.Single(headlines);

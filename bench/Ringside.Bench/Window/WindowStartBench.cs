@@ -1,0 +1,104 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+using Ringside.Backend;
+
+namespace Ringside.Bench.Window;
+
+/// <summary>`window-start [ROUNDS]`: how long after its process starts the window shows its first menu frame, beside
+/// a plain raylib program showing its first frame (a cleared window with a line of text). Each run is a fresh
+/// process, timed from the process's own start to the end of its first shown frame; runs alternate.</summary>
+public sealed class WindowStartBench : IBenchCommand
+{
+    public string Name => "window-start";
+    public string Description => "seconds from process start to the first menu frame, beside a plain raylib program's first frame [ROUNDS]";
+
+    public int Run(string[] args)
+    {
+        if (args.Length > 0 && args[0] is "engine" or "plain") return First(args[0]);
+        var rounds = args.Length > 0 && int.TryParse(args[0], out var r) && r > 0 ? r : 7;
+        Console.WriteLine($"Window start bench: 1280 x 800, {rounds} rounds, each run a fresh process.");
+        var engine = new List<double>();
+        var plain = new List<double>();
+        for (var i = 0; i < rounds; i++)
+        {
+            engine.Add(Spawn("engine"));
+            plain.Add(Spawn("plain"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  round {i + 1}: menu {engine[^1]:0.000} s   plain {plain[^1]:0.000} s"));
+        }
+        var e = Median(engine);
+        var p = Median(plain);
+        // Each round's two runs saw the same machine: the ratio is taken round by round, and its median quoted.
+        var ratio = Median(engine.Zip(plain, (a, b) => a / b).ToList());
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"First frame (median): menu {e:0.000} s, plain raylib {p:0.000} s; ratio menu / plain, median of the rounds: {ratio:0.00} (goal: at most 1.5)."));
+        return 0;
+    }
+
+    private static double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+
+    // In the child: the first frame, then quit.
+    private static int First(string which)
+    {
+        double? shown = null;
+        if (which == "plain")
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.InitWindow(1280, 800, "Ringside plain");
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            Raylib.DrawText("Ringside", 40, 40, 40, Color.White);
+            Raylib.EndDrawing();
+            shown = SinceStart();
+            Raylib.CloseWindow();
+        }
+        else
+        {
+            var options = new LaunchOptions { ScreenWidth = 1280, ScreenHeight = 800, Seconds = 30 };
+            var rc = WindowHost.Run(options, TextWriter.Null, new WindowRunSettings
+            {
+                Uncapped = true,
+                OnFrame = (world, _) =>
+                {
+                    shown ??= SinceStart();
+                    world.Quit();
+                },
+            });
+            if (rc != 0) return rc;
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"FIRST {shown}"));
+        return 0;
+    }
+
+    private static double Spawn(string which)
+    {
+        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var self = typeof(WindowStartBench).Assembly.Location;
+        var dotnet = Environment.ProcessPath ?? "dotnet";
+        if (DisplayCheck.HasDisplay())
+        {
+            start.FileName = dotnet;
+            start.ArgumentList.Add(self);
+        }
+        else
+        {
+            start.FileName = "xvfb-run";
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x800x24", dotnet, self }) start.ArgumentList.Add(a);
+        }
+        start.ArgumentList.Add("window-start");
+        start.ArgumentList.Add(which);
+        using var process = Process.Start(start)!;
+        var error = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        var line = output.Split('\n').FirstOrDefault(l => l.StartsWith("FIRST ", StringComparison.Ordinal))
+            ?? throw new InvalidOperationException($"The {which} run showed no frame (exit {process.ExitCode}): {error.Result}");
+        return double.Parse(line[6..], CultureInfo.InvariantCulture);
+    }
+
+    private static double Median(List<double> values)
+    {
+        var sorted = values.Order().ToList();
+        return sorted[sorted.Count / 2];
+    }
+}

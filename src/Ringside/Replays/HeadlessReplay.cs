@@ -1,0 +1,95 @@
+using Ringside.Engine.Core;
+using Ringside.Engine.Input;
+using Ringside.Engine.Platform;
+using Ringside.Headless;
+
+namespace Ringside.Replays;
+
+/// <summary><c>--headless --replay FILE</c>: runs a recorded run again frame for frame, with its seed, preferences,
+/// screen, steps and input, and writes its report and trace as the recorded run would have.</summary>
+public static class HeadlessReplay
+{
+    public static int Run(LaunchOptions options, TextWriter error, SceneRegistry scenes, string? logPath)
+    {
+        var file = options.ReplayFile!;
+        using var replay = Open(file, scenes, error);
+        if (replay is null) return HeadlessHost.RefusedExitCode;
+
+        TraceWriter? trace = null;
+        if (options.TraceFile is { } traceFile)
+        {
+            trace = TraceWriter.Open(traceFile, out var problem);
+            if (trace is null)
+            {
+                error.WriteLine($"ringside: --trace {traceFile}: {problem}");
+                return HeadlessHost.RefusedExitCode;
+            }
+        }
+
+        var header = replay.Header;
+        var platform = new HeadlessPlatform(header.ScreenWidth, header.ScreenHeight);
+        using (trace)
+        using (var setup = ReplaySetup.Open(header, platform, scenes, error, logPath))
+        {
+            var world = setup.World;
+            long frames = 0;
+            var exit = header.Exit;
+            Exception? failure = null;
+            try
+            {
+                world.Start(header.Scene);
+                var input = new InputState();
+                for (var i = 0; i < replay.FrameCount; i++)
+                {
+                    replay.Apply(i, input, (w, h) => (platform.ScreenWidth, platform.ScreenHeight) = (w, h), world.Preferences.SetInt);
+                    world.Step(input, replay.Step(i));
+                    frames++;
+                    trace?.WriteFrame(world);
+                }
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                failure = e;
+                exit = "error";
+                world.Log.Write(HeadlessHost.FailureLine(world, frames, e));
+            }
+            trace?.Dispose();
+            var traceProblem = trace?.Problem;
+            if (traceProblem is not null)
+                error.WriteLine($"ringside: could not write the trace {options.TraceFile}: {traceProblem}");
+            if (options.ReportFile is { } reportFile)
+            {
+                var problem = RunReport.Write(reportFile, RunReport.Build(world, frames, exit));
+                if (problem is not null)
+                {
+                    error.WriteLine($"ringside: could not write the report {reportFile}: {problem}");
+                    return HeadlessHost.WriteFailedExitCode;
+                }
+            }
+            if (traceProblem is not null) return HeadlessHost.WriteFailedExitCode;
+            if (failure is not null) return HeadlessHost.FailedExitCode;
+        }
+        return 0;
+    }
+
+    /// <summary>Reads a replay for playing: null after one line on <paramref name="error"/> when it cannot be
+    /// played; a warning line when another build recorded it.</summary>
+    public static Replay? Open(string file, SceneRegistry scenes, TextWriter error)
+    {
+        var replay = ReplayFile.Read(file, out var problem);
+        if (replay is null)
+        {
+            error.WriteLine($"ringside: --replay {file}: the file {problem}.");
+            return null;
+        }
+        if (scenes.Find(replay.Header.Scene) is null)
+        {
+            error.WriteLine($"ringside: --replay {file}: the file starts in a scene '{replay.Header.Scene}' that this build does not have.");
+            replay.Dispose();
+            return null;
+        }
+        if (replay.Header.Build != BuildInfo.Text)
+            error.WriteLine($"ringside: warning: {file} was recorded by build {replay.Header.Build}, this is build {BuildInfo.Text}; it may not play back the same.");
+        return replay;
+    }
+}

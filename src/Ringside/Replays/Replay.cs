@@ -1,0 +1,76 @@
+using System.Text.Json;
+using Ringside.Engine.Input;
+
+namespace Ringside.Replays;
+
+/// <summary>A replay read from its file and checked frame by frame: its header, each frame's time step and its
+/// changes. Dispose it to let go of the parsed file.</summary>
+public sealed class Replay : IDisposable
+{
+    private readonly JsonDocument document;
+    private readonly float[] steps;
+    private readonly JsonElement?[] changes;
+
+    internal Replay(ReplayHeader header, JsonDocument document, float[] steps, JsonElement?[] changes)
+    {
+        Header = header;
+        this.document = document;
+        this.steps = steps;
+        this.changes = changes;
+    }
+
+    public ReplayHeader Header { get; }
+
+    public int FrameCount => steps.Length;
+
+    /// <summary>The time step of frame <paramref name="index"/> (from 0).</summary>
+    public float Step(int index) => steps[index];
+
+    /// <summary>Game-independent seconds from the start to the end of frame <paramref name="index"/>, as the world's
+    /// unscaled clock counts them.</summary>
+    public double UnscaledTimeAfter(int index)
+    {
+        double t = 0;
+        for (var i = 0; i <= index && i < steps.Length; i++) t += Math.Clamp(steps[i], 0f, Engine.Time.GameTime.MaxFrameSeconds);
+        return t;
+    }
+
+    /// <summary>Applies frame <paramref name="index"/>'s changes: the screen (through <paramref name="resize"/>), the
+    /// preferences it set (through <paramref name="setPref"/>) and its input into <paramref name="input"/>, which
+    /// holds the frame before. Throws <see cref="FormatException"/> on a value of the wrong shape.</summary>
+    public void Apply(int index, InputState input, Action<int, int>? resize, Action<string, int>? setPref)
+    {
+        if (changes[index] is not { } e) return;
+        foreach (var member in e.EnumerateObject())
+        {
+            switch (member.Name)
+            {
+                case ReplayFormat.ScreenKey:
+                    if (member.Value.ValueKind != JsonValueKind.Array || member.Value.GetArrayLength() != 2) throw new FormatException("the screen is not [width, height]");
+                    var w = member.Value[0].TryGetInt32(out var ww) ? ww : throw new FormatException("the screen's width is not a whole number");
+                    var h = member.Value[1].TryGetInt32(out var hh) ? hh : throw new FormatException("the screen's height is not a whole number");
+                    if (w is < 16 or > 16384 || h is < 16 or > 16384) throw new FormatException($"a screen of {w}x{h}");
+                    resize?.Invoke(w, h);
+                    break;
+                case ReplayFormat.PrefsKey:
+                    if (member.Value.ValueKind != JsonValueKind.Object) throw new FormatException("the preferences are not an object");
+                    foreach (var p in member.Value.EnumerateObject())
+                        setPref?.Invoke(p.Name, p.Value.TryGetInt32(out var v) ? v : throw new FormatException($"the preference '{p.Name}' is not a whole number"));
+                    break;
+                default:
+                    // A value a later build records is left out here; the warning about the build has said so.
+                    if (Field(member.Name) is { } field) field.Read(member.Value, input);
+                    break;
+            }
+        }
+    }
+
+    private static InputField? Field(string key)
+    {
+        foreach (var f in InputFields.All)
+            if (f.Key == key) return f;
+        return null;
+    }
+
+    public void Dispose() => document.Dispose();
+}

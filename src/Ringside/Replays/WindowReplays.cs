@@ -1,0 +1,105 @@
+using Raylib_cs;
+using Ringside.Engine.Core;
+using Ringside.Engine.Input;
+using Ringside.Engine.Platform;
+using Ringside.Game.screens;
+
+namespace Ringside.Replays;
+
+/// <summary>The window's replays: it records every bout of the game's world, answers the results screen's
+/// "WATCH REPLAY" and "THE KNOCKOUT", and runs the viewer (the game's world waits meanwhile) until it is left.
+/// With --replay FILE the viewer is all the window shows.</summary>
+public sealed class WindowReplays : IReplayDesk, IDisposable
+{
+    private readonly SceneRegistry scenes;
+    private readonly IAudioOutput audio;
+    private readonly WindowRecorder? recorder;
+    private readonly Action<int, int> resize;
+    private (bool Knockout, bool Asked) request;
+
+    private WindowReplays(SceneRegistry scenes, IAudioOutput audio, WindowRecorder? recorder, Action<int, int> resize, bool fileOnly)
+    {
+        FileOnly = fileOnly;
+        this.scenes = scenes;
+        this.audio = audio;
+        this.recorder = recorder;
+        this.resize = resize;
+    }
+
+    /// <summary>Records the game's world and offers its bouts to the results.</summary>
+    public static WindowReplays ForGame(World world, string firstScene, SceneRegistry scenes, IAudioOutput audio, Action<int, int> resize)
+    {
+        var library = ReplayLibrary.Default;
+        if (library is null) world.Log.Write("There is no home folder for a state folder: bouts are not saved as replays.");
+        var recorder = library is null ? null : new WindowRecorder(world, firstScene, library);
+        var replays = new WindowReplays(scenes, audio, recorder, resize, fileOnly: false);
+        world.Services.Set<IReplayDesk>(replays);
+        return replays;
+    }
+
+    /// <summary>Only the viewer, on a replay read and checked beforehand (<see cref="HeadlessReplay.Open"/>).</summary>
+    public static WindowReplays ForFile(Replay replay, SceneRegistry scenes, IAudioOutput audio, Action<int, int> resize)
+    {
+        var replays = new WindowReplays(scenes, audio, null, resize, fileOnly: true);
+        replays.Viewer = new ReplayViewer(replay, scenes, audio, resize);
+        return replays;
+    }
+
+    /// <summary>The viewer while one is open.</summary>
+    public ReplayViewer? Viewer { get; private set; }
+
+    /// <summary>Only a file is shown: leaving the viewer closes the window.</summary>
+    public bool FileOnly { get; }
+
+    public bool CanWatch => recorder?.LastSaved is not null;
+
+    public bool HasKnockout => CanWatch && recorder!.LastHadKnockout;
+
+    public void Watch(bool knockout) => request = (knockout, true);
+
+    /// <summary>Before the game's frame runs.</summary>
+    public void BeforeStep(World world, float step, InputState input, IReadOnlyList<KeyValuePair<string, int>> prefs) =>
+        recorder?.Record(step, world, input, prefs);
+
+    /// <summary>After the game's frame: a bout begun or ended is noted, a replay asked for opens.</summary>
+    public void AfterStep(World world, TextWriter error)
+    {
+        recorder?.AfterFrame(world);
+        if (!request.Asked || recorder?.LastSaved is not { } file) return;
+        var knockout = request.Knockout;
+        request = default;
+        var replay = ReplayFile.Read(file, out var problem);
+        if (replay is null)
+        {
+            world.Log.Write($"The replay {file} could not be opened: it {problem}.");
+            return;
+        }
+        Viewer = new ReplayViewer(replay, scenes, audio, resize);
+        if (knockout) Viewer.ShowKnockout();
+    }
+
+    /// <summary>One window frame of the open viewer, its keys read from the keyboard; false once it closed.</summary>
+    public bool ViewFrame(float seconds)
+    {
+        var keys = ViewerKeys.None;
+        if (Raylib.IsKeyPressed(KeyboardKey.Space)) keys |= ViewerKeys.Pause;
+        if (Raylib.IsKeyPressed(KeyboardKey.Left)) keys |= ViewerKeys.Slower;
+        if (Raylib.IsKeyPressed(KeyboardKey.Right)) keys |= ViewerKeys.Faster;
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) keys |= ViewerKeys.Leave;
+        if (Raylib.IsKeyPressed(KeyboardKey.K)) keys |= ViewerKeys.Knockout;
+        if (Raylib.IsKeyPressed(KeyboardKey.B)) keys |= ViewerKeys.Bout;
+        if (Viewer!.Frame(seconds, keys)) return true;
+        Viewer.Dispose();
+        Viewer = null;
+        return false;
+    }
+
+    /// <summary>The window closes.</summary>
+    public void Close(World world) => recorder?.Close(world);
+
+    public void Dispose()
+    {
+        Viewer?.Dispose();
+        recorder?.Dispose();
+    }
+}

@@ -1,0 +1,85 @@
+using Ringside.Engine.Core;
+using Ringside.Game.bout;
+
+namespace Ringside.Game.Tests.Bout;
+
+/// <summary>The fight record counts what the bout tells it, in the round it is told.</summary>
+public sealed class FightRecordTests
+{
+    private static (Game.bout.Bout Bout, FightRecord Record) NewBout()
+    {
+        var world = new World();
+        var record = FightRecord.Of(world);
+        record.Begin("ITALY", "FRANCE", 100f, 100f);
+        return (Game.bout.Bout.Of(world), record);
+    }
+
+    /// <summary>One punch thrown, reaching its contact (in reach or not), then its damage.</summary>
+    private static void Punch(Game.bout.Bout bout, Side puncher, PunchKind kind, bool inReach, bool covered, Vitals defender, float damage = 10f)
+    {
+        bout.Throw(puncher, kind);
+        if (bout.Reach(puncher, kind, inReach ? 0.5f : 5f))
+            bout.Receive(puncher.Other(), defender, damage, dodging: false, covered);
+    }
+
+    [Fact]
+    public void PunchesCountByRoundKindAndSideAndALandingCountsForTheKindThatReached()
+    {
+        var (bout, record) = NewBout();
+        var player = new Vitals();
+        var opponent = new Vitals();
+        Punch(bout, Side.Player, PunchKinds.JabLeft, inReach: true, covered: false, opponent);
+        Punch(bout, Side.Player, PunchKinds.JabLeft, inReach: false, covered: false, opponent);
+        Punch(bout, Side.Player, PunchKinds.UpperCutRight, inReach: true, covered: true, opponent);
+        // The opponent's jab is thrown, then her cross lands before the jab's contact: each counts for its own kind.
+        bout.Throw(Side.Opponent, PunchKinds.JabLeft);
+        Punch(bout, Side.Opponent, PunchKinds.CrossRight, inReach: true, covered: false, player);
+
+        record.Update(70, round: 2, clock: 0, player.Life, opponent.Life);
+        Punch(bout, Side.Player, PunchKinds.CrossLeft, inReach: true, covered: false, opponent);
+
+        Assert.Equal([1, 2], record.Rounds.Select(r => r.Number));
+        var one = record.Rounds[0];
+        Assert.Equal((2, 1, 0), Counts(one.Of(Side.Player, PunchKinds.JabLeft)));
+        Assert.Equal((1, 0, 1), Counts(one.Of(Side.Player, PunchKinds.UpperCutRight)));
+        Assert.Equal((0, 0, 0), Counts(one.Of(Side.Player, PunchKinds.CrossLeft)));
+        Assert.Equal((1, 0, 0), Counts(one.Of(Side.Opponent, PunchKinds.JabLeft)));
+        Assert.Equal((1, 1, 0), Counts(one.Of(Side.Opponent, PunchKinds.CrossRight)));
+        Assert.Equal((3, 1, 1), Counts(one.Total(Side.Player)));
+        Assert.Equal((1, 1, 0), Counts(record.Rounds[1].Of(Side.Player, PunchKinds.CrossLeft)));
+        Assert.Equal((2, 1, 0), Counts(record.Total(Side.Player, PunchKinds.JabLeft)));
+        // The record's landings are the statistics' successful hits.
+        Assert.Equal(bout.Stats.playerSuccessfulHits, record.Rounds.Sum(r => r.Total(Side.Player).Landed));
+        Assert.Equal(bout.Stats.enemySuccessfulHits, record.Rounds.Sum(r => r.Total(Side.Opponent).Landed));
+        Assert.Null(record.Knockdown);
+    }
+
+    [Fact]
+    public void TheKnockdownIsKeptOnceWithItsRoundClockAndTimeAndLifeIsSampledOnlyWhenItChanges()
+    {
+        var (bout, record) = NewBout();
+        var opponent = new Vitals { Life = 15f };
+        record.Update(1.5, 1, 0, 100f, 100f);
+        record.Update(2.5, 1, 1, 100f, 100f);
+        record.Update(130.25, 3, 12, 90f, 15f);
+        Punch(bout, Side.Player, PunchKinds.UpperCutLeft, inReach: true, covered: false, opponent, damage: 20f);
+        record.Update(130.5, 3, 12, 90f, opponent.Life);
+        // A second knockout in the same bout (the six seconds before the results) does not move the first.
+        bout.Receive(Side.Opponent, opponent, 5f, dodging: false, covered: false);
+        record.Update(131, 3, 13, 90f, 0f);
+
+        Assert.Equal(new Knockdown(Side.Opponent, 3, 12, 130.25), record.Knockdown);
+        Assert.Equal(
+            [new LifeSample(0, 1, 100f, 100f), new LifeSample(130.25, 3, 90f, 15f), new LifeSample(130.5, 3, 90f, 0f)],
+            record.Life);
+        Assert.Equal([1, 3], record.Rounds.Select(r => r.Number));
+
+        record.Begin("JAPAN", "ITALY", 100f, 100f);
+        Assert.Null(record.Knockdown);
+        Assert.Single(record.Rounds);
+        Assert.Equal([new LifeSample(0, 1, 100f, 100f)], record.Life);
+        Assert.Equal("JAPAN", record.PlayerCountry);
+    }
+
+    private static (int, int, int) Counts(PunchCount c) => (c.Thrown, c.Landed, c.Blocked);
+}

@@ -1,0 +1,103 @@
+using Ringside.Engine.Core;
+using Ringside.Engine.Input;
+using Ringside.Engine.Platform;
+using Ringside.Engine.Storage;
+using Ringside.Game.bout;
+using Ringside.Replays;
+
+namespace Ringside.Tests.Replays;
+
+/// <summary>The window's recorder and its folder of replays, on a world stepped here without a window.</summary>
+public sealed class WindowRecorderTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "ringside-library-" + Guid.NewGuid().ToString("N"));
+
+    public WindowRecorderTests() => Directory.CreateDirectory(dir);
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    [Fact]
+    public void NamesGoByDateAndCountriesAndOnlyTheLastFiftyAreKeptWithTheirRecords()
+    {
+        var library = new ReplayLibrary(dir);
+        var at = new DateTimeOffset(2026, 12, 24, 9, 30, 12, TimeSpan.Zero);
+        var first = library.NameFor(at, "ITALY", "FRANCE");
+        Assert.Equal($"{at.ToLocalTime():yyyy-MM-dd_HH-mm-ss}_ITALY-vs-FRANCE.replay", Path.GetFileName(first));
+        File.WriteAllText(first, "");
+        Assert.EndsWith("_ITALY-vs-FRANCE-2.replay", library.NameFor(at, "ITALY", "FRANCE"));
+        Assert.EndsWith("_unknown-vs-C_TE_D_IVOIRE.replay", library.NameFor(at, "", "CÔTE D'IVOIRE"));
+        File.Delete(first);
+
+        for (var i = 0; i < ReplayLibrary.Kept + 5; i++)
+        {
+            var path = library.NameFor(at.AddMinutes(i), "A", "B");
+            File.WriteAllText(path, "");
+            File.WriteAllText(RecordFiles.FightRecordPath(path), "{}");
+        }
+        Assert.Empty(library.Prune());
+        var left = Directory.GetFiles(dir, "*.replay").Order(StringComparer.Ordinal).ToList();
+        Assert.Equal(ReplayLibrary.Kept, left.Count);
+        Assert.Equal($"{at.AddMinutes(5).ToLocalTime():yyyy-MM-dd_HH-mm-ss}_A-vs-B.replay", Path.GetFileName(left[0]));
+        Assert.Equal(ReplayLibrary.Kept, Directory.GetFiles(dir, "*.record.json").Length);
+    }
+
+    /// <summary>A passive player in a world that starts in the bout, stepped at 1/60 s with the recorder around
+    /// each frame until the results have shown for a moment.</summary>
+    private static (World World, WindowRecorder Recorder) FightToTheResults(string folder)
+    {
+        var world = new World(new WorldOptions { Seed = 3, Platform = new HeadlessPlatform(), Scenes = ProgramScenes.Create(), Preferences = new MemoryPreferenceStore() });
+        world.Preferences.SetInt("Sound", 1);
+        var recorder = new WindowRecorder(world, "scene", new ReplayLibrary(folder));
+        world.Start("scene");
+        var input = new InputState();
+        for (var frame = 0; frame < 60 * 200 && world.Scenes.CurrentName != "results"; frame++)
+        {
+            recorder.Record(1f / 60, world, input, []);
+            world.Step(input, 1f / 60);
+            recorder.AfterFrame(world);
+        }
+        Assert.Equal("results", world.Scenes.CurrentName);
+        return (world, recorder);
+    }
+
+    [Fact]
+    public void ABoutIsSavedWhenItsSceneIsLeftAndPlaysBackToTheSameFight()
+    {
+        var (world, recorder) = FightToTheResults(dir);
+        using (recorder)
+        {
+            var file = Assert.Single(Directory.GetFiles(dir, "*.replay"));
+            Assert.Equal(file, recorder.LastSaved);
+            Assert.True(recorder.LastHadKnockout);
+            Assert.True(File.Exists(RecordFiles.FightRecordPath(file)));
+            Assert.Contains($"Replay saved: {file}", world.Log.Lines.Select(l => l.Text));
+
+            using var replay = ReplayFile.Read(file, out var problem) ?? throw new InvalidOperationException(problem);
+            Assert.Equal("window", replay.Header.Exit);
+            Assert.Equal(0, replay.Header.Bout!.FirstFrame);
+            Assert.NotNull(replay.Header.Bout.KnockoutFrame);
+            Assert.Equal([new KeyValuePair<string, int>("Sound", 1)], replay.Header.Prefs);
+            using var viewer = new ReplayViewer(replay, ProgramScenes.Create(), new NullAudioOutput());
+            while (viewer.NextFrame < viewer.EndFrame) viewer.Frame(1f / 15, ViewerKeys.None);
+            var played = BoutStats.Of(viewer.World);
+            var fought = BoutStats.Of(world);
+            Assert.Equal((fought.winner, fought.enemySuccessfulHits, fought.enemyTotalHits), (played.winner, played.enemySuccessfulHits, played.enemyTotalHits));
+            Assert.Equal(FightRecord.Find(world)!.Knockdown, FightRecord.Find(viewer.World)!.Knockdown);
+        }
+    }
+
+    [Fact]
+    public void ABoutThatCannotBeSavedIsNotOfferedAndSaysSoOnce()
+    {
+        // A file stands where the folder should be made.
+        var blocked = Path.Combine(dir, "blocked");
+        File.WriteAllText(blocked, "");
+        var (world, recorder) = FightToTheResults(blocked);
+        using (recorder)
+        {
+            Assert.Null(recorder.LastSaved);
+            Assert.False(recorder.LastHadKnockout);
+            Assert.Single(world.Log.Lines, l => l.Text.StartsWith($"Could not make the replay folder {blocked}", StringComparison.Ordinal));
+        }
+    }
+}
