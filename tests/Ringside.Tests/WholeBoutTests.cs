@@ -53,7 +53,8 @@ public sealed class WholeBoutTests : IDisposable
     private const string Passive = "0 pref Sound 1\n";
 
     /// <summary>Holds the guard button, lets go for a moment every three and a half seconds (a held guard drops by
-    /// itself after three) and jabs in that moment, the whole bout long.</summary>
+    /// itself after three) and jabs in that moment, the whole bout long. The moment is short (0.6 s): her punches,
+    /// thrown after a draw-back, find a longer gap often enough to knock a player out who never watches her.</summary>
     private static string GuardAndJab()
     {
         var s = new StringBuilder(Passive);
@@ -61,7 +62,7 @@ public sealed class WholeBoutTests : IDisposable
         for (var t = 0.0; t < 260; t += 3.5)
         {
             s.Append(T(t)).Append(" touch 2 began 93 688\n");
-            s.Append(T(t + 2.5)).Append(" touch 2 ended 93 688\n");
+            s.Append(T(t + 2.9)).Append(" touch 2 ended 93 688\n");
             s.Append(T(t + 3.0)).Append(" touch 1 began 960 450\n");
             s.Append(T(t + 3.05)).Append(" touch 1 moved 1010 400\n");
             s.Append(T(t + 3.1)).Append(" touch 1 ended 1060 350\n");

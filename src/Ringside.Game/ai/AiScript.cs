@@ -65,6 +65,10 @@ public sealed class AiScript : Behaviour
     public AudioClip? attackMissed;
     public AudioClip? attackLeft;
     public AudioClip? attackRight;
+    public AudioClip? attackBlocked;
+
+    /// <summary>Seconds she draws back before each punch, so the player can read it coming.</summary>
+    public float windUpSeconds;
 
     /// <summary>The uniform draw from 0 to 1 (both ends); the world's random numbers unless a test replaces it.</summary>
     internal Func<float>? randomValue;
@@ -252,7 +256,7 @@ public sealed class AiScript : Behaviour
         if (iaAnimationScript is not null)
         {
             iaAnimationScript.Hit(hitType ?? string.Empty);
-            iaAnimationScript.AttackAnim(code);
+            iaAnimationScript.WindUp(code, windUpSeconds);
         }
         timeForNextAttack += attackRatio;
     }
@@ -269,7 +273,13 @@ public sealed class AiScript : Behaviour
         if (landed)
         {
             Land(punch);
-            clip = punch.LeftHand ? attackLeft : attackRight;
+            // Whooshing past a dodge, patting on the guard, thumping when it landed.
+            clip = Bout.Of(World).LastOutcome switch
+            {
+                HitOutcome.Dodged => attackMissed,
+                HitOutcome.Blocked => attackBlocked ?? attackMissed,
+                _ => punch.LeftHand ? attackLeft : attackRight,
+            };
         }
         else clip = attackMissed;
         GetComponent<AudioSource>()?.PlayOneShot(clip);

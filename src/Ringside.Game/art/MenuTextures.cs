@@ -88,6 +88,7 @@ public sealed class MenuTextures
     public ButtonArt Back { get; }
     public ButtonArt Fight { get; }
     public ButtonArt MainMenu { get; }
+    public ButtonArt Rematch { get; }
     public ButtonArt YourLeft { get; }
     public ButtonArt YourRight { get; }
     public ButtonArt OpponentLeft { get; }
@@ -104,8 +105,9 @@ public sealed class MenuTextures
         SelectionTitle = TexturePainter.Paint("selection_title", 820, 110, c =>
             Text(c, "CHOOSE YOUR FIGHTERS", 410, 55, 64, Gold, DeepRed, 8, maxWidth: 800));
         Loading = TexturePainter.Paint("loading", 620, 240, PaintLoading);
-        Win = TexturePainter.Paint("win", 759, 631, c => ResultPanel(c, 759, 631, "VICTORY", Gold, new SKColor(0x4A, 0x32, 0x06)));
-        Lose = TexturePainter.Paint("lose", 759, 631, c => ResultPanel(c, 759, 631, "DEFEAT", new SKColor(0x9A, 0xA6, 0xB8), new SKColor(0x1A, 0x22, 0x36)));
+        // The panels carry no word of their own: the screen's one headline sits in them, under the rows.
+        Win = TexturePainter.Paint("win", 759, 631, c => ResultPanel(c, 759, 631, Gold, new SKColor(0x4A, 0x32, 0x06)));
+        Lose = TexturePainter.Paint("lose", 759, 631, c => ResultPanel(c, 759, 631, new SKColor(0x9A, 0xA6, 0xB8), new SKColor(0x1A, 0x22, 0x36)));
         PlainButton = TexturePainter.Paint("plain_button", 320, 64, c => PaintPlain(c, 320, 64, 0x4A, 0x2C, 0.9f));
         PlainButtonHover = TexturePainter.Paint("plain_button_hover", 320, 64, c => PaintPlain(c, 320, 64, 0x5C, 0x38, 0.9f));
         PlainButtonActive = TexturePainter.Paint("plain_button_active", 320, 64, c => PaintPlain(c, 320, 64, 0x26, 0x3A, 0.9f));
@@ -131,7 +133,9 @@ public sealed class MenuTextures
         SoundOff = Button("sound_off", 202, 61, "SOUND: OFF", new SKColor(0x6A, 0x6A, 0x70));
         Back = Button("back", 210, 54, "BACK", new SKColor(0x3A, 0x3A, 0x48));
         Fight = Button("fight", 216, 54, "FIGHT!", new SKColor(0xD6, 0x1E, 0x28));
-        MainMenu = Button("main_menu", 283, 84, "MAIN MENU", new SKColor(0xD6, 0x1E, 0x28));
+        // The results' row of five buttons: each 220 wide.
+        MainMenu = Button("main_menu", 220, 84, "MAIN MENU", new SKColor(0x3A, 0x3A, 0x48));
+        Rematch = Button("rematch", 220, 84, "REMATCH", new SKColor(0xD6, 0x1E, 0x28));
         YourLeft = Arrow("your_left", PlayerBlue, left: true);
         YourRight = Arrow("your_right", PlayerBlue, left: false);
         OpponentLeft = Arrow("opponent_left", OpponentRed, left: true);
@@ -485,7 +489,7 @@ public sealed class MenuTextures
 
     // The statistics rows are centred on the panel's left 640 units (the results screen's label column), from 50
     // units below its top; the headline sits under them, on the same centre line, above the back button.
-    private static void ResultPanel(SKCanvas c, int w, int h, string headline, SKColor accent, SKColor tint)
+    private static void ResultPanel(SKCanvas c, int w, int h, SKColor accent, SKColor tint)
     {
         const float column = 640;
         VerticalGradient(c, new SKRect(0, 0, w, h), tint.WithAlpha(252), Shade(tint, -0.8f).WithAlpha(250), 28);
@@ -496,7 +500,6 @@ public sealed class MenuTextures
             c.DrawRoundRect(new SKRect(60, 28, column - 40, 34), 3, 3, rule);
             c.DrawRoundRect(new SKRect(60, 462, column - 40, 468), 3, 3, rule);
         }
-        Text(c, headline, column / 2f, 522, 64, accent, Ink, 6, maxWidth: column - 60);
         // A faint glove in the strip right of the rows.
         c.Save();
         using (var layer = new SKPaint { Color = SKColors.White.WithAlpha(40) })

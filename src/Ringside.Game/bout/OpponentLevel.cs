@@ -6,4 +6,5 @@ namespace Ringside.Game.bout;
 /// <param name="AttackRatio">Seconds her attack timer is put back by each attack: the longer, the rarer her punches.</param>
 /// <param name="GuardSeconds">How long she stays under a raised guard before her next decision.</param>
 /// <param name="DamageScale">Her base damages are multiplied by this: how hard she hits.</param>
-public sealed record OpponentLevel(int DodgeIn11, float AttackRatio, float GuardSeconds, float DamageScale);
+/// <param name="WindUpSeconds">Her visible draw-back before each punch, so a player can read it and guard or dodge.</param>
+public sealed record OpponentLevel(int DodgeIn11, float AttackRatio, float GuardSeconds, float DamageScale, float WindUpSeconds);
