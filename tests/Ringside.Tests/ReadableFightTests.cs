@@ -53,10 +53,11 @@ public sealed class ReadableFightTests : IDisposable
         Assert.Contains(Gui(ended), c => c.Style == "rematch_btn");
         var at = ended.GetProperty("seconds").GetDouble();
 
-        // The same run on: six seconds into the results the loss's video ad is closed, then the rematch button pressed.
+        // The same run on: six seconds into the results the loss's video ad is closed; the results stood still under
+        // it, so their buttons come up some seconds later; then the rematch button is pressed.
         static string T(double t) => t.ToString("0.###", CultureInfo.InvariantCulture);
         var close = at + 6.0;
-        var press = at + 7.0;
+        var press = close + 7.0;
         var again = Run("rematch", $"1 keydown enter\n1.05 keyup enter\n{T(close)} press 1232 48\n{T(close + 0.05)} release 1232 48\n" +
             $"{T(press)} press 408 742\n{T(press + 0.05)} release 408 742\n", "--seconds", T(press + 1));
         Assert.Equal("scene", again.GetProperty("scene").GetString());

@@ -27,9 +27,14 @@ public sealed class WholeBoutTests : IDisposable
         return (r.Code, r.Err);
     }
 
-    private string[] BoutArgs(string tag, int seed, string script, bool trace = false)
+    private string[] BoutArgs(string tag, int seed, string script, bool trace = false, string? prefs = null)
     {
         File.WriteAllText(At($"input-{tag}.txt"), script);
+        if (prefs is not null)
+        {
+            Directory.CreateDirectory(At($"prefs-{tag}"));
+            File.WriteAllText(At($"prefs-{tag}/prefs.json"), prefs);
+        }
         var args = new List<string>
         {
             "--headless", "--scene", "scene", "--until-scene", "results", "--seconds", Cap, "--seed", seed.ToString(CultureInfo.InvariantCulture),
@@ -39,9 +44,9 @@ public sealed class WholeBoutTests : IDisposable
         return [.. args];
     }
 
-    private JsonElement Bout(string tag, int seed, string script, bool trace = false)
+    private JsonElement Bout(string tag, int seed, string script, bool trace = false, string? prefs = null)
     {
-        var (code, err) = Run(BoutArgs(tag, seed, script, trace));
+        var (code, err) = Run(BoutArgs(tag, seed, script, trace, prefs));
         Assert.True(code == 0, err);
         var report = JsonDocument.Parse(File.ReadAllBytes(At($"report-{tag}.json"))).RootElement;
         Assert.Equal("until-scene", report.GetProperty("exit").GetString());
@@ -83,7 +88,8 @@ public sealed class WholeBoutTests : IDisposable
     [Fact]
     public void ABoutBehindTheGuardGoesTheDistanceAndIsDecidedOnPoints()
     {
-        var report = Bout("points", 2, GuardAndJab());
+        // On the Easy card: behind the guard she lasts the three rounds.
+        var report = Bout("points", 2, GuardAndJab(), prefs: "{\"Difficult\": 1}");
         var stats = report.GetProperty("stats");
         Assert.False(stats.GetProperty("isKnockOut").GetBoolean());
         // Three introductions, three rounds and three time-outs.

@@ -33,12 +33,13 @@ public sealed record Tuning
     public int EnemyStaminaRecuperationFactor { get; init; } = 4;
 
     // What the difficulty cards choose: how often she dodges, how often she attacks, how long she stays under her
-    // guard, how hard she hits, how long she draws back before a punch (at least a quarter second on Easy). Medium is the fight from before the cards chose anything. Hard's attack ratio sits
-    // just above a cliff at about 0.95 s, below which she punches without a break and the well-timed player
-    // lands almost nothing. Measured against three scripted players in docs/balance.md.
+    // guard, how hard she hits, how long she draws back before a punch (at least a quarter second on Easy). Her wind-up made the fight
+    // easier to read, so Medium hits 15 % harder than the fight from before the cards and Hard sits just above the
+    // cliff at about 0.95 s below which she punches without a break: a tight, low-scoring fight for a well-timed
+    // player. Measured against three scripted players in docs/balance.md.
     public OpponentLevel Easy { get; init; } = new(DodgeIn11: 1, AttackRatio: 2.2f, GuardSeconds: 0.6f, DamageScale: 0.75f, WindUpSeconds: 0.3f);
-    public OpponentLevel Medium { get; init; } = new(DodgeIn11: 3, AttackRatio: 1.5f, GuardSeconds: 1f, DamageScale: 1f, WindUpSeconds: 0.22f);
-    public OpponentLevel Hard { get; init; } = new(DodgeIn11: 5, AttackRatio: 1f, GuardSeconds: 1.3f, DamageScale: 2.75f, WindUpSeconds: 0.16f);
+    public OpponentLevel Medium { get; init; } = new(DodgeIn11: 3, AttackRatio: 1.5f, GuardSeconds: 1f, DamageScale: 1.15f, WindUpSeconds: 0.22f);
+    public OpponentLevel Hard { get; init; } = new(DodgeIn11: 6, AttackRatio: 0.98f, GuardSeconds: 1.3f, DamageScale: 2.75f, WindUpSeconds: 0.15f);
 
     /// <summary>The opponent at <paramref name="level"/>.</summary>
     public OpponentLevel Opponent(DifficultyLevel level) => level switch

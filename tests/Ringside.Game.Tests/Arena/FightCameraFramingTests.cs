@@ -1,3 +1,4 @@
+using Ringside.Game.fighter;
 using System.Numerics;
 using Ringside.Engine.Core;
 using Ringside.Engine.Input;
@@ -43,6 +44,8 @@ public sealed class FightCameraFramingTests
         {
             var t = bout.World.Time.Time;
             bout.Step(input => Drive(input, t));
+            // Keep her standing for the whole round: what is measured is the camera, not who wins.
+            if (player.GetComponent<playerStatus>() is { life: > 0 } status) status.life = 100;
             if (bout.Director.round_over || !bout.Director.cam1!.ActiveInHierarchy) continue;
             frames++;
             var eye = camera.Transform.Position;

@@ -9,7 +9,7 @@ public sealed class DifficultyCardTextTests
     [Theory]
     [InlineData(DifficultyLevel.Easy, "Slow, soft punches", "Dodges 1 punch in 11")]
     [InlineData(DifficultyLevel.Medium, "Steady, solid punches", "Dodges 3 punches in 11")]
-    [InlineData(DifficultyLevel.Hard, "Quick, heavy punches", "Dodges 5 punches in 11")]
+    [InlineData(DifficultyLevel.Hard, "Quick, heavy punches", "Dodges 6 punches in 11")]
     public void TheShippedCardsSayWhatTheirLevelsDo(DifficultyLevel level, string punches, string dodges)
     {
         Assert.Equal((punches, dodges), DifficultyCardText.For(level, Tuning.Default));
