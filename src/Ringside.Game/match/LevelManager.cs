@@ -76,6 +76,13 @@ public sealed class LevelManager : Behaviour, IBoutDirector
 
     private static readonly string[] RoundTexts = ["ROUND 1", "ROUND 2", "ROUND 3", "ROUND 4", "ROUND 5"];
 
+    // The round routines' waits: a wait holds only its length, so one of each serves every round.
+    private static readonly WaitForSeconds HalfASecond = new(0.5f);
+    private static readonly WaitForSeconds ThreeSeconds = new(3f);
+    private static readonly WaitForSeconds FourSeconds = new(4f);
+    private static readonly WaitForSeconds SixSeconds = new(6f);
+    private static readonly WaitForSeconds SevenSeconds = new(7f);
+
     // "00".."99", so the clock does not build a string every pass.
     private static readonly string[] ClockTexts = Enumerable.Range(0, 100).Select(n => n.ToString("00", System.Globalization.CultureInfo.InvariantCulture)).ToArray();
 
@@ -204,7 +211,7 @@ public sealed class LevelManager : Behaviour, IBoutDirector
             else Warn(nameof(PeopleAudio_));
         }
         a1_ = 1f;
-        yield return new WaitForSeconds(3f);
+        yield return ThreeSeconds;
 
         if (lerki is not null)
         {
@@ -213,13 +220,13 @@ public sealed class LevelManager : Behaviour, IBoutDirector
             lerki.SetActive(true);
         }
         else Warn(nameof(lerki));
-        yield return new WaitForSeconds(0.5f);
+        yield return HalfASecond;
 
         a2_ = 0f;
-        yield return new WaitForSeconds(7f);
+        yield return SevenSeconds;
 
         a2_ = 1f;
-        yield return new WaitForSeconds(3f);
+        yield return ThreeSeconds;
 
         // Stepped through here rather than started, so a round nobody skips keeps its timing to the frame.
         var fight = Fight();
@@ -245,7 +252,7 @@ public sealed class LevelManager : Behaviour, IBoutDirector
         if (player is not null && pos1 is not null) player.Transform.Position = pos1.Transform.Position;
         if (pos1 is null) Warn(nameof(pos1));
         if (pos2 is null) Warn(nameof(pos2));
-        yield return new WaitForSeconds(4f);
+        yield return FourSeconds;
 
         round_over = false;
         InvokeRepeating(MessageNames.Clock, 1f, 1f);
@@ -267,7 +274,7 @@ public sealed class LevelManager : Behaviour, IBoutDirector
         DisableEnemyScripts();
         SetIdle();
         a1_ = 1f;
-        yield return new WaitForSeconds(3f);
+        yield return ThreeSeconds;
 
         // A boxer knocked out just after the bell: the knockout ends the bout, not a new round or the points.
         if (gameFinished) yield break;
@@ -292,7 +299,7 @@ public sealed class LevelManager : Behaviour, IBoutDirector
         CancelInvoke(MessageNames.Clock);
         gameFinished = true;
         if (SoundOn) PlayOnce(ApplauseAudio);
-        yield return new WaitForSeconds(6f);
+        yield return SixSeconds;
 
         if (SideNames.FromName(loser) is { } side) Stats.KnockOut(side);
         EndGame(KnockOutType);

@@ -85,7 +85,9 @@ public sealed class HitFeedback : Behaviour
         if (Boxer(over) is not { } boxer) return;
         // One word over a head at a time: a new one replaces what is still up there.
         var head = BoxerRig.Face(boxer);
-        words.RemoveAll(w => w.Over == head);
+        // A loop, not RemoveAll with a lambda: a closure a punch is what a fight must not allocate.
+        for (var i = words.Count - 1; i >= 0; i--)
+            if (words[i].Over == head) words.RemoveAt(i);
         words.Add(new Word(word, head, 0f));
     }
 
