@@ -134,7 +134,7 @@ public static class HeadlessHost
 
     /// <summary>The one line that tells of an exception out of frame <paramref name="frames"/> + 1.</summary>
     internal static string FailureLine(World world, long frames, Exception e) =>
-        $"ringside: the game failed in frame {frames + 1} ({world.Time.UnscaledTime.ToString("F3", System.Globalization.CultureInfo.InvariantCulture)} s, scene '{world.Scenes.CurrentName}'): {e.GetType().Name}: {FirstLine(e.Message)}";
+        $"ringside: the game failed in frame {frames + 1} ({world.Time.RealTime.ToString("F3", System.Globalization.CultureInfo.InvariantCulture)} s, scene '{world.Scenes.CurrentName}'): {e.GetType().Name}: {FirstLine(e.Message)}";
 
     private static string FirstLine(string text)
     {
@@ -157,10 +157,10 @@ public static class HeadlessHost
         };
         while (true)
         {
-            if (world.Time.UnscaledTime >= limit - slack) return "seconds";
+            if (world.Time.RealTime >= limit - slack) return "seconds";
             input.BeginFrame();
-            var step = System.Math.Min((float)((frames + 1) / fps - world.Time.UnscaledTime), GameTime.MaxFrameSeconds);
-            var frameTime = world.Time.UnscaledTime + step;
+            var step = System.Math.Min((float)((frames + 1) / fps - world.Time.RealTime), GameTime.MaxFrameSeconds);
+            var frameTime = world.Time.RealTime + step;
             prefsWritten.Clear();
             script.Apply(world, input, frameTime + slack);
             recorder?.Record(step, platform.ScreenWidth, platform.ScreenHeight, input, prefsWritten);

@@ -166,7 +166,7 @@ public static class WindowHost
                 else
                 {
                     prefsWritten.Clear();
-                    script.Apply(world, frameInput, world.Time.UnscaledTime + System.Math.Min(seconds, Engine.Time.GameTime.MaxFrameSeconds));
+                    script.Apply(world, frameInput, world.Time.RealTime + System.Math.Min(seconds, Engine.Time.GameTime.MaxFrameSeconds));
                     if (controls.Pressed(frameInput, Game.input.GameAction.FullScreen))
                     {
                         fullscreen.Toggle();
@@ -192,7 +192,7 @@ public static class WindowHost
                 renderer.Draw(shown, replays.Viewer?.Camera);
                 gui.Draw(shown.Gui.DrawList, shown.ScreenWidth, shown.ScreenHeight);
                 if (replays.Viewer is { } open) Replays.ReplayOverlay.Draw(open, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                foreach (var file in shots.TakeDue(world.Time.UnscaledTime + viewedSeconds))
+                foreach (var file in shots.TakeDue(world.Time.RealTime + viewedSeconds))
                 {
                     if (Screenshots.Save(file, out var problem)) Log($"Screenshot saved: {file}");
                     else Log($"ERROR: the screenshot {file} could not be saved: {problem}.");
@@ -201,11 +201,11 @@ public static class WindowHost
                 fonts.EndFrame();
                 settings.OnFrame?.Invoke(world, renderer);
 
-                if (options.Seconds is { } limit && world.Time.UnscaledTime + viewedSeconds + 1e-9 >= limit) break;
+                if (options.Seconds is { } limit && world.Time.RealTime + viewedSeconds + 1e-9 >= limit) break;
             }
             replays.Close(world);
             foreach (var (at, file) in shots.Remaining)
-                Log($"The screenshot {file} at {at:0.###} s was not taken: the run ended at {world.Time.UnscaledTime + viewedSeconds:0.###} s.");
+                Log($"The screenshot {file} at {at:0.###} s was not taken: the run ended at {world.Time.RealTime + viewedSeconds:0.###} s.");
             return 0;
         }
         finally

@@ -27,9 +27,14 @@ public sealed class WholeBoutTests : IDisposable
         return (r.Code, r.Err);
     }
 
-    private string[] BoutArgs(string tag, int seed, string script, bool trace = false)
+    private string[] BoutArgs(string tag, int seed, string script, bool trace = false, string? prefs = null)
     {
         File.WriteAllText(At($"input-{tag}.txt"), script);
+        if (prefs is not null)
+        {
+            Directory.CreateDirectory(At($"prefs-{tag}"));
+            File.WriteAllText(At($"prefs-{tag}/prefs.json"), prefs);
+        }
         var args = new List<string>
         {
             "--headless", "--scene", "scene", "--until-scene", "results", "--seconds", Cap, "--seed", seed.ToString(CultureInfo.InvariantCulture),
@@ -39,9 +44,9 @@ public sealed class WholeBoutTests : IDisposable
         return [.. args];
     }
 
-    private JsonElement Bout(string tag, int seed, string script, bool trace = false)
+    private JsonElement Bout(string tag, int seed, string script, bool trace = false, string? prefs = null)
     {
-        var (code, err) = Run(BoutArgs(tag, seed, script, trace));
+        var (code, err) = Run(BoutArgs(tag, seed, script, trace, prefs));
         Assert.True(code == 0, err);
         var report = JsonDocument.Parse(File.ReadAllBytes(At($"report-{tag}.json"))).RootElement;
         Assert.Equal("until-scene", report.GetProperty("exit").GetString());
@@ -53,7 +58,8 @@ public sealed class WholeBoutTests : IDisposable
     private const string Passive = "0 pref Sound 1\n";
 
     /// <summary>Holds the guard button, lets go for a moment every three and a half seconds (a held guard drops by
-    /// itself after three) and jabs in that moment, the whole bout long.</summary>
+    /// itself after three) and jabs in that moment, the whole bout long. The moment is short (0.6 s): her punches,
+    /// thrown after a draw-back, find a longer gap often enough to knock a player out who never watches her.</summary>
     private static string GuardAndJab()
     {
         var s = new StringBuilder(Passive);
@@ -61,7 +67,7 @@ public sealed class WholeBoutTests : IDisposable
         for (var t = 0.0; t < 260; t += 3.5)
         {
             s.Append(T(t)).Append(" touch 2 began 93 688\n");
-            s.Append(T(t + 2.5)).Append(" touch 2 ended 93 688\n");
+            s.Append(T(t + 2.9)).Append(" touch 2 ended 93 688\n");
             s.Append(T(t + 3.0)).Append(" touch 1 began 960 450\n");
             s.Append(T(t + 3.05)).Append(" touch 1 moved 1010 400\n");
             s.Append(T(t + 3.1)).Append(" touch 1 ended 1060 350\n");
@@ -82,7 +88,8 @@ public sealed class WholeBoutTests : IDisposable
     [Fact]
     public void ABoutBehindTheGuardGoesTheDistanceAndIsDecidedOnPoints()
     {
-        var report = Bout("points", 2, GuardAndJab());
+        // On the Easy card: behind the guard she lasts the three rounds.
+        var report = Bout("points", 2, GuardAndJab(), prefs: "{\"Difficult\": 1}");
         var stats = report.GetProperty("stats");
         Assert.False(stats.GetProperty("isKnockOut").GetBoolean());
         // Three introductions, three rounds and three time-outs.

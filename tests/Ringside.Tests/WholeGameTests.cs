@@ -18,7 +18,7 @@ public sealed class WholeGameTests : IDisposable
     private static readonly (float X, float Y) Fight = (950 + 108, 700 + 27);         // selection: 950, 700, 216 x 54
     private static readonly (float X, float Y) MediumCard = (439 + 201, 95 + 305);    // difficulty: 439, 95, 402 x 611
     private static readonly (float X, float Y) AdClose = (1200 + 32, 16 + 32);        // full-screen ad: top-right, 64 x 64
-    private static readonly (float X, float Y) ResultsBack = (250 + 141, 650 + 42);   // results: 250, 650, 283 x 84
+    private static readonly (float X, float Y) ResultsBack = (66 + 110, 700 + 42);   // results: 66, 700, 220 x 84
 
     private const double CardPress = 3.0;
     private const double RunSeconds = 340;

@@ -93,7 +93,10 @@ public sealed class TimedPlayer : ScriptedPlayer
 
     private const float playerCombat_StraightReach = Ringside.Game.fighter.playerCombat.StraightReach;
 
+    // Her draw-back is where a player sees the punch coming; a punch thrown without one is seen as it starts.
     private static bool IsPunch(string state) => state is
         BoxerStates.Layer + BoxerStates.JabLeft or BoxerStates.Layer + BoxerStates.CrossRight or
-        BoxerStates.Layer + BoxerStates.UpperCutLeft or BoxerStates.Layer + BoxerStates.UpperCutRight;
+        BoxerStates.Layer + BoxerStates.UpperCutLeft or BoxerStates.Layer + BoxerStates.UpperCutRight or
+        BoxerStates.Layer + BoxerStates.WindUpJabLeft or BoxerStates.Layer + BoxerStates.WindUpCrossRight or
+        BoxerStates.Layer + BoxerStates.WindUpUpperCutLeft or BoxerStates.Layer + BoxerStates.WindUpUpperCutRight;
 }

@@ -23,8 +23,13 @@ public sealed record SoakGame(long Seed, bool ReachedResults, bool BackAtMenu, l
 /// checking the game's invariants after every frame. The soak command and the soak test both run it.</summary>
 public sealed class SoakRun
 {
-    /// <summary>A game that has not come back to the menu after this much game time has stalled.</summary>
+    /// <summary>A game that has not come back to the menu after this much unscaled time has stalled. Time under a
+    /// full-screen ad does not count: the game stands still there, and the monkey pauses (and so brings up an
+    /// interstitial) far more often than a player would.</summary>
     public const double GameSecondsLimit = 1200;
+
+    /// <summary>However the time went, a game is given up after this much real time (an ad that never closed).</summary>
+    public const double RealSecondsLimit = 4 * GameSecondsLimit;
 
     public int Fps { get; init; } = 60;
 
@@ -42,7 +47,7 @@ public sealed class SoakRun
         try
         {
             world.Start(SceneNames.Menu);
-            while (world.Time.UnscaledTime < GameSecondsLimit)
+            while (world.Time.UnscaledTime < GameSecondsLimit && world.Time.RealTime < RealSecondsLimit)
             {
                 input.BeginFrame();
                 monkey.Drive(world, input);
@@ -64,7 +69,7 @@ public sealed class SoakRun
         if (failure is null && !backAtMenu)
             failure = (reachedResults ? "did not come back to the menu" : $"did not reach the results (stuck in '{world.Scenes.CurrentName}')")
                 + $"; time scale {world.Time.TimeScale}, wait {world.Preferences.GetInt("wait", 0)}, scenes {string.Join(" ", world.Scenes.History.TakeLast(6).Select(h => $"{h.Seconds:F0}:{h.Scene}"))}, last log: {log.Lines.LastOrDefault()}";
-        return new SoakGame(seed, reachedResults, backAtMenu, frames, failure is null ? null : $"frame {frames}, t={world.Time.UnscaledTime:F2}s: {failure}", 0);
+        return new SoakGame(seed, reachedResults, backAtMenu, frames, failure is null ? null : $"frame {frames}, t={world.Time.RealTime:F2}s: {failure}", 0);
     }
 
     /// <summary>The invariants after a frame, or null when they hold.</summary>
@@ -163,6 +168,7 @@ public sealed class Monkey
     private readonly HashSet<(string Scene, int X, int Y)> backward = new();
     private (string Scene, int X, int Y)? lastButton;
     private string lastScene = "";
+    private int lastStarts;
 
     /// <summary>The order of the flow; a load to an earlier screen (other than results to menu) goes backward.</summary>
     private static int Rank(string scene) => scene switch
@@ -187,11 +193,15 @@ public sealed class Monkey
     {
         var height = world.ScreenHeight;
         var scene = world.Scenes.CurrentName;
-        if (scene != lastScene)
+        // A scene started: one that goes back, or starts the same screen over (the pause overlay's restart), was
+        // not progress.
+        var starts = world.Scenes.History.Count;
+        if (starts != lastStarts)
         {
-            if (lastButton is { } b && b.Scene == lastScene && Rank(scene) < Rank(lastScene) && lastScene != SceneNames.Results)
+            if (lastButton is { } b && b.Scene == lastScene && Rank(scene) <= Rank(lastScene) && lastScene != SceneNames.Results)
                 backward.Add(b);
             lastScene = scene;
+            lastStarts = starts;
             lastButton = null;
         }
         if (pressing)
@@ -224,6 +234,12 @@ public sealed class Monkey
         var paused = world.Time.TimeScale == 0f;
         var roll = random.NextDouble();
         idleFrames = FramesFor(random.Next(2, bout ? 12 : 30));
+        // A full-screen ad stops the game: like a player, close it as soon as its close button is up.
+        if (world.IsCovered)
+        {
+            if (roll < 0.9) PressCloseButton(world, input, height);
+            return;
+        }
         if (bout && !paused && roll < 0.8) { Swipe(world); return; }
         if (bout && paused && roll < 0.6) { input.BackPressed = true; return; }
         if (roll < 0.9 && PressAButton(world, input, height)) return;
@@ -236,6 +252,19 @@ public sealed class Monkey
             input.SetAxis(InputState.VerticalAxis, (float)(random.NextDouble() * 2 - 1));
         }
         else Press(input, new Vector2(random.NextSingle() * world.ScreenWidth, random.NextSingle() * height));
+    }
+
+    private void PressCloseButton(World world, InputState input, int height)
+    {
+        var list = world.Gui.DrawList;
+        for (var i = 0; i < list.Count; i++)
+        {
+            // The ad's backdrop is a button over the whole screen that does nothing; the close button is the other.
+            var c = list[i];
+            if (c is not { Kind: GuiDrawKind.Button, Enabled: true } || c.Rect.Width >= world.ScreenWidth) continue;
+            Press(input, new Vector2(c.Rect.X + c.Rect.Width / 2, height - (c.Rect.Y + c.Rect.Height / 2)));
+            return;
+        }
     }
 
     private bool PressAButton(World world, InputState input, int height)

@@ -27,7 +27,7 @@ public sealed class SceneManager
     /// <summary>When set, replaces every scene's least background load time (tests use 0).</summary>
     public float? MinimumLoadOverride { get; set; }
 
-    /// <summary>Every scene that started, with the unscaled time it started at.</summary>
+    /// <summary>Every scene that started, with the real time it started at.</summary>
     public List<(double Seconds, string Scene)> History { get; } = new();
 
     /// <summary>The load in progress, if any.</summary>
@@ -51,7 +51,7 @@ public sealed class SceneManager
         }
         if (pending is not null && pending.Scene == scene && (background || !pending.Background))
             return pending;
-        var now = world.Time.UnscaledTime;
+        var now = world.Time.RealTime;
         var wait = background ? MinimumLoadOverride ?? scene.MinimumBackgroundLoadSeconds : 0f;
         pending = new SceneLoad(scene, background, now + wait) { StartedAt = now };
         return pending;
@@ -60,7 +60,7 @@ public sealed class SceneManager
     /// <summary>Frame step 2: a load whose time has come replaces the current scene.</summary>
     internal bool ApplyPending()
     {
-        if (pending is null || world.Time.UnscaledTime + 1e-9 < pending.ReadyAt) return false;
+        if (pending is null || world.Time.RealTime + 1e-9 < pending.ReadyAt) return false;
         var load = pending;
         pending = null;
         Switch(load.Scene);
@@ -74,6 +74,6 @@ public sealed class SceneManager
         world.FlushPreferencesForSceneChange();
         Current = scene;
         world.ReplaceScene(scene);
-        History.Add((world.Time.UnscaledTime, scene.Name));
+        History.Add((world.Time.RealTime, scene.Name));
     }
 }

@@ -26,6 +26,9 @@ public sealed class World
     private readonly List<Component> guiCandidates = new();
     private readonly List<Component> guiComponents = new();
     private readonly List<Component> pendingAwake = new();
+    // The components that run under a cover, and those of them that are covers, in creation order.
+    private readonly List<Component> underCover = new();
+    private readonly List<IScreenCover> covers = new();
     private Component[] guiSortBuffer = [];
     private Component[] guiSortSource = [];
     private readonly Dictionary<Type, IList> tracked = new();
@@ -49,7 +52,7 @@ public sealed class World
         Seed = options.Seed;
         Scheduler = new Scheduler(this);
         Gui = new Gui.Gui(this);
-        Log.SetClock(() => Time.UnscaledTime);
+        Log.SetClock(() => Time.RealTime);
         Scenes = new SceneManager(this, options.Scenes ?? new SceneRegistry());
         Track<MeshRenderer>();
         Track<MeshInstances>();
@@ -77,6 +80,9 @@ public sealed class World
 
     /// <summary>What belongs to this world and outlives its scenes.</summary>
     public WorldServices Services { get; } = new();
+
+    /// <summary>This frame runs under a cover: the world beneath stands still (see <see cref="IScreenCover"/>).</summary>
+    public bool IsCovered { get; private set; }
 
     /// <summary>Set when the game asked to quit; the host ends its loop.</summary>
     public bool QuitRequested { get; private set; }
@@ -237,6 +243,12 @@ public sealed class World
     public void Step(InputState frameInput, float realSeconds)
     {
         input.CopyFrom(frameInput);
+        IsCovered = AnyCover();
+        if (IsCovered)
+        {
+            StepCovered(realSeconds);
+            return;
+        }
         Time.Advance(realSeconds);
 
         // 2. A finished load replaces the scene.
@@ -292,6 +304,35 @@ public sealed class World
         preferencesFlushedThisFrame = true;
     }
 
+    /// <summary>Decided at the start of the frame: a cover put up during a frame lets that frame finish, and one taken
+    /// down under a cover lets the world run again from the next frame.</summary>
+    private bool AnyCover()
+    {
+        for (var i = 0; i < covers.Count; i++)
+        {
+            var cover = covers[i];
+            if (((Component)cover).IsActiveAndEnabled && cover.CoversScreen) return true;
+        }
+        return false;
+    }
+
+    /// <summary>A frame under a cover: the real clock moves and only the components that run under a cover take
+    /// their per-frame step and GUI pass; the world beneath resumes where it stood once nothing covers it.</summary>
+    private void StepCovered(float realSeconds)
+    {
+        Time.AdvanceCovered(realSeconds);
+        for (var i = 0; i < underCover.Count; i++)
+        {
+            var c = underCover[i];
+            if (c.StartCalled && c.IsActiveAndEnabled && c.Traits.HasUpdate) c.Update();
+        }
+        RunGui();
+        ApplyStructure();
+        // The ad services write preferences under their ads too (the end of the interstitial's wait).
+        Preferences.Flush();
+        preferencesFlushedThisFrame = false;
+    }
+
     /// <summary>Runs one GUI pass over every switched-on component, front (lowest depth) first so the topmost
     /// button takes a click; the draw list is then sorted for drawing.</summary>
     public void RunGui()
@@ -301,7 +342,7 @@ public sealed class World
         for (var i = 0; i < guiCandidates.Count; i++)
         {
             var c = guiCandidates[i];
-            if (!c.IsDestroyed && c.StartCalled) guiComponents.Add(c);
+            if (!c.IsDestroyed && c.StartCalled && (!IsCovered || c is IRunsUnderCover)) guiComponents.Add(c);
         }
         SortByGuiDepth(guiComponents);
         for (var i = 0; i < guiComponents.Count; i++)
@@ -312,8 +353,9 @@ public sealed class World
             c.OnGUI();
             c.LastGuiDepth = Gui.Depth;
         }
+        // The retained labels belong to the screens beneath a cover.
         var order = Gui.DrawList.Count;
-        var labels = Components<Gui.TextLabel>();
+        IReadOnlyList<Gui.TextLabel> labels = IsCovered ? Array.Empty<Gui.TextLabel>() : Components<Gui.TextLabel>();
         for (var i = 0; i < labels.Count; i++)
         {
             var label = labels[i];
@@ -421,6 +463,8 @@ public sealed class World
         if (traits.HasUpdate) updaters.Add(component);
         if (traits.HasLateUpdate) lateUpdaters.Add(component);
         if (traits.HasOnGui) guiCandidates.Add(component);
+        if (component is IRunsUnderCover) underCover.Add(component);
+        if (component is IScreenCover cover) covers.Add(cover);
         foreach (var type in trackedTypes)
             if (type.IsInstanceOfType(component)) tracked[type].Add(component);
         if (building) { pendingAwake.Add(component); return; }
@@ -502,6 +546,8 @@ public sealed class World
         updaters.RemoveAll(c => c.IsDestroyed);
         lateUpdaters.RemoveAll(c => c.IsDestroyed);
         guiCandidates.RemoveAll(c => c.IsDestroyed);
+        underCover.RemoveAll(c => c.IsDestroyed);
+        covers.RemoveAll(c => ((Component)c).IsDestroyed);
         foreach (var list in tracked.Values)
         {
             for (var i = list.Count - 1; i >= 0; i--)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ringside.Engine.Core;
 using Ringside.Engine.Math;
 
@@ -13,4 +14,19 @@ public sealed class Camera : Behaviour
     public float FarPlane { get; set; } = 200f;
     public Color ClearColor { get; set; } = new(0.08f, 0.08f, 0.1f);
     public int Depth { get; set; }
+
+    /// <summary>Where <paramref name="point"/> falls in this camera's picture of that width-to-height
+    /// <paramref name="aspect"/>: x and y from 0 to 1 across the picture, measured from its bottom-left corner as
+    /// screen positions are, and z the distance in front of the lens along its view (0 or less: behind it).</summary>
+    public Vector3 WorldToViewport(Vector3 point, float aspect)
+    {
+        var t = Transform;
+        // The camera looks along its +z with +y up.
+        var v = Vector3.Transform(point - t.Position, Quaternion.Inverse(t.Rotation));
+        if (v.Z <= 1e-6f) return new Vector3(float.NaN, float.NaN, v.Z);
+        var tanHalf = MathF.Tan(System.Math.Clamp(FieldOfView, 1f, 179f) * MathF.PI / 360f);
+        var x = v.X / (v.Z * tanHalf * aspect);
+        var y = v.Y / (v.Z * tanHalf);
+        return new Vector3((x + 1f) / 2f, (y + 1f) / 2f, v.Z);
+    }
 }

@@ -5,9 +5,9 @@ using Ringside.Game.art;
 namespace Ringside.Game.ads;
 
 /// <summary>The ad SDK, in process: it makes the banner, interstitial and rewarded-video objects, loads them in a
-/// set time of unscaled time (or fails them, when told to), and shows them through the GUI over everything else.
+/// set time of real time (or fails them, when told to), and shows them through the GUI over everything else.
 /// Every event is raised from this component's frame step, so handlers run on the main thread.</summary>
-public sealed class AdSdk : Behaviour
+public sealed class AdSdk : Behaviour, IScreenCover
 {
     /// <summary>Depth of the banner; full-screen ads lie above it.</summary>
     public const int BannerDepth = -1000;
@@ -51,6 +51,10 @@ public sealed class AdSdk : Behaviour
 
     /// <summary>The full-screen ad up now, or null.</summary>
     public FullScreenAdView? Presentation { get; private set; }
+
+    /// <summary>An interstitial or a rewarded video is up: the game stands still beneath it, as on a phone. A
+    /// banner's strip, and the page a tap on it opens, suspend nothing.</summary>
+    public bool CoversScreen => Presentation is not null && PresentedBy is not BannerAd;
 
     public void SetPauseOnBackground(bool value) => PauseOnBackground = value;
 
@@ -100,7 +104,7 @@ public sealed class AdSdk : Behaviour
 
     protected override void Update()
     {
-        var u = World.Time.UnscaledDeltaTime;
+        var u = World.Time.RealDeltaTime;
 
         postedSnapshot.Clear();
         postedSnapshot.AddRange(posted);

@@ -6,9 +6,9 @@ namespace Ringside.Game.ads;
 
 /// <summary>The ad coordinator on the long-lived object "ads". Screens ask it for ads with "AdsCallReceive" and an
 /// ad type; it keeps the SDK's banner, interstitial and rewarded video loaded, falls back on the video service, and
-/// brings an interstitial up behind a short wait ("wait" = 1 and the pop-up) counted in unscaled time, so the wait
-/// also runs while the bout is paused.</summary>
-public sealed class AdsCallingScript : Behaviour
+/// brings an interstitial up behind a short wait ("wait" = 1 and the pop-up) counted in real time, so the wait
+/// also runs while the bout is paused, and its last half second under the interstitial it brought up.</summary>
+public sealed class AdsCallingScript : Behaviour, IRunsUnderCover
 {
     /// <summary>The video service's placement for rewarded videos.</summary>
     public const string RewardedPlacement = "rewardedVideo";
@@ -44,6 +44,9 @@ public sealed class AdsCallingScript : Behaviour
     private AdSdk? sdk;
     private VideoAdService? videoService;
 
+    /// <summary>The interstitial wait runs: an interstitial is about to cover the screen, or has just done so.</summary>
+    public bool IsBringingUpInterstitial => isFirstTimer || isSectimer;
+
 
     protected override void Awake()
     {
@@ -65,7 +68,7 @@ public sealed class AdsCallingScript : Behaviour
 
     protected override void Update()
     {
-        var u = World.Time.UnscaledDeltaTime;
+        var u = World.Time.RealDeltaTime;
         if (isFirstTimer)
         {
             if (timeLeft < CountdownDone)

@@ -5,7 +5,7 @@ using Ringside.Game.art;
 namespace Ringside.Game.ads;
 
 /// <summary>The "please wait" panel of the interstitial wait: a small panel in the middle of the window with three
-/// dots that light in turn on unscaled time. It draws while its object is active.</summary>
+/// dots that light in turn on real time. It draws while its object is active.</summary>
 public sealed class AdsWaitPopup : Behaviour
 {
     public const int Depth = -1000;
@@ -26,7 +26,7 @@ public sealed class AdsWaitPopup : Behaviour
 
         var dot = 14f * scale;
         var gap = 10f * scale;
-        var lit = (int)(World.Time.UnscaledTime / DotSeconds) % 3;
+        var lit = (int)(World.Time.RealTime / DotSeconds) % 3;
         var left = rect.X + (rect.Width - (3 * dot + 2 * gap)) / 2f;
         var top = rect.Y + rect.Height * 0.68f;
         for (var i = 0; i < 3; i++)

@@ -7,7 +7,7 @@ using Ringside.Game.art;
 namespace Ringside.Game.ads;
 
 /// <summary>A full-screen ad as it is on screen: its pictures (one for a still ad, several for a video), its running
-/// time on unscaled time, and the countdown button that turns into a close button once the ad may be closed.
+/// time on real time, and the countdown button that turns into a close button once the ad may be closed.
 /// It covers the whole window and takes every tap, so nothing under it can be pressed.</summary>
 public sealed class FullScreenAdView
 {
@@ -41,7 +41,7 @@ public sealed class FullScreenAdView
     /// <summary>A video shows its progress bar.</summary>
     public bool ShowsProgress { get; }
 
-    /// <summary>Unscaled seconds the ad has been up.</summary>
+    /// <summary>Real seconds the ad has been up.</summary>
     public float Elapsed { get; private set; }
 
     /// <summary>The ad ran its whole time.</summary>
@@ -68,10 +68,10 @@ public sealed class FullScreenAdView
     /// <summary>The picture on screen now.</summary>
     public Texture CurrentFrame => frames[(int)(Elapsed / FrameSeconds) % frames.Count];
 
-    /// <summary>Counts unscaled time; the pictures stop at the end of the running time.</summary>
-    public void Advance(float unscaledSeconds)
+    /// <summary>Counts real time; the pictures stop at the end of the running time.</summary>
+    public void Advance(float realSeconds)
     {
-        if (unscaledSeconds > 0f) Elapsed = MathF.Min(Seconds, Elapsed + unscaledSeconds);
+        if (realSeconds > 0f) Elapsed = MathF.Min(Seconds, Elapsed + realSeconds);
     }
 
     /// <summary>Where the countdown and close button sits: the top-right corner.</summary>

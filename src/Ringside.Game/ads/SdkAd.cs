@@ -1,6 +1,6 @@
 namespace Ringside.Game.ads;
 
-/// <summary>What every ad object of the ad SDK shares: its ad unit, its load on unscaled time, and its end.
+/// <summary>What every ad object of the ad SDK shares: its ad unit, its load on real time, and its end.
 /// Loads finish, and events are raised, in the frame step of <see cref="AdSdk"/>: always on the main thread.</summary>
 public abstract class SdkAd
 {
@@ -53,10 +53,10 @@ public abstract class SdkAd
         Sdk.Forget(this);
     }
 
-    internal void Advance(float unscaledSeconds)
+    internal void Advance(float realSeconds)
     {
         if (IsDestroyed || !IsLoading) return;
-        loadLeft -= unscaledSeconds;
+        loadLeft -= realSeconds;
         if (loadLeft > 1e-6f) return;
         IsLoading = false;
         var failure = Sdk.LoadFailure();

@@ -4,9 +4,9 @@ using Ringside.Game.art;
 namespace Ringside.Game.ads;
 
 /// <summary>The video ad service, in process: full-screen house videos by placement. Each placement loads in a set
-/// time of unscaled time once the service has started (and again after each show), or never becomes ready when
+/// time of real time once the service has started (and again after each show), or never becomes ready when
 /// loads are set to fail. The result callback is called from this component's frame step, on the main thread.</summary>
-public sealed class VideoAdService : Behaviour
+public sealed class VideoAdService : Behaviour, IScreenCover
 {
     /// <summary>Depth of its videos: above the ad SDK's own full-screen ads.</summary>
     public const int FullScreenDepth = -1020;
@@ -29,6 +29,9 @@ public sealed class VideoAdService : Behaviour
 
     /// <summary>The placement whose video is up now, or null.</summary>
     public string? PresentedPlacement => showing?.Placement.Id;
+
+    /// <summary>A video is up: the game stands still beneath it.</summary>
+    public bool CoversScreen => showing is not null;
 
     /// <summary>Videos put on screen so far.</summary>
     public int ShowCount { get; private set; }
@@ -76,7 +79,7 @@ public sealed class VideoAdService : Behaviour
 
     protected override void Update()
     {
-        var u = World.Time.UnscaledDeltaTime;
+        var u = World.Time.RealDeltaTime;
 
         postedSnapshot.Clear();
         postedSnapshot.AddRange(posted);

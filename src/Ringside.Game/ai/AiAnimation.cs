@@ -18,7 +18,7 @@ public sealed class AiAnimation : Behaviour
     public const int GuardCode = ActionCodes.Guard;
     public const int KnockedOutCode = ActionCodes.KnockedOut;
 
-    /// <summary>The dodge chance is "Difficult" in this many.</summary>
+    /// <summary>The dodge chance is <see cref="dodgeIn11"/> in this many.</summary>
     public const int DodgeDraws = 11;
 
     public Animator? anim_;
@@ -30,9 +30,18 @@ public sealed class AiAnimation : Behaviour
     public bool ikActive;
     public Transform? face_;
     public bool dodge_;
+    /// <summary>Of eleven announced punches, how many she dodges; her level sets it.</summary>
+    public int dodgeIn11 = 3;
 
     /// <summary>The uniform draw from 0 to 1 (both ends); the world's random numbers unless a test replaces it.</summary>
     internal Func<float>? randomValue;
+
+    // The punch that follows the draw-back under way (0: none) and how long the draw-back has still to go.
+    private int windingUp;
+    private float windUpLeft;
+
+    /// <summary>The code of the punch she is drawing back for, or 0.</summary>
+    public int WindingUp => windingUp;
 
     protected override void Start()
     {
@@ -51,6 +60,7 @@ public sealed class AiAnimation : Behaviour
 
     protected override void Update()
     {
+        if (windingUp != 0 && WindUpStep()) return;
         if (hit_time > 0f)
         {
             hit_time -= World.Time.DeltaTime;
@@ -71,7 +81,50 @@ public sealed class AiAnimation : Behaviour
         }
     }
 
-    public void AttackAnim(int attackType) => SetAction(attackType);
+    public void AttackAnim(int attackType)
+    {
+        windingUp = 0;
+        SetAction(attackType);
+    }
+
+    /// <summary>Draws back for the punch of <paramref name="attackType"/> for <paramref name="seconds"/>, then throws
+    /// it; a punch without a draw-back, or no time for one, is thrown at once.</summary>
+    public void WindUp(int attackType, float seconds)
+    {
+        var windUp = ActionCodes.WindUpFor(attackType);
+        if (windUp == 0 || !(seconds > 0f) || StatusIsDead)
+        {
+            AttackAnim(attackType);
+            return;
+        }
+        windingUp = attackType;
+        windUpLeft = seconds;
+        SetAction(windUp);
+    }
+
+    // One frame of the draw-back: true while it holds (the rest of the frame's work waits). A hit, a dodge or the
+    // knockout that took her out of it loses the punch.
+    private bool WindUpStep()
+    {
+        if (StatusIsDead || anim_ is null)
+        {
+            windingUp = 0;
+            return false;
+        }
+        var windUpState = BoxerStates.FullNameForCode(ActionCodes.WindUpFor(windingUp));
+        var drawing = anim_.CurrentStateFullName == windUpState || anim_.IsInState(0, AnimatorNames.IdleState);
+        if (!drawing || anim_.GetInteger(AnimatorNames.Action) != ActionCodes.WindUpFor(windingUp))
+        {
+            windingUp = 0;
+            return false;
+        }
+        windUpLeft -= World.Time.DeltaTime;
+        if (windUpLeft > 1e-6f) return true;
+        var punch = windingUp;
+        windingUp = 0;
+        SetAction(punch);
+        return true;
+    }
 
     /// <summary>The kind of the punch being thrown; nothing hangs on it.</summary>
     public void Hit(string attackType) { }
@@ -80,19 +133,21 @@ public sealed class AiAnimation : Behaviour
     public void Impact(string hitType)
     {
         if (StatusIsDead || dodge_) return;
-        shock_?.Play();
+        windingUp = 0;
+        // A punch on the guard throws no spark: the block reads differently from a hit.
+        if (EnemyStatusScript is not { isCovered: true }) shock_?.Play();
         hit_time = LockSeconds;
         var code = ReactionCode(hitType);
         if (code != 0) SetAction(code);
     }
 
-    /// <summary>The player throws a punch; dodge it with a chance of "Difficult" in 11.</summary>
+    /// <summary>The player throws a punch; dodge it with a chance of <see cref="dodgeIn11"/> in 11.</summary>
     public void Dodge(string st_)
     {
         var x = DodgeDraw(randomValue?.Invoke() ?? World.Random.Value());
-        var difficult = World.Preferences.GetInt(PreferenceKeys.Difficult, PreferenceKeys.DifficultDefault);
-        if (difficult <= x) return;
+        if (dodgeIn11 <= x) return;
         if (StatusIsDead) return;
+        windingUp = 0;
         hit_time = LockSeconds;
         dodge_ = true;
         var code = DodgeCode(st_);

@@ -30,7 +30,7 @@ public sealed class AiScript : Behaviour
     /// <summary>How long an exhausted opponent recovers no stamina.</summary>
     public const float ExhaustionSeconds = 3f;
 
-    /// <summary>How long a guard or a "not now" decision holds before the next action draw.</summary>
+    /// <summary>How long a "not now" decision holds before the next action draw (a guard holds for <see cref="guardSeconds"/>).</summary>
     public const float ActionHoldSeconds = 1.0f;
 
     public GameObject? player;
@@ -52,6 +52,8 @@ public sealed class AiScript : Behaviour
     public bool canChangeAction = true;
     public float actionRatio;
     public float timeForNextAction;
+    /// <summary>How long a raised guard holds before the next action draw; her level sets it.</summary>
+    public float guardSeconds = ActionHoldSeconds;
     public bool hit;
     public string? hitType;
     public float damageCaused;
@@ -63,6 +65,10 @@ public sealed class AiScript : Behaviour
     public AudioClip? attackMissed;
     public AudioClip? attackLeft;
     public AudioClip? attackRight;
+    public AudioClip? attackBlocked;
+
+    /// <summary>Seconds she draws back before each punch, so the player can read it coming.</summary>
+    public float windUpSeconds;
 
     /// <summary>The uniform draw from 0 to 1 (both ends); the world's random numbers unless a test replaces it.</summary>
     internal Func<float>? randomValue;
@@ -195,7 +201,7 @@ public sealed class AiScript : Behaviour
             {
                 SendMessage(MessageNames.Covered);
                 isCovered = true;
-                timeForNextAction = ActionHoldSeconds;
+                timeForNextAction = guardSeconds;
             }
             else
             {
@@ -250,7 +256,7 @@ public sealed class AiScript : Behaviour
         if (iaAnimationScript is not null)
         {
             iaAnimationScript.Hit(hitType ?? string.Empty);
-            iaAnimationScript.AttackAnim(code);
+            iaAnimationScript.WindUp(code, windUpSeconds);
         }
         timeForNextAttack += attackRatio;
     }
@@ -267,7 +273,13 @@ public sealed class AiScript : Behaviour
         if (landed)
         {
             Land(punch);
-            clip = punch.LeftHand ? attackLeft : attackRight;
+            // Whooshing past a dodge, patting on the guard, thumping when it landed.
+            clip = Bout.Of(World).LastOutcome switch
+            {
+                HitOutcome.Dodged => attackMissed,
+                HitOutcome.Blocked => attackBlocked ?? attackMissed,
+                _ => punch.LeftHand ? attackLeft : attackRight,
+            };
         }
         else clip = attackMissed;
         GetComponent<AudioSource>()?.PlayOneShot(clip);

@@ -14,7 +14,8 @@ public static class BodyTextures
     public const int FaceWidth = 512;
     public const int FaceHeight = 256;
 
-    private static readonly Lazy<Texture> FaceTexture = new(PaintFace);
+    private static readonly Lazy<Texture> FaceTexture = new(() => PaintFace(SkinTone, HairTone));
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(SKColor, SKColor), Lazy<Texture>> Faces = new();
     private static readonly Lazy<Texture> GloveTexture = new(PaintGlove);
     private static readonly Lazy<Texture> HairTexture = new(PaintHair);
 
@@ -22,18 +23,23 @@ public static class BodyTextures
     /// (0) to under the chin (1), in even steps of height.</summary>
     public static Texture Face => FaceTexture.Value;
 
+    /// <summary>The face painted in another skin tone and hair colour; each pair painted once and shared.</summary>
+    public static Texture FaceFor(SKColor skin, SKColor hair) =>
+        skin == SkinTone && hair == HairTone ? Face : Faces.GetOrAdd((skin, hair), k => new Lazy<Texture>(() => PaintFace(k.Item1, k.Item2))).Value;
+
     /// <summary>The glove's red fist on the upper part, a white trim and its laced cuff below (v from 0.7).</summary>
     public static Texture Glove => GloveTexture.Value;
 
     /// <summary>Light strands running from the crown down; the hair's material tints them.</summary>
     public static Texture Hair => HairTexture.Value;
 
-    private static Texture PaintFace() => TexturePainter.Paint("boxer_face", FaceWidth, FaceHeight, c =>
+    private static Texture PaintFace(SKColor skinTone, SKColor hairTone) => TexturePainter.Paint(
+        skinTone == SkinTone && hairTone == HairTone ? "boxer_face" : $"boxer_face_{(uint)skinTone:x8}_{(uint)hairTone:x8}", FaceWidth, FaceHeight, c =>
     {
         const float w = FaceWidth, h = FaceHeight, mid = w / 2f;
-        c.Clear(SkinTone);
+        c.Clear(skinTone);
         // Hair over the crown and round the back of the head, with a soft hairline over the forehead.
-        using (var hair = TexturePainter.Fill(HairTone))
+        using (var hair = TexturePainter.Fill(hairTone))
         {
             c.DrawRect(0, 0, w, h * 0.2f, hair);
             using var path = new SKPathBuilder();
@@ -81,7 +87,7 @@ public static class BodyTextures
                 lid.StrokeCap = SKStrokeCap.Round;
                 c.DrawArc(new SKRect(x - 13, y - 7, x + 13, y + 7), 190, 160, false, lid);
             }
-            using (var brow = TexturePainter.Stroke(MenuTextures.Shade(HairTone, -0.2f), 4.5f))
+            using (var brow = TexturePainter.Stroke(MenuTextures.Shade(hairTone, -0.2f), 4.5f))
             {
                 brow.StrokeCap = SKStrokeCap.Round;
                 using var arc = new SKPathBuilder();

@@ -28,6 +28,9 @@ public static class BoutTextures
     private static readonly Lazy<Texture> fight = new(() => PaintWord("banner_fight", "FIGHT!", new SKColor(255, 240, 200)));
     private static readonly Lazy<Texture> knockOut = new(() => PaintWord("banner_knock_out", "KNOCK OUT!", new SKColor(255, 70, 50)));
     private static readonly Lazy<Texture> timeOut = new(() => PaintWord("banner_time_out", "TIME OUT", new SKColor(120, 200, 255)));
+    private static readonly Lazy<Texture> blocked = new(() => PaintWord("word_blocked", "BLOCKED", new SKColor(120, 190, 255)));
+    private static readonly Lazy<Texture> combo = new(() => PaintWord("banner_combo", "COMBO!", new SKColor(255, 170, 40)));
+    private static readonly Lazy<Texture> miss = new(() => PaintWord("word_miss", "MISS", new SKColor(235, 235, 240)));
 
     /// <summary>White bar, lighter on top; the HUD tints it red or green.</summary>
     public static Texture Bar => bar.Value;
@@ -46,6 +49,13 @@ public static class BoutTextures
     public static Texture Fight => fight.Value;
     public static Texture KnockOut => knockOut.Value;
     public static Texture TimeOut => timeOut.Value;
+
+    /// <summary>The words that pop up over a boxer whose guard took a punch, and over one who slipped it.</summary>
+    public static Texture Blocked => blocked.Value;
+    public static Texture Miss => miss.Value;
+
+    /// <summary>The banner of the player's power series.</summary>
+    public static Texture Combo => combo.Value;
 
     private static readonly Lazy<Texture> canvas = new(PaintCanvas);
     private static readonly Lazy<Texture> skirt = new(PaintSkirt);
@@ -92,7 +102,7 @@ public static class BoutTextures
 
     private static Texture PaintClockPlate() => TexturePainter.Paint("timer_plate", 200, 40, canvas =>
     {
-        var box = new SKRect(52, 1, 148, 39);
+        var box = new SKRect(2, 2, 198, 38);
         using var fill = TexturePainter.Fill(new SKColor(16, 16, 22, 230));
         canvas.DrawRoundRect(box, 10, 10, fill);
         using var border = TexturePainter.Stroke(new SKColor(255, 214, 90), 2.5f);

@@ -1,3 +1,4 @@
+using Ringside.Game.bout;
 using SkiaSharp;
 using Ringside.Engine.Input;
 using Ringside.Game.input;
@@ -87,6 +88,7 @@ public sealed class MenuTextures
     public ButtonArt Back { get; }
     public ButtonArt Fight { get; }
     public ButtonArt MainMenu { get; }
+    public ButtonArt Rematch { get; }
     public ButtonArt YourLeft { get; }
     public ButtonArt YourRight { get; }
     public ButtonArt OpponentLeft { get; }
@@ -103,8 +105,9 @@ public sealed class MenuTextures
         SelectionTitle = TexturePainter.Paint("selection_title", 820, 110, c =>
             Text(c, "CHOOSE YOUR FIGHTERS", 410, 55, 64, Gold, DeepRed, 8, maxWidth: 800));
         Loading = TexturePainter.Paint("loading", 620, 240, PaintLoading);
-        Win = TexturePainter.Paint("win", 759, 631, c => ResultPanel(c, 759, 631, "VICTORY", Gold, new SKColor(0x4A, 0x32, 0x06)));
-        Lose = TexturePainter.Paint("lose", 759, 631, c => ResultPanel(c, 759, 631, "DEFEAT", new SKColor(0x9A, 0xA6, 0xB8), new SKColor(0x1A, 0x22, 0x36)));
+        // The panels carry no word of their own: the screen's one headline sits in them, under the rows.
+        Win = TexturePainter.Paint("win", 759, 631, c => ResultPanel(c, 759, 631, Gold, new SKColor(0x4A, 0x32, 0x06)));
+        Lose = TexturePainter.Paint("lose", 759, 631, c => ResultPanel(c, 759, 631, new SKColor(0x9A, 0xA6, 0xB8), new SKColor(0x1A, 0x22, 0x36)));
         PlainButton = TexturePainter.Paint("plain_button", 320, 64, c => PaintPlain(c, 320, 64, 0x4A, 0x2C, 0.9f));
         PlainButtonHover = TexturePainter.Paint("plain_button_hover", 320, 64, c => PaintPlain(c, 320, 64, 0x5C, 0x38, 0.9f));
         PlainButtonActive = TexturePainter.Paint("plain_button_active", 320, 64, c => PaintPlain(c, 320, 64, 0x26, 0x3A, 0.9f));
@@ -112,12 +115,15 @@ public sealed class MenuTextures
         var green = new SKColor(0x2E, 0x9E, 0x46);
         var amber = new SKColor(0xE0, 0x8A, 0x1A);
         var red = new SKColor(0xC4, 0x1C, 0x24);
-        EasyCard = Card("easy_card", "EASY", "Rookie", "A friendly sparring partner", 1, green, false);
-        MediumCard = Card("medium_card", "MEDIUM", "Contender", "She guards and dodges", 2, amber, false);
-        HardCard = Card("hard_card", "HARD", "Champion", "Only the brave", 3, red, false);
-        EasyCardHover = Card("easy_card_hover", "EASY", "Rookie", "A friendly sparring partner", 1, green, true);
-        MediumCardHover = Card("medium_card_hover", "MEDIUM", "Contender", "She guards and dodges", 2, amber, true);
-        HardCardHover = Card("hard_card_hover", "HARD", "Champion", "Only the brave", 3, red, true);
+        var easy = DifficultyCardText.For(DifficultyLevel.Easy, Tuning.Default);
+        var medium = DifficultyCardText.For(DifficultyLevel.Medium, Tuning.Default);
+        var hard = DifficultyCardText.For(DifficultyLevel.Hard, Tuning.Default);
+        EasyCard = Card("easy_card", "EASY", "Rookie", easy, 1, green, false);
+        MediumCard = Card("medium_card", "MEDIUM", "Contender", medium, 2, amber, false);
+        HardCard = Card("hard_card", "HARD", "Champion", hard, 3, red, false);
+        EasyCardHover = Card("easy_card_hover", "EASY", "Rookie", easy, 1, green, true);
+        MediumCardHover = Card("medium_card_hover", "MEDIUM", "Contender", medium, 2, amber, true);
+        HardCardHover = Card("hard_card_hover", "HARD", "Champion", hard, 3, red, true);
 
         Play = Button("play", 282, 83, "PLAY", new SKColor(0xD6, 0x1E, 0x28));
         MoreGames = Button("more_games", 282, 83, "MORE GAMES", new SKColor(0x24, 0x5E, 0xC8));
@@ -127,7 +133,9 @@ public sealed class MenuTextures
         SoundOff = Button("sound_off", 202, 61, "SOUND: OFF", new SKColor(0x6A, 0x6A, 0x70));
         Back = Button("back", 210, 54, "BACK", new SKColor(0x3A, 0x3A, 0x48));
         Fight = Button("fight", 216, 54, "FIGHT!", new SKColor(0xD6, 0x1E, 0x28));
-        MainMenu = Button("main_menu", 283, 84, "MAIN MENU", new SKColor(0xD6, 0x1E, 0x28));
+        // The results' row of five buttons: each 220 wide.
+        MainMenu = Button("main_menu", 220, 84, "MAIN MENU", new SKColor(0x3A, 0x3A, 0x48));
+        Rematch = Button("rematch", 220, 84, "REMATCH", new SKColor(0xD6, 0x1E, 0x28));
         YourLeft = Arrow("your_left", PlayerBlue, left: true);
         YourRight = Arrow("your_right", PlayerBlue, left: false);
         OpponentLeft = Arrow("opponent_left", OpponentRed, left: true);
@@ -414,7 +422,7 @@ public sealed class MenuTextures
         [
             ("GUARD", $"Hold {keys.Describe(GameAction.Guard)}, the right", "button or the guard button; or drag down."),
             ("DODGE", "Click the dodge button or press", $"{keys.Describe(GameAction.Dodge)} to slip a punch."),
-            ("COMBO", "Land punches to fill the bar, then", $"click combo or press {keys.Describe(GameAction.Combo)}!"),
+            ("COMBO", $"The bar fills in {(int)fighter.playerCombat.PowerFillSeconds} s of fighting;", $"then click combo or press {keys.Describe(GameAction.Combo)}!"),
             ("WALK", "Arrow keys or W A S D", $"or the pad's stick; {keys.Describe(GameAction.Back)} pauses."),
             ("STAMINA", "Punches cost stamina:", "a tired boxer hits softer."),
         ];
@@ -481,7 +489,7 @@ public sealed class MenuTextures
 
     // The statistics rows are centred on the panel's left 640 units (the results screen's label column), from 50
     // units below its top; the headline sits under them, on the same centre line, above the back button.
-    private static void ResultPanel(SKCanvas c, int w, int h, string headline, SKColor accent, SKColor tint)
+    private static void ResultPanel(SKCanvas c, int w, int h, SKColor accent, SKColor tint)
     {
         const float column = 640;
         VerticalGradient(c, new SKRect(0, 0, w, h), tint.WithAlpha(252), Shade(tint, -0.8f).WithAlpha(250), 28);
@@ -492,7 +500,6 @@ public sealed class MenuTextures
             c.DrawRoundRect(new SKRect(60, 28, column - 40, 34), 3, 3, rule);
             c.DrawRoundRect(new SKRect(60, 462, column - 40, 468), 3, 3, rule);
         }
-        Text(c, headline, column / 2f, 522, 64, accent, Ink, 6, maxWidth: column - 60);
         // A faint glove in the strip right of the rows.
         c.Save();
         using (var layer = new SKPaint { Color = SKColors.White.WithAlpha(40) })
@@ -504,7 +511,7 @@ public sealed class MenuTextures
         c.Restore();
     }
 
-    private static Texture Card(string name, string level, string rank, string line, int gloves, SKColor colour, bool hover) =>
+    private static Texture Card(string name, string level, string rank, (string Punches, string Dodges) lines, int gloves, SKColor colour, bool hover) =>
         TexturePainter.Paint(name, 402, 611, c =>
         {
             var light = hover ? 0.18f : 0f;
@@ -520,7 +527,8 @@ public sealed class MenuTextures
                 Glove(c, first + i * spacing, 250, gloves == 3 ? 118 : 150, SKColors.White.WithAlpha(235), facingLeft: i % 2 == 1);
             Text(c, level, 199, 80, 62, SKColors.White, Ink, 6, maxWidth: 350);
             Text(c, rank.ToUpperInvariant(), 199, 405, 34, Gold, Ink, 4, maxWidth: 350);
-            Text(c, line, 199, 455, 22, SKColors.White, maxWidth: 350);
+            Text(c, lines.Punches, 199, 450, 22, SKColors.White, maxWidth: 350);
+            Text(c, lines.Dodges, 199, 478, 20, new SKColor(0xF0, 0xE6, 0xD2), maxWidth: 350);
             VerticalGradient(c, new SKRect(60, 505, 342, 565), SKColors.White.WithAlpha(hover ? (byte)90 : (byte)50), SKColors.White.WithAlpha(20), 24);
             Text(c, "CLICK TO FIGHT", 199, 535, 28, SKColors.White, maxWidth: 260);
         });

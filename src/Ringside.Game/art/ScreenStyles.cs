@@ -23,6 +23,7 @@ public sealed class ScreenStyles
     public GuiStyle Back { get; }
     public GuiStyle Fight { get; }
     public GuiStyle ResultsBack { get; }
+    public GuiStyle Rematch { get; }
     public GuiStyle YourLeft { get; }
     public GuiStyle YourRight { get; }
     public GuiStyle OpponentLeft { get; }
@@ -58,6 +59,7 @@ public sealed class ScreenStyles
         Back = Button("back_btn", art.Back);
         Fight = Button("fight_btn", art.Fight);
         ResultsBack = Button("back_btn", art.MainMenu);
+        Rematch = Button("rematch_btn", art.Rematch);
         YourLeft = Button("gloves_your_left", art.YourLeft);
         YourRight = Button("gloves_your_right", art.YourRight);
         OpponentLeft = Button("gloves_AI_left", art.OpponentLeft);

@@ -36,6 +36,10 @@ public sealed class Bout
     public event Action<PunchDodged>? Dodged;
     public event Action<KnockedOut>? KnockedOut;
 
+    /// <summary>What became of the damage of the last punch that reached its contact: null until the other boxer
+    /// received it (or when it was out of reach), so the puncher can pick its sound.</summary>
+    public HitOutcome? LastOutcome { get; private set; }
+
     /// <summary><paramref name="puncher"/> starts a punch of <paramref name="kind"/>.</summary>
     public void Throw(Side puncher, PunchKind kind) => Thrown?.Invoke(new PunchThrown(puncher, kind));
 
@@ -44,6 +48,7 @@ public sealed class Bout
     public bool Reach(Side puncher, PunchKind? kind, float distance)
     {
         var inReach = kind is not null && distance < kind.ReachOf(puncher);
+        LastOutcome = null;
         Contact?.Invoke(new PunchContact(puncher, kind, inReach));
         return inReach;
     }
@@ -51,6 +56,13 @@ public sealed class Bout
     /// <summary>A punch's damage of <paramref name="amount"/> reaches <paramref name="defender"/>: refused if it is
     /// not a number, nothing while she dodges, a fifth under her guard, whole otherwise; her life may run out.</summary>
     public HitOutcome Receive(Side defender, Vitals vitals, float amount, bool dodging, bool covered)
+    {
+        var outcome = Resolve(defender, vitals, amount, dodging, covered);
+        LastOutcome = outcome;
+        return outcome;
+    }
+
+    private HitOutcome Resolve(Side defender, Vitals vitals, float amount, bool dodging, bool covered)
     {
         if (!Vitals.IsDamage(amount)) return HitOutcome.Refused;
         var puncher = defender.Other();

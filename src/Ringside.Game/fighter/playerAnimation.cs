@@ -99,15 +99,19 @@ public sealed class playerAnimation : Behaviour
         }
 
         PlaceZone();
-        FireButoon();
-
-        var input = World.Input;
-        var v = input.GetAxis(InputState.VerticalAxis);
-        var hz = input.GetAxis(InputState.HorizontalAxis);
-        if (v > 0) SetAction(ActionCodes.StepForward);
-        else if (v < 0) SetAction(ActionCodes.StepBack);
-        else if (hz > 0) SetAction(ActionCodes.StepForward);
-        else if (hz < 0) SetAction(ActionCodes.StepLeft);
+        // After a knockout she neither guards nor walks any more.
+        if (!BoutDecided)
+        {
+            FireButoon();
+            var input = World.Input;
+            var v = input.GetAxis(InputState.VerticalAxis);
+            var hz = input.GetAxis(InputState.HorizontalAxis);
+            if (v > 0) SetAction(ActionCodes.StepForward);
+            else if (v < 0) SetAction(ActionCodes.StepBack);
+            else if (hz > 0) SetAction(ActionCodes.StepForward);
+            else if (hz < 0) SetAction(ActionCodes.StepLeft);
+            else if (!AtRest && !isCovered) SetAction(ActionCodes.Idle);
+        }
         else if (!AtRest && !isCovered) SetAction(ActionCodes.Idle);
 
         if (AtRest)
@@ -136,6 +140,7 @@ public sealed class playerAnimation : Behaviour
     {
         if (playerStatusScript is null) playerStatusScript = GetComponent<playerStatus>();
         if (playerStatusScript is not null && playerStatusScript.isDead) return;
+        if (BoutDecided) return;
         hit_time = LockSeconds;
         dodge_ = true;
         // Whatever was announced, or nothing: she ducks unless a cross has its own slip.
@@ -151,14 +156,15 @@ public sealed class playerAnimation : Behaviour
         if (GameObject.IsAlive(enemy) && Vector3.Distance(Transform.Position, enemy!.Transform.Position) >= ReactionReach) return;
         if (playerStatusScript is not null && playerStatusScript.isDead) return;
         if (dodge_) return;
-        shock_?.Play();
+        // A punch on the guard throws no spark: the block reads differently from a hit.
+        if (!isCovered) shock_?.Play();
         hit_time = LockSeconds;
         if (PunchKinds.OpponentByContact(hitType) is { } kind) SetAction(kind.ReactionCode);
     }
 
     protected override void OnGUI()
     {
-        if (World.Preferences.GetInt(PreferenceKeys.Wait, 0) == 1) return;
+        if (World.Preferences.GetInt(PreferenceKeys.Wait, 0) == 1 || BoutDecided) return;
         PlaceZone();
         // The press result is not used: the touch poll does the work.
         _ = World.Gui.Button(touchZone, "", Block);
@@ -200,7 +206,7 @@ public sealed class playerAnimation : Behaviour
 
     public void Covered()
     {
-        if (isCovered) return;
+        if (isCovered || BoutDecided) return;
         SetAction(GuardCode);
         co_time = GuardSeconds;
         isCovered = true;
@@ -213,6 +219,11 @@ public sealed class playerAnimation : Behaviour
         co_time = 0;
         isCovered = false;
     }
+
+    private IBoutDirector? director;
+
+    /// <summary>A knockout has decided the bout.</summary>
+    private bool BoutDecided => (director ??= BoutDirectors.Find(World)) is { gameFinished: true };
 
     private bool AtRest => anim_ is null || anim_.IsInState(0, AnimatorNames.IdleState);
 

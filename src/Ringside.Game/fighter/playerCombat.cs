@@ -42,6 +42,7 @@ public sealed class playerCombat : Behaviour
     public AudioClip? attackMissed;
     public AudioClip? attackLeft;
     public AudioClip? attackRight;
+    public AudioClip? attackBlocked;
     private GameObject? enemy;
     private playerStatus? playerStatusScript;
     public Vector2 start_;
@@ -66,6 +67,10 @@ public sealed class playerCombat : Behaviour
     public bool canAct = true;
 
     private AudioSource? audioSource;
+    private IBoutDirector? director;
+
+    /// <summary>A knockout has decided the bout: her punches, guard and dodge are over, and their buttons gone.</summary>
+    public bool BoutDecided => (director ??= BoutDirectors.Find(World)) is { gameFinished: true };
 
     // The one punch asked for by key or pad while she was busy, and when.
     private PunchKind? bufferedPunch;
@@ -116,6 +121,7 @@ public sealed class playerCombat : Behaviour
 
         P1_power += World.Time.DeltaTime / PowerFillSeconds;
         PlaceZones();
+        if (BoutDecided) return;
         FireButoon();
         KeysAndPad();
     }
@@ -194,6 +200,7 @@ public sealed class playerCombat : Behaviour
     /// <summary>Throws <paramref name="kind"/>: the opponent is warned of it (she may dodge), then the clip starts.</summary>
     public void Punch(PunchKind kind)
     {
+        if (BoutDecided) return;
         Bout.Of(World).Throw(Side.Player, kind);
         if (GameObject.IsAlive(enemy)) enemy!.SendMessage(MessageNames.Dodge, kind.Announced);
         SendMessage(MessageNames.AttackAnim, kind.Code);
@@ -216,15 +223,24 @@ public sealed class playerCombat : Behaviour
             var stamina = playerStatusScript?.stamina ?? 100f;
             var damage = stamina * Damages.Of(kind!.Damage) / 100f;
             enemy!.SendMessage(MessageNames.LoseLife, damage);
+            var outcome = Bout.Of(World).LastOutcome;
             enemy.SendMessage(MessageNames.Impact, attackType);
             SpendStamina(kind.StaminaCost);
-            audioSource?.PlayOneShot(kind.LeftHand ? attackLeft : attackRight);
+            audioSource?.PlayOneShot(SoundOf(outcome, kind));
         }
         else if (kind is not null)
         {
             audioSource?.PlayOneShot(attackMissed);
         }
     }
+
+    /// <summary>A punch that met a dodge whooshes past, one on the guard pats the gloves, one that landed thumps.</summary>
+    private AudioClip? SoundOf(HitOutcome? outcome, PunchKind kind) => outcome switch
+    {
+        HitOutcome.Dodged => attackMissed,
+        HitOutcome.Blocked => attackBlocked ?? attackMissed,
+        _ => kind.LeftHand ? attackLeft : attackRight,
+    };
 
     /// <summary>Her four damage settings.</summary>
     public PunchDamages Damages => new(damageJab, damageCross, damageUpperLeft, damageUpperRight);
@@ -243,7 +259,7 @@ public sealed class playerCombat : Behaviour
 
     protected override void OnGUI()
     {
-        if (World.Preferences.GetInt(PreferenceKeys.Wait, 0) == 1) return;
+        if (World.Preferences.GetInt(PreferenceKeys.Wait, 0) == 1 || BoutDecided) return;
         var gui = World.Gui;
         PlaceZones();
         gui.Label(touchZone_dodge, "", Dodge_);

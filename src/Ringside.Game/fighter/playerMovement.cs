@@ -3,6 +3,7 @@ using Ringside.Engine.Core;
 using Ringside.Engine.Input;
 using Ringside.Engine.Math;
 using Ringside.Engine.Physics;
+using Ringside.Game.bout;
 
 namespace Ringside.Game.fighter;
 
@@ -16,6 +17,7 @@ public sealed class playerMovement : Behaviour
     private Vector3 moveDirection;
     private Quaternion rotInitial = Quaternion.Identity;
     private GameObject? enemy;
+    private IBoutDirector? director;
 
     /// <summary>Knocked out: the boxer no longer turns or walks.</summary>
     public bool IsDead => isDead;
@@ -49,6 +51,12 @@ public sealed class playerMovement : Behaviour
             Transform.Rotation = q;
         }
 
+        // A knockout ends the walking too: the winner stays clear of the fallen boxer.
+        if ((director ??= BoutDirectors.Find(World)) is { gameFinished: true })
+        {
+            moveDirection = Vector3.Zero;
+            return;
+        }
         var h = World.Input.GetAxis(InputState.HorizontalAxis);
         var v = World.Input.GetAxis(InputState.VerticalAxis);
         moveDirection = Transform.TransformDirection(new Vector3(h, 0, v)) * movSpeed;

@@ -7,6 +7,7 @@ using Ringside.Engine.Gui;
 using Ringside.Engine.Math;
 using Ringside.Engine.Messaging;
 using Ringside.Engine.Rendering;
+using Ringside.Game.ads;
 using Ringside.Game.ai;
 using Ringside.Game.bout;
 using Ringside.Game.fighter;
@@ -64,6 +65,23 @@ public sealed class LevelManager : Behaviour, IBoutDirector
     public float a1_;
     public float a2_;
     public GuiStyle? timer_style;
+    public GuiStyle? round_style;
+
+    /// <summary>The clock's plate: centred, under the bars (they end at y 38) and clear of the banner strip over their
+    /// inner ends, so it covers neither boxer's.</summary>
+    public static readonly Rect ClockRect = new(590, 54, 100, 28);
+
+    /// <summary>The round's number, beside the clock.</summary>
+    public static readonly Rect RoundRect = new(696, 54, 120, 28);
+
+    private static readonly string[] RoundTexts = ["ROUND 1", "ROUND 2", "ROUND 3", "ROUND 4", "ROUND 5"];
+
+    // The round routines' waits: a wait holds only its length, so one of each serves every round.
+    private static readonly WaitForSeconds HalfASecond = new(0.5f);
+    private static readonly WaitForSeconds ThreeSeconds = new(3f);
+    private static readonly WaitForSeconds FourSeconds = new(4f);
+    private static readonly WaitForSeconds SixSeconds = new(6f);
+    private static readonly WaitForSeconds SevenSeconds = new(7f);
 
     // "00".."99", so the clock does not build a string every pass.
     private static readonly string[] ClockTexts = Enumerable.Range(0, 100).Select(n => n.ToString("00", System.Globalization.CultureInfo.InvariantCulture)).ToArray();
@@ -101,11 +119,20 @@ public sealed class LevelManager : Behaviour, IBoutDirector
             LerkiInitRotation = lerki.Transform.Rotation;
         }
         Stats.Reset();
-        StartCoroutine(StartNewRound());
+        BeginRound();
     }
+
+    private Routine? introduction;
+    private bool introducing;
+
+    /// <summary>A round's introduction is running and can still be skipped to its "FIGHT!".</summary>
+    public bool Introducing => introducing;
+
+    private void BeginRound() => introduction = StartCoroutine(StartNewRound());
 
     protected override void Update()
     {
+        if (introducing && SkipPressed()) SkipIntroduction();
         // A knockout in the frame of the last tick has already stopped the clock: no time-out follows it.
         if (currentSecond >= secondsPerRound && !gameFinished) StartCoroutine(TimeOutRound());
         if (idle_) SetIdle();
@@ -122,9 +149,39 @@ public sealed class LevelManager : Behaviour, IBoutDirector
         material.Color = c.WithAlpha(Interpolation.Lerp(c.A, target, factor));
     }
 
+    /// <summary>A click anywhere but on the pause button, Enter or the pad's A, while the game runs and no ad waits. A
+    /// finger alone (the touch path's swipes and guard, a guard held ready for the bell) does not skip.</summary>
+    private bool SkipPressed()
+    {
+        if (World.Time.TimeScale == 0f || World.Preferences.GetInt(PreferenceKeys.Wait, 0) == 1) return false;
+        var input = World.Input;
+        if (input.GetKeyDown(Engine.Input.Key.Enter) || input.GetPadDown(Engine.Input.PadButton.A)) return true;
+        return input.PointerWentDown && !OnPauseButton(input.PointerPosition);
+    }
+
+    // The pause button stays where it is during the introduction; pressing it pauses, it does not skip.
+    private bool OnPauseButton(Vector2 position)
+    {
+        float w = World.ScreenWidth, h = World.ScreenHeight;
+        if (w <= 0 || h <= 0) return false;
+        var design = new Vector2(position.X * 1280f / w, (h - position.Y) * 800f / h);
+        return PauseButtonPlace.Rect.Contains(design);
+    }
+
+    /// <summary>Jumps from the introduction under way to its "FIGHT!": the round then goes on as it would have.</summary>
+    public void SkipIntroduction()
+    {
+        if (!introducing) return;
+        introducing = false;
+        if (introduction is not null) World.Scheduler.Stop(introduction);
+        a2_ = 1f;
+        introduction = StartCoroutine(Fight());
+    }
+
     /// <summary>The round's introduction, then the fighting begins.</summary>
     public IEnumerator StartNewRound()
     {
+        introducing = true;
         round_over = true;
         switch (currentRound)
         {
@@ -134,6 +191,15 @@ public sealed class LevelManager : Behaviour, IBoutDirector
         }
         DisablePlayerScripts();
         DisableEnemyScripts();
+        Show(cam1, nameof(cam1), false);
+        Show(cam2, nameof(cam2), true);
+        Show(joystick1, nameof(joystick1), false);
+        Show(joystick2, nameof(joystick2), false);
+        player?.SetActive(false);
+        enemy?.SetActive(false);
+        // An interstitial on its way (the selection asks for one as the bout loads) would cover the introduction:
+        // it begins once the ad has come and gone, while the world stood still beneath it.
+        while (World.Kept<AdsCallingScript>() is { IsBringingUpInterstitial: true, IsActiveAndEnabled: true }) yield return null;
         if (SoundOn)
         {
             var crowd = PeopleAudio_?.GetComponent<AudioSource>();
@@ -144,14 +210,8 @@ public sealed class LevelManager : Behaviour, IBoutDirector
             }
             else Warn(nameof(PeopleAudio_));
         }
-        Show(cam1, nameof(cam1), false);
-        Show(cam2, nameof(cam2), true);
-        Show(joystick1, nameof(joystick1), false);
-        Show(joystick2, nameof(joystick2), false);
-        player?.SetActive(false);
-        enemy?.SetActive(false);
         a1_ = 1f;
-        yield return new WaitForSeconds(3f);
+        yield return ThreeSeconds;
 
         if (lerki is not null)
         {
@@ -160,14 +220,23 @@ public sealed class LevelManager : Behaviour, IBoutDirector
             lerki.SetActive(true);
         }
         else Warn(nameof(lerki));
-        yield return new WaitForSeconds(0.5f);
+        yield return HalfASecond;
 
         a2_ = 0f;
-        yield return new WaitForSeconds(7f);
+        yield return SevenSeconds;
 
         a2_ = 1f;
-        yield return new WaitForSeconds(3f);
+        yield return ThreeSeconds;
 
+        // Stepped through here rather than started, so a round nobody skips keeps its timing to the frame.
+        var fight = Fight();
+        while (fight.MoveNext()) yield return fight.Current;
+    }
+
+    /// <summary>"FIGHT!": the boxers at their marks, the bell, and after the banner the clock and the fighters.</summary>
+    private IEnumerator Fight()
+    {
+        introducing = false;
         player?.SetActive(true);
         enemy?.SetActive(true);
         a1_ = 0f;
@@ -183,7 +252,7 @@ public sealed class LevelManager : Behaviour, IBoutDirector
         if (player is not null && pos1 is not null) player.Transform.Position = pos1.Transform.Position;
         if (pos1 is null) Warn(nameof(pos1));
         if (pos2 is null) Warn(nameof(pos2));
-        yield return new WaitForSeconds(4f);
+        yield return FourSeconds;
 
         round_over = false;
         InvokeRepeating(MessageNames.Clock, 1f, 1f);
@@ -205,7 +274,7 @@ public sealed class LevelManager : Behaviour, IBoutDirector
         DisableEnemyScripts();
         SetIdle();
         a1_ = 1f;
-        yield return new WaitForSeconds(3f);
+        yield return ThreeSeconds;
 
         // A boxer knocked out just after the bell: the knockout ends the bout, not a new round or the points.
         if (gameFinished) yield break;
@@ -218,7 +287,7 @@ public sealed class LevelManager : Behaviour, IBoutDirector
         {
             ResetPlayer();
             ResetEnemy();
-            StartCoroutine(StartNewRound());
+            BeginRound();
         }
     }
 
@@ -230,7 +299,7 @@ public sealed class LevelManager : Behaviour, IBoutDirector
         CancelInvoke(MessageNames.Clock);
         gameFinished = true;
         if (SoundOn) PlayOnce(ApplauseAudio);
-        yield return new WaitForSeconds(6f);
+        yield return SixSeconds;
 
         if (SideNames.FromName(loser) is { } side) Stats.KnockOut(side);
         EndGame(KnockOutType);
@@ -241,8 +310,13 @@ public sealed class LevelManager : Behaviour, IBoutDirector
         AutoResize(1280, 800);
         if (round_over) return;
         World.Gui.Depth = 0;
-        World.Gui.Label(new Rect(637, 10, 100, 20), ClockText(currentSecond), timer_style);
+        World.Gui.Label(ClockRect, ClockText(currentSecond), timer_style);
+        World.Gui.Label(RoundRect, RoundText(currentRound), round_style);
     }
+
+    /// <summary>"ROUND n".</summary>
+    public static string RoundText(int round) =>
+        round >= 1 && round <= RoundTexts.Length ? RoundTexts[round - 1] : "ROUND " + round.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The clock's text: two digits at least.</summary>
     public static string ClockText(int seconds) =>

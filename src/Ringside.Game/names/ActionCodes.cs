@@ -23,4 +23,20 @@ public static class ActionCodes
     public const int DodgeRightCross = 22;
     public const int DodgeLeftCross = 23;
     public const int KnockedOut = 25;
+
+    // The opponent's draw-back before each of her punches, one a punch she throws.
+    public const int WindUpJabLeft = 30;
+    public const int WindUpCrossRight = 31;
+    public const int WindUpUpperCutLeft = 32;
+    public const int WindUpUpperCutRight = 33;
+
+    /// <summary>The draw-back before the punch of that code, or 0 for a code without one.</summary>
+    public static int WindUpFor(int punchCode) => punchCode switch
+    {
+        JabLeft => WindUpJabLeft,
+        CrossRight => WindUpCrossRight,
+        UpperCutLeft => WindUpUpperCutLeft,
+        UpperCutRight => WindUpUpperCutRight,
+        _ => 0,
+    };
 }

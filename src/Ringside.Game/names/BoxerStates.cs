@@ -25,6 +25,10 @@ public static class BoxerStates
     public const string DodgeRightCross = "dodge_right_cross";
     public const string DodgeLeftCross = "dodge_left_cross";
     public const string Knockout = "knockout";
+    public const string WindUpJabLeft = "windup_jab_left";
+    public const string WindUpCrossRight = "windup_cross_right";
+    public const string WindUpUpperCutLeft = "windup_uppercut_left";
+    public const string WindUpUpperCutRight = "windup_uppercut_right";
 
     /// <summary>The full name ("Base Layer.jab_left") of the state that plays an action code; null for codes
     /// without a state (0 rests in <see cref="Idle"/>).</summary>
@@ -50,6 +54,10 @@ public static class BoxerStates
         ActionCodes.DodgeRightCross => Layer + DodgeRightCross,
         ActionCodes.DodgeLeftCross => Layer + DodgeLeftCross,
         ActionCodes.KnockedOut => Layer + Knockout,
+        ActionCodes.WindUpJabLeft => Layer + WindUpJabLeft,
+        ActionCodes.WindUpCrossRight => Layer + WindUpCrossRight,
+        ActionCodes.WindUpUpperCutLeft => Layer + WindUpUpperCutLeft,
+        ActionCodes.WindUpUpperCutRight => Layer + WindUpUpperCutRight,
         _ => null,
     };
 }

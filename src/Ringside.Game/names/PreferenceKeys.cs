@@ -10,5 +10,6 @@ public static class PreferenceKeys
     public const string InterFirst = "interFirst";
     public const string Difficult = "Difficult";
 
-    public const int DifficultDefault = 3;
+    /// <summary>The level read when none is stored: Medium (see DifficultyLevel).</summary>
+    public const int DifficultDefault = 2;
 }

@@ -39,6 +39,16 @@ public static class BoxerClips
         _ => throw new ArgumentException($"No clip for the punch '{kind.Name}'.", nameof(kind)),
     };
 
+    /// <summary>The opponent's draw-backs: into the loaded pose within 0.12 s and held there (far longer than any
+    /// wind-up lasts); her punch follows straight from it.</summary>
+    public static readonly AnimationClip WindUpJabLeft = WindUp("windup_jab_left", P.JabLeftLoad);
+    public static readonly AnimationClip WindUpCrossRight = WindUp("windup_cross_right", P.CrossRightLoad);
+    public static readonly AnimationClip WindUpUpperCutLeft = WindUp("windup_uppercut_left", P.UpperLeftDraw);
+    public static readonly AnimationClip WindUpUpperCutRight = WindUp("windup_uppercut_right", P.UpperRightDraw);
+
+    private static AnimationClip WindUp(string name, BoxerPose load) =>
+        Clip(name, 1.5f, (0f, P.Guard), (0.12f, load), (1.5f, load)).KeyRoot(0.12f, new Vector3(0, 0, -0.04f)).KeyRoot(1.5f, new Vector3(0, 0, -0.04f));
+
     /// <summary>The power series: jab, cross, two uppercuts and a finishing cross, then <c>ComboDone</c>.</summary>
     public static readonly AnimationClip Combo = BuildCombo();
 

@@ -10,7 +10,8 @@ namespace Ringside.Game.rig;
 /// A one-shot clip returns to rest at its end; a looping state (steps, guard) loops while "Action" holds its code
 /// and returns to rest at the end of a loop once it does not. A clip that ends while a held code (a step or the
 /// guard) is set goes straight on to that state, not through rest, so a boxer who keeps walking after a punch or
-/// a dodge is never seen at rest in between. The knockout never returns.
+/// a dodge is never seen at rest in between. The knockout never returns. A draw-back (the opponent's wind-up) holds
+/// its pose until its punch is asked for and goes straight into it.
 /// </remarks>
 public static class BoxerController
 {
@@ -63,6 +64,14 @@ public static class BoxerController
                     ExitTo(state, code);
                     state.AddTransition(idle).AtExit().Fade(Fade);
                     break;
+                case Kind.WindUp:
+                    state.AddBehaviour(rootOff);
+                    // Straight on into her punch the moment it is asked for.
+                    foreach (var punch in PunchKinds.Opponent)
+                        if (ActionCodes.WindUpFor(punch.Code) == code)
+                            state.AddTransition(states[punch.Code]).When(AnimatorNames.Action, AnimatorConditionMode.Equals, punch.Code).Fade(WindUpFade);
+                    state.AddTransition(idle).AtExit().Fade(Fade);
+                    break;
                 case Kind.Final:
                     state.AcceptsAnyState = false;
                     c.AddAnyStateTransition(state).When(AnimatorNames.Action, AnimatorConditionMode.Equals, code).Fade(Fade);
@@ -73,7 +82,10 @@ public static class BoxerController
         return c;
     }
 
-    private enum Kind { Loop, OneShot, Interrupt, Final }
+    /// <summary>Seconds of the cross-fade from a draw-back into its punch: quick, so the punch still snaps out.</summary>
+    public const float WindUpFade = 0.05f;
+
+    private enum Kind { Loop, OneShot, Interrupt, Final, WindUp }
 
     private static IEnumerable<(int Code, string Name, AnimationClip Clip, Kind Kind)> Table() =>
     [
@@ -91,5 +103,9 @@ public static class BoxerController
         (ActionCodes.DodgeRightCross, BoxerStates.DodgeRightCross, BoxerClips.DodgeRightCross, Kind.Interrupt),
         (ActionCodes.DodgeLeftCross, BoxerStates.DodgeLeftCross, BoxerClips.DodgeLeftCross, Kind.Interrupt),
         (ActionCodes.KnockedOut, BoxerStates.Knockout, BoxerClips.Knockout, Kind.Final),
+        (ActionCodes.WindUpJabLeft, BoxerStates.WindUpJabLeft, BoxerClips.WindUpJabLeft, Kind.WindUp),
+        (ActionCodes.WindUpCrossRight, BoxerStates.WindUpCrossRight, BoxerClips.WindUpCrossRight, Kind.WindUp),
+        (ActionCodes.WindUpUpperCutLeft, BoxerStates.WindUpUpperCutLeft, BoxerClips.WindUpUpperCutLeft, Kind.WindUp),
+        (ActionCodes.WindUpUpperCutRight, BoxerStates.WindUpUpperCutRight, BoxerClips.WindUpUpperCutRight, Kind.WindUp),
     ];
 }

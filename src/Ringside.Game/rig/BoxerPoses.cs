@@ -70,6 +70,18 @@ public static class BoxerPoses
         (UpperArm + R, -34, -34, 0), (Forearm + R, -140, 0, 0)).Hips(0, -0.06f, 0);
 
     // Uppercuts: dip and load, then drive up under the chin.
+    // The draw-backs the opponent shows before a straight punch: the punching shoulder turned away, the glove pulled
+    // back to the ear, the weight on the back foot.
+    public static readonly BoxerPose JabLeftLoad = Guard.With(
+        (Spine, -6, 0, 0), (Chest, 0, -24, 0), (Head, 0, 16, 0),
+        (UpperArm + L, -18, 34, 0), (Forearm + L, -142, 0, 0), (Glove + L, -20, 0, 0),
+        (Thigh + R, 10, -6, 5), (Shin + R, 22, 0, 0)).Hips(0, -0.04f, -0.05f);
+
+    public static readonly BoxerPose CrossRightLoad = Guard.With(
+        (Hips, 0, 10, 0), (Spine, -6, 0, 0), (Chest, 0, 28, 0), (Head, 0, -20, 0),
+        (UpperArm + R, -14, -40, 0), (Forearm + R, -146, 0, 0), (Glove + R, -20, 0, 0),
+        (Thigh + R, 12, -6, 5), (Shin + R, 26, 0, 0)).Hips(0, -0.05f, -0.06f);
+
     public static readonly BoxerPose UpperLeftLoad = Guard.With(
         (Spine, 20, 0, 6), (Chest, 0, -10, 0), (Head, -6, -8, 0),
         (UpperArm + L, -12, 12, 0), (Forearm + L, -96, 0, 0),
@@ -85,6 +97,14 @@ public static class BoxerPoses
         (UpperArm + R, -10, -14, 0), (Forearm + R, -98, 0, 0),
         (Thigh + R, 18, -6, 5), (Shin + R, 44, 0, 0), (Boot + R, -40, 0, 0),
         (Thigh + L, -34, -6, -4), (Shin + L, 44, 0, 0)).Hips(0, -0.13f, 0);
+
+    // The opponent's draw-backs before an uppercut: the load, deeper, the shoulder turned away and the glove dropped
+    // back by the hip.
+    public static readonly BoxerPose UpperLeftDraw = UpperLeftLoad.With(
+        (Chest, 0, -22, 0), (UpperArm + L, 16, 16, 0), (Forearm + L, -100, 0, 0)).Hips(0, -0.15f, -0.04f);
+
+    public static readonly BoxerPose UpperRightDraw = UpperRightLoad.With(
+        (Chest, 0, 24, 0), (UpperArm + R, 16, -18, 0), (Forearm + R, -100, 0, 0)).Hips(0, -0.15f, -0.04f);
 
     public static readonly BoxerPose UpperRight = Guard.With(
         (Hips, 0, 0, 0), (Spine, 2, 0, 4), (Chest, -6, -30, 0), (Head, -4, 18, 0),

@@ -31,9 +31,9 @@ public static class BoxerRig
 
     /// <summary>Makes a boxer object named <paramref name="name"/> at the origin, facing +z, with an animator
     /// running the shared boxers' controller, resting in "Base Layer.idle".</summary>
-    public static GameObject Build(World world, string name, Material top, Material shorts)
+    public static GameObject Build(World world, string name, Material top, Material shorts, BoxerLook? look = null)
     {
-        var boxer = BuildBody(world, name, top, shorts, gloves: true);
+        var boxer = BuildBody(world, name, top, shorts, gloves: true, look: look);
         var animator = boxer.AddComponent<Animator>();
         animator.BodyBone = BoxerBones.Hips;
         animator.Controller = BoxerController.Shared;
@@ -53,10 +53,15 @@ public static class BoxerRig
 
     /// <summary>The jointed body without an animator: gloves for a boxer, bare hands otherwise; the boxers' brown
     /// hair unless another hair material (a tint of <see cref="BodyTextures.Hair"/>) is given.</summary>
-    internal static GameObject BuildBody(World world, string name, Material top, Material shorts, bool gloves, Material? hair = null)
+    internal static GameObject BuildBody(World world, string name, Material top, Material shorts, bool gloves, Material? hair = null,
+        BoxerLook? look = null)
     {
         var m = Shared.Value;
         var boxer = world.CreateObject(name);
+        var skins = look is null ? (Skin, FaceSkin, Hair) : Materials(look);
+        var bodySkin = skins.Item1;
+        hair ??= skins.Item3;
+        var hairMesh = (look?.Style ?? HairStyle.Ponytail) switch { HairStyle.Bun => m.HairBun, HairStyle.Bob => m.HairBob, _ => m.Hair };
 
         var hips = Joint(world, boxer, BoxerBones.Hips, BoxerBones.HipsRest);
         Look(world, hips, m.Pelvis, shorts);
@@ -65,10 +70,10 @@ public static class BoxerRig
         var chest = Joint(world, spine, BoxerBones.Chest, new Vector3(0, 0.18f, 0));
         Look(world, chest, m.Chest, top);
         var neck = Joint(world, chest, BoxerBones.Neck, new Vector3(0, 0.22f, 0));
-        Look(world, neck, m.Neck, Skin);
+        Look(world, neck, m.Neck, bodySkin);
         var head = Joint(world, neck, BoxerBones.Head, new Vector3(0, 0.07f, 0));
-        Look(world, head, m.Head, FaceSkin);
-        Look(world, head, m.Hair, hair ?? Hair);
+        Look(world, head, m.Head, skins.Item2);
+        Look(world, head, hairMesh, hair);
         var face = world.CreateObject(FaceName, head);
         face.Transform.LocalPosition = FacePoint - new Vector3(0, BoxerBones.HipsRest.Y + 0.1f + 0.18f + 0.22f + 0.07f, 0);
 
@@ -76,26 +81,39 @@ public static class BoxerRig
         {
             var s = side < 0 ? BoxerBones.Left : BoxerBones.Right;
             var shoulder = Joint(world, chest, BoxerBones.Shoulder + s, new Vector3(0.13f * side, 0.18f, 0));
-            Look(world, shoulder, m.Deltoid, Skin, new Vector3(0.03f * side, -0.005f, 0));
+            Look(world, shoulder, m.Deltoid, bodySkin, new Vector3(0.03f * side, -0.005f, 0));
             var upper = Joint(world, shoulder, BoxerBones.UpperArm + s, new Vector3(0.06f * side, 0, 0));
-            Look(world, upper, m.UpperArm, Skin);
+            Look(world, upper, m.UpperArm, bodySkin);
             var fore = Joint(world, upper, BoxerBones.Forearm + s, new Vector3(0, -BoxerBones.UpperArmLength, 0));
-            Look(world, fore, m.Forearm, Skin);
+            Look(world, fore, m.Forearm, bodySkin);
             var glove = Joint(world, fore, BoxerBones.Glove + s, new Vector3(0, -BoxerBones.ForearmLength, 0));
             if (gloves) Look(world, glove, m.Glove, Glove);
-            else Look(world, glove, m.Hand, Skin);
+            else Look(world, glove, m.Hand, bodySkin);
 
             var thigh = Joint(world, hips, BoxerBones.Thigh + s, new Vector3(0.095f * side, -0.06f, 0));
-            Look(world, thigh, m.Thigh, Skin);
+            Look(world, thigh, m.Thigh, bodySkin);
             Look(world, thigh, m.ShortsLeg, shorts);
             var shin = Joint(world, thigh, BoxerBones.Shin + s, new Vector3(0, -0.42f, 0));
-            Look(world, shin, m.Shin, Skin);
+            Look(world, shin, m.Shin, bodySkin);
             var boot = Joint(world, shin, BoxerBones.Boot + s, new Vector3(0, -0.41f, 0));
             Look(world, boot, m.Boot, Boot);
         }
 
         return boxer;
     }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<BoxerLook, (Material, Material, Material)> LookMaterials = new();
+
+    /// <summary>The skin, face and hair materials of a look, made once and shared.</summary>
+    private static (Material Skin, Material Face, Material Hair) Materials(BoxerLook look) => LookMaterials.GetOrAdd(look, l =>
+    {
+        static SkiaSharp.SKColor Sk(Color c) => new((byte)MathF.Round(c.R * 255f), (byte)MathF.Round(c.G * 255f), (byte)MathF.Round(c.B * 255f));
+        var key = $"{(uint)Sk(l.Skin):x8}_{(uint)Sk(l.Hair):x8}";
+        return (new Material("boxer_skin_" + key, l.Skin),
+            new Material("boxer_face_" + key, Color.White, BodyTextures.FaceFor(Sk(l.Skin), Sk(l.Hair))),
+            // The strands' picture is a light grey: the tint lifted a little so the hair shows its own colour.
+            new Material("boxer_hair_" + key, new Color(MathF.Min(1f, l.Hair.R * 1.15f), MathF.Min(1f, l.Hair.G * 1.15f), MathF.Min(1f, l.Hair.B * 1.15f)), BodyTextures.Hair));
+    });
 
     /// <summary>The point on the boxer's head that punches aim at.</summary>
     public static Transform Face(GameObject boxer) => boxer.Transform.Find(FaceName) ?? boxer.Transform;
@@ -166,6 +184,18 @@ public static class BoxerRig
             ], 14), new Vector3(0, 0.19f, -0.085f), rotation: Rotations.Euler(28, 0, 0)),
             BodyMeshes.At(BodyMeshes.Ellipsoid("hair_tie", new Vector3(0.03f, 0.018f, 0.03f), 12, 8), new Vector3(0, 0.19f, -0.087f),
                 rotation: Rotations.Euler(28, 0, 0)));
+
+        // A bun: the cap, and a round knot high on the back of the head.
+        public readonly Mesh HairBun = BodyMeshes.Merge("hair_bun",
+            BodyMeshes.At(BodyMeshes.Ellipsoid("hair_cap", new Vector3(0.097f, 0.104f, 0.106f), 28, 16), new Vector3(0, 0.123f, -0.016f)),
+            BodyMeshes.At(BodyMeshes.Ellipsoid("bun", new Vector3(0.052f, 0.05f, 0.048f), 16, 12), new Vector3(0, 0.19f, -0.1f)));
+
+        // A bob: a fuller cap that falls to the jaw at the sides and the back, open over the face.
+        public readonly Mesh HairBob = BodyMeshes.Merge("hair_bob",
+            BodyMeshes.At(BodyMeshes.Ellipsoid("hair_cap", new Vector3(0.104f, 0.108f, 0.11f), 28, 16), new Vector3(0, 0.125f, -0.02f)),
+            BodyMeshes.At(BodyMeshes.Ellipsoid("bob_back", new Vector3(0.1f, 0.085f, 0.07f), 22, 14), new Vector3(0, 0.06f, -0.055f)),
+            BodyMeshes.At(BodyMeshes.Ellipsoid("bob_left", new Vector3(0.03f, 0.075f, 0.06f), 12, 10), new Vector3(-0.085f, 0.07f, -0.005f)),
+            BodyMeshes.At(BodyMeshes.Ellipsoid("bob_right", new Vector3(0.03f, 0.075f, 0.06f), 12, 10), new Vector3(0.085f, 0.07f, -0.005f)));
 
         // A rounded shoulder over the joint.
         public readonly Mesh Deltoid = BodyMeshes.Ellipsoid("deltoid", new Vector3(0.058f, 0.06f, 0.056f), 18, 12);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ringside.Engine.Animation;
 using Ringside.Engine.Audio;
 using Ringside.Engine.Core;
 using Ringside.Engine.Gui;
@@ -32,8 +33,18 @@ public static class BoutScene
     private const float RoundCardHeight = -0.3f;
 
     private static readonly GuiStyle TimerStyle = MakeTimerStyle();
+    private static readonly GuiStyle RoundStyle = MakeHudText("round_style", 17, TextAnchor.MiddleLeft, new Color(1f, 0.84f, 0.35f));
+    private static readonly GuiStyle NameStyle = MakeHudText("name_style", 20, TextAnchor.MiddleLeft, Color.White);
+    private static readonly GuiStyle EnemyNameStyle = MakeHudText("enemy_name_style", 20, TextAnchor.MiddleRight, Color.White);
 
-    // The clock's label spans 100 x 20 from x 637: a plate under its middle keeps the digits readable over the bars.
+    private static GuiStyle MakeHudText(string name, int size, TextAnchor alignment, Color colour)
+    {
+        var style = new GuiStyle(name) { FontSize = size, Bold = true, Alignment = alignment };
+        style.Normal.TextColor = colour;
+        return style;
+    }
+
+    // The clock sits on a dark plate of its own under the bars.
     private static GuiStyle MakeTimerStyle()
     {
         var style = new GuiStyle("timer_style") { FontSize = 18, Bold = true, Alignment = TextAnchor.MiddleCenter };
@@ -51,16 +62,27 @@ public static class BoutScene
         director.Tag = ObjectNames.LevelManagerTag;
         var lm = director.AddComponent<LevelManager>();
         var hud = director.AddComponent<GUIManager>();
+        director.AddComponent<KnockoutPlacement>();
+        var feedback = director.AddComponent<HitFeedback>();
+        var comboShow = director.AddComponent<ComboShow>();
         director.AddComponent<AudioSource>();
         hud.barTexture = BoutTextures.Bar;
+        var (playerCountry, enemyCountry) = StoredCountries(world);
+        hud.playerFlag = playerCountry?.PlayerFlag;
+        hud.enemyFlag = enemyCountry?.OpponentFlag;
+        hud.playerCountry = playerCountry?.Name;
+        hud.enemyCountry = enemyCountry?.Name;
+        hud.name_style = NameStyle;
+        hud.enemy_name_style = EnemyNameStyle;
 
         BoutSceneRing.Build(world);
         BoutSceneArena.Build(world, lm);
 
-        var player = BoxerRig.Build(world, "Player", BoxerMaterials.Of(world).PlayerTop, BoxerMaterials.Of(world).PlayerShorts);
+        var (playerLook, enemyLook) = BoxerLooks.Pair(StoredIndex(world, PreferenceKeys.Player, 0), StoredIndex(world, PreferenceKeys.Enemy, 1));
+        var player = BoxerRig.Build(world, "Player", BoxerMaterials.Of(world).PlayerTop, BoxerMaterials.Of(world).PlayerShorts, playerLook);
         player.Tag = ObjectNames.PlayerTag;
         player.Transform.SetPositionAndRotation(PlayerStart, Quaternion.Identity);
-        var enemy = BoxerRig.Build(world, "Enemy", BoxerMaterials.Of(world).EnemyTop, BoxerMaterials.Of(world).EnemyShorts);
+        var enemy = BoxerRig.Build(world, "Enemy", BoxerMaterials.Of(world).EnemyTop, BoxerMaterials.Of(world).EnemyShorts, enemyLook);
         enemy.Transform.SetPositionAndRotation(EnemyStart, Rotations.Euler(0, 180, 0));
         BoxerAssembly.Player(world, player, enemy, director);
         BoxerAssembly.Enemy(world, enemy, player, director);
@@ -89,6 +111,11 @@ public static class BoutScene
         lm.fight = BoutBanners.Animated(world, "fight", BoutTextures.Fight, cam1);
         lm.knock_out = BoutBanners.Animated(world, "knock_out", BoutTextures.KnockOut, cam1, 0.05f);
         lm.time_out = BoutBanners.Animated(world, "time_out", BoutTextures.TimeOut, cam1, 0.05f);
+        // High in the picture, over the boxers' heads, so the series itself stays in view.
+        comboShow.combo_ = BoutBanners.Animated(world, "combo", BoutTextures.Combo, cam1, 0.2f);
+        comboShow.anim_ = player.GetComponent<Animator>();
+        foreach (var side in new[] { BoxerBones.Left, BoxerBones.Right })
+            if (player.Transform.Find(BoxerBones.Glove + side) is { } glove) comboShow.glows.Add(GloveGlow(world, glove.GameObject));
         // Low in the picture, so the girl's own card above her head stays in view.
         lm.round1_ = BoutBanners.Card(world, "round1", BoutTextures.Round(1), cam2Lens, RoundCardHeight);
         lm.round2_ = BoutBanners.Card(world, "round2", BoutTextures.Round(2), cam2Lens, RoundCardHeight);
@@ -102,6 +129,7 @@ public static class BoutScene
         lm.pos2 = pos2;
         lm.cam1 = cam1;
         var follow = cam1.GetComponent<FightCameraFollow>()!;
+        feedback.cameraFollow = follow;
         follow.player = lm.player;
         follow.enemy = lm.enemy;
         lm.cam2 = cam2;
@@ -109,6 +137,7 @@ public static class BoutScene
         lm.joystick2 = world.CreateObject("joystick2");
         lm.lerki = lerki;
         lm.timer_style = TimerStyle;
+        lm.round_style = RoundStyle;
 
         var pause = world.CreateObject("Scene 3 script");
         var overlay = pause.AddComponent<Scene_3_script>();
@@ -119,6 +148,21 @@ public static class BoutScene
         overlay.pause_bg = BoutTextures.PausePanel;
 
         director.AddComponent<FightRecordKeeper>().director = lm;
+    }
+
+    private static readonly Mesh GlowMesh = MeshPrimitives.Sphere(0.12f, 14, 10, "glove_glow");
+    private static readonly Material GlowMaterial = new("glove_glow", new Color(1f, 0.55f, 0.1f, 0.45f)) { Transparent = true, Unlit = true };
+
+    /// <summary>A warm, see-through shell round a glove, shown while the combo plays.</summary>
+    private static GameObject GloveGlow(World world, GameObject glove)
+    {
+        var glow = world.CreateObject("glow", glove);
+        // The fist lies a little past the wrist joint.
+        glow.Transform.LocalPosition = new Vector3(0, -0.1f, 0.01f);
+        var renderer = glow.AddComponent<MeshRenderer>();
+        renderer.Mesh = GlowMesh;
+        renderer.Material = GlowMaterial;
+        return glow;
     }
 
     private static GameObject FightCamera(World world)
@@ -133,13 +177,26 @@ public static class BoutScene
         return cam1;
     }
 
+    private static int Wrap(int i, int n) => ((i % n) + n) % n;
+
+    /// <summary>The countries the selection stored for both boxers (the first two when none was).</summary>
+    public static (Countries.Country? Player, Countries.Country? Enemy) StoredCountries(World world)
+    {
+        var countries = Countries.All;
+        if (countries.Count == 0) return (null, null);
+        return (countries[StoredIndex(world, PreferenceKeys.Player, 0)], countries[StoredIndex(world, PreferenceKeys.Enemy, 1)]);
+    }
+
+    /// <summary>The stored country's place in the list, wrapped into it.</summary>
+    private static int StoredIndex(World world, string key, int fallback) =>
+        Countries.All.Count == 0 ? 0 : Wrap(world.Preferences.GetInt(key, fallback), Countries.All.Count);
+
     /// <summary>A bout entered without the boxer selection (straight from the command line) still has both boxers
     /// in their countries' colours: the stored ones, else the first two countries.</summary>
     private static void DressUndressedBoxers(World world)
     {
         var countries = Countries.All;
         if (countries.Count == 0) return;
-        static int Wrap(int i, int n) => ((i % n) + n) % n;
         if (BoxerMaterials.Of(world).PlayerTop.MainTexture is null)
         {
             var c = countries[Wrap(world.Preferences.GetInt(PreferenceKeys.Player, 0), countries.Count)];

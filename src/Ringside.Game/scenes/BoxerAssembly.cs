@@ -16,6 +16,10 @@ namespace Ringside.Game.scenes;
 /// <summary>Puts the fighting components on the two boxers of the bout scene.</summary>
 public static class BoxerAssembly
 {
+    /// <summary>Each boxer's room on the canvas: two of them stand at least 0.9 apart, so their heads, leaning in
+    /// over the guard, never pass into each other in a clinch.</summary>
+    public const float BodyRadius = 0.45f;
+
     /// <summary>The player's boxer: vitals, combat, movement, animation driver, controller, audio, the hit spark,
     /// and the editor values of each component (<paramref name="tuning"/>, the shipped values by default).</summary>
     public static void Player(World world, GameObject boxer, GameObject opponent, GameObject levelManager, Tuning? tuning = null)
@@ -23,7 +27,7 @@ public static class BoxerAssembly
         tuning ??= Tuning.Default;
         var animator = boxer.GetComponent<Animator>();
         if (animator is null) world.Log.WriteOnce($"WARNING: The player's boxer '{boxer.Name}' has no animator.");
-        boxer.AddComponent<CharacterController>();
+        boxer.AddComponent<CharacterController>().Radius = BodyRadius;
         boxer.AddComponent<AudioSource>();
 
         var status = boxer.AddComponent<fighter.playerStatus>();
@@ -38,6 +42,7 @@ public static class BoxerAssembly
         combat.attackLeft = FighterSounds.AttackLeft;
         combat.attackRight = FighterSounds.AttackRight;
         combat.attackMissed = FighterSounds.AttackMissed;
+        combat.attackBlocked = FighterSounds.AttackBlocked;
         combat.Dodge_ = FighterHudTextures.DodgeStyle();
         combat.bar_style = FighterHudTextures.BarStyle();
         combat.p1_progressBarEmpty = FighterHudTextures.PowerBarEmpty;
@@ -55,27 +60,24 @@ public static class BoxerAssembly
         driver.Block = FighterHudTextures.BlockStyle();
     }
 
-    /// <summary>The opponent's boxer: decisions, punches, animation driver, controller, audio.</summary>
+    /// <summary>The opponent's boxer: decisions, punches, animation driver, controller, audio; she fights at the
+    /// level stored in "Difficult" when the bout is built.</summary>
     public static void Enemy(World world, GameObject boxer, GameObject player, GameObject levelManager, Tuning? tuning = null)
     {
         var values = tuning ?? Tuning.Default;
         var animator = boxer.GetComponent<Animator>() ?? boxer.AddComponent<Animator>();
-        boxer.AddComponent<CharacterController>();
+        boxer.AddComponent<CharacterController>().Radius = BodyRadius;
         boxer.AddComponent<AudioSource>();
 
         var ai = boxer.AddComponent<ai.AiScript>();
         ai.player = player;
-        ai.damageJab = values.EnemyDamageJab;
-        ai.damageCross = values.EnemyDamageCross;
-        ai.damageUpperLeft = values.EnemyDamageUpperLeft;
-        ai.damageUpperRight = values.EnemyDamageUpperRight;
-        ai.attackRatio = values.EnemyAttackRatio;
         ai.changeStateRatio = values.EnemyChangeStateRatio;
         ai.actionRatio = values.EnemyActionRatio;
         ai.staminaRecuperationFactor = values.EnemyStaminaRecuperationFactor;
         ai.attackMissed = FighterSounds.AttackMissed;
         ai.attackLeft = FighterSounds.AttackLeft;
         ai.attackRight = FighterSounds.AttackRight;
+        ai.attackBlocked = FighterSounds.AttackBlocked;
         ai.levelManagerScript = levelManager.GetComponent<match.LevelManager>();
 
         // The hit spark shows on the opponent's own face; her punching hand aims at the player's.
@@ -83,5 +85,21 @@ public static class BoxerAssembly
         driver.anim_ = animator;
         driver.shock_ = HitSpark.Create(world, boxer);
         driver.face_ = BoxerRig.Face(player);
+
+        FightAt(ai, driver, values, values.Opponent(DifficultyLevels.Read(world.Preferences)));
+    }
+
+    /// <summary>Sets what her level decides on her components: her dodges, her attack rate, her guard, her damages,
+    /// her wind-up.</summary>
+    public static void FightAt(AiScript ai, AiAnimation driver, Tuning tuning, OpponentLevel level)
+    {
+        ai.damageJab = tuning.EnemyDamageJab * level.DamageScale;
+        ai.damageCross = tuning.EnemyDamageCross * level.DamageScale;
+        ai.damageUpperLeft = tuning.EnemyDamageUpperLeft * level.DamageScale;
+        ai.damageUpperRight = tuning.EnemyDamageUpperRight * level.DamageScale;
+        ai.attackRatio = level.AttackRatio;
+        ai.guardSeconds = level.GuardSeconds;
+        ai.windUpSeconds = level.WindUpSeconds;
+        driver.dodgeIn11 = level.DodgeIn11;
     }
 }

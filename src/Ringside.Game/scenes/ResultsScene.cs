@@ -23,6 +23,7 @@ public static class ResultsScene
 
         var results = world.CreateObject("Results").AddComponent<GUIResult>();
         results.back_btn = styles.ResultsBack;
+        results.rematch_btn = styles.Rematch;
         results.text_ = styles.ResultRow;
         results.win_ = art.Win;
         results.lose_ = art.Lose;
@@ -30,11 +31,14 @@ public static class ResultsScene
         results.winner.Add(Headline(world, "winner_lose", LoseText));
     }
 
-    // The big word beside the statistics; shown only for its outcome.
+    /// <summary>The headline's middle in the panel, under the rows, in design units.</summary>
+    public static readonly Vector2 HeadlineAt = new(GUIResult.Panel.X + 320, GUIResult.Panel.Y + 522);
+
+    // The one headline of the outcome, in the panel under the statistics; shown only for its outcome.
     private static GameObject Headline(World world, string name, string text)
     {
         var go = world.CreateObject(name);
-        go.Transform.Position = new Vector3(0.81f, 0.55f, 0f);
+        go.Transform.Position = new Vector3(HeadlineAt.X / 1280f, 1f - HeadlineAt.Y / 800f, 0f);
         var label = go.AddComponent<TextLabel>();
         label.Text = text;
         label.Style = ScreenStyles.Shared.Headline;

@@ -12,8 +12,8 @@ using Ringside.Game.names;
 
 namespace Ringside.Game.screens;
 
-/// <summary>The results screen: the win or loss picture, the bout's statistics revealed row by row, the winner,
-/// the outcome's ad request, and the way back to the main menu.</summary>
+/// <summary>The results screen: the win or loss panel in the middle with the bout's statistics revealed row by row in
+/// it, the winner, the outcome's ad request, and under the panel the ways on: the main menu, or the same bout again.</summary>
 public sealed class GUIResult : Behaviour
 {
     /// <summary>The player's side as the match director names the winner.</summary>
@@ -21,6 +21,7 @@ public sealed class GUIResult : Behaviour
 
     private int currentSecond;
     public GuiStyle? back_btn;
+    public GuiStyle? rematch_btn;
     public GuiStyle? text_;
     public List<GameObject?> winner = new();
     public Texture? win_;
@@ -34,9 +35,13 @@ public sealed class GUIResult : Behaviour
     public const string KnockoutText = "THE KNOCKOUT";
 
     // The second page and the replay buttons sit right of the back button, once the statistics are all out.
-    internal static readonly Rect PageButton = new(560, 650, 220, 84);
-    internal static readonly Rect WatchButton = new(800, 650, 220, 84);
-    internal static readonly Rect KnockoutButton = new(1040, 650, 220, 84);
+    // One row under the panel, centred: the main menu, the rematch, the fight record, the replay, the knockout.
+    private const float SlotWidth = 220, SlotGap = 12, RowY = 700;
+    private static Rect Slot(int i) => new((1280 - (5 * SlotWidth + 4 * SlotGap)) / 2f + i * (SlotWidth + SlotGap), RowY, SlotWidth, 84);
+
+    internal static readonly Rect PageButton = Slot(2);
+    internal static readonly Rect WatchButton = Slot(3);
+    internal static readonly Rect KnockoutButton = Slot(4);
 
     private int shownWinner;
     private FightRecordPage? recordPage;
@@ -52,6 +57,15 @@ public sealed class GUIResult : Behaviour
 
     /// <summary>Tick count from which the back button can be pressed.</summary>
     internal const int BackEnabledAt = 11;
+
+    /// <summary>The panel, centred across the design area and under the banner strip at the top; the rows inside
+    /// it, the buttons under it.</summary>
+    public static readonly Rect Panel = new((1280 - 759) / 2f, 56, 759, 631);
+    public static readonly Rect BackButton = Slot(0);
+    public static readonly Rect RematchButton = Slot(1);
+
+    /// <summary>The statistics' column inside the panel (its left 640 units; a glove fills the strip right of it).</summary>
+    public static Rect Row(int i) => new(Panel.X, Panel.Y + 50 + 60 * i, 640, 56);
 
     public void AutoResize(int screenWidth, int screenHeight) => ScreenScaling.AutoResize(World, screenWidth, screenHeight);
 
@@ -85,19 +99,20 @@ public sealed class GUIResult : Behaviour
         if (Page == 1 && recordPage is not null) recordPage.Draw(gui);
         else
         {
-            gui.DrawTexture(new Rect(20, 50, 759, 631), Stats.winner == PlayerWinner ? win_ : lose_);
+            gui.DrawTexture(Panel, Stats.winner == PlayerWinner ? win_ : lose_);
             var rows = CurrentRows();
             for (var i = 0; i < rows.Length; i++)
             {
                 if (currentSecond < RowThresholds[i]) break;
-                gui.Label(new Rect(20, 100 + 60 * i, 640, 780), rows[i], text_);
+                gui.Label(Row(i), rows[i], text_);
             }
         }
 
         gui.Enabled = currentSecond >= BackEnabledAt;
         focus.BeginPass();
-        var back = new Rect(250, 650, 283, 84);
-        if (focus.Button(gui, back, gui.Button(back, "", back_btn))) World.Scenes.LoadScene(SceneNames.Menu);
+        if (focus.Button(gui, BackButton, gui.Button(BackButton, "", back_btn))) World.Scenes.LoadScene(SceneNames.Menu);
+        // The same bout again: the countries, outfits and card the selection stored stay as they are.
+        if (focus.Button(gui, RematchButton, gui.Button(RematchButton, "", rematch_btn))) World.Scenes.LoadScene(SceneNames.Bout);
         gui.Enabled = true;
         if (currentSecond >= BackEnabledAt) RecordButtons(gui);
         focus.EndPass();

@@ -12,7 +12,7 @@ namespace Ringside.Game.screens;
 /// Pausing is the global time scale alone.</summary>
 public sealed class Scene_3_script : Behaviour
 {
-    public const float PauseButtonSize = 71.333336f;
+    public const float PauseButtonSize = PauseButtonPlace.Size;
 
     public GuiStyle? pause_btn;
     public GuiStyle? resume_btn;
@@ -61,7 +61,7 @@ public sealed class Scene_3_script : Behaviour
         ScreenScaling.AutoResizeUniform(World, Swidth, Sheight, 0f, 0f);
         if (!condition)
         {
-            if (gui.Button(new Rect(25f, 90f, PauseButtonSize, PauseButtonSize), "", pause_btn))
+            if (gui.Button(PauseButtonPlace.Rect, "", pause_btn))
             {
                 condition = true;
                 if (GameObject.IsAlive(ads)) ads!.SendMessage(MessageNames.AdsCallReceive, 1);

@@ -4,6 +4,7 @@ using Ringside.Engine.Gui;
 using Ringside.Engine.Math;
 using Ringside.Engine.Messaging;
 using Ringside.Engine.Rendering;
+using Ringside.Game.bout;
 using Ringside.Game.input;
 using Ringside.Game.layout;
 using Ringside.Game.names;
@@ -166,9 +167,9 @@ public sealed class menu_2 : Behaviour
     {
         var gui = World.Gui;
         gui.DrawTexture(new Rect(0, 0, Swidth, Sheight), bg_2);
-        if (Button(new Rect(cp_easy, Sheight / 2 - 305, 402, 611), easy_, 0)) StartBout();
-        if (Button(new Rect(Swidth / 2 - 201, cp_med, 402, 611), medium_, 1)) StartBout();
-        if (Button(new Rect(cp_hard, Sheight / 2 - 305, 402, 611), hard_, 2)) StartBout();
+        if (Button(new Rect(cp_easy, Sheight / 2 - 305, 402, 611), easy_, 0)) StartBout(DifficultyLevel.Easy);
+        if (Button(new Rect(Swidth / 2 - 201, cp_med, 402, 611), medium_, 1)) StartBout(DifficultyLevel.Medium);
+        if (Button(new Rect(cp_hard, Sheight / 2 - 305, 402, 611), hard_, 2)) StartBout(DifficultyLevel.Hard);
         if (Button(new Rect(Swidth / 2 - 105, 720, 210, 54), back_btn, 3)) mode_diff = false;
     }
 
@@ -201,9 +202,10 @@ public sealed class menu_2 : Behaviour
         mode_diff = true;
     }
 
-    // Every card leads to the same bout; the opponent's skill stays with the "Difficult" preference.
-    private void StartBout()
+    // The card's level is stored before the bout is built: the opponent reads it there.
+    private void StartBout(DifficultyLevel level)
     {
+        World.Preferences.SetInt(PreferenceKeys.Difficult, (int)level);
         StartCoroutine(ShowAd());
         Load_Level(SceneNames.Bout);
     }

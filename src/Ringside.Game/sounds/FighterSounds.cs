@@ -11,10 +11,14 @@ public static class FighterSounds
     private static readonly Lazy<AudioClip> Left = new(() => Thump("punch_left", 92f, 0.16f, 11));
     private static readonly Lazy<AudioClip> Right = new(() => Thump("punch_right", 118f, 0.15f, 23));
     private static readonly Lazy<AudioClip> Miss = new(() => Whoosh("punch_miss", 0.28f, 37));
+    private static readonly Lazy<AudioClip> Block = new(() => Pat("punch_blocked", 0.12f, 53));
 
     public static AudioClip AttackLeft => Left.Value;
     public static AudioClip AttackRight => Right.Value;
     public static AudioClip AttackMissed => Miss.Value;
+
+    /// <summary>A glove on a raised guard: a dry, higher pat of leather on leather, with no body to it.</summary>
+    public static AudioClip AttackBlocked => Block.Value;
 
     // A low sine whose pitch drops as it dies away, with a short burst of noise for the slap of the glove.
     private static AudioClip Thump(string name, float pitch, float seconds, uint seed)
@@ -31,6 +35,27 @@ public static class FighterSounds
             var body = (float)Math.Sin(phase) * MathF.Exp(-t * 22f);
             var slap = noise.Next() * MathF.Exp(-t * 120f) * 0.6f;
             samples[i] = Math.Clamp((body + slap) * 0.85f, -1f, 1f);
+        }
+        return new AudioClip(name, samples, SampleRate);
+    }
+
+    // Two quick clicks of band-passed noise over a short high knock: leather meeting leather.
+    private static AudioClip Pat(string name, float seconds, uint seed)
+    {
+        var n = (int)(seconds * SampleRate);
+        var samples = new float[n];
+        var noise = new Noise(seed);
+        float low = 0f, band = 0f;
+        var phase = 0.0;
+        for (var i = 0; i < n; i++)
+        {
+            var t = (float)i / SampleRate;
+            low += 0.35f * (noise.Next() - low);
+            band += 0.35f * (low - band);
+            var clicks = (low - band) * (MathF.Exp(-t * 90f) + 0.6f * MathF.Exp(-MathF.Max(0f, t - 0.018f) * 110f) * (t > 0.018f ? 1f : 0f));
+            phase += 2 * Math.PI * 420.0 / SampleRate;
+            var knock = (float)Math.Sin(phase) * MathF.Exp(-t * 60f) * 0.35f;
+            samples[i] = Math.Clamp((clicks * 2.2f + knock) * 0.9f, -1f, 1f);
         }
         return new AudioClip(name, samples, SampleRate);
     }

@@ -185,6 +185,8 @@ public sealed class SceneRenderer : IDisposable
         var right = Flip(cameraRight);
         var up = Flip(cameraUp);
         Rlgl.DisableDepthMask();
+        // Added to what lies behind them, so sparks read as light rather than as dim squares over a dark hall.
+        Raylib.BeginBlendMode(BlendMode.Additive);
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Quads);
         foreach (var b in bursts)
@@ -207,6 +209,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.End();
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
+        Raylib.EndBlendMode();
         Rlgl.EnableDepthMask();
     }
 

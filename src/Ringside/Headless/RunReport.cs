@@ -18,7 +18,7 @@ public static class RunReport
         {
             w.WriteStartObject();
             w.WriteNumber("frames", frames);
-            w.WriteNumber("seconds", Numbers.Round(world.Time.UnscaledTime));
+            w.WriteNumber("seconds", Numbers.Round(world.Time.RealTime));
             w.WriteNumber("gameSeconds", Numbers.Round(world.Time.Time));
             w.WriteString("scene", world.Scenes.CurrentName);
             w.WriteString("exit", exit);

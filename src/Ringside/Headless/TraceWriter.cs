@@ -48,7 +48,7 @@ public sealed class TraceWriter : IDisposable
     {
         row.Clear();
         row.Append(world.Time.FrameCount.ToString(CultureInfo.InvariantCulture)).Append(',')
-            .Append(Numbers.Text(world.Time.UnscaledTime)).Append(',')
+            .Append(Numbers.Text(world.Time.RealTime)).Append(',')
             .Append(Numbers.Text(world.Time.Time)).Append(',')
             .Append(Numbers.Text(world.Time.TimeScale)).Append(',')
             .Append(Escape(world.Scenes.CurrentName));

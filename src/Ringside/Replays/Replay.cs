@@ -27,7 +27,7 @@ public sealed class Replay : IDisposable
     public float Step(int index) => steps[index];
 
     /// <summary>Game-independent seconds from the start to the end of frame <paramref name="index"/>, as the world's
-    /// unscaled clock counts them.</summary>
+    /// real clock counts them (its unscaled clock stands still under a full-screen ad).</summary>
     public double UnscaledTimeAfter(int index)
     {
         double t = 0;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ringside.Engine.Animation;
+using Ringside.Game.bout;
 using Ringside.Game.names;
 
 namespace Ringside.Game.Tests.Ai;
@@ -7,17 +8,16 @@ namespace Ringside.Game.Tests.Ai;
 public sealed class AiAnimationTests
 {
     [Theory]
-    [InlineData(null, 0.27f, true)]   // default 3: x = 2
-    [InlineData(null, 0.28f, false)]  // x = 3
-    [InlineData(3, 0.27f, true)]
-    [InlineData(3, 0.28f, false)]
+    [InlineData(3, 0.27f, true)]    // x = 2
+    [InlineData(3, 0.28f, false)]   // x = 3
     [InlineData(0, 0.01f, false)]
-    [InlineData(0, 0f, true)]         // only a draw of exactly 0
+    [InlineData(0, 0f, true)]       // only a draw of exactly 0
     [InlineData(11, 1f, true)]
     [InlineData(11, 0.95f, true)]
-    public void DodgeChanceFollowsDifficult(int? difficult, float r, bool dodges)
+    public void SheDodgesWithAChanceOfHerDodgeCountInEleven(int dodgeIn11, float r, bool dodges)
     {
-        var scene = new OpponentScene(difficult: difficult).Quiet();
+        var scene = new OpponentScene().Quiet();
+        scene.Driver.dodgeIn11 = dodgeIn11;
         scene.Values.Enqueue(r);
         scene.Boxer.SendMessage(MessageNames.Dodge, AnimatorNames.RightCross);
         Assert.Equal(dodges, scene.Driver.dodge_);
@@ -26,12 +26,18 @@ public sealed class AiAnimationTests
     }
 
     [Theory]
-    [InlineData(0, 0)]
-    [InlineData(3, 300)]
-    [InlineData(11, 1100)]
-    public void DodgeRateWithTheWorldsRandomNumbers(int difficult, int expected)
+    [InlineData(null, DifficultyLevel.Medium)]
+    [InlineData(1, DifficultyLevel.Easy)]
+    [InlineData(2, DifficultyLevel.Medium)]
+    [InlineData(3, DifficultyLevel.Hard)]
+    [InlineData(0, DifficultyLevel.Easy)]     // outside the levels: the nearest
+    [InlineData(-7, DifficultyLevel.Easy)]
+    [InlineData(4, DifficultyLevel.Hard)]
+    [InlineData(11, DifficultyLevel.Hard)]    // once "dodges every punch", which made the bout unwinnable
+    public void TheStoredLevelSetsHowOftenSheDodgesWithTheWorldsRandomNumbers(int? difficult, DifficultyLevel level)
     {
         var scene = new OpponentScene(scripted: false, difficult: difficult).Quiet();
+        var expected = Tuning.Default.Opponent(level).DodgeIn11 * 100;
         var dodged = 0;
         for (var i = 0; i < 1100; i++)
         {

@@ -36,10 +36,14 @@ internal sealed class OpponentScene
         EnemyDamageCross = 12f,
         EnemyDamageUpperLeft = 14f,
         EnemyDamageUpperRight = 16f,
-        EnemyAttackRatio = 1f,
         EnemyChangeStateRatio = 2f,
         EnemyActionRatio = 0.8f,
         EnemyStaminaRecuperationFactor = 5,
+        // Every level with the test's damages and attack rate: only her dodges differ, as the game ships them. Her
+        // decisions are tested here with the punch set at once; the draw-back has tests of its own.
+        Easy = Tuning.Default.Easy with { AttackRatio = 1f, GuardSeconds = 1f, DamageScale = 1f, WindUpSeconds = 0f },
+        Medium = Tuning.Default.Medium with { AttackRatio = 1f, GuardSeconds = 1f, DamageScale = 1f, WindUpSeconds = 0f },
+        Hard = Tuning.Default.Hard with { AttackRatio = 1f, GuardSeconds = 1f, DamageScale = 1f, WindUpSeconds = 0f },
     };
 
     private readonly InputState input = new();

@@ -31,9 +31,9 @@ internal sealed class BoutWorld
 
     /// <summary>Builds the bout; <paramref name="tune"/> sets scene values before the first frame.</summary>
     public static BoutWorld Start(Action<LevelManager>? tune = null, int width = 1280, int height = 800, Action<World>? before = null,
-        bool withoutAdHolder = false)
+        bool withoutAdHolder = false, long seed = 1)
     {
-        var world = new World(new WorldOptions { Scenes = GameScenes.Create(), Platform = new HeadlessPlatform(width, height) });
+        var world = new World(new WorldOptions { Scenes = GameScenes.Create(), Platform = new HeadlessPlatform(width, height), Seed = seed });
         world.Scenes.MinimumLoadOverride = 0;
         before?.Invoke(world);
         world.Start(SceneNames.Bout);

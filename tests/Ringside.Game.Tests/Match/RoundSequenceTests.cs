@@ -204,7 +204,8 @@ public sealed class RoundSequenceTests
         Assert.Equal(SceneNames.Bout, bout.World.Scenes.CurrentName);
         Assert.Equal(clock, lm.CurrentSecond);
         Assert.Equal("", BoutStats.Of(bout.World).winner);
-        while (bout.World.Time.Time < knockedOutAt + 6.1) bout.Step();
+        // The results may put a video up at once, and no game time passes under it.
+        while (bout.World.Time.Time < knockedOutAt + 6.1 && bout.World.Scenes.CurrentName == SceneNames.Bout) bout.Step();
         Assert.Equal(winner, BoutStats.Of(bout.World).winner);
         Assert.True(BoutStats.Of(bout.World).isKnockOut);
         Assert.Equal(SceneNames.Results, bout.World.Scenes.CurrentName);

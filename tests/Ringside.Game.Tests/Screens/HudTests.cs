@@ -47,8 +47,21 @@ public sealed class HudTests
 
         var clock = Assert.Single(bout.Drawn(lm.timer_style));
         Assert.Equal("07", clock.Text);
-        Assert.Equal(new Rect(637, 10, 100, 20), clock.Rect);
+        // Centred under the bars (they end at y 38), covering neither boxer's; the round's number beside it.
+        Assert.Equal(new Rect(590, 54, 100, 28), clock.Rect);
         Assert.Equal(0, clock.Depth);
+        var round = Assert.Single(bout.Drawn(lm.round_style));
+        Assert.Equal("ROUND 1", round.Text);
+        Assert.True(round.Rect.X >= clock.Rect.X + clock.Rect.Width && round.Rect.Y == clock.Rect.Y);
+
+        // Each boxer's flag and country under the outer end of her own bars.
+        var hud = bout.Object("LevelManager").GetComponent<screens.GUIManager>()!;
+        var names = bout.Drawn(hud.name_style).Concat(bout.Drawn(hud.enemy_name_style)).ToList();
+        Assert.Equal(["ITALY", "FRANCE"], names.Select(n => n.Text));
+        Assert.True(names[0].Rect.X < 640 && names[1].Rect.X + names[1].Rect.Width > 640);
+        var flags = bout.World.Gui.DrawList.Where(c => c.Texture == hud.playerFlag || c.Texture == hud.enemyFlag).ToList();
+        Assert.Equal(2, flags.Count);
+        Assert.All(flags.Concat(names), c => Assert.True(c.Rect.Y >= 38f, $"{c.Text ?? c.Texture?.Name} at {c.Rect} overlaps the bars"));
 
         // The opponent at 0 life has no life bar at all.
         var bars = Bars(bout).Select(b => (b.Rect, b.Color, b.Depth)).ToList();
@@ -70,6 +83,7 @@ public sealed class HudTests
         var bars = Bars(bout);
         Assert.Equal(2, bars.Count);
         Assert.Equal(new Rect(15, 13.5f, 945, 20.25f), bars[0].Rect);
-        Assert.Equal(new Rect(955.5f, 13.5f, 150, 27), Assert.Single(bout.Drawn(bout.Director.timer_style)).Rect);
+        var clock = Assert.Single(bout.Drawn(bout.Director.timer_style)).Rect;
+        Assert.Equal((885f, 72.9f, 150f, 37.8f), (clock.X, clock.Y, clock.Width, MathF.Round(clock.Height, 3)));
     }
 }

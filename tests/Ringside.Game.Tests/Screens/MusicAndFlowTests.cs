@@ -109,6 +109,8 @@ public sealed class MusicAndFlowTests : IDisposable
             w.Click(close.X + close.Width / 2, close.Y + close.Height / 2);
             w.Run(0.25f);
         }
+        // The results stood still under the ad: their back button comes 5.5 s of their own time after they began.
+        w.Run(6f);
         w.Click(s.ResultsBack);
         w.Step();
         Assert.Equal(SceneNames.Menu, w.Scene);

@@ -71,7 +71,7 @@ public sealed class ResultsTests
             "PC AI Total Hits: 30", "PC AI Successful Hits: 12", "PC AI Effectivity: 40%", lastRow,
         ], w.Labels());
         var picture = shown == 0 ? MenuTextures.Shared.Win : MenuTextures.Shared.Lose;
-        ScreenWorld.Near(new(20, 50, 759, 631), w.FindTexture(picture));
+        ScreenWorld.Near(GUIResult.Panel, w.FindTexture(picture));
         Assert.True(screen.winner[shown]!.ActiveSelf);
         Assert.False(screen.winner[1 - shown]!.ActiveSelf);
         Assert.Equal(adType, screen.adsVal);
@@ -115,8 +115,10 @@ public sealed class ResultsTests
     {
         var w = Open("Opponent Boxer", knockOut: false, width, height);
         var back = ScreenStyles.Shared.ResultsBack;
-        ScreenWorld.Near(w.Scaled(250, 650, 283, 84), w.Find(back));
-        ScreenWorld.Near(w.Scaled(20, 50, 759, 631), w.FindTexture(MenuTextures.Shared.Lose));
+        var panel = GUIResult.Panel;
+        ScreenWorld.Near(w.Scaled(panel.X, panel.Y, panel.Width, panel.Height), w.FindTexture(MenuTextures.Shared.Lose));
+        var b = GUIResult.BackButton;
+        ScreenWorld.Near(w.Scaled(b.X, b.Y, b.Width, b.Height), w.Find(back));
         Assert.False(w.DrawList.First(c => c.Style == back).Enabled);
         w.Run(5f);
         w.Click(back);
@@ -128,5 +130,51 @@ public sealed class ResultsTests
         w.Click(back);
         w.Step();
         Assert.Equal(SceneNames.Menu, w.Scene);
+    }
+
+    [Fact]
+    public void OnePanelInTheMiddleWithOneHeadlineAndNothingPokingOut()
+    {
+        var w = Open(GUIResult.PlayerWinner, knockOut: true);
+        w.Run(6f);
+        var panel = GUIResult.Panel;
+        Assert.Equal(640f, panel.X + panel.Width / 2f, 0.5f);
+        // Each row lies inside the panel; the buttons lie wholly under it, side by side round the middle, on the screen.
+        Assert.All(Enumerable.Range(0, 7).Select(GUIResult.Row), r =>
+            Assert.True(r.X >= panel.X && r.X + r.Width <= panel.X + panel.Width && r.Y >= panel.Y && r.Y + r.Height <= panel.Y + panel.Height, $"row {r} pokes out of {panel}"));
+        var row = new[] { GUIResult.BackButton, GUIResult.RematchButton, GUIResult.PageButton, GUIResult.WatchButton, GUIResult.KnockoutButton };
+        foreach (var button in row)
+            Assert.True(button.Y >= panel.Y + panel.Height && button.Y + button.Height <= 800 && button.X >= 0 && button.X + button.Width <= 1280,
+                $"button {button} overlaps the panel's edge or the screen's");
+        for (var i = 1; i < row.Length; i++) Assert.True(row[i].X >= row[i - 1].X + row[i - 1].Width, $"{row[i]} overlaps {row[i - 1]}");
+        Assert.Equal(640f, (row[0].X + row[^1].X + row[^1].Width) / 2f, 0.5f);
+        // One headline: the outcome's label, inside the panel under the rows.
+        var headlines = w.World.Objects.Where(o => o.ActiveInHierarchy && o.GetComponent<Ringside.Engine.Gui.TextLabel>() is not null).ToList();
+        var headline = Assert.Single(headlines);
+        Assert.Equal(ResultsScene.WinText, headline.GetComponent<Ringside.Engine.Gui.TextLabel>()!.Text);
+        var at = ResultsScene.HeadlineAt;
+        Assert.True(at.X > panel.X && at.X < panel.X + 640 && at.Y > GUIResult.Row(6).Y + GUIResult.Row(6).Height && at.Y < panel.Y + panel.Height);
+    }
+
+    [Fact]
+    public void RematchWaitsLikeTheBackButtonThenLoadsTheSameBout()
+    {
+        var w = Open("Opponent Boxer", knockOut: false);
+        w.World.Preferences.SetInt(PreferenceKeys.Player, 3);
+        w.World.Preferences.SetInt(PreferenceKeys.Enemy, 5);
+        w.World.Preferences.SetInt(PreferenceKeys.Difficult, 6);
+        var rematch = ScreenStyles.Shared.Rematch;
+        Assert.Equal("rematch_btn", rematch.Name);
+        Assert.False(w.DrawList.First(c => c.Style == rematch).Enabled);
+        w.Run(5.5f);
+        Assert.True(w.DrawList.First(c => c.Style == rematch).Enabled);
+        w.Click(rematch);
+        w.Step();
+        Assert.Equal(SceneNames.Bout, w.Scene);
+        // The same card and countries: the selection's stored choices are untouched, and the bout shows them.
+        Assert.Equal((3, 5, 6), (w.World.Preferences.GetInt(PreferenceKeys.Player, 0), w.World.Preferences.GetInt(PreferenceKeys.Enemy, 0),
+            w.World.Preferences.GetInt(PreferenceKeys.Difficult, 0)));
+        var hud = w.World.FindObjectOfType<GUIManager>()!;
+        Assert.Equal((Countries.All[3].Name, Countries.All[5].Name), (hud.playerCountry, hud.enemyCountry));
     }
 }

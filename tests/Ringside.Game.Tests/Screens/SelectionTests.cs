@@ -1,3 +1,4 @@
+using Ringside.Game.bout;
 using Ringside.Game.art;
 using Ringside.Game.names;
 using Ringside.Game.screens;
@@ -167,8 +168,7 @@ public sealed class SelectionTests
         Assert.Equal(expected, ads.Requests);
         w.Run(0.5f);
         Assert.Equal(1, w.GetPref(PreferenceKeys.InterFirst, 0));
-        Assert.Equal(PreferenceKeys.DifficultDefault, w.GetPref(PreferenceKeys.Difficult, PreferenceKeys.DifficultDefault));
-        Assert.False(w.World.Preferences.HasKey(PreferenceKeys.Difficult));
+        Assert.Equal((int)DifficultyLevel.Medium, w.GetPref(PreferenceKeys.Difficult, 0));
         w.Run(1f);
         Assert.Equal(SceneNames.Bout, w.Scene);
         Assert.Equal(expected, ads.Requests);

@@ -85,11 +85,22 @@ public sealed class WaitRuleTests : IDisposable
         Assert.Empty(Of(w, screen));
         Assert.Contains(w.DrawList, d => d.Depth == AdsWaitPopup.Depth);
 
-        // The wait ends 2 s later: "wait" is 0 again and the screen draws (under the interstitial).
+        // The wait ends 2 s later, under the interstitial it brought up: "wait" is 0 again, and only the ad draws
+        // while the screen beneath it stands still.
         w.Run(2.1f);
         Assert.Equal(0, w.GetPref(PreferenceKeys.Wait, 1));
-        Assert.NotEmpty(Of(w, screen));
+        Assert.True(w.World.IsCovered);
+        Assert.Empty(Of(w, screen));
         Assert.DoesNotContain(w.DrawList, d => d.Depth == AdsWaitPopup.Depth);
+        Assert.All(w.DrawList, d => Assert.True(d.Depth <= AdSdk.FullScreenDepth, d.ToString()));
+
+        // Closed, the screen draws again.
+        w.Run(5f);
+        var close = FullScreenAdView.CloseButtonRect(1280, 800);
+        w.Click(close.X + close.Width / 2, close.Y + close.Height / 2);
+        w.Step(2);
+        Assert.False(w.World.IsCovered);
+        Assert.NotEmpty(Of(w, screen));
     }
 
     [Fact]

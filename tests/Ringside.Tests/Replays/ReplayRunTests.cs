@@ -44,7 +44,7 @@ public sealed class ReplayRunTests : IDisposable
         for (var t = 30.0; t < 330; t += 0.5)
         {
             Tap(t, 1232, 48);   // an ad's close button
-            Tap(t + 0.25, 391, 692);  // the results' back button
+            Tap(t + 0.25, 176, 742);  // the results' back button
         }
         return s.ToString();
     }

@@ -1,0 +1,6 @@
+using Ringside.Game.bout;
+
+namespace Ringside.Bench.Balance;
+
+/// <summary>One player's bouts on one difficulty card.</summary>
+public sealed record BalanceResult(DifficultyLevel Level, string Player, BalanceCommand.Tally Tally);

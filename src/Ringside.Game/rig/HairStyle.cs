@@ -1,0 +1,9 @@
+namespace Ringside.Game.rig;
+
+/// <summary>How a boxer wears her hair.</summary>
+public enum HairStyle
+{
+    Ponytail,
+    Bun,
+    Bob,
+}

@@ -1,0 +1,72 @@
+using Ringside.Engine.Core;
+using Ringside.Engine.Storage;
+using Ringside.Game.ai;
+using Ringside.Game.bout;
+using Ringside.Game.names;
+using Ringside.Game.scenes;
+
+namespace Ringside.Game.Tests.Ai;
+
+/// <summary>The level stored in "Difficult" chooses how the opponent of the bout scene fights.</summary>
+public sealed class LevelTests
+{
+    [Theory]
+    [InlineData(null, DifficultyLevel.Medium)]
+    [InlineData(1, DifficultyLevel.Easy)]
+    [InlineData(2, DifficultyLevel.Medium)]
+    [InlineData(3, DifficultyLevel.Hard)]
+    [InlineData(12, DifficultyLevel.Hard)]
+    [InlineData(-1, DifficultyLevel.Easy)]
+    public void TheBoutsOpponentFightsAtTheStoredLevel(int? stored, DifficultyLevel level)
+    {
+        var preferences = new MemoryPreferenceStore();
+        if (stored is { } v) preferences.SetInt(PreferenceKeys.Difficult, v);
+        var world = new World(new WorldOptions { Scenes = GameScenes.Create(), Preferences = preferences });
+        world.Start(SceneNames.Bout);
+        var ai = world.FindObjectOfType<AiScript>()!;
+        var driver = ai.GetComponent<AiAnimation>()!;
+        var t = Tuning.Default;
+        var row = t.Opponent(level);
+        Assert.Equal(row.DodgeIn11, driver.dodgeIn11);
+        Assert.Equal(row.AttackRatio, ai.attackRatio);
+        Assert.Equal(row.GuardSeconds, ai.guardSeconds);
+        Assert.Equal(
+            (t.EnemyDamageJab * row.DamageScale, t.EnemyDamageCross * row.DamageScale, t.EnemyDamageUpperLeft * row.DamageScale, t.EnemyDamageUpperRight * row.DamageScale),
+            (ai.damageJab, ai.damageCross, ai.damageUpperLeft, ai.damageUpperRight));
+        // Reading the level writes nothing.
+        Assert.Equal(stored is not null, preferences.HasKey(PreferenceKeys.Difficult));
+    }
+
+    [Fact]
+    public void TheLevelsRiseFromEasyToHardInEveryRespect()
+    {
+        var (easy, medium, hard) = (Tuning.Default.Easy, Tuning.Default.Medium, Tuning.Default.Hard);
+        Assert.True(easy.DodgeIn11 < medium.DodgeIn11 && medium.DodgeIn11 < hard.DodgeIn11);
+        Assert.True(easy.AttackRatio > medium.AttackRatio && medium.AttackRatio > hard.AttackRatio);
+        Assert.True(easy.GuardSeconds < medium.GuardSeconds && medium.GuardSeconds < hard.GuardSeconds);
+        Assert.True(easy.DamageScale < medium.DamageScale && medium.DamageScale < hard.DamageScale);
+        Assert.True(hard.DodgeIn11 < AiAnimation.DodgeDraws, "a level that dodges every punch cannot be beaten");
+    }
+
+    [Theory]
+    [InlineData(0.6f)]
+    [InlineData(1.6f)]
+    public void ARaisedGuardHoldsHerNextDecisionForHerLevelsGuardTime(float guardSeconds)
+    {
+        var scene = new OpponentScene(distance: 5f);
+        scene.Ai.guardSeconds = guardSeconds;
+        scene.Actions.Enqueue(8);
+        scene.DefaultAction = 7;
+        scene.Step();
+        Assert.True(scene.Ai.isCovered);
+        var held = 0;
+        while (scene.ActionDraws == 1 && held < 600)
+        {
+            Assert.True(scene.Ai.isCovered);
+            scene.Step();
+            held++;
+        }
+        Assert.InRange(held, guardSeconds / OpponentScene.Dt - 1, guardSeconds / OpponentScene.Dt + 1);
+        Assert.False(scene.Ai.isCovered);
+    }
+}

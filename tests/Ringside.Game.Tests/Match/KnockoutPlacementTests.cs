@@ -1,0 +1,120 @@
+using System.Numerics;
+using Ringside.Engine.Core;
+using Ringside.Engine.Gui;
+using Ringside.Engine.Input;
+using Ringside.Engine.Math;
+using Rect = Ringside.Engine.Math.Rect;
+using Ringside.Game.bout;
+using Ringside.Game.fighter;
+using Ringside.Game.match;
+using Ringside.Game.names;
+
+namespace Ringside.Game.Tests.Match;
+
+/// <summary>The knockout: the fallen boxer lies on the canvas inside the ropes and clear of the other boxer, wherever
+/// she went down; from then on the player's punches, guard and dodge do nothing and their buttons are gone.</summary>
+public sealed class KnockoutPlacementTests
+{
+    private const float Inside = RingGeometry.Size / 2f - 0.05f;
+
+    public static TheoryData<string, float, float, float, float> Spots => new()
+    {
+        // who goes down, where she stands (x, z), where the other stands (x, z)
+        { "enemy", 2.55f, 2.55f, 1.9f, 1.9f },     // back to a corner post
+        { "enemy", 0f, 2.6f, 0f, 1.9f },           // back to the ropes
+        { "enemy", -2.6f, 0.3f, -1.9f, 0.3f },     // back to the side ropes
+        { "player", -2.55f, -2.55f, -1.9f, -1.9f },
+        { "player", 0.4f, -2.6f, 0.4f, -1.9f },
+        { "enemy", 0f, 0.4f, 0f, -0.35f },         // the middle, face to face
+    };
+
+    [Theory]
+    [MemberData(nameof(Spots))]
+    public void TheFallenBoxerLiesInsideTheRingAndClearOfTheOther(string loser, float x, float z, float ox, float oz)
+    {
+        var bout = BoutWorld.Start();
+        bout.RunTo(17.6);
+        var lm = bout.Director;
+        var (down, up) = loser == "enemy" ? (lm.enemy!, lm.player!) : (lm.player!, lm.enemy!);
+        down.Transform.SetPositionAndRotation(new Vector3(x, 0, z), Facing(new Vector3(x, 0, z), new Vector3(ox, 0, oz)));
+        up.Transform.SetPositionAndRotation(new Vector3(ox, 0, oz), Facing(new Vector3(ox, 0, oz), new Vector3(x, 0, z)));
+        bout.Step();
+
+        if (loser == "enemy") down.SendMessage(MessageNames.LoseLife, 1000f);
+        else down.SendMessage(MessageNames.Damage, 1000f);
+        Assert.True(lm.gameFinished);
+        bout.Frames(60 * 3); // the fall has settled
+
+        var other = new Vector2(up.Transform.Position.X, up.Transform.Position.Z);
+        foreach (var part in Parts(down.Transform))
+        {
+            var p = part.Position;
+            Assert.True(MathF.Abs(p.X) < Inside && MathF.Abs(p.Z) < Inside, $"{part.GameObject.Name} at {p} is outside the ropes");
+            // The other boxer's body is a column round her centre.
+            Assert.True(Vector2.Distance(new Vector2(p.X, p.Z), other) > 0.3f, $"{part.GameObject.Name} at {p} is inside the other boxer at {other}");
+        }
+    }
+
+    [Fact]
+    public void FromTheKnockoutThePlayersPunchesGuardAndDodgeDoNothingAndTheirButtonsAreHidden()
+    {
+        var bout = BoutWorld.Start();
+        bout.RunTo(17.6);
+        var lm = bout.Director;
+        var player = lm.player!;
+        var combat = player.GetComponent<playerCombat>()!;
+        var driver = player.GetComponent<playerAnimation>()!;
+        combat.P1_power = 1f; // the combo button would show
+        bout.Step();
+        Assert.NotEmpty(bout.Drawn(combat.combo));
+        Assert.NotEmpty(bout.Drawn(driver.Block));
+        Assert.NotEmpty(bout.Drawn(combat.Dodge_));
+
+        lm.enemy!.SendMessage(MessageNames.LoseLife, 1000f);
+        bout.Frames(60);
+        Assert.Empty(bout.Drawn(combat.combo));
+        Assert.Empty(bout.Drawn(driver.Block));
+        Assert.Empty(bout.Drawn(combat.Dodge_));
+
+        var thrown = BoutStats.Of(bout.World).playerTotalHits;
+        var at = player.Transform.Position;
+        // A swipe, the guard and dodge buttons and walking, each a second.
+        Touch(bout, new Vector2(960, 450), new Vector2(1060, 350));
+        Touch(bout, Middle(driver.touchZone), Middle(driver.touchZone));
+        Touch(bout, Middle(combat.touchZone_dodge), Middle(combat.touchZone_dodge));
+        for (var i = 0; i < 60; i++) bout.Step(input => input.Vertical = 1f);
+        combat.Punch(PunchKinds.JabLeft);
+        bout.Frames(60);
+
+        Assert.False(driver.isCovered);
+        Assert.False(driver.dodge_);
+        Assert.Equal(thrown, BoutStats.Of(bout.World).playerTotalHits);
+        Assert.NotEqual(ActionCodes.JabLeft, driver.anim_!.GetInteger(AnimatorNames.Action));
+        Assert.True(Vector3.Distance(at, player.Transform.Position) < 0.01f, "she walked after the knockout");
+    }
+
+    // Presses at one point (GUI pixels, y down) and ends at another.
+    private static void Touch(BoutWorld bout, Vector2 from, Vector2 to)
+    {
+        float h = bout.World.ScreenHeight;
+        var a = new Vector2(from.X, h - from.Y);
+        var b = new Vector2(to.X, h - to.Y);
+        bout.Step(i => { i.PointerPosition = a; i.AddTouch(new Touch(1, a, TouchPhase.Began)); });
+        bout.Frames(5);
+        bout.Step(i => { i.PointerPosition = b; i.AddTouch(new Touch(1, b, TouchPhase.Ended)); });
+        bout.Frames(30);
+    }
+
+    private static Vector2 Middle(Rect r) => new(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+
+    private static Quaternion Facing(Vector3 from, Vector3 to) => Rotations.LookRotation(to - from);
+
+    private static IEnumerable<Transform> Parts(Transform t)
+    {
+        foreach (var child in t.Children)
+        {
+            yield return child;
+            foreach (var c in Parts(child)) yield return c;
+        }
+    }
+}

@@ -1,0 +1,41 @@
+using Ringside.Engine.Animation;
+using Ringside.Game.fighter;
+using Ringside.Game.names;
+using Ringside.Game.screens;
+using Ringside.Game.Tests.Match;
+
+namespace Ringside.Game.Tests.Screens;
+
+/// <summary>The combo shows as a power series: its banner punches in and the player's gloves glow while it plays,
+/// and both go when it ends.</summary>
+public sealed class ComboShowTests
+{
+    [Fact]
+    public void TheComboHasItsBannerAndGlowingGlovesWhileItPlays()
+    {
+        var bout = BoutWorld.Start();
+        bout.RunTo(17.6);
+        var show = bout.Director.GetComponent<ComboShow>()!;
+        var banner = show.combo_!.GetComponent<LegacyAnimation>()!;
+        Assert.Equal(2, show.glows.Count);
+        Assert.All(show.glows, g => Assert.False(g.ActiveSelf));
+        Assert.False(banner.IsPlaying);
+
+        var combat = bout.Director.player!.GetComponent<playerCombat>()!;
+        combat.P1_power = 1f;
+        bout.Step();
+        var button = bout.Drawn(combat.combo).Single().Rect;
+        bout.Click(button.X + button.Width / 2, button.Y + button.Height / 2);
+        bout.Frames(3);
+
+        Assert.True(show.Playing);
+        Assert.True(banner.IsPlaying);
+        Assert.All(show.glows, g => Assert.True(g.ActiveInHierarchy));
+
+        // It ends with the series: the bar is spent, the glow is gone.
+        for (var i = 0; i < 60 * 6 && show.Playing; i++) bout.Step();
+        Assert.False(show.Playing);
+        Assert.Equal(0f, combat.P1_power, 0.05f);
+        Assert.All(show.glows, g => Assert.False(g.ActiveSelf));
+    }
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Ringside.Engine.Math;
+using Ringside.Game.ai;
+using Ringside.Game.arena;
+using Ringside.Game.art;
+using Ringside.Game.bout;
+using Ringside.Game.fighter;
+using Ringside.Game.rig;
+using Ringside.Game.screens;
+using Ringside.Game.sounds;
+using Ringside.Game.Tests.Match;
+
+namespace Ringside.Game.Tests.Screens;
+
+/// <summary>How a punch's end shows in the bout: a landed one sparks where the glove met her, flashes her life bar
+/// and, if an uppercut, shakes the camera; a blocked one says "BLOCKED" and pats; a dodged one says "MISS" and
+/// whooshes.</summary>
+public sealed class HitFeedbackTests
+{
+    private sealed class Ring
+    {
+        public required BoutWorld Bout { get; init; }
+        public HitFeedback Feedback => Bout.Director.GetComponent<HitFeedback>()!;
+        public GUIManager Hud => Bout.Director.GetComponent<GUIManager>()!;
+        public FightCameraFollow Camera => Bout.Director.cam1!.GetComponent<FightCameraFollow>()!;
+        public playerCombat Combat => Bout.Director.player!.GetComponent<playerCombat>()!;
+        public AiScript Ai => Bout.Director.enemy!.GetComponent<AiScript>()!;
+        public List<string> Sounds => Bout.Platform.NullAudio.Played;
+    }
+
+    // The fighting has begun and the boxers stand a metre apart, face to face; the opponent does nothing by herself.
+    private static Ring Start()
+    {
+        var bout = BoutWorld.Start();
+        bout.RunTo(17.6);
+        var lm = bout.Director;
+        lm.player!.Transform.SetPositionAndRotation(new Vector3(0, 0, -0.5f), Quaternion.Identity);
+        lm.enemy!.Transform.SetPositionAndRotation(new Vector3(0, 0, 0.5f), Rotations.Euler(0, 180, 0));
+        var ai = lm.enemy.GetComponent<AiScript>()!;
+        ai.enabled = false;
+        bout.Step();
+        ai.isCovered = false;
+        lm.enemy.GetComponent<AiAnimation>()!.dodge_ = false;
+        return new Ring { Bout = bout };
+    }
+
+    private static void Contact(Ring r, PunchKind kind)
+    {
+        r.Sounds.Clear();
+        r.Combat.ApplyHit(kind.Contact);
+    }
+
+    [Theory]
+    [InlineData(nameof(PunchKinds.JabLeft), false)]
+    [InlineData(nameof(PunchKinds.CrossRight), false)]
+    [InlineData(nameof(PunchKinds.UpperCutLeft), true)]
+    [InlineData(nameof(PunchKinds.UpperCutRight), true)]
+    public void ALandedPunchSparksAtHerFaceFlashesHerBarAndAnUppercutShakesTheCamera(string name, bool shakes)
+    {
+        var r = Start();
+        var kind = (PunchKind)typeof(PunchKinds).GetField(name)!.GetValue(null)!;
+        var spark = Spark(r.Bout.Director.enemy!);
+        Contact(r, kind);
+
+        Assert.Equal(1, spark.Plays);
+        // On her face, where the punch aims.
+        Assert.Same(BoxerRig.Face(r.Bout.Director.enemy!), spark.Transform.Parent);
+        Assert.True(r.Hud.EnemyFlash > 0.9f);
+        Assert.Equal(0f, r.Hud.PlayerFlash);
+        Assert.Equal(shakes, r.Camera.ShakeStrength > 0f);
+        Assert.Contains(kind.LeftHand ? FighterSounds.AttackLeft.Name : FighterSounds.AttackRight.Name, r.Sounds);
+        Assert.Empty(r.Feedback.Words);
+
+        r.Bout.Frames(30);
+        Assert.Equal(0f, r.Hud.EnemyFlash);
+    }
+
+    [Fact]
+    public void ABlockedPunchSaysBlockedAndSoundsOtherwise()
+    {
+        var r = Start();
+        r.Ai.isCovered = true;
+        Contact(r, PunchKinds.CrossRight);
+
+        Assert.Equal(0, Spark(r.Bout.Director.enemy!).Plays);
+        Assert.Equal(0f, r.Hud.EnemyFlash);
+        Assert.Equal(BoutTextures.Blocked, Assert.Single(r.Feedback.Words).Picture);
+        Assert.Contains(FighterSounds.AttackBlocked.Name, r.Sounds);
+        Assert.DoesNotContain(FighterSounds.AttackRight.Name, r.Sounds);
+
+        r.Bout.Step();
+        Assert.Contains(r.Bout.World.Gui.DrawList, c => c.Texture == BoutTextures.Blocked);
+        r.Bout.Frames(60);
+        Assert.Empty(r.Feedback.Words);
+    }
+
+    [Fact]
+    public void ADodgedPunchSaysMissAndWhooshes()
+    {
+        var r = Start();
+        r.Bout.Director.enemy!.GetComponent<AiAnimation>()!.dodge_ = true;
+        Contact(r, PunchKinds.JabLeft);
+
+        Assert.Equal(0, Spark(r.Bout.Director.enemy!).Plays);
+        Assert.Equal(BoutTextures.Miss, Assert.Single(r.Feedback.Words).Picture);
+        Assert.Contains(FighterSounds.AttackMissed.Name, r.Sounds);
+        Assert.DoesNotContain(FighterSounds.AttackLeft.Name, r.Sounds);
+    }
+
+    [Fact]
+    public void HerPunchesShowTheSameWayOnThePlayer()
+    {
+        var r = Start();
+        r.Sounds.Clear();
+        r.Ai.ApplyHit(PunchKinds.UpperCutLeft.Contact);
+        Assert.Equal(1, Spark(r.Bout.Director.player!).Plays);
+        Assert.True(r.Hud.PlayerFlash > 0.9f);
+        Assert.True(r.Camera.ShakeStrength > 0f);
+
+        r.Bout.Frames(60);
+        r.Bout.Director.player!.GetComponent<playerAnimation>()!.Covered();
+        r.Ai.ApplyHit(PunchKinds.JabLeft.Contact);
+        Assert.Equal(BoutTextures.Blocked, Assert.Single(r.Feedback.Words).Picture);
+        Assert.Contains(FighterSounds.AttackBlocked.Name, r.Sounds);
+        Assert.Equal(1, Spark(r.Bout.Director.player!).Plays);
+    }
+
+    private static Engine.Rendering.ParticleBurst Spark(Engine.Core.GameObject boxer) =>
+        (boxer == boxer.World.FindObjectOfType<playerStatus>()?.GameObject
+            ? boxer.GetComponent<playerAnimation>()!.shock_
+            : boxer.GetComponent<AiAnimation>()!.shock_)!;
+}
