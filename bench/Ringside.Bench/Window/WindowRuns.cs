@@ -47,6 +47,15 @@ internal static class WindowRuns
     /// <summary>Starts this bench program again as <c>COMMAND WHICH SECONDS [WIDTHxHEIGHT]</c> and reads its figures.</summary>
     public static Figures Spawn(string command, string which, double seconds, int width = 1280, int height = 800)
     {
+        var line = RunSelf("RESULT ", width, height, command, which, seconds.ToString(CultureInfo.InvariantCulture), $"{width}x{height}");
+        var f = line.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(s => double.Parse(s, CultureInfo.InvariantCulture)).ToArray();
+        return new Figures((int)f[0], f[1], f[2], f[3], f[4]);
+    }
+
+    /// <summary>Runs this bench program again with <paramref name="args"/>, in a virtual display of that size when
+    /// there is no display, and returns the rest of its first output line that starts with <paramref name="tag"/>.</summary>
+    public static string RunSelf(string tag, int width, int height, params string[] args)
+    {
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         var self = typeof(WindowRuns).Assembly.Location;
         var dotnet = Environment.ProcessPath ?? "dotnet";
@@ -60,15 +69,14 @@ internal static class WindowRuns
             start.FileName = "xvfb-run";
             foreach (var a in new[] { "-a", "-s", $"-screen 0 {width}x{height}x24", dotnet, self }) start.ArgumentList.Add(a);
         }
-        foreach (var a in new[] { command, which, seconds.ToString(CultureInfo.InvariantCulture), $"{width}x{height}" }) start.ArgumentList.Add(a);
+        foreach (var a in args) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
         var error = process.StandardError.ReadToEndAsync();
         var output = process.StandardOutput.ReadToEnd();
         process.WaitForExit();
-        var line = output.Split('\n').FirstOrDefault(l => l.StartsWith("RESULT ", StringComparison.Ordinal))
-            ?? throw new InvalidOperationException($"The {which} run gave no figures (exit {process.ExitCode}): {error.Result}");
-        var f = line.Split(' ').Skip(1).Select(s => double.Parse(s, CultureInfo.InvariantCulture)).ToArray();
-        return new Figures((int)f[0], f[1], f[2], f[3], f[4]);
+        var line = output.Split('\n').FirstOrDefault(l => l.StartsWith(tag, StringComparison.Ordinal))
+            ?? throw new InvalidOperationException($"The run '{string.Join(' ', args)}' printed no '{tag.Trim()}' line (exit {process.ExitCode}): {error.Result}");
+        return line[tag.Length..];
     }
 
     /// <summary>The run with the median mean frame time.</summary>

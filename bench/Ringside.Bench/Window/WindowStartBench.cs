@@ -70,31 +70,8 @@ public sealed class WindowStartBench : IBenchCommand
         return 0;
     }
 
-    private static double Spawn(string which)
-    {
-        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        var self = typeof(WindowStartBench).Assembly.Location;
-        var dotnet = Environment.ProcessPath ?? "dotnet";
-        if (DisplayCheck.HasDisplay())
-        {
-            start.FileName = dotnet;
-            start.ArgumentList.Add(self);
-        }
-        else
-        {
-            start.FileName = "xvfb-run";
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x800x24", dotnet, self }) start.ArgumentList.Add(a);
-        }
-        start.ArgumentList.Add("window-start");
-        start.ArgumentList.Add(which);
-        using var process = Process.Start(start)!;
-        var error = process.StandardError.ReadToEndAsync();
-        var output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        var line = output.Split('\n').FirstOrDefault(l => l.StartsWith("FIRST ", StringComparison.Ordinal))
-            ?? throw new InvalidOperationException($"The {which} run showed no frame (exit {process.ExitCode}): {error.Result}");
-        return double.Parse(line[6..], CultureInfo.InvariantCulture);
-    }
+    private static double Spawn(string which) =>
+        double.Parse(WindowRuns.RunSelf("FIRST ", 1280, 800, "window-start", which), CultureInfo.InvariantCulture);
 
     private static double Median(List<double> values)
     {

@@ -318,21 +318,19 @@ public sealed class AiScript : Behaviour
     public IEnumerator LoseStamina(float amount)
     {
         if (!Vitals.Spend(amount)) yield break;
-        yield return ExhaustionWait();
+        yield return ExhaustionWait;
         Vitals.EndExhaustion();
     }
 
     // Started only when a cost exhausted her, so a punch that leaves stamina to spare starts no routine.
     private IEnumerator ExhaustionPause()
     {
-        yield return ExhaustionWait();
+        yield return ExhaustionWait;
         Vitals.EndExhaustion();
     }
 
     // A wait holds only its length, so one serves every pause.
-    private static readonly WaitForSeconds ExhaustionWaitOnce = new(ExhaustionSeconds);
-
-    private static WaitForSeconds ExhaustionWait() => ExhaustionWaitOnce;
+    private static readonly WaitForSeconds ExhaustionWait = new(ExhaustionSeconds);
 
     private float DistanceToPlayer() => Vector3.Distance(Transform.Position, player!.Transform.Position);
 }

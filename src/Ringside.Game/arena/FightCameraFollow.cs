@@ -108,8 +108,8 @@ public sealed class FightCameraFollow : Behaviour
     /// <summary>The framing wanted for the boxers as they stand now.</summary>
     internal Framing Wanted()
     {
-        var p = Ground(player!);
-        var e = Ground(enemy!);
+        var p = Ground(player!, ref playerHips);
+        var e = Ground(enemy!, ref enemyHips);
         var line = e - p;
         var gap = line.Length();
         if (gap > MinimumSeparation) heading = line / gap;
@@ -123,12 +123,16 @@ public sealed class FightCameraFollow : Behaviour
 
     // Where a boxer stands; for one who lies on the canvas, the middle of her body (her hips), so the whole of her
     // stays in the picture.
-    private static Vector3 Ground(GameObject boxer)
+    private static Vector3 Ground(GameObject boxer, ref (GameObject? Boxer, Transform? Hips) bone)
     {
+        // Her hips bone is looked up by name once, not every frame.
+        if (bone.Boxer != boxer) bone = (boxer, boxer.Transform.Find(HipsName));
         var at = boxer.Transform.Position;
-        if (boxer.Transform.Find(HipsName) is { } hips && hips.Position.Y - at.Y < LyingHipsHeight) at = hips.Position;
+        if (bone.Hips is { } hips && hips.Position.Y - at.Y < LyingHipsHeight) at = hips.Position;
         return at with { Y = 0 };
     }
+
+    private (GameObject? Boxer, Transform? Hips) playerHips, enemyHips;
 
     private const string HipsName = "hips";
 

@@ -29,11 +29,7 @@ internal sealed class ScreenWorld
     }
 
     /// <summary>Takes the scene's own ad holder away, so a test can put a stand-in there or have none.</summary>
-    public static void RemoveAdHolders(World world)
-    {
-        foreach (var holder in world.Objects.Where(o => o.Name == ObjectNames.Ads && !o.IsDestroyed).ToList())
-            world.Destroy(holder);
-    }
+    public static void RemoveAdHolders(World world) => Match.BoutWorld.RemoveAdHolders(world);
 
     public World World { get; }
     public HeadlessPlatform Platform { get; }
