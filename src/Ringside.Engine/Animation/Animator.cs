@@ -306,6 +306,9 @@ public sealed class Animator : Behaviour
         fadeFromRotations = new Quaternion[bones.Length];
         fadeFromPositions = new Vector3[bones.Length];
         bindings.Clear();
+        // Every state's clip is bound now, so a clip first played late in a bout costs no allocation then.
+        var states = controller.States;
+        for (var i = 0; i < states.Count; i++) Binding(states[i].Clip);
     }
 
     private ClipBinding Binding(AnimationClip clip)

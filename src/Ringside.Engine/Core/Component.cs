@@ -91,6 +91,12 @@ public abstract class Component
     /// <summary>Starts a routine owned by this component; its first step runs inside this call.</summary>
     public Routine StartCoroutine(System.Collections.IEnumerator routine) => World.Scheduler.Start(this, routine);
 
+    /// <summary>Starts <paramref name="routine"/>, one this component started before, again from its first step, with
+    /// the same record and steps, so a routine run again and again allocates nothing. Its steps must start over on
+    /// <see cref="System.Collections.IEnumerator.Reset"/> (a compiler-made iterator cannot and throws). A run still
+    /// going is ended first; the first step runs inside this call, as for a new routine.</summary>
+    public void RestartCoroutine(Routine routine) => World.Scheduler.Restart(this, routine);
+
     /// <summary>Ends every routine this component owns.</summary>
     public void StopAllCoroutines() => World.Scheduler.StopAll(this);
 

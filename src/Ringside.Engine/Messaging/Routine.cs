@@ -3,7 +3,8 @@ using Ringside.Engine.Core;
 
 namespace Ringside.Engine.Messaging;
 
-/// <summary>A running routine: an enumerator stepped by the world, owned by the component that started it.</summary>
+/// <summary>A running routine: an enumerator stepped by the world, owned by the component that started it. The same
+/// record serves again when its component restarts it (<see cref="Component.RestartCoroutine"/>).</summary>
 public sealed class Routine
 {
     internal Routine(Component owner, IEnumerator steps)
@@ -21,4 +22,5 @@ public sealed class Routine
     internal double ResumeAt;
     internal bool Realtime;
     internal long ResumeAfterFrame = -1;
+    internal long StartedInPass = -1;
 }

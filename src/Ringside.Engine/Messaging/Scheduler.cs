@@ -14,6 +14,13 @@ public sealed class Scheduler
     private readonly List<TimedCall> calls = new();
     private readonly List<Routine> routineSnapshot = new();
     private readonly List<TimedCall> callSnapshot = new();
+    // The routines whose steps run now, outermost first (a step can start another routine, whose first step runs
+    // inside it).
+    private readonly List<Routine> stepping = new();
+    // Passes over the routines are numbered, so a routine restarted during one waits for the next, as one started
+    // then would.
+    private long pass;
+    private bool inPass;
 
     internal Scheduler(World world) => this.world = world;
 
@@ -31,6 +38,27 @@ public sealed class Scheduler
         routines.Add(routine);
         Advance(routine);
         return routine;
+    }
+
+    internal void Restart(Component owner, Routine routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        if (routine.Owner != owner)
+            throw new ArgumentException($"The routine belongs to {routine.Owner.GetType().Name}, not to {owner.GetType().Name}.", nameof(routine));
+        if (stepping.Contains(routine))
+            throw new InvalidOperationException($"A routine of {owner.GetType().Name} cannot start itself again from inside its own steps.");
+        // First, so steps that cannot start over (a compiler-made iterator's) leave the routine as it was.
+        routine.Steps.Reset();
+        // Running, or finished but not yet cleared from the list: either way it goes to the end, as a new one would.
+        routines.Remove(routine);
+        routine.IsDone = false;
+        routine.ResumeAt = 0;
+        routine.Realtime = false;
+        routine.ResumeAfterFrame = -1;
+        routine.StartedInPass = inPass ? pass : -1;
+        if (owner.IsDestroyed) { routine.IsDone = true; return; }
+        routines.Add(routine);
+        Advance(routine);
     }
 
     internal void StopAll(Component owner)
@@ -92,16 +120,25 @@ public sealed class Scheduler
         routineSnapshot.Clear();
         routineSnapshot.AddRange(routines);
         var unscaledNow = world.Time.UnscaledTime;
-        foreach (var routine in routineSnapshot)
+        pass++;
+        inPass = true;
+        try
         {
-            if (routine.IsDone) continue;
-            if (routine.Owner.IsDestroyed) { routine.IsDone = true; continue; }
-            if (routine.ResumeAfterFrame >= 0)
+            foreach (var routine in routineSnapshot)
             {
-                if (world.Time.FrameCount <= routine.ResumeAfterFrame) continue;
+                if (routine.IsDone || routine.StartedInPass == pass) continue;
+                if (routine.Owner.IsDestroyed) { routine.IsDone = true; continue; }
+                if (routine.ResumeAfterFrame >= 0)
+                {
+                    if (world.Time.FrameCount <= routine.ResumeAfterFrame) continue;
+                }
+                else if ((routine.Realtime ? unscaledNow : now) + Tolerance < routine.ResumeAt) continue;
+                Advance(routine);
             }
-            else if ((routine.Realtime ? unscaledNow : now) + Tolerance < routine.ResumeAt) continue;
-            Advance(routine);
+        }
+        finally
+        {
+            inPass = false;
         }
         routines.RemoveAll(r => r.IsDone);
     }
@@ -117,7 +154,17 @@ public sealed class Scheduler
 
     private void Advance(Routine routine)
     {
-        if (!routine.Steps.MoveNext())
+        bool more;
+        stepping.Add(routine);
+        try
+        {
+            more = routine.Steps.MoveNext();
+        }
+        finally
+        {
+            stepping.RemoveAt(stepping.Count - 1);
+        }
+        if (!more)
         {
             routine.IsDone = true;
             return;

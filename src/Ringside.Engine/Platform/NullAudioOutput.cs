@@ -5,9 +5,15 @@ namespace Ringside.Engine.Platform;
 /// <summary>Silent audio: headless runs, tests, and machines without a sound device. Counts what it was asked.</summary>
 public sealed class NullAudioOutput : IAudioOutput
 {
+    // The names of the last sounds, at most this many and one more: older ones are dropped half at a time.
+    private const int Remembered = 1000;
+
     public int PlayCount { get; private set; }
     public int OneShotCount { get; private set; }
-    public List<string> Played { get; } = new();
+
+    /// <summary>The names of the sounds asked for, oldest first; room for all it keeps is made at once, so a long
+    /// headless run's sounds never grow it.</summary>
+    public List<string> Played { get; } = new(Remembered + 1);
 
     public void Play(int voice, AudioClip clip, bool loop, float volume)
     {
@@ -27,7 +33,7 @@ public sealed class NullAudioOutput : IAudioOutput
 
     private void Remember(string name)
     {
-        if (Played.Count > 1000) Played.RemoveRange(0, 500);
+        if (Played.Count > Remembered) Played.RemoveRange(0, Remembered / 2);
         Played.Add(name);
     }
 }

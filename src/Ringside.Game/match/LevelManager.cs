@@ -134,7 +134,7 @@ public sealed class LevelManager : Behaviour, IBoutDirector
     {
         if (introducing && SkipPressed()) SkipIntroduction();
         // A knockout in the frame of the last tick has already stopped the clock: no time-out follows it.
-        if (currentSecond >= secondsPerRound && !gameFinished) StartCoroutine(TimeOutRound());
+        if (currentSecond >= secondsPerRound && !gameFinished) TimeOutRound();
         if (idle_) SetIdle();
         var dt = World.Time.DeltaTime;
         FadeToward(fade_, a1_, 2f * dt);
@@ -263,8 +263,18 @@ public sealed class LevelManager : Behaviour, IBoutDirector
     /// <summary>One tick of the round clock.</summary>
     public void Clock() => currentSecond++;
 
-    /// <summary>The round's time ran out: freeze, then the next round or the decision on points.</summary>
-    public IEnumerator TimeOutRound()
+    private Routine? timeOut;
+
+    /// <summary>The round's time ran out: freeze, then the next round or the decision on points. Every bell runs the
+    /// same routine again, so a bout's bells allocate nothing after the first.</summary>
+    public void TimeOutRound()
+    {
+        if (timeOut is null) timeOut = StartCoroutine(new TimeOutSteps(this));
+        else RestartCoroutine(timeOut);
+    }
+
+    /// <summary>The bell: the clock stops and the boxers freeze; the time-out then waits what this returns.</summary>
+    internal WaitForSeconds CallTime()
     {
         currentSecond = 0;
         CancelInvoke(MessageNames.Clock);
@@ -274,10 +284,14 @@ public sealed class LevelManager : Behaviour, IBoutDirector
         DisableEnemyScripts();
         SetIdle();
         a1_ = 1f;
-        yield return ThreeSeconds;
+        return ThreeSeconds;
+    }
 
+    /// <summary>The end of the time-out: the next round, or the decision on points after the last.</summary>
+    internal void AfterTimeOut()
+    {
         // A boxer knocked out just after the bell: the knockout ends the bout, not a new round or the points.
-        if (gameFinished) yield break;
+        if (gameFinished) return;
         currentRound++;
         if (currentRound > roundsPerGame)
         {
