@@ -45,7 +45,8 @@ public sealed class BoutBench : IBenchCommand
     }
 
     /// <summary>Runs one bout from the bout scene to the results; counts the allocation of the frames in which the
-    /// round clock of the second and third rounds runs (the fighters are on), not the introductions' scene work.</summary>
+    /// second and third rounds are fought (the fighters are on), not the introductions' scene work nor the pauses
+    /// after the bells.</summary>
     public static long Simulate(long seed, out long fightBytes, out long fightFrames, out string outcome, out TimeSpan stepping)
     {
         var world = new World(new WorldOptions { Seed = seed, Scenes = GameScenes.Create() });
@@ -71,8 +72,9 @@ public sealed class BoutBench : IBenchCommand
             input.BeginFrame();
             Swipe(touches, frames, world.ScreenWidth, world.ScreenHeight);
             touches.Emit(input);
-            // Rounds 2 and 3: the first round has made what is made once a bout (message routes, clip bindings).
-            var fighting = lm is { round_over: false, gameFinished: false, CurrentRound: >= 2 } && lm.CurrentSecond > 0;
+            // Rounds 2 and 3 from the bell that starts them to the one that ends them (the fighters are on then):
+            // the first round has made what is made once a bout (message routes, the time-out routine).
+            var fighting = lm is { round_over: false, gameFinished: false, CurrentRound: >= 2 } && player is { enabled: true };
             var before = fighting ? GC.GetAllocatedBytesForCurrentThread() : 0;
             clock.Start();
             world.Step(input, 1f / 60f);

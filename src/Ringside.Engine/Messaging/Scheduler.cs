@@ -45,12 +45,13 @@ public sealed class Scheduler
         ArgumentNullException.ThrowIfNull(routine);
         if (routine.Owner != owner)
             throw new ArgumentException($"The routine belongs to {routine.Owner.GetType().Name}, not to {owner.GetType().Name}.", nameof(routine));
-        if (stepping.Contains(routine))
+        if (IndexOf(stepping, routine) >= 0)
             throw new InvalidOperationException($"A routine of {owner.GetType().Name} cannot start itself again from inside its own steps.");
         // First, so steps that cannot start over (a compiler-made iterator's) leave the routine as it was.
         routine.Steps.Reset();
         // Running, or finished but not yet cleared from the list: either way it goes to the end, as a new one would.
-        routines.Remove(routine);
+        var listed = IndexOf(routines, routine);
+        if (listed >= 0) routines.RemoveAt(listed);
         routine.IsDone = false;
         routine.ResumeAt = 0;
         routine.Realtime = false;
@@ -59,6 +60,14 @@ public sealed class Scheduler
         if (owner.IsDestroyed) { routine.IsDone = true; return; }
         routines.Add(routine);
         Advance(routine);
+    }
+
+    // By reference: the list's own search makes the type's default comparer on first use.
+    private static int IndexOf(List<Routine> list, Routine routine)
+    {
+        for (var i = 0; i < list.Count; i++)
+            if (ReferenceEquals(list[i], routine)) return i;
+        return -1;
     }
 
     internal void StopAll(Component owner)
