@@ -290,7 +290,7 @@ public sealed class AiScript : Behaviour
         damageCaused = stamina * Damages.Of(punch.Damage) / 100f;
         player!.SendMessage(MessageNames.Damage, damageCaused);
         player.SendMessage(MessageNames.Impact, punch.Contact);
-        if (Vitals.Spend(punch.StaminaCost)) StartCoroutine(ExhaustionPause());
+        if (Vitals.Spend(punch.StaminaCost)) (pauses ??= new ExhaustionPauses(this, Vitals, ExhaustionWait)).Begin();
     }
 
     /// <summary>A punch of the player landed on this boxer.</summary>
@@ -322,12 +322,9 @@ public sealed class AiScript : Behaviour
         Vitals.EndExhaustion();
     }
 
-    // Started only when a cost exhausted her, so a punch that leaves stamina to spare starts no routine.
-    private IEnumerator ExhaustionPause()
-    {
-        yield return ExhaustionWait;
-        Vitals.EndExhaustion();
-    }
+    // Begun only when a cost exhausted her, so a punch that leaves stamina to spare starts no routine; each pause
+    // after the first few reuses a finished one.
+    private ExhaustionPauses? pauses;
 
     // A wait holds only its length, so one serves every pause.
     private static readonly WaitForSeconds ExhaustionWait = new(ExhaustionSeconds);

@@ -248,7 +248,7 @@ public sealed class playerCombat : Behaviour
     // The pause routine starts only when the cost exhausted her, so most punches start none.
     private void SpendStamina(float cost)
     {
-        if (playerStatusScript is not null && playerStatusScript.Vitals.Spend(cost)) StartCoroutine(playerStatusScript.ExhaustionPause());
+        if (playerStatusScript is not null && playerStatusScript.Vitals.Spend(cost)) playerStatusScript.BeginExhaustionPause();
     }
 
     /// <summary>Receiver of "Impact": the opponent's punch landed; restarts the cooldown.</summary>

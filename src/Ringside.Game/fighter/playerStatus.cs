@@ -75,12 +75,10 @@ public sealed class playerStatus : Behaviour
         Vitals.EndExhaustion();
     }
 
+    private ExhaustionPauses? pauses;
+
     /// <summary>The exhaustion pause alone, for a cost already paid with <see cref="Vitals.Spend"/>.</summary>
-    public IEnumerator ExhaustionPause()
-    {
-        yield return ExhaustionWait;
-        Vitals.EndExhaustion();
-    }
+    public void BeginExhaustionPause() => (pauses ??= new ExhaustionPauses(this, Vitals, ExhaustionWait)).Begin();
 
     public void Dead()
     {

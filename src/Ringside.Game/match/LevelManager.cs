@@ -269,12 +269,12 @@ public sealed class LevelManager : Behaviour, IBoutDirector
     /// same routine again, so a bout's bells allocate nothing after the first.</summary>
     public void TimeOutRound()
     {
-        if (timeOut is null) timeOut = StartCoroutine(new TimeOutSteps(this));
+        if (timeOut is null) timeOut = StartCoroutine(new TwoSteps(CallTime, AfterTimeOut));
         else RestartCoroutine(timeOut);
     }
 
     /// <summary>The bell: the clock stops and the boxers freeze; the time-out then waits what this returns.</summary>
-    internal WaitForSeconds CallTime()
+    private WaitForSeconds CallTime()
     {
         currentSecond = 0;
         CancelInvoke(MessageNames.Clock);
@@ -288,7 +288,7 @@ public sealed class LevelManager : Behaviour, IBoutDirector
     }
 
     /// <summary>The end of the time-out: the next round, or the decision on points after the last.</summary>
-    internal void AfterTimeOut()
+    private void AfterTimeOut()
     {
         // A boxer knocked out just after the bell: the knockout ends the bout, not a new round or the points.
         if (gameFinished) return;

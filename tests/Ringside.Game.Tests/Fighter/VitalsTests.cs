@@ -63,6 +63,38 @@ public sealed class VitalsTests
     }
 
     [Fact]
+    public void OverlappingPausesEachEndAtTheirOwnTimeAndAFinishedOneIsReused()
+    {
+        var scene = FighterScene.Build();
+        var status = scene.Status;
+        var routines = scene.World.Scheduler.RoutineCount;
+        void Exhaust()
+        {
+            Assert.True(status.Vitals.Spend(status.stamina + 1f));
+            status.BeginExhaustionPause();
+        }
+
+        Exhaust(); // ends at 3 s
+        scene.Steps(120);
+        Exhaust(); // ends at 5 s
+        Assert.Equal(routines + 2, scene.World.Scheduler.RoutineCount);
+        scene.Steps(61); // 3.02 s: the first pause is over though the second runs
+        Assert.True(status.CanRegenerateStamina);
+
+        // The next pause runs on the first one's routine: nothing new is made.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Exhaust(); // ends at 6.02 s
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(routines + 2, scene.World.Scheduler.RoutineCount);
+        scene.Steps(118); // 4.98 s
+        Assert.False(status.CanRegenerateStamina);
+        scene.Steps(3); // the second pause's end lets her recover, as it did when each pause was a routine of its own
+        Assert.True(status.CanRegenerateStamina);
+        scene.Steps(70);
+        Assert.Equal(routines, scene.World.Scheduler.RoutineCount);
+    }
+
+    [Fact]
     public void RecoveryStopsAtAHundredAndWhilePaused()
     {
         var scene = FighterScene.Build();
