@@ -55,15 +55,25 @@ public sealed class ParticleBurst : Behaviour
     public void Emit(int count)
     {
         if (IsDestroyed || count <= 0) return;
+        var max = System.Math.Max(1, MaxParticles);
+        if (particles.Count + count > particles.Capacity) MakeRoom();
         var origin = Transform.Position;
         for (var i = 0; i < count; i++)
         {
-            if (particles.Count >= System.Math.Max(1, MaxParticles)) particles.RemoveAt(0);
+            if (particles.Count >= max) particles.RemoveAt(0);
             var direction = RandomDirection();
             var speed = Speed * (0.5f + 0.5f * NextFloat());
             var life = Lifetime * (0.6f + 0.4f * NextFloat());
             particles.Add(new Particle(origin, direction * speed, 0f, life));
         }
+    }
+
+    // Room for the most there can be at once, made when the object wakes (or when the limit was raised since), so
+    // neither the first burst nor bursts that overlap more than ever before allocate during play.
+    private void MakeRoom()
+    {
+        var max = System.Math.Max(1, MaxParticles);
+        if (particles.Capacity < max) particles.Capacity = max;
     }
 
     /// <summary>Removes every particle.</summary>
@@ -73,6 +83,7 @@ public sealed class ParticleBurst : Behaviour
     {
         // Each burst has its own sequence, so sparks never shift the game's random draws.
         state = unchecked((ulong)World.Seed * 0x9E3779B97F4A7C15UL ^ SeedSalt() ^ 0xD1B54A32D192ED03UL);
+        MakeRoom();
         World.AnimationStep += Advance;
         subscribed = true;
         if (PlayOnAwake) Play();

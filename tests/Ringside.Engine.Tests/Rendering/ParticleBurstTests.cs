@@ -64,6 +64,30 @@ public sealed class ParticleBurstTests
     }
 
     [Fact]
+    public void BurstsAllocateNothingUpToTheCapEvenWhenTheyOverlapMoreThanEver()
+    {
+        var (world, burst) = NewWorld();
+        var input = new InputState();
+        world.Step(input, 0.1f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 30; i++)
+        {
+            burst.Play(); // 20 more each time, the older still alive: up to the cap of 512
+            world.Step(input, 0.01f);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(512, burst.Particles.Count);
+
+        // A cap raised later makes room once, when a burst first needs it.
+        burst.MaxParticles = 1000;
+        burst.Play();
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++) burst.Play();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(512 + 21 * 20, burst.Particles.Count);
+    }
+
+    [Fact]
     public void DestroyedBurstStopsAndCapHolds()
     {
         var (world, burst) = NewWorld();
