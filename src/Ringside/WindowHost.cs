@@ -19,78 +19,58 @@ public static class WindowHost
 
     internal static int Run(LaunchOptions options, TextWriter error, WindowRunSettings settings)
     {
-        if (!DisplayCheck.HasDisplay() || !DisplayCheck.CanConnect())
+        if (!DisplayCheck.HasDisplay())
         {
             error.WriteLine(NoDisplayMessage);
             return NoDisplayExitCode;
         }
-        IReadOnlyList<Headless.InputEvent> events = [];
-        if (options.InputFile is { } inputFile)
+        // The display answers in milliseconds (or, when remote, maybe never): the command line is read meanwhile,
+        // and the first scene's pictures and the window's code made, but nothing is written before it answers.
+        var connecting = Task.Run(() => DisplayCheck.Connect());
+        var problems = new StringWriter();
+        var launch = WindowLaunch.Read(options, problems);
+        Task<(byte[]? Data, string? Family, string? Problem)>? systemFont = null;
+        if (launch is not null)
         {
-            var (read, problem) = Headless.InputScript.ReadFile(inputFile);
-            if (read is null)
+            _ = FirstFrameContent.Start(launch.First, options.ScreenWidth, options.ScreenHeight, options.Seed);
+            _ = FirstFrameCode.Start();
+            systemFont = Task.Run(FontSet.ReadSystemFont);
+        }
+        var display = connecting.GetAwaiter().GetResult();
+        if (display is null)
+        {
+            error.WriteLine(NoDisplayMessage);
+            return NoDisplayExitCode;
+        }
+        using (display)
+        {
+            if (launch is null)
             {
-                error.WriteLine($"ringside: --input {inputFile}: {problem}");
+                error.Write(problems.ToString());
                 return 2;
             }
-            events = read;
+            return Open(options, settings, error, display, launch, systemFont!);
         }
-        var scenes = ProgramScenes.Create();
-        var first = options.Scene ?? scenes.At(0)!.Name;
-        if (scenes.Find(first) is null)
-        {
-            error.WriteLine($"ringside: there is no scene '{first}'.");
-            return 2;
-        }
+    }
 
-        // A replay that cannot be played is refused before a window opens.
-        Replays.Replay? replayToShow = null;
-        if (options.ReplayFile is { } replayFile && (replayToShow = Replays.HeadlessReplay.Open(replayFile, scenes, error)) is null) return 2;
-
-        _ = FirstFrameContent.Start(first, options.ScreenWidth, options.ScreenHeight, options.Seed);
-
-        // Lines from before the world's log exists (no sound device, a font, the shader) wait for it, so they reach
-        // the log file too and not only standard error.
-        Engine.Logging.GameLog? gameLog = null;
-        var early = new List<string>();
-        void Log(string line)
-        {
-            lock (early)
-            {
-                if (gameLog is null) early.Add(line);
-                else gameLog.Write(line);
-            }
-        }
+    // Opening the window is a native wait of a tenth of a second or more: the game is made meanwhile on the thread
+    // pool (raylib's sound is apart from its window).
+    private static int Open(LaunchOptions options, WindowRunSettings settings, TextWriter error, IDisposable display,
+        WindowLaunch launch, Task<(byte[]? Data, string? Family, string? Problem)> systemFont)
+    {
+        var log = new PendingLog();
+        var opening = Task.Run(() => OpenedGame.Open(options, launch.Scenes, launch.First, launch.Replay, log, ResizeWindow, error));
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // The sound device, the log file, the preferences and the world need no window, so they are made while it
-        // opens (raylib's sound is apart from its window, and nothing else touches the sound until they are made).
-        var opening = Task.Run(() =>
-        {
-            var audio = new RaylibAudioOutput(Log);
-            try
-            {
-                var platform = new RaylibPlatform(audio);
-                platform.SetScreenSize(options.ScreenWidth, options.ScreenHeight);
-                return (audio, platform, Headless.HostSetup.Open(options, platform, scenes, error));
-            }
-            catch
-            {
-                audio.Dispose();
-                throw;
-            }
-        });
-        var systemFont = Task.Run(FontSet.ReadSystemFont);
         var flags = ConfigFlags.ResizableWindow;
         if (!settings.Uncapped) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.ScreenWidth, options.ScreenHeight, Title);
+        display.Dispose(); // the window holds its own connection now
         if (!Raylib.IsWindowReady())
         {
             error.WriteLine("ringside: the window could not be opened.");
-            var (unusedAudio, _, unusedSetup) = opening.GetAwaiter().GetResult();
-            unusedSetup.Dispose();
-            unusedAudio.Dispose();
+            CloseUnused(opening, log, error);
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's Back key
@@ -103,124 +83,122 @@ public static class WindowHost
         SceneRenderer? renderer = null;
         try
         {
-            var (openedAudio, platform, opened) = opening.GetAwaiter().GetResult();
-            audio = openedAudio;
-            using var setup = opened;
-            fonts = new FontSet(Log, systemFont.GetAwaiter().GetResult());
+            using var game = opening.GetAwaiter().GetResult();
+            audio = game.Audio;
+            fonts = new FontSet(log.Write, systemFont.GetAwaiter().GetResult());
             meshes = new GpuMeshes();
             textures = new GpuTextures();
             renderer = new SceneRenderer(meshes, textures);
-            if (!renderer.ShaderReady) Log("The lit shader did not compile; meshes draw with raylib's default shader.");
-            var gui = new GuiDrawer(textures, fonts);
-            platform.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            var fullscreen = new FullscreenToggle(options.ScreenWidth, options.ScreenHeight);
-            if (options.Fullscreen) fullscreen.Toggle();
-
-            var world = setup.World;
-            lock (early)
-            {
-                gameLog = world.Log;
-                foreach (var line in early) gameLog.Write(line);
-                early.Clear();
-            }
-            void ResizeWindow(int w, int h)
-            {
-                if (Raylib.IsWindowFullscreen() || (w == Raylib.GetScreenWidth() && h == Raylib.GetScreenHeight())) return;
-                Raylib.SetWindowSize(w, h);
-            }
-            using var replays = replayToShow is not null
-                ? Replays.WindowReplays.ForFile(replayToShow, scenes, audio, ResizeWindow)
-                : Replays.WindowReplays.ForGame(world, first, scenes, audio, ResizeWindow);
-            // A replay shown alone needs no game behind it.
-            if (!replays.FileOnly) world.Start(first);
-            var prefsWritten = new List<KeyValuePair<string, int>>();
-            double viewedSeconds = 0;
-            var script = new Headless.ScriptedInput(events, (w, h) =>
-            {
-                Raylib.SetWindowSize(w, h);
-                platform.SetScreenSize(w, h);
-            })
-            {
-                PrefWritten = (key, value) => prefsWritten.Add(new(key, value)),
-            };
-
-            GlfwMouseHook.Install();
-            var controls = Game.input.ControlBindings.Of(world);
-            var input = new WindowInput();
-            var shots = new Screenshots(options.Screenshots);
-            SceneDefinition? drawnScene = null;
-            while (!Raylib.WindowShouldClose() && !world.QuitRequested)
-            {
-                var seconds = Raylib.GetFrameTime();
-                platform.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                var frameInput = input.Poll(seconds, platform.ScreenHeight);
-                var shown = world;
-                if (replays.Viewer is not null)
-                {
-                    // The window's clock (screenshots, --seconds) goes on while the game's stands still.
-                    viewedSeconds += float.IsFinite(seconds) ? System.Math.Clamp(seconds, 0f, Engine.Time.GameTime.MaxFrameSeconds) : 0f;
-                    // The game waits while a replay is watched; its input of these frames is let go.
-                    if (!replays.ViewFrame(seconds) && replays.FileOnly) break;
-                    if (replays.Viewer is { } viewer) shown = viewer.World;
-                }
-                else
-                {
-                    prefsWritten.Clear();
-                    script.Apply(world, frameInput, world.Time.RealTime + System.Math.Min(seconds, Engine.Time.GameTime.MaxFrameSeconds));
-                    if (controls.Pressed(frameInput, Game.input.GameAction.FullScreen))
-                    {
-                        fullscreen.Toggle();
-                        platform.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                    }
-                    replays.BeforeStep(world, seconds, frameInput, prefsWritten);
-                    world.Step(frameInput, seconds);
-                    replays.AfterStep(world, error);
-                    if (replays.Viewer is { } viewer) shown = viewer.World;
-                }
-                audio.Update();
-
-                if (!ReferenceEquals(drawnScene, shown.Scenes.Current))
-                {
-                    // What the old scene put on the GPU goes with it; what the new one needs uploads on first use.
-                    meshes.ReleaseAll();
-                    textures.ReleaseAll();
-                    drawnScene = shown.Scenes.Current;
-                }
-
-                textures.PaintAhead(shown);
-                Raylib.BeginDrawing();
-                renderer.Draw(shown, replays.Viewer?.Camera);
-                gui.Draw(shown.Gui.DrawList, shown.ScreenWidth, shown.ScreenHeight);
-                if (replays.Viewer is { } open) Replays.ReplayOverlay.Draw(open, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                foreach (var file in shots.TakeDue(world.Time.RealTime + viewedSeconds))
-                {
-                    if (Screenshots.Save(file, out var problem)) Log($"Screenshot saved: {file}");
-                    else Log($"ERROR: the screenshot {file} could not be saved: {problem}.");
-                }
-                Raylib.EndDrawing();
-                fonts.EndFrame();
-                settings.OnFrame?.Invoke(world, renderer);
-
-                if (options.Seconds is { } limit && world.Time.RealTime + viewedSeconds + 1e-9 >= limit) break;
-            }
-            replays.Close(world);
-            foreach (var (at, file) in shots.Remaining)
-                Log($"The screenshot {file} at {at:0.###} s was not taken: the run ended at {world.Time.RealTime + viewedSeconds:0.###} s.");
-            return 0;
+            if (!renderer.ShaderReady) log.Write("The lit shader did not compile; meshes draw with raylib's default shader.");
+            var drawing = new WindowDrawing(renderer, meshes, textures, new GuiDrawer(textures, fonts), fonts);
+            return Play(options, settings, error, game, drawing, launch.Events, log);
         }
         finally
         {
-            // The log file is closed with the setup: what the clean-up says, and what never reached the log, goes
+            // The log file is closed with the game: what the clean-up says, and what never reached the log, goes
             // to standard error.
-            lock (early) gameLog = null;
+            log.Detach();
             renderer?.Dispose();
             meshes?.Dispose();
             textures?.Dispose();
             fonts?.Dispose();
             audio?.Dispose();
             Raylib.CloseWindow();
-            foreach (var line in early) error.WriteLine(line);
+            log.Flush(error);
         }
+    }
+
+    private static void CloseUnused(Task<OpenedGame> opening, PendingLog log, TextWriter error)
+    {
+        try
+        {
+            var game = opening.GetAwaiter().GetResult();
+            log.Detach();
+            game.Dispose();
+            game.Audio.Dispose();
+        }
+        finally
+        {
+            log.Flush(error);
+        }
+    }
+
+    private static void ResizeWindow(int w, int h)
+    {
+        if (Raylib.IsWindowFullscreen() || (w == Raylib.GetScreenWidth() && h == Raylib.GetScreenHeight())) return;
+        Raylib.SetWindowSize(w, h);
+    }
+
+    private static int Play(LaunchOptions options, WindowRunSettings settings, TextWriter error, OpenedGame game,
+        WindowDrawing drawing, IReadOnlyList<Headless.InputEvent> events, PendingLog log)
+    {
+        var world = game.World;
+        var platform = game.Platform;
+        var replays = game.Replays;
+        platform.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var fullscreen = new FullscreenToggle(options.ScreenWidth, options.ScreenHeight);
+        if (options.Fullscreen) fullscreen.Toggle();
+        var prefsWritten = new List<KeyValuePair<string, int>>();
+        double viewedSeconds = 0;
+        var script = new Headless.ScriptedInput(events, (w, h) =>
+        {
+            Raylib.SetWindowSize(w, h);
+            platform.SetScreenSize(w, h);
+        })
+        {
+            PrefWritten = (key, value) => prefsWritten.Add(new(key, value)),
+        };
+
+        GlfwMouseHook.Install();
+        var controls = Game.input.ControlBindings.Of(world);
+        var input = new WindowInput();
+        var shots = new Screenshots(options.Screenshots);
+        while (!Raylib.WindowShouldClose() && !world.QuitRequested)
+        {
+            var seconds = Raylib.GetFrameTime();
+            platform.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var frameInput = input.Poll(seconds, platform.ScreenHeight);
+            var shown = world;
+            if (replays.Viewer is not null)
+            {
+                // The window's clock (screenshots, --seconds) goes on while the game's stands still.
+                viewedSeconds += float.IsFinite(seconds) ? System.Math.Clamp(seconds, 0f, Engine.Time.GameTime.MaxFrameSeconds) : 0f;
+                // The game waits while a replay is watched; its input of these frames is let go.
+                if (!replays.ViewFrame(seconds) && replays.FileOnly) break;
+                if (replays.Viewer is { } viewer) shown = viewer.World;
+            }
+            else
+            {
+                prefsWritten.Clear();
+                script.Apply(world, frameInput, world.Time.RealTime + System.Math.Min(seconds, Engine.Time.GameTime.MaxFrameSeconds));
+                if (controls.Pressed(frameInput, Game.input.GameAction.FullScreen))
+                {
+                    fullscreen.Toggle();
+                    platform.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                }
+                replays.BeforeStep(world, seconds, frameInput, prefsWritten);
+                world.Step(frameInput, seconds);
+                replays.AfterStep(world, error);
+                if (replays.Viewer is { } viewer) shown = viewer.World;
+            }
+            game.Audio.Update();
+
+            drawing.Draw(shown, replays.Viewer);
+            foreach (var file in shots.TakeDue(world.Time.RealTime + viewedSeconds))
+            {
+                if (Screenshots.Save(file, out var problem)) log.Write($"Screenshot saved: {file}");
+                else log.Write($"ERROR: the screenshot {file} could not be saved: {problem}.");
+            }
+            Raylib.EndDrawing();
+            drawing.EndFrame();
+            settings.OnFrame?.Invoke(world, drawing.Renderer);
+
+            if (options.Seconds is { } limit && world.Time.RealTime + viewedSeconds + 1e-9 >= limit) break;
+        }
+        replays.Close(world);
+        foreach (var (at, file) in shots.Remaining)
+            log.Write($"The screenshot {file} at {at:0.###} s was not taken: the run ended at {world.Time.RealTime + viewedSeconds:0.###} s.");
+        return 0;
     }
 
     /// <summary>F11: full screen at the monitor's size, and back to the window's last size.</summary>

@@ -54,9 +54,14 @@ internal static class WindowRuns
 
     /// <summary>Runs this bench program again with <paramref name="args"/>, in a virtual display of that size when
     /// there is no display, and returns the rest of its first output line that starts with <paramref name="tag"/>.</summary>
-    public static string RunSelf(string tag, int width, int height, params string[] args)
+    public static string RunSelf(string tag, int width, int height, params string[] args) =>
+        RunSelf(tag, width, height, new Dictionary<string, string>(), args);
+
+    /// <summary>The same, with <paramref name="environment"/> added to the child's.</summary>
+    public static string RunSelf(string tag, int width, int height, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var (name, value) in environment) start.Environment[name] = value;
         var self = typeof(WindowRuns).Assembly.Location;
         var dotnet = Environment.ProcessPath ?? "dotnet";
         if (DisplayCheck.HasDisplay())

@@ -70,8 +70,12 @@ public sealed class WindowStartBench : IBenchCommand
         return 0;
     }
 
+    // The game runs without tiered PGO (a setting of its own, for a quick start); this bench program keeps it for
+    // its steady figures, so both children, which stand for a start, turn it off.
+    private static readonly Dictionary<string, string> AsTheGameRuns = new() { ["DOTNET_TieredPGO"] = "0" };
+
     private static double Spawn(string which) =>
-        double.Parse(WindowRuns.RunSelf("FIRST ", 1280, 800, "window-start", which), CultureInfo.InvariantCulture);
+        double.Parse(WindowRuns.RunSelf("FIRST ", 1280, 800, AsTheGameRuns, "window-start", which), CultureInfo.InvariantCulture);
 
     private static double Median(List<double> values)
     {

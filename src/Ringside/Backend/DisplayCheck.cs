@@ -17,33 +17,69 @@ public static class DisplayCheck
         return !string.IsNullOrWhiteSpace(environment("DISPLAY")) || !string.IsNullOrWhiteSpace(environment("WAYLAND_DISPLAY"));
     }
 
-    /// <summary>True when the display answers. The window is drawn through X11 (on Wayland, through its X server),
-    /// so this opens and closes a connection to $DISPLAY before raylib is touched.</summary>
-    public static bool CanConnect(Func<string, string?>? environment = null)
+    /// <summary>A connection to the display when it answers, null when it does not. The window is drawn through X11
+    /// (on Wayland, through its X server), so this opens a connection to $DISPLAY before raylib is touched. Keep it
+    /// until the window is open: on a display with no other client (a virtual screen), closing the last connection
+    /// makes the X server reset itself, and the window's own connection would wait for the reset.</summary>
+    public static IDisposable? Connect(Func<string, string?>? environment = null)
     {
-        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return true;
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return new HeldDisplay();
         environment ??= Environment.GetEnvironmentVariable;
         var display = environment("DISPLAY");
-        if (string.IsNullOrWhiteSpace(display)) return false;
+        if (string.IsNullOrWhiteSpace(display)) return null;
         // On a thread of its own: a connection to a host that does not answer waits for the network's timeout.
-        var reached = false;
-        var probe = new Thread(() => reached = TryOpen(display)) { IsBackground = true, Name = "display probe" };
+        var held = new HeldDisplay();
+        var probe = new Thread(() => held.Open(display)) { IsBackground = true, Name = "display probe" };
         probe.Start();
-        return probe.Join(ConnectWait) && reached;
+        if (probe.Join(ConnectWait) && held.IsOpen) return held;
+        held.Dispose(); // a late answer is closed as soon as it comes
+        return null;
     }
 
-    private static bool TryOpen(string display)
+    private sealed class HeldDisplay : IDisposable
     {
-        try
+        private readonly Lock gate = new();
+        private IntPtr connection;
+        private bool disposed;
+
+        public bool IsOpen
         {
-            var connection = XOpenDisplay(display);
-            if (connection == IntPtr.Zero) return false;
-            XCloseDisplay(connection);
-            return true;
+            get { lock (gate) return connection != IntPtr.Zero; }
         }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+
+        public void Open(string display)
         {
-            return false; // no X library: raylib could not open a window either
+            IntPtr opened;
+            try
+            {
+                opened = XOpenDisplay(display);
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                return; // no X library: raylib could not open a window either
+            }
+            if (opened == IntPtr.Zero) return;
+            lock (gate)
+            {
+                if (!disposed)
+                {
+                    connection = opened;
+                    return;
+                }
+            }
+            XCloseDisplay(opened);
+        }
+
+        public void Dispose()
+        {
+            IntPtr open;
+            lock (gate)
+            {
+                disposed = true;
+                open = connection;
+                connection = IntPtr.Zero;
+            }
+            if (open != IntPtr.Zero) XCloseDisplay(open);
         }
     }
 
