@@ -86,7 +86,7 @@ public static class HeadlessHost
             var world = setup.World;
             long frames = 0;
             string exit;
-            Exception? failure = null;
+            var frameFailed = false;
             using var recorder = options.RecordFile is null ? null : new ReplayRecorder(platform.ScreenWidth, platform.ScreenHeight);
             var bouts = recorder is null ? null : new BoutTracker(world);
             var header = new ReplayHeader(BuildInfo.Text, options.Seed, first, platform.ScreenWidth, platform.ScreenHeight,
@@ -99,7 +99,7 @@ public static class HeadlessHost
             catch (Exception e) when (e is not OutOfMemoryException)
             {
                 // One clear line instead of a stack trace; the report still tells what happened up to here.
-                failure = e;
+                frameFailed = true;
                 exit = "error";
                 world.Log.Write(FailureLine(world, frames, e));
             }
@@ -113,23 +113,30 @@ public static class HeadlessHost
             }
             // Before the report, so a failed last write is in its log.
             setup.Preferences.Flush();
-            trace?.Dispose();
-            var traceProblem = trace?.Problem;
-            if (traceProblem is not null)
-                error.WriteLine($"ringside: could not write the trace {options.TraceFile}: {traceProblem}");
-            if (options.ReportFile is { } reportFile)
-            {
-                var problem = RunReport.Write(reportFile, RunReport.Build(world, frames, exit));
-                if (problem is not null)
-                {
-                    error.WriteLine($"ringside: could not write the report {reportFile}: {problem}");
-                    return WriteFailedExitCode;
-                }
-            }
-            if (traceProblem is not null || recordProblem is not null) return WriteFailedExitCode;
-            if (failure is not null) return FailedExitCode;
+            return Finish(world, frames, exit, frameFailed, trace, options, error, recordProblem is not null);
         }
-        return 0;
+    }
+
+    /// <summary>The end of a headless run: the trace closed, the report written, and the exit code: a failed write
+    /// (the trace, the report, or <paramref name="otherWriteFailed"/>) before a failed frame, before success.</summary>
+    internal static int Finish(World world, long frames, string exit, bool frameFailed, TraceWriter? trace, LaunchOptions options,
+        TextWriter error, bool otherWriteFailed = false)
+    {
+        trace?.Dispose();
+        var traceProblem = trace?.Problem;
+        if (traceProblem is not null)
+            error.WriteLine($"ringside: could not write the trace {options.TraceFile}: {traceProblem}");
+        if (options.ReportFile is { } reportFile)
+        {
+            var problem = RunReport.Write(reportFile, RunReport.Build(world, frames, exit));
+            if (problem is not null)
+            {
+                error.WriteLine($"ringside: could not write the report {reportFile}: {problem}");
+                return WriteFailedExitCode;
+            }
+        }
+        if (traceProblem is not null || otherWriteFailed) return WriteFailedExitCode;
+        return frameFailed ? FailedExitCode : 0;
     }
 
     /// <summary>The one line that tells of an exception out of frame <paramref name="frames"/> + 1.</summary>

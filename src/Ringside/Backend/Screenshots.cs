@@ -14,8 +14,10 @@ public sealed class Screenshots
     public int Pending => pending.Count;
 
     /// <summary>The files due at <paramref name="unscaledTime"/>, removed from the list.</summary>
-    public List<string> TakeDue(double unscaledTime)
+    public IReadOnlyList<string> TakeDue(double unscaledTime)
     {
+        // Asked every frame: nothing is made while nothing is due.
+        if (pending.Count == 0 || pending[0].Seconds > unscaledTime + 1e-9) return [];
         var due = new List<string>();
         while (pending.Count > 0 && pending[0].Seconds <= unscaledTime + 1e-9)
         {

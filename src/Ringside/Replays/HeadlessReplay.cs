@@ -34,7 +34,7 @@ public static class HeadlessReplay
             var world = setup.World;
             long frames = 0;
             var exit = header.Exit;
-            Exception? failure = null;
+            var frameFailed = false;
             try
             {
                 world.Start(header.Scene);
@@ -49,27 +49,12 @@ public static class HeadlessReplay
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
-                failure = e;
+                frameFailed = true;
                 exit = "error";
                 world.Log.Write(HeadlessHost.FailureLine(world, frames, e));
             }
-            trace?.Dispose();
-            var traceProblem = trace?.Problem;
-            if (traceProblem is not null)
-                error.WriteLine($"ringside: could not write the trace {options.TraceFile}: {traceProblem}");
-            if (options.ReportFile is { } reportFile)
-            {
-                var problem = RunReport.Write(reportFile, RunReport.Build(world, frames, exit));
-                if (problem is not null)
-                {
-                    error.WriteLine($"ringside: could not write the report {reportFile}: {problem}");
-                    return HeadlessHost.WriteFailedExitCode;
-                }
-            }
-            if (traceProblem is not null) return HeadlessHost.WriteFailedExitCode;
-            if (failure is not null) return HeadlessHost.FailedExitCode;
+            return HeadlessHost.Finish(world, frames, exit, frameFailed, trace, options, error);
         }
-        return 0;
     }
 
     /// <summary>Reads a replay for playing: null after one line on <paramref name="error"/> when it cannot be
