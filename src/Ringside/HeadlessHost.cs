@@ -3,7 +3,7 @@ using Ringside.Engine.Core;
 using Ringside.Engine.Input;
 using Ringside.Engine.Platform;
 using Ringside.Engine.Time;
-using Ringside.Game.bout;
+using Ringside.Game.Rules;
 using Ringside.Headless;
 using Ringside.Replays;
 
@@ -90,7 +90,7 @@ public static class HeadlessHost
             using var recorder = options.RecordFile is null ? null : new ReplayRecorder(platform.ScreenWidth, platform.ScreenHeight);
             var bouts = recorder is null ? null : new BoutTracker(world);
             var header = new ReplayHeader(BuildInfo.Text, options.Seed, first, platform.ScreenWidth, platform.ScreenHeight,
-                world.Preferences.Snapshot(), DateTimeOffset.UtcNow) { Controls = Game.input.ControlsFile.Text(Game.input.ControlBindings.Of(world)) };
+                world.Preferences.Snapshot(), DateTimeOffset.UtcNow) { Controls = Game.Input.ControlsFile.Text(Game.Input.ControlBindings.Of(world)) };
             try
             {
                 world.Start(first);

@@ -1,6 +1,6 @@
 using Ringside.Backend;
 using Ringside.Engine.Core;
-using Ringside.Game.scenes;
+using Ringside.Game.Scenes;
 
 namespace Ringside;
 

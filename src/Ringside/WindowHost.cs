@@ -150,7 +150,7 @@ public static class WindowHost
         };
 
         GlfwMouseHook.Install();
-        var controls = Game.input.ControlBindings.Of(world);
+        var controls = Game.Input.ControlBindings.Of(world);
         var input = new WindowInput();
         var shots = new Screenshots(options.Screenshots);
         while (!Raylib.WindowShouldClose() && !world.QuitRequested)
@@ -171,7 +171,7 @@ public static class WindowHost
             {
                 prefsWritten.Clear();
                 script.Apply(world, frameInput, world.Time.RealTime + System.Math.Min(seconds, Engine.Time.GameTime.MaxFrameSeconds));
-                if (controls.Pressed(frameInput, Game.input.GameAction.FullScreen))
+                if (controls.Pressed(frameInput, Game.Input.GameAction.FullScreen))
                 {
                     fullscreen.Toggle();
                     platform.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

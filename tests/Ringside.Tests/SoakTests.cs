@@ -1,6 +1,6 @@
 using Ringside.Bench.Soak;
-using Ringside.Game.names;
-using Ringside.Game.scenes;
+using Ringside.Game.Names;
+using Ringside.Game.Scenes;
 
 namespace Ringside.Tests;
 
@@ -39,17 +39,17 @@ public sealed class SoakFindingsTests
     {
         // Seen in the soak: Back pauses the bout in the frame its end loads the results; the results screen then
         // waited on game time at a time scale of 0, for ever.
-        var world = new Ringside.Engine.Core.World(new Ringside.Engine.Core.WorldOptions { Scenes = Ringside.Game.scenes.GameScenes.Create() });
-        world.Start(Ringside.Game.names.SceneNames.Bout);
+        var world = new Ringside.Engine.Core.World(new Ringside.Engine.Core.WorldOptions { Scenes = Ringside.Game.Scenes.GameScenes.Create() });
+        world.Start(Ringside.Game.Names.SceneNames.Bout);
         var input = new Ringside.Engine.Input.InputState();
         for (var i = 0; i < 60; i++) world.Step(input, 1f / 60f);
         input.BackPressed = true;
         world.Step(input, 1f / 60f);
         Assert.Equal(0f, world.Time.TimeScale);
-        world.Scenes.LoadScene(Ringside.Game.names.SceneNames.Results);
+        world.Scenes.LoadScene(Ringside.Game.Names.SceneNames.Results);
         input.BackPressed = false;
         world.Step(input, 1f / 60f);
-        Assert.Equal(Ringside.Game.names.SceneNames.Results, world.Scenes.CurrentName);
+        Assert.Equal(Ringside.Game.Names.SceneNames.Results, world.Scenes.CurrentName);
         Assert.Equal(1f, world.Time.TimeScale);
     }
 }

@@ -1,5 +1,5 @@
 using Ringside.Bench.Balance;
-using Ringside.Game.bout;
+using Ringside.Game.Rules;
 
 namespace Ringside.Tests;
 

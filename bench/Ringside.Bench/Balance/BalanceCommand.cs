@@ -5,12 +5,12 @@ using Ringside.Engine.Core;
 using Ringside.Engine.Input;
 using Ringside.Engine.Platform;
 using Ringside.Engine.Storage;
-using Ringside.Game.ai;
-using Ringside.Game.bout;
-using Ringside.Game.fighter;
-using Ringside.Game.match;
-using Ringside.Game.names;
-using Ringside.Game.scenes;
+using Ringside.Game.Ai;
+using Ringside.Game.Rules;
+using Ringside.Game.Fighter;
+using Ringside.Game.Match;
+using Ringside.Game.Names;
+using Ringside.Game.Scenes;
 
 namespace Ringside.Bench.Balance;
 

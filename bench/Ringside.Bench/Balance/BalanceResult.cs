@@ -1,4 +1,4 @@
-using Ringside.Game.bout;
+using Ringside.Game.Rules;
 
 namespace Ringside.Bench.Balance;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Ringside.Game.bout;
+using Ringside.Game.Rules;
 
 namespace Ringside.Bench.Balance;
 

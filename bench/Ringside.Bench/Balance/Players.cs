@@ -1,9 +1,9 @@
 using System.Numerics;
 using Ringside.Engine.Animation;
 using Ringside.Engine.Core;
-using Ringside.Game.ai;
-using Ringside.Game.fighter;
-using Ringside.Game.names;
+using Ringside.Game.Ai;
+using Ringside.Game.Fighter;
+using Ringside.Game.Names;
 
 namespace Ringside.Bench.Balance;
 
@@ -91,7 +91,7 @@ public sealed class TimedPlayer : ScriptedPlayer
         nextStrike = Frame + random.Next(30, 60);
     }
 
-    private const float playerCombat_StraightReach = Ringside.Game.fighter.playerCombat.StraightReach;
+    private const float playerCombat_StraightReach = Ringside.Game.Fighter.playerCombat.StraightReach;
 
     // Her draw-back is where a player sees the punch coming; a punch thrown without one is seen as it starts.
     private static bool IsPunch(string state) => state is

@@ -1,13 +1,13 @@
-using Ringside.Game.bout;
+using Ringside.Game.Rules;
 using System.Diagnostics;
 using Ringside.Engine.Core;
 using System.Numerics;
 using Ringside.Engine.Input;
-using Ringside.Game.ai;
-using Ringside.Game.fighter;
-using Ringside.Game.match;
-using Ringside.Game.names;
-using Ringside.Game.scenes;
+using Ringside.Game.Ai;
+using Ringside.Game.Fighter;
+using Ringside.Game.Match;
+using Ringside.Game.Names;
+using Ringside.Game.Scenes;
 
 namespace Ringside.Bench.Bout;
 

@@ -6,8 +6,8 @@ using Ringside.Engine.Input;
 using Ringside.Engine.Platform;
 using Ringside.Engine.Rendering;
 using Ringside.Engine.Time;
-using Ringside.Game.names;
-using Ringside.Game.scenes;
+using Ringside.Game.Names;
+using Ringside.Game.Scenes;
 
 namespace Ringside.Bench.PlainRaylib;
 

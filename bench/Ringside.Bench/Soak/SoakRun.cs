@@ -1,4 +1,4 @@
-using Ringside.Game.bout;
+using Ringside.Game.Rules;
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
@@ -6,13 +6,13 @@ using Ringside.Engine.Core;
 using Ringside.Engine.Gui;
 using Ringside.Engine.Input;
 using Ringside.Engine.Logging;
-using Ringside.Game.ads;
-using Ringside.Game.ai;
-using Ringside.Game.arena;
-using Ringside.Game.fighter;
-using Ringside.Game.match;
-using Ringside.Game.names;
-using Ringside.Game.scenes;
+using Ringside.Game.Ads;
+using Ringside.Game.Ai;
+using Ringside.Game.Arena;
+using Ringside.Game.Fighter;
+using Ringside.Game.Match;
+using Ringside.Game.Names;
+using Ringside.Game.Scenes;
 
 namespace Ringside.Bench.Soak;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Ringside.Bench.PlainRaylib;
-using Ringside.Game.names;
+using Ringside.Game.Names;
 
 namespace Ringside.Bench.Window;
 

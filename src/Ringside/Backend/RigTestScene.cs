@@ -2,8 +2,8 @@ using System.Numerics;
 using Ringside.Engine.Core;
 using Ringside.Engine.Math;
 using Ringside.Engine.Rendering;
-using Ringside.Game.art;
-using Ringside.Game.rig;
+using Ringside.Game.Art;
+using Ringside.Game.Rig;
 
 namespace Ringside.Backend;
 

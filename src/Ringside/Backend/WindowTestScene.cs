@@ -3,7 +3,7 @@ using Ringside.Engine.Core;
 using Ringside.Engine.Gui;
 using Ringside.Engine.Math;
 using Ringside.Engine.Rendering;
-using Ringside.Game.layout;
+using Ringside.Game.Layout;
 
 namespace Ringside.Backend;
 

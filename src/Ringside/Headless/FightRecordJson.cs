@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Ringside.Game.bout;
+using Ringside.Game.Rules;
 
 namespace Ringside.Headless;
 

@@ -66,16 +66,16 @@ public sealed class HostSetup : IDisposable
 
     /// <summary>The bindings in controls.json beside a preference file on disk. Without one (no home folder, or a
     /// preference path that is a FIFO, a device or a folder) nothing is made beside it: the defaults are used.</summary>
-    private static Game.input.ControlBindings Controls(IPreferenceStore preferences, Action<string> log)
+    private static Game.Input.ControlBindings Controls(IPreferenceStore preferences, Action<string> log)
     {
-        if (preferences is not FilePreferenceStore { IsMemoryOnly: false } file) return Game.input.ControlBindings.Defaults();
-        var path = Game.input.ControlsFile.PathBeside(file.Path);
+        if (preferences is not FilePreferenceStore { IsMemoryOnly: false } file) return Game.Input.ControlBindings.Defaults();
+        var path = Game.Input.ControlsFile.PathBeside(file.Path);
         if (FileKinds.Of(path) is FileKind.Special or FileKind.Directory)
         {
-            log($"{Game.input.ControlsFile.FileName}: {path} is not a regular file; it is left alone and the default controls are used.");
-            return Game.input.ControlBindings.Defaults();
+            log($"{Game.Input.ControlsFile.FileName}: {path} is not a regular file; it is left alone and the default controls are used.");
+            return Game.Input.ControlBindings.Defaults();
         }
-        return Game.input.ControlsFile.Load(path, log);
+        return Game.Input.ControlsFile.Load(path, log);
     }
 
     /// <summary>Writes what the last frame changed in the preferences, then closes the log file.</summary>

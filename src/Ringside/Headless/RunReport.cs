@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
 using Ringside.Engine.Core;
-using Ringside.Game.bout;
-using Ringside.Game.scenes;
+using Ringside.Game.Rules;
+using Ringside.Game.Scenes;
 
 namespace Ringside.Headless;
 

@@ -37,7 +37,7 @@ public sealed class ScriptedInput
         input.SetKeys((input.KeysHeld | kh, input.KeysDown | kd, input.KeysUp | ku));
         var (ph, pd, pu) = pad.Emit();
         input.SetPad((input.PadHeld | ph, input.PadDown | pd, input.PadUp | pu));
-        if (Game.input.ControlBindings.Of(world).Pressed(input, Game.input.GameAction.Back)) input.BackPressed = true;
+        if (Game.Input.ControlBindings.Of(world).Pressed(input, Game.Input.GameAction.Back)) input.BackPressed = true;
     }
 
     private void Apply(InputEvent e, World world, InputState input)

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Ringside.Engine.Core;
-using Ringside.Game.scenes;
+using Ringside.Game.Scenes;
 
 namespace Ringside.Headless;
 

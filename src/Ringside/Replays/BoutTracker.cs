@@ -1,6 +1,6 @@
 using Ringside.Engine.Core;
-using Ringside.Game.bout;
-using Ringside.Game.names;
+using Ringside.Game.Rules;
+using Ringside.Game.Names;
 
 namespace Ringside.Replays;
 

@@ -2,7 +2,7 @@ using Ringside.Engine.Core;
 using Ringside.Engine.Logging;
 using Ringside.Engine.Platform;
 using Ringside.Engine.Storage;
-using Ringside.Game.input;
+using Ringside.Game.Input;
 
 namespace Ringside.Replays;
 

@@ -3,9 +3,9 @@ using Ringside.Engine.Core;
 using Ringside.Engine.Input;
 using Ringside.Engine.Platform;
 using Ringside.Engine.Time;
-using Ringside.Game.ai;
-using Ringside.Game.bout;
-using Ringside.Game.names;
+using Ringside.Game.Ai;
+using Ringside.Game.Rules;
+using Ringside.Game.Names;
 
 namespace Ringside.Replays;
 

@@ -1,7 +1,7 @@
 using Ringside.Engine.Core;
 using Ringside.Engine.Input;
-using Ringside.Game.bout;
-using Ringside.Game.names;
+using Ringside.Game.Rules;
+using Ringside.Game.Names;
 using Ringside.Headless;
 
 namespace Ringside.Replays;
@@ -24,7 +24,7 @@ public sealed class WindowRecorder : IDisposable
         header = new ReplayHeader(BuildInfo.Text, world.Seed, firstScene, world.ScreenWidth, world.ScreenHeight, world.Preferences.Snapshot(), DateTimeOffset.Now)
         {
             Exit = "window",
-            Controls = Game.input.ControlsFile.Text(Game.input.ControlBindings.Of(world)),
+            Controls = Game.Input.ControlsFile.Text(Game.Input.ControlBindings.Of(world)),
         };
         bouts = new BoutTracker(world);
     }

@@ -2,7 +2,7 @@ using Raylib_cs;
 using Ringside.Engine.Core;
 using Ringside.Engine.Input;
 using Ringside.Engine.Platform;
-using Ringside.Game.screens;
+using Ringside.Game.Screens;
 
 namespace Ringside.Replays;
 

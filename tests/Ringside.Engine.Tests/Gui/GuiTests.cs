@@ -12,7 +12,7 @@ public sealed class GuiTests
     private sealed class Panel : Behaviour
     {
         public int Pressed;
-        public bool Enabled = true;
+        public bool GuiEnabled = true;
         public int Depth;
         public Action<Engine.Gui.Gui>? Draw;
 
@@ -21,7 +21,7 @@ public sealed class GuiTests
             var gui = World.Gui;
             gui.Depth = Depth;
             if (Draw is not null) { Draw(gui); return; }
-            gui.Enabled = Enabled;
+            gui.Enabled = GuiEnabled;
             // The design rectangle (100, 100, 200, 100) on a 1280 x 800 screen with a scale of 2 x 1.
             gui.Matrix = Matrix4x4.CreateScale(2f, 1f, 1f);
             if (gui.Button(new Rect(100, 100, 200, 100), "go")) Pressed++;
@@ -64,7 +64,7 @@ public sealed class GuiTests
     public void ADisabledButtonDrawsItsDisabledLookAndCannotBePressed()
     {
         var (world, panel) = Build();
-        panel.Enabled = false;
+        panel.GuiEnabled = false;
         Pointer(world, 250, 150, down: true);
         Pointer(world, 250, 150, up: true);
         Assert.Equal(0, panel.Pressed);

@@ -1,5 +1,5 @@
-using Ringside.Game.ads;
-using Ringside.Game.art;
+using Ringside.Game.Ads;
+using Ringside.Game.Art;
 
 namespace Ringside.Game.Tests.Ads;
 

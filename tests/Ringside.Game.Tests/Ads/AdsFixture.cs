@@ -1,9 +1,9 @@
 using System.Numerics;
 using Ringside.Engine.Core;
 using Ringside.Engine.Input;
-using Ringside.Game.ads;
-using Ringside.Game.names;
-using Ringside.Game.scenes;
+using Ringside.Game.Ads;
+using Ringside.Game.Names;
+using Ringside.Game.Scenes;
 
 namespace Ringside.Game.Tests.Ads;
 

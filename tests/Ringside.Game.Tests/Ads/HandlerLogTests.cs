@@ -1,5 +1,5 @@
-using Ringside.Game.ads;
-using Ringside.Game.names;
+using Ringside.Game.Ads;
+using Ringside.Game.Names;
 
 namespace Ringside.Game.Tests.Ads;
 
@@ -86,7 +86,7 @@ public sealed class HandlerLogTests
         Assert.Equal(renewsRewarded, !ReferenceEquals(rewarded, f.Coordinator.rewardedAd));
         // Only a failed interstitial load asks again, later and by name.
         Assert.Equal(handler == nameof(AdsCallingScript.HandleInterstitialFailedToLoad),
-            f.Coordinator.IsInvoking(Game.names.MessageNames.RequestInterstitial));
+            f.Coordinator.IsInvoking(Game.Names.MessageNames.RequestInterstitial));
         Assert.Equal(0, f.Wait);
     }
 }

@@ -1,8 +1,8 @@
 using Ringside.Engine.Core;
-using Ringside.Game.ads;
-using Ringside.Game.art;
-using Ringside.Game.names;
-using Ringside.Game.scenes;
+using Ringside.Game.Ads;
+using Ringside.Game.Art;
+using Ringside.Game.Names;
+using Ringside.Game.Scenes;
 
 namespace Ringside.Game.Tests.Ads;
 

@@ -1,4 +1,4 @@
-using Ringside.Game.ads;
+using Ringside.Game.Ads;
 
 namespace Ringside.Game.Tests.Ads;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ringside.Engine.Animation;
-using Ringside.Game.bout;
-using Ringside.Game.names;
+using Ringside.Game.Rules;
+using Ringside.Game.Names;
 
 namespace Ringside.Game.Tests.Ai;
 

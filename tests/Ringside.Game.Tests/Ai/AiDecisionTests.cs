@@ -1,6 +1,6 @@
 using System.Numerics;
-using Ringside.Game.ai;
-using Ringside.Game.names;
+using Ringside.Game.Ai;
+using Ringside.Game.Names;
 
 namespace Ringside.Game.Tests.Ai;
 

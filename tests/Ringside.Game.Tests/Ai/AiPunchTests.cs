@@ -1,6 +1,6 @@
-using Ringside.Game.bout;
-using Ringside.Game.match;
-using Ringside.Game.names;
+using Ringside.Game.Rules;
+using Ringside.Game.Match;
+using Ringside.Game.Names;
 
 namespace Ringside.Game.Tests.Ai;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Ringside.Game.ai;
+using Ringside.Game.Ai;
 using Ringside.Game.Tests.Match;
 
 namespace Ringside.Game.Tests.Ai;

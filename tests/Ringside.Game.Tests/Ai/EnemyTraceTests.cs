@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Ringside.Engine.Core;
-using Ringside.Game.ai;
-using Ringside.Game.scenes;
+using Ringside.Game.Ai;
+using Ringside.Game.Scenes;
 
 namespace Ringside.Game.Tests.Ai;
 
@@ -54,7 +54,7 @@ public sealed class EnemyTraceTests
             {
                 scene.Step();
                 // Clip contact and the player's punches, roughly, so every branch is taken.
-                if (scene.Action is >= 10 and <= 13) scene.Ai.ApplyHit(Ringside.Game.bout.PunchKinds.ByCode(scene.Action)!.Contact);
+                if (scene.Action is >= 10 and <= 13) scene.Ai.ApplyHit(Ringside.Game.Rules.PunchKinds.ByCode(scene.Action)!.Contact);
                 if (i % 45 == 0)
                 {
                     scene.Driver.Dodge("JabLeft");

@@ -1,9 +1,9 @@
 using Ringside.Engine.Core;
 using Ringside.Engine.Storage;
-using Ringside.Game.ai;
-using Ringside.Game.bout;
-using Ringside.Game.names;
-using Ringside.Game.scenes;
+using Ringside.Game.Ai;
+using Ringside.Game.Rules;
+using Ringside.Game.Names;
+using Ringside.Game.Scenes;
 
 namespace Ringside.Game.Tests.Ai;
 

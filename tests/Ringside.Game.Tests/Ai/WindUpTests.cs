@@ -1,9 +1,9 @@
 using System.Numerics;
 using Ringside.Engine.Math;
-using Ringside.Game.ai;
-using Ringside.Game.bout;
-using Ringside.Game.names;
-using Ringside.Game.rig;
+using Ringside.Game.Ai;
+using Ringside.Game.Rules;
+using Ringside.Game.Names;
+using Ringside.Game.Rig;
 using Ringside.Game.Tests.Match;
 
 namespace Ringside.Game.Tests.Ai;
@@ -27,7 +27,7 @@ public sealed class WindUpTests
         ai.windUpSeconds = windUp;
         bout.Frames(30);
         var events = new List<(double, string)>();
-        var b = Ringside.Game.bout.Bout.Of(bout.World);
+        var b = Ringside.Game.Rules.Bout.Of(bout.World);
         b.Thrown += e => { if (e.Puncher == Side.Opponent) events.Add((bout.World.Time.Time, "thrown")); };
         b.Contact += e => { if (e.Puncher == Side.Opponent) events.Add((bout.World.Time.Time, "contact")); };
         return new Ring(bout, ai, lm.enemy.GetComponent<AiAnimation>()!, events);
@@ -82,7 +82,7 @@ public sealed class WindUpTests
         Attack(r, 0.3f);
         r.Bout.Frames(6);
         Assert.NotEqual(0, r.Driver.WindingUp);
-        r.Bout.Director.player!.GetComponent<fighter.playerCombat>()!.ApplyHit(PunchKinds.JabLeft.Contact);
+        r.Bout.Director.player!.GetComponent<Game.Fighter.playerCombat>()!.ApplyHit(PunchKinds.JabLeft.Contact);
         r.Bout.Frames(60);
         Assert.Equal(0, r.Driver.WindingUp);
         Assert.Equal(["thrown"], r.Events.Select(e => e.What));

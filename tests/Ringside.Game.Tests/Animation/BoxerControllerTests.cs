@@ -2,9 +2,9 @@ using System.Numerics;
 using Ringside.Engine.Animation;
 using Ringside.Engine.Core;
 using Ringside.Engine.Input;
-using Ringside.Game.art;
-using Ringside.Game.names;
-using Ringside.Game.rig;
+using Ringside.Game.Art;
+using Ringside.Game.Names;
+using Ringside.Game.Rig;
 
 namespace Ringside.Game.Tests.Animation;
 

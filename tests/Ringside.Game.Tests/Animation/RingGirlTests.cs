@@ -3,8 +3,8 @@ using Ringside.Engine.Animation;
 using Ringside.Engine.Core;
 using Ringside.Engine.Input;
 using Ringside.Engine.Math;
-using Ringside.Game.animation;
-using Ringside.Game.scenes;
+using Ringside.Game.Animation;
+using Ringside.Game.Scenes;
 
 namespace Ringside.Game.Tests.Animation;
 

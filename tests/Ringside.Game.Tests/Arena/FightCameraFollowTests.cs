@@ -1,5 +1,5 @@
 using System.Numerics;
-using Ringside.Game.match;
+using Ringside.Game.Match;
 using Ringside.Game.Tests.Match;
 
 namespace Ringside.Game.Tests.Arena;

@@ -1,10 +1,10 @@
-using Ringside.Game.fighter;
+using Ringside.Game.Fighter;
 using System.Numerics;
 using Ringside.Engine.Core;
 using Ringside.Engine.Input;
 using Ringside.Engine.Rendering;
-using Ringside.Game.bout;
-using Ringside.Game.rig;
+using Ringside.Game.Rules;
+using Ringside.Game.Rig;
 using Ringside.Game.Tests.Match;
 
 namespace Ringside.Game.Tests.Arena;

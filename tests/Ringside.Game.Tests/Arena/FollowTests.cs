@@ -2,8 +2,8 @@ using System.Numerics;
 using Ringside.Engine.Core;
 using Ringside.Engine.Input;
 using Ringside.Engine.Math;
-using Ringside.Game.arena;
-using Ringside.Game.names;
+using Ringside.Game.Arena;
+using Ringside.Game.Names;
 
 namespace Ringside.Game.Tests.Arena;
 
@@ -83,7 +83,7 @@ public sealed class FollowTests
             Scenes = new SceneRegistry().Add("test", w =>
             {
                 player = w.CreateObject("boxer");
-                player.Tag = names.ObjectNames.PlayerTag;
+                player.Tag = Game.Names.ObjectNames.PlayerTag;
                 look = w.CreateObject("cam").AddComponent<look_rotate>();
             }),
         });

@@ -2,9 +2,9 @@ using System.Numerics;
 using Ringside.Engine.Core;
 using Ringside.Engine.Input;
 using Ringside.Engine.Physics;
-using Ringside.Game.arena;
-using Ringside.Game.names;
-using Ringside.Game.scenes;
+using Ringside.Game.Arena;
+using Ringside.Game.Names;
+using Ringside.Game.Scenes;
 
 namespace Ringside.Game.Tests.Arena;
 

@@ -1,5 +1,5 @@
 using Ringside.Engine.Core;
-using Ringside.Game.bout;
+using Ringside.Game.Rules;
 
 namespace Ringside.Game.Tests.Bout;
 
@@ -10,7 +10,7 @@ public sealed class BoutRulesTests
     {
         public readonly List<string> Events = [];
 
-        public Heard(Game.bout.Bout bout)
+        public Heard(Game.Rules.Bout bout)
         {
             bout.Contact += e => Events.Add($"contact {e.Puncher} {e.Kind?.Contact} {e.InReach}");
             bout.Landed += e => Events.Add($"landed {e.Puncher} {e.Damage}");
@@ -31,7 +31,7 @@ public sealed class BoutRulesTests
         HitOutcome outcome, float lifeAfter, string? told, int counted)
     {
         var world = new World();
-        var bout = Game.bout.Bout.Of(world);
+        var bout = Game.Rules.Bout.Of(world);
         var heard = new Heard(bout);
         var opponent = new Vitals();
         Assert.Equal(outcome, bout.Receive(Side.Opponent, opponent, amount, dodging, covered));
@@ -45,7 +45,7 @@ public sealed class BoutRulesTests
     public void ALifeRunningOutIsAKnockoutEvenUnderTheGuardAndEveryContactCounts()
     {
         var world = new World();
-        var bout = Game.bout.Bout.Of(world);
+        var bout = Game.Rules.Bout.Of(world);
         var heard = new Heard(bout);
         var player = new Vitals { Life = 4f };
         Assert.True(bout.Reach(Side.Opponent, PunchKinds.JabLeft, 1.9f));
@@ -57,7 +57,7 @@ public sealed class BoutRulesTests
             "blocked Opponent 5", "out Player"], heard.Events);
         Assert.Equal((3, 0), (bout.Stats.enemyTotalHits, bout.Stats.enemySuccessfulHits));
         // Another world keeps its own bout and its own count.
-        Assert.Equal(0, Game.bout.Bout.Of(new World()).Stats.enemyTotalHits);
+        Assert.Equal(0, Game.Rules.Bout.Of(new World()).Stats.enemyTotalHits);
     }
 
     [Fact]

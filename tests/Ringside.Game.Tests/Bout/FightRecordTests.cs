@@ -1,21 +1,21 @@
 using Ringside.Engine.Core;
-using Ringside.Game.bout;
+using Ringside.Game.Rules;
 
 namespace Ringside.Game.Tests.Bout;
 
 /// <summary>The fight record counts what the bout tells it, in the round it is told.</summary>
 public sealed class FightRecordTests
 {
-    private static (Game.bout.Bout Bout, FightRecord Record) NewBout()
+    private static (Game.Rules.Bout Bout, FightRecord Record) NewBout()
     {
         var world = new World();
         var record = FightRecord.Of(world);
         record.Begin("ITALY", "FRANCE", 100f, 100f);
-        return (Game.bout.Bout.Of(world), record);
+        return (Game.Rules.Bout.Of(world), record);
     }
 
     /// <summary>One punch thrown, reaching its contact (in reach or not), then its damage.</summary>
-    private static void Punch(Game.bout.Bout bout, Side puncher, PunchKind kind, bool inReach, bool covered, Vitals defender, float damage = 10f)
+    private static void Punch(Game.Rules.Bout bout, Side puncher, PunchKind kind, bool inReach, bool covered, Vitals defender, float damage = 10f)
     {
         bout.Throw(puncher, kind);
         if (bout.Reach(puncher, kind, inReach ? 0.5f : 5f))

@@ -1,7 +1,7 @@
 using Ringside.Engine.Messaging;
-using Ringside.Game.bout;
-using Ringside.Game.names;
-using Ringside.Game.rig;
+using Ringside.Game.Rules;
+using Ringside.Game.Names;
+using Ringside.Game.Rig;
 
 namespace Ringside.Game.Tests.Bout;
 

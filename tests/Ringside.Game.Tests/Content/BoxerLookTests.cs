@@ -1,7 +1,7 @@
 using Ringside.Engine.Rendering;
-using Ringside.Game.art;
-using Ringside.Game.names;
-using Ringside.Game.rig;
+using Ringside.Game.Art;
+using Ringside.Game.Names;
+using Ringside.Game.Rig;
 using Ringside.Game.Tests.Match;
 
 namespace Ringside.Game.Tests.Content;

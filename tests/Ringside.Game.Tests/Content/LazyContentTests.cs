@@ -1,9 +1,9 @@
 using Ringside.Engine.Core;
 using Ringside.Engine.Rendering;
-using Ringside.Game.art;
-using Ringside.Game.names;
-using Ringside.Game.scenes;
-using Ringside.Game.sounds;
+using Ringside.Game.Art;
+using Ringside.Game.Names;
+using Ringside.Game.Scenes;
+using Ringside.Game.Sounds;
 
 namespace Ringside.Game.Tests.Content;
 

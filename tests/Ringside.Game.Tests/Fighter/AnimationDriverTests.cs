@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ringside.Engine.Animation;
 using Ringside.Engine.Input;
-using Ringside.Game.names;
+using Ringside.Game.Names;
 
 namespace Ringside.Game.Tests.Fighter;
 

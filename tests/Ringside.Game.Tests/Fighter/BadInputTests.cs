@@ -1,6 +1,6 @@
 using System.Numerics;
 using Ringside.Engine.Input;
-using Ringside.Game.names;
+using Ringside.Game.Names;
 
 namespace Ringside.Game.Tests.Fighter;
 
@@ -42,7 +42,7 @@ public sealed class BadInputTests
         Assert.Equal(-1, scene.Driver.lastFingerId);
         // Finger 2 began on the dodge button; swipes wait until that dodge is over.
         Assert.Contains("Dodge", scene.PlayerMessages.Got);
-        while (!scene.Animator.IsInState(0, Ringside.Game.names.AnimatorNames.IdleState)) scene.Step();
+        while (!scene.Animator.IsInState(0, Ringside.Game.Names.AnimatorNames.IdleState)) scene.Step();
 
         // The same finger beginning again in the swipe area keeps its first start point.
         scene.Touch(3, new Vector2(800, 300), TouchPhase.Began);

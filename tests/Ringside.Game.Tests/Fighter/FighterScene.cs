@@ -3,12 +3,12 @@ using Ringside.Engine.Animation;
 using Ringside.Engine.Core;
 using Ringside.Engine.Input;
 using Ringside.Engine.Platform;
-using Ringside.Game.art;
-using Ringside.Game.fighter;
-using Ringside.Game.match;
-using Ringside.Game.names;
-using Ringside.Game.rig;
-using Ringside.Game.scenes;
+using Ringside.Game.Art;
+using Ringside.Game.Fighter;
+using Ringside.Game.Match;
+using Ringside.Game.Names;
+using Ringside.Game.Rig;
+using Ringside.Game.Scenes;
 
 namespace Ringside.Game.Tests.Fighter;
 

@@ -1,8 +1,8 @@
 using Ringside.Engine.Input;
-using Ringside.Game.bout;
-using Ringside.Game.fighter;
-using Ringside.Game.input;
-using Ringside.Game.names;
+using Ringside.Game.Rules;
+using Ringside.Game.Fighter;
+using Ringside.Game.Input;
+using Ringside.Game.Names;
 using Ringside.Game.Tests.Match;
 
 namespace Ringside.Game.Tests.Fighter;
@@ -17,10 +17,10 @@ public sealed class KeyControlTests
     {
         var bout = BoutWorld.Start(before: w => { if (bindings is not null) w.Services.Set(bindings); });
         var thrown = new List<PunchThrown>();
-        Ringside.Game.bout.Bout.Of(bout.World).Thrown += t => { if (t.Puncher == Side.Player) thrown.Add(t); };
+        Ringside.Game.Rules.Bout.Of(bout.World).Thrown += t => { if (t.Puncher == Side.Player) thrown.Add(t); };
         bout.RunTo(Fighting);
         // The opponent stands still, so her punches do not interrupt the player's.
-        bout.Director.enemy!.GetComponent<Ringside.Game.ai.AiScript>()!.enabled = false;
+        bout.Director.enemy!.GetComponent<Ringside.Game.Ai.AiScript>()!.enabled = false;
         var player = bout.Director.player!;
         return (bout, player.GetComponent<playerCombat>()!, player.GetComponent<playerAnimation>()!, thrown);
     }

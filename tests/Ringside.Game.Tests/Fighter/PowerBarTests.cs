@@ -2,8 +2,8 @@ using System.Numerics;
 using Ringside.Engine.Gui;
 using Ringside.Engine.Input;
 using Ringside.Engine.Math;
-using Ringside.Game.art;
-using Ringside.Game.names;
+using Ringside.Game.Art;
+using Ringside.Game.Names;
 
 namespace Ringside.Game.Tests.Fighter;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Ringside.Engine.Input;
-using Ringside.Game.names;
+using Ringside.Game.Names;
 
 namespace Ringside.Game.Tests.Fighter;
 

@@ -1,7 +1,7 @@
-using Ringside.Game.bout;
-using Ringside.Game.fighter;
-using Ringside.Game.match;
-using Ringside.Game.names;
+using Ringside.Game.Rules;
+using Ringside.Game.Fighter;
+using Ringside.Game.Match;
+using Ringside.Game.Names;
 
 namespace Ringside.Game.Tests.Fighter;
 
@@ -199,7 +199,7 @@ public sealed class VitalsTests
     {
         var world = new Ringside.Engine.Core.World();
         var boxer = world.CreateObject("lonely");
-        boxer.AddComponent<fighter.playerStatus>();
+        boxer.AddComponent<Game.Fighter.playerStatus>();
         world.Step(new Ringside.Engine.Input.InputState(), 1 / 60f);
         world.Step(new Ringside.Engine.Input.InputState(), 1 / 60f);
         Assert.Single(world.Log.Lines, l => l.Text.StartsWith("WARNING: You must set one enemy"));

@@ -1,5 +1,5 @@
 using Ringside.Engine.Input;
-using Ringside.Game.input;
+using Ringside.Game.Input;
 
 namespace Ringside.Game.Tests.Input;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Ringside.Engine.Animation;
 using Ringside.Engine.Input;
-using Ringside.Game.ai;
-using Ringside.Game.bout;
-using Ringside.Game.fighter;
-using Ringside.Game.names;
+using Ringside.Game.Ai;
+using Ringside.Game.Rules;
+using Ringside.Game.Fighter;
+using Ringside.Game.Names;
 
 namespace Ringside.Game.Tests.Match;
 
@@ -20,7 +20,7 @@ public sealed class BellTests
         var enemyAnimator = lm.enemy.GetComponent<Animator>()!;
         var status = lm.player!.GetComponent<playerStatus>()!;
         var thrown = 0;
-        Game.bout.Bout.Of(bout.World).Thrown += e => { if (e.Puncher == Side.Opponent) thrown++; };
+        Game.Rules.Bout.Of(bout.World).Thrown += e => { if (e.Puncher == Side.Opponent) thrown++; };
         // She walks in, stands open and throws a jab whenever her timers let her.
         ai.randomValue = () => 0.3f;
         ai.randomRange = (_, _) => 1;

@@ -3,9 +3,9 @@ using Ringside.Engine.Core;
 using Ringside.Engine.Gui;
 using Ringside.Engine.Input;
 using Ringside.Engine.Platform;
-using Ringside.Game.match;
-using Ringside.Game.names;
-using Ringside.Game.scenes;
+using Ringside.Game.Match;
+using Ringside.Game.Names;
+using Ringside.Game.Scenes;
 
 namespace Ringside.Game.Tests.Match;
 

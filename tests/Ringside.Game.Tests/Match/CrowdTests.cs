@@ -1,6 +1,6 @@
 using System.Numerics;
 using Ringside.Engine.Rendering;
-using Ringside.Game.scenes;
+using Ringside.Game.Scenes;
 
 namespace Ringside.Game.Tests.Match;
 

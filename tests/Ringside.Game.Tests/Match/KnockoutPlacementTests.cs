@@ -4,10 +4,10 @@ using Ringside.Engine.Gui;
 using Ringside.Engine.Input;
 using Ringside.Engine.Math;
 using Rect = Ringside.Engine.Math.Rect;
-using Ringside.Game.bout;
-using Ringside.Game.fighter;
-using Ringside.Game.match;
-using Ringside.Game.names;
+using Ringside.Game.Rules;
+using Ringside.Game.Fighter;
+using Ringside.Game.Match;
+using Ringside.Game.Names;
 
 namespace Ringside.Game.Tests.Match;
 

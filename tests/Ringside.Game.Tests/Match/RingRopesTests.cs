@@ -1,6 +1,6 @@
 using System.Numerics;
-using Ringside.Game.match;
-using Ringside.Game.scenes;
+using Ringside.Game.Match;
+using Ringside.Game.Scenes;
 
 namespace Ringside.Game.Tests.Match;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Ringside.Engine.Core;
 using Ringside.Engine.Rendering;
-using Ringside.Game.art;
-using Ringside.Game.match;
+using Ringside.Game.Art;
+using Ringside.Game.Match;
 
 namespace Ringside.Game.Tests.Match;
 
@@ -60,7 +60,7 @@ public sealed class RoundIntroductionTests
             }
             Assert.False(lm.round_over);
             // One tick of the clock, the bell, then the 3 s of the time-out before the next introduction.
-            while (lm.CurrentRound == round && bout.World.Scenes.CurrentName == names.SceneNames.Bout) bout.Step();
+            while (lm.CurrentRound == round && bout.World.Scenes.CurrentName == Game.Names.SceneNames.Bout) bout.Step();
             introduction = bout.World.Time.Time - bout.StartedAt;
         }
     }

@@ -1,12 +1,12 @@
-using Ringside.Game.bout;
+using Ringside.Game.Rules;
 using Ringside.Engine.Animation;
 using Ringside.Engine.Core;
 using Ringside.Engine.Rendering;
-using Ringside.Game.ai;
-using Ringside.Game.fighter;
-using Ringside.Game.match;
-using Ringside.Game.names;
-using Ringside.Game.scenes;
+using Ringside.Game.Ai;
+using Ringside.Game.Fighter;
+using Ringside.Game.Match;
+using Ringside.Game.Names;
+using Ringside.Game.Scenes;
 
 namespace Ringside.Game.Tests.Match;
 

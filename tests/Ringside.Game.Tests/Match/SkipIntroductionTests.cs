@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ringside.Engine.Animation;
 using Ringside.Engine.Input;
-using Ringside.Game.layout;
+using Ringside.Game.Layout;
 
 namespace Ringside.Game.Tests.Match;
 
@@ -49,7 +49,7 @@ public sealed class SkipIntroductionTests
         while (bout.World.Time.Time < pressedAt + 3.95) { bout.Step(); Assert.True(lm.round_over); }
         while (bout.World.Time.Time < pressedAt + 4.05) bout.Step();
         Assert.False(lm.round_over);
-        Assert.True(lm.player.GetComponent<fighter.playerCombat>()!.enabled);
+        Assert.True(lm.player.GetComponent<Game.Fighter.playerCombat>()!.enabled);
         while (bout.World.Time.Time < pressedAt + 6.1) bout.Step();
         Assert.Equal(2, lm.CurrentSecond);
 

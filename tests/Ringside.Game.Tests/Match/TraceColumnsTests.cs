@@ -1,10 +1,10 @@
 using Ringside.Engine.Core;
 using Ringside.Engine.Input;
-using Ringside.Game.match;
-using Ringside.Game.names;
-using Ringside.Game.rig;
-using Ringside.Game.scenes;
-using Ringside.Game.screens;
+using Ringside.Game.Match;
+using Ringside.Game.Names;
+using Ringside.Game.Rig;
+using Ringside.Game.Scenes;
+using Ringside.Game.Screens;
 
 namespace Ringside.Game.Tests.Match;
 
@@ -51,10 +51,10 @@ public sealed class TraceColumnsTests
         var world = bout.World;
         var director = world.FindWithTag(ObjectNames.LevelManagerTag)!;
         Assert.Same(lm.GameObject, director);
-        Assert.NotNull(director.GetComponent<screens.GUIManager>());
+        Assert.NotNull(director.GetComponent<Game.Screens.GUIManager>());
         Assert.NotNull(director.GetComponent<Engine.Audio.AudioSource>());
         Assert.Same(lm.player, world.FindWithTag(ObjectNames.PlayerTag));
-        Assert.NotNull(world.FindObjectOfType<screens.Scene_3_script>());
+        Assert.NotNull(world.FindObjectOfType<Game.Screens.Scene_3_script>());
         Assert.NotNull(lm.PeopleAudio_!.GetComponent<Engine.Audio.AudioSource>()!.Clip);
 
         // Boxers about 3 apart, facing each other, inside the ring.

@@ -1,7 +1,7 @@
 using Ringside.Engine.Animation;
-using Ringside.Game.fighter;
-using Ringside.Game.names;
-using Ringside.Game.screens;
+using Ringside.Game.Fighter;
+using Ringside.Game.Names;
+using Ringside.Game.Screens;
 using Ringside.Game.Tests.Match;
 
 namespace Ringside.Game.Tests.Screens;

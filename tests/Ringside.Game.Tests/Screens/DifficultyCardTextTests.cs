@@ -1,5 +1,5 @@
-using Ringside.Game.art;
-using Ringside.Game.bout;
+using Ringside.Game.Art;
+using Ringside.Game.Rules;
 
 namespace Ringside.Game.Tests.Screens;
 

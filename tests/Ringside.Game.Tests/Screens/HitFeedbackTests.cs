@@ -1,13 +1,13 @@
 using System.Numerics;
 using Ringside.Engine.Math;
-using Ringside.Game.ai;
-using Ringside.Game.arena;
-using Ringside.Game.art;
-using Ringside.Game.bout;
-using Ringside.Game.fighter;
-using Ringside.Game.rig;
-using Ringside.Game.screens;
-using Ringside.Game.sounds;
+using Ringside.Game.Ai;
+using Ringside.Game.Arena;
+using Ringside.Game.Art;
+using Ringside.Game.Rules;
+using Ringside.Game.Fighter;
+using Ringside.Game.Rig;
+using Ringside.Game.Screens;
+using Ringside.Game.Sounds;
 using Ringside.Game.Tests.Match;
 
 namespace Ringside.Game.Tests.Screens;

@@ -1,10 +1,10 @@
 using Ringside.Engine.Gui;
 using Ringside.Engine.Math;
-using Ringside.Game.ai;
-using Ringside.Game.art;
-using Ringside.Game.fighter;
-using Ringside.Game.match;
-using Ringside.Game.screens;
+using Ringside.Game.Ai;
+using Ringside.Game.Art;
+using Ringside.Game.Fighter;
+using Ringside.Game.Match;
+using Ringside.Game.Screens;
 using Ringside.Game.Tests.Match;
 
 namespace Ringside.Game.Tests.Screens;
@@ -42,7 +42,7 @@ public sealed class HudTests
         ai.life = 0;
         ai.stamina = 50;
         ai.staminaRecuperationFactor = 0;
-        lm.currentSecond = 7;
+        lm.CurrentSecond = 7;
         bout.Step();
 
         var clock = Assert.Single(bout.Drawn(lm.timer_style));
@@ -55,7 +55,7 @@ public sealed class HudTests
         Assert.True(round.Rect.X >= clock.Rect.X + clock.Rect.Width && round.Rect.Y == clock.Rect.Y);
 
         // Each boxer's flag and country under the outer end of her own bars.
-        var hud = bout.Object("LevelManager").GetComponent<screens.GUIManager>()!;
+        var hud = bout.Object("LevelManager").GetComponent<Game.Screens.GUIManager>()!;
         var names = bout.Drawn(hud.name_style).Concat(bout.Drawn(hud.enemy_name_style)).ToList();
         Assert.Equal(["ITALY", "FRANCE"], names.Select(n => n.Text));
         Assert.True(names[0].Rect.X < 640 && names[1].Rect.X + names[1].Rect.Width > 640);
@@ -78,7 +78,7 @@ public sealed class HudTests
     {
         var bout = BoutWorld.Start(width: 1920, height: 1080);
         bout.RunTo(17.6);
-        bout.Object("LevelManager").GetComponent<screens.GUIManager>()!.enemyStatusScript = null;
+        bout.Object("LevelManager").GetComponent<Game.Screens.GUIManager>()!.enemyStatusScript = null;
         bout.Step();
         var bars = Bars(bout);
         Assert.Equal(2, bars.Count);

@@ -2,9 +2,9 @@ using Ringside.Engine.Core;
 using Ringside.Engine.Gui;
 using Ringside.Engine.Input;
 using Ringside.Engine.Math;
-using Ringside.Game.art;
-using Ringside.Game.names;
-using Ringside.Game.screens;
+using Ringside.Game.Art;
+using Ringside.Game.Names;
+using Ringside.Game.Screens;
 
 namespace Ringside.Game.Tests.Screens;
 

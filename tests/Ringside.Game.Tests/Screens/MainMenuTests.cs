@@ -1,9 +1,9 @@
 using Ringside.Engine.Audio;
 using Ringside.Engine.Math;
-using Ringside.Game.art;
-using Ringside.Game.names;
-using Ringside.Game.scenes;
-using Ringside.Game.screens;
+using Ringside.Game.Art;
+using Ringside.Game.Names;
+using Ringside.Game.Scenes;
+using Ringside.Game.Screens;
 
 namespace Ringside.Game.Tests.Screens;
 

@@ -1,8 +1,8 @@
 using Ringside.Engine.Input;
-using Ringside.Game.bout;
-using Ringside.Game.input;
-using Ringside.Game.names;
-using Ringside.Game.screens;
+using Ringside.Game.Rules;
+using Ringside.Game.Input;
+using Ringside.Game.Names;
+using Ringside.Game.Screens;
 using Ringside.Game.Tests.Match;
 
 namespace Ringside.Game.Tests.Screens;
@@ -157,7 +157,7 @@ public sealed class MenuKeyTests
         rebound.SetKey(GameAction.JabLeft, Key.H);
         var w = new ScreenWorld(SceneNames.Menu, before: world => world.Services.Set(rebound));
         var help = w.World.FindObjectOfType<menu_1>()!.help_tex!;
-        var art = Ringside.Game.art.MenuTextures.Shared;
+        var art = Ringside.Game.Art.MenuTextures.Shared;
         Assert.Same(art.HelpFor(rebound), help);
         Assert.NotEqual(art.Help.Pixels, help.Pixels);
         Assert.Same(art.Help, new ScreenWorld(SceneNames.Menu).World.FindObjectOfType<menu_1>()!.help_tex);
@@ -168,7 +168,7 @@ public sealed class MenuKeyTests
     public void AStoreButtonWhoseBrowserCannotBeOpenedSaysSoForTwoSeconds()
     {
         var w = new ScreenWorld(SceneNames.Menu);
-        var S = Ringside.Game.art.ScreenStyles.Shared;
+        var S = Ringside.Game.Art.ScreenStyles.Shared;
         bool Notice() => w.Labels().Contains(menu_1.BrowserFailedText);
         w.Click(S.Rate);
         Assert.False(Notice());

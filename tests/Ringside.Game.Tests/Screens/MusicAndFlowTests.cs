@@ -1,17 +1,17 @@
-using Ringside.Game.bout;
-using Ringside.Game.ads;
+using Ringside.Game.Rules;
+using Ringside.Game.Ads;
 using Ringside.Engine.Audio;
 using Ringside.Engine.Core;
 using Ringside.Engine.Gui;
 using Ringside.Engine.Math;
 using Ringside.Engine.Input;
 using Ringside.Engine.Platform;
-using Ringside.Game.arena;
-using Ringside.Game.art;
-using Ringside.Game.match;
-using Ringside.Game.names;
-using Ringside.Game.scenes;
-using Ringside.Game.screens;
+using Ringside.Game.Arena;
+using Ringside.Game.Art;
+using Ringside.Game.Match;
+using Ringside.Game.Names;
+using Ringside.Game.Scenes;
+using Ringside.Game.Screens;
 
 namespace Ringside.Game.Tests.Screens;
 

@@ -1,7 +1,7 @@
 using Ringside.Engine.Math;
-using Ringside.Game.match;
-using Ringside.Game.names;
-using Ringside.Game.screens;
+using Ringside.Game.Match;
+using Ringside.Game.Names;
+using Ringside.Game.Screens;
 using Ringside.Game.Tests.Match;
 
 namespace Ringside.Game.Tests.Screens;

@@ -1,9 +1,9 @@
 using Ringside.Engine.Core;
 using Ringside.Engine.Gui;
-using Ringside.Game.bout;
-using Ringside.Game.names;
-using Ringside.Game.scenes;
-using Ringside.Game.screens;
+using Ringside.Game.Rules;
+using Ringside.Game.Names;
+using Ringside.Game.Scenes;
+using Ringside.Game.Screens;
 
 namespace Ringside.Game.Tests.Screens;
 
@@ -30,7 +30,7 @@ public sealed class ResultsRecordTests
             {
                 var record = FightRecord.Of(world);
                 record.Begin("ITALY", "JAPAN", 100f, 100f);
-                var bout = Game.bout.Bout.Of(world);
+                var bout = Game.Rules.Bout.Of(world);
                 var opponent = new Vitals();
                 for (var i = 0; i < 3; i++)
                 {

@@ -1,10 +1,10 @@
-using Ringside.Game.bout;
+using Ringside.Game.Rules;
 using Ringside.Engine.Core;
-using Ringside.Game.art;
-using Ringside.Game.match;
-using Ringside.Game.names;
-using Ringside.Game.scenes;
-using Ringside.Game.screens;
+using Ringside.Game.Art;
+using Ringside.Game.Match;
+using Ringside.Game.Names;
+using Ringside.Game.Scenes;
+using Ringside.Game.Screens;
 
 namespace Ringside.Game.Tests.Screens;
 

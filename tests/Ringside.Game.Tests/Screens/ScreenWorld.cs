@@ -4,9 +4,9 @@ using Ringside.Engine.Gui;
 using Ringside.Engine.Input;
 using Ringside.Engine.Math;
 using Ringside.Engine.Platform;
-using Ringside.Game.arena;
-using Ringside.Game.names;
-using Ringside.Game.scenes;
+using Ringside.Game.Arena;
+using Ringside.Game.Names;
+using Ringside.Game.Scenes;
 
 namespace Ringside.Game.Tests.Screens;
 

@@ -1,7 +1,7 @@
-using Ringside.Game.bout;
-using Ringside.Game.art;
-using Ringside.Game.names;
-using Ringside.Game.screens;
+using Ringside.Game.Rules;
+using Ringside.Game.Art;
+using Ringside.Game.Names;
+using Ringside.Game.Screens;
 
 namespace Ringside.Game.Tests.Screens;
 

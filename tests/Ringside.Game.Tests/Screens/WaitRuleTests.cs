@@ -1,15 +1,15 @@
-using Ringside.Game.bout;
+using Ringside.Game.Rules;
 using System.Collections;
 using System.Reflection;
 using Ringside.Engine.Core;
 using Ringside.Engine.Gui;
 using Ringside.Engine.Rendering;
-using Ringside.Game.ads;
-using Ringside.Game.arena;
-using Ringside.Game.fighter;
-using Ringside.Game.match;
-using Ringside.Game.names;
-using Ringside.Game.screens;
+using Ringside.Game.Ads;
+using Ringside.Game.Arena;
+using Ringside.Game.Fighter;
+using Ringside.Game.Match;
+using Ringside.Game.Names;
+using Ringside.Game.Screens;
 
 namespace Ringside.Game.Tests.Screens;
 

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Ringside.Engine.Audio;
 using Ringside.Engine.Platform;
-using Ringside.Game.bout;
+using Ringside.Game.Rules;
 using Ringside.Replays;
 
 namespace Ringside.Tests.Replays;

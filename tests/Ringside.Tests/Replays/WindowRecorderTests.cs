@@ -2,7 +2,7 @@ using Ringside.Engine.Core;
 using Ringside.Engine.Input;
 using Ringside.Engine.Platform;
 using Ringside.Engine.Storage;
-using Ringside.Game.bout;
+using Ringside.Game.Rules;
 using Ringside.Replays;
 
 namespace Ringside.Tests.Replays;

@@ -1,0 +1,9 @@
+namespace Ringside.Game.Ads;
+
+/// <summary>How a video of the video ad service ended.</summary>
+public enum ShowResult
+{
+    Failed,
+    Skipped,
+    Finished,
+}

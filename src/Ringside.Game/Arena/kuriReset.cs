@@ -1,0 +1,17 @@
+using System.Numerics;
+using Ringside.Engine.Core;
+
+namespace Ringside.Game.Arena;
+
+/// <summary>Puts its object at a set place, unrotated, when the scene starts.</summary>
+public sealed class kuriReset : Behaviour
+{
+    public Vector3 init_;
+
+    protected override void Start()
+    {
+        World.Log.Write("Start");
+        Transform.Position = init_;
+        Transform.EulerAngles = Vector3.Zero;
+    }
+}

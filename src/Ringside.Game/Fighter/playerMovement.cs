@@ -1,0 +1,67 @@
+using System.Numerics;
+using Ringside.Engine.Core;
+using Ringside.Engine.Input;
+using Ringside.Engine.Math;
+using Ringside.Engine.Physics;
+using Ringside.Game.Rules;
+
+namespace Ringside.Game.Fighter;
+
+/// <summary>Walks the player's boxer by the two axes and turns her toward the opponent.</summary>
+public sealed class playerMovement : Behaviour
+{
+    public float movSpeed = 2.3f;
+    public int rotSpeed = 5;
+    private bool isDead;
+    private CharacterController? controller;
+    private Vector3 moveDirection;
+    private Quaternion rotInitial = Quaternion.Identity;
+    private GameObject? enemy;
+    private IBoutDirector? director;
+
+    /// <summary>Knocked out: the boxer no longer turns or walks.</summary>
+    public bool IsDead => isDead;
+
+    /// <summary>Velocity of the last step, world units per second.</summary>
+    public Vector3 MoveDirection => moveDirection;
+
+    protected override void Start()
+    {
+        enemy = GetComponent<playerStatus>()?.enemy;
+        rotInitial = Transform.Rotation;
+    }
+
+    protected override void Update()
+    {
+        if (isDead) return;
+        controller = GetComponent<CharacterController>();
+        var dt = World.Time.DeltaTime;
+
+        if (GameObject.IsAlive(enemy))
+        {
+            var target = Rotations.LookRotation(enemy!.Transform.Position - Transform.Position, Vector3.UnitY);
+            var turned = Rotations.Slerp(Transform.Rotation, target, dt * rotSpeed);
+            Transform.Rotation = turned;
+            // Keep her upright: only the turn about the vertical stays.
+            var q = Transform.Rotation;
+            q.X = rotInitial.X;
+            Transform.Rotation = q;
+            q = Transform.Rotation;
+            q.Z = rotInitial.Z;
+            Transform.Rotation = q;
+        }
+
+        // A knockout ends the walking too: the winner stays clear of the fallen boxer.
+        if ((director ??= BoutDirectors.Find(World)) is { gameFinished: true })
+        {
+            moveDirection = Vector3.Zero;
+            return;
+        }
+        var h = World.Input.GetAxis(InputState.HorizontalAxis);
+        var v = World.Input.GetAxis(InputState.VerticalAxis);
+        moveDirection = Transform.TransformDirection(new Vector3(h, 0, v)) * movSpeed;
+        controller?.Move(moveDirection * dt);
+    }
+
+    public void Dead() => isDead = true;
+}

@@ -1,0 +1,199 @@
+using System.Text;
+using System.Text.Json;
+using Ringside.Engine.Input;
+
+namespace Ringside.Game.Input;
+
+/// <summary>The bindings on disk: <c>controls.json</c>, an object with a "keys" and a "pad" table of action name to
+/// key or button name. A missing file is written with the defaults. A bad entry (an unknown action, key or button, a
+/// key bound twice, a table that is not an object, a file that is not JSON) writes one log line naming it and that
+/// action keeps its default; everything else in the file still counts, and the file is left as it is.</summary>
+public static class ControlsFile
+{
+    public const string FileName = "controls.json";
+
+    /// <summary>Files larger than this are not read.</summary>
+    public const long MaxBytes = 1024 * 1024;
+
+    /// <summary>The file's place beside the preference file.</summary>
+    public static string PathBeside(string preferencesPath) =>
+        Path.Combine(Path.GetDirectoryName(Path.GetFullPath(preferencesPath)) ?? ".", FileName);
+
+    /// <summary>Reads the file at <paramref name="path"/>, or writes the defaults there when there is none.</summary>
+    public static ControlBindings Load(string path, Action<string> log)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists)
+            {
+                Write(path, ControlBindings.Defaults(), log);
+                return ControlBindings.Defaults();
+            }
+            if (info.Length > MaxBytes)
+            {
+                log($"{FileName}: the file is larger than 1 MiB and was not read; the default controls are used.");
+                return ControlBindings.Defaults();
+            }
+            return Parse(File.ReadAllText(path), log);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log($"{FileName}: could not be read ({e.Message}); the default controls are used.");
+            return ControlBindings.Defaults();
+        }
+    }
+
+    /// <summary>The bindings a file's text gives.</summary>
+    public static ControlBindings Parse(string text, Action<string> log)
+    {
+        var result = ControlBindings.Defaults();
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (JsonException e)
+        {
+            log($"{FileName}: the file is not JSON ({e.Message}); the default controls are used.");
+            return result;
+        }
+        using (document)
+        {
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                log($"{FileName}: the file is not a JSON object; the default controls are used.");
+                return result;
+            }
+            foreach (var property in document.RootElement.EnumerateObject())
+            {
+                switch (property.Name)
+                {
+                    case "keys": ReadTable(property.Value, "keys", log, result, isPad: false); break;
+                    case "pad": ReadTable(property.Value, "pad", log, result, isPad: true); break;
+                    default: log($"{FileName}: '{Show(property.Name)}' is not a table (keys, pad); it is left out."); break;
+                }
+            }
+        }
+        return result;
+    }
+
+    private static void ReadTable(JsonElement table, string tableName, Action<string> log, ControlBindings result, bool isPad)
+    {
+        if (table.ValueKind != JsonValueKind.Object)
+        {
+            log($"{FileName}: {tableName} is not an object; its default bindings are used.");
+            return;
+        }
+        var defaults = ControlBindings.Defaults();
+        var fromFile = new Dictionary<GameAction, int>();
+        foreach (var entry in table.EnumerateObject())
+        {
+            var where = $"{FileName}: {tableName}.{Show(entry.Name)}";
+            if (!ControlBindings.TryParseAction(entry.Name, out var action))
+            {
+                log($"{where}: there is no such action ({string.Join(", ", ControlBindings.Actions.Select(ControlBindings.ActionName))}); the entry is left out.");
+                continue;
+            }
+            var value = entry.Value.ValueKind == JsonValueKind.String ? entry.Value.GetString() : null;
+            var keep = $"{ControlBindings.ActionName(action)} keeps {Shown(defaults, action, isPad)}";
+            if (isPad)
+            {
+                if (!KeyNames.TryParsePad(value, out var button))
+                {
+                    log($"{where}: '{Show(value ?? entry.Value.GetRawText())}' is not a pad button ({KeyNames.PadList}); {keep}.");
+                    continue;
+                }
+                result.SetPad(action, button);
+                fromFile[action] = (int)button;
+            }
+            else
+            {
+                if (!KeyNames.TryParseKey(value, out var key))
+                {
+                    log($"{where}: '{Show(value ?? entry.Value.GetRawText())}' is not a key ({KeyNames.KeyList}); {keep}.");
+                    continue;
+                }
+                result.SetKey(action, key);
+                fromFile[action] = (int)key;
+            }
+        }
+
+        // A key bound twice: the first action (in file order of actions) that took it from the file goes back to its
+        // default, and again until no key is shared; so of two actions given the same key, the later one keeps it.
+        while (true)
+        {
+            GameAction? loser = null;
+            string other = "";
+            foreach (var action in fromFile.Keys.OrderBy(a => a))
+            {
+                var code = fromFile[action];
+                if (!isPad && ControlBindings.WalkingKeys.Contains((Key)code)) { loser = action; other = "walking"; break; }
+                foreach (var a in ControlBindings.Actions)
+                {
+                    if (a == action) continue;
+                    var bound = isPad ? (int?)result.PadOf(a) : (int?)result.KeyOf(a);
+                    if (bound == code) { loser = action; other = ControlBindings.ActionName(a); break; }
+                }
+                if (loser is not null) break;
+            }
+            if (loser is not { } l) break;
+            var name = isPad ? KeyNames.Name((PadButton)fromFile[l]) : KeyNames.Name((Key)fromFile[l]);
+            log($"{FileName}: {tableName}.{ControlBindings.ActionName(l)}: '{name}' is bound twice (also {other}); {ControlBindings.ActionName(l)} keeps {Shown(defaults, l, isPad)}.");
+            fromFile.Remove(l);
+            if (isPad) result.SetPad(l, defaults.PadOf(l));
+            else result.SetKey(l, defaults.KeyOf(l));
+        }
+    }
+
+    /// <summary>The file's text for <paramref name="bindings"/>.</summary>
+    public static string Text(ControlBindings bindings)
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteStartObject("keys");
+            foreach (var a in ControlBindings.Actions)
+                if (bindings.KeyOf(a) is { } k) w.WriteString(ControlBindings.ActionName(a), KeyNames.Name(k));
+            w.WriteEndObject();
+            w.WriteStartObject("pad");
+            foreach (var a in ControlBindings.Actions)
+                if (bindings.PadOf(a) is { } p) w.WriteString(ControlBindings.ActionName(a), KeyNames.Name(p));
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
+    }
+
+    // Written to a temporary file in the same folder and renamed over, so a crash leaves no half file.
+    private static void Write(string path, ControlBindings bindings, Action<string> log)
+    {
+        var temp = path + ".tmp";
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (folder is not null) Directory.CreateDirectory(folder);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                var bytes = Encoding.UTF8.GetBytes(Text(bindings));
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log($"{FileName}: the default controls could not be written ({e.Message}).");
+            try { File.Delete(temp); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
+    private static string Shown(ControlBindings defaults, GameAction action, bool isPad)
+    {
+        if (isPad) return defaults.PadOf(action) is { } p ? $"'{KeyNames.Name(p)}'" : "no button";
+        return defaults.KeyOf(action) is { } k ? $"'{KeyNames.Name(k)}'" : "no key";
+    }
+
+    private static string Show(string text) => text.Length > 40 ? text[..40] + "..." : text;
+}

@@ -1,0 +1,48 @@
+using Ringside.Engine.Core;
+using Ringside.Engine.Rendering;
+using Ringside.Game.Ai;
+using Ringside.Game.Art;
+using Ringside.Game.Rules;
+using Ringside.Game.Fighter;
+
+namespace Ringside.Game.Match;
+
+/// <summary>Sits beside the match director and keeps the world's fight record up to date: it starts the record
+/// with the bout, and tells it each frame the round, the clock and both boxers' life. It only reads.</summary>
+public sealed class FightRecordKeeper : Behaviour
+{
+    public LevelManager? director;
+    private double startedAt;
+    private FightRecord? record;
+    private playerStatus? player;
+    private AiScript? opponent;
+
+    protected override void Start()
+    {
+        startedAt = World.Time.Time;
+        var materials = BoxerMaterials.Of(World);
+        // Found once: the after-frame step allocates nothing.
+        player = director?.player?.GetComponent<playerStatus>();
+        opponent = director?.enemy?.GetComponent<AiScript>();
+        record = FightRecord.Of(World);
+        record.Begin(CountryOf(materials.PlayerTop), CountryOf(materials.EnemyTop), PlayerLife, OpponentLife);
+    }
+
+    // After the frame's animation events, so a punch that landed this frame is in this frame's sample.
+    protected override void LateUpdate()
+    {
+        if (director is null || record is null) return;
+        record.Update(World.Time.Time - startedAt, director.CurrentRound, director.CurrentSecond, PlayerLife, OpponentLife);
+    }
+
+    private float PlayerLife => player?.Vitals.Life ?? Vitals.Full;
+
+    private float OpponentLife => opponent?.Vitals.Life ?? Vitals.Full;
+
+    private static string CountryOf(Material top)
+    {
+        foreach (var c in Countries.All)
+            if (ReferenceEquals(c.Top, top.MainTexture)) return c.Name;
+        return "";
+    }
+}

@@ -1,0 +1,444 @@
+using System.Collections;
+using System.Numerics;
+using Ringside.Engine.Animation;
+using Ringside.Engine.Audio;
+using Ringside.Engine.Core;
+using Ringside.Engine.Gui;
+using Ringside.Engine.Math;
+using Ringside.Engine.Messaging;
+using Ringside.Engine.Rendering;
+using Ringside.Game.Ads;
+using Ringside.Game.Ai;
+using Ringside.Game.Rules;
+using Ringside.Game.Fighter;
+using Ringside.Game.Layout;
+using Ringside.Game.Names;
+using Ringside.Game.Art;
+
+namespace Ringside.Game.Match;
+
+/// <summary>Runs a bout: rounds, clock, knockout, the decision, and the match statistics.</summary>
+public sealed class LevelManager : Behaviour, IBoutDirector
+{
+    public const string PlayerSide = SideNames.Player;
+    public const string EnemySide = SideNames.Opponent;
+    public const string TimeOutType = "timeOut";
+    public const string KnockOutType = "knockOut";
+    public const string PlayerWins = BoutStats.PlayerWins;
+    public const string EnemyWins = BoutStats.EnemyWins;
+
+    public GameObject? player;
+    public GameObject? enemy;
+    public int roundsPerGame = 3;
+    public int secondsPerRound = 60;
+    public AudioClip? BellAudio;
+    public GameObject? PeopleAudio_;
+    public AudioClip? ApplauseAudio;
+    public GameObject? fight;
+    public GameObject? knock_out;
+    public GameObject? time_out;
+    public GameObject? fade_;
+    public GameObject? fade1_;
+    public GameObject? pos1;
+    public GameObject? pos2;
+    public bool round_over;
+    private int currentRound = 1;
+    private int currentSecond;
+    public bool gameFinished { get; set; }
+    internal Vector3 playerInitPosition;
+    internal Quaternion playerInitRotation = Quaternion.Identity;
+    internal Vector3 enemyInitPosition;
+    internal Quaternion enemyInitRotation = Quaternion.Identity;
+    internal Vector3 LerkiInitPosition;
+    internal Quaternion LerkiInitRotation = Quaternion.Identity;
+    public Animator? p_anim;
+    public Animator? e_anim;
+    public bool idle_;
+    public GameObject? cam1;
+    public GameObject? cam2;
+    public GameObject? joystick1;
+    public GameObject? joystick2;
+    public GameObject? round1_;
+    public GameObject? round2_;
+    public GameObject? round3_;
+    public GameObject? lerki;
+    public float a1_;
+    public float a2_;
+    public GuiStyle? timer_style;
+    public GuiStyle? round_style;
+
+    /// <summary>The clock's plate: centred, under the bars (they end at y 38) and clear of the banner strip over their
+    /// inner ends, so it covers neither boxer's.</summary>
+    public static readonly Rect ClockRect = new(590, 54, 100, 28);
+
+    /// <summary>The round's number, beside the clock.</summary>
+    public static readonly Rect RoundRect = new(696, 54, 120, 28);
+
+    private static readonly string[] RoundTexts = ["ROUND 1", "ROUND 2", "ROUND 3", "ROUND 4", "ROUND 5"];
+
+    // The round routines' waits: a wait holds only its length, so one of each serves every round.
+    private static readonly WaitForSeconds HalfASecond = new(0.5f);
+    private static readonly WaitForSeconds ThreeSeconds = new(3f);
+    private static readonly WaitForSeconds FourSeconds = new(4f);
+    private static readonly WaitForSeconds SixSeconds = new(6f);
+    private static readonly WaitForSeconds SevenSeconds = new(7f);
+
+    // "00".."99", so the clock does not build a string every pass.
+    private static readonly string[] ClockTexts = Enumerable.Range(0, 100).Select(n => n.ToString("00", System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+
+    public int CurrentRound => currentRound;
+    public int CurrentSecond { get => currentSecond; internal set => currentSecond = value; }
+
+    /// <summary>This world's match statistics.</summary>
+    public BoutStats Stats => Bout.Of(World).Stats;
+
+    protected override void Start()
+    {
+        var missing = false;
+        if (player is null)
+        {
+            World.Log.Write("WARNING! You must set the Player GameObject for this script in the Inspector View.");
+            missing = true;
+        }
+        if (enemy is null)
+        {
+            World.Log.Write("WARNING! You must set the Enemy GameObject for this script in the Inspector View.");
+            missing = true;
+        }
+        if (missing) return;
+
+        p_anim = player!.GetComponent<Animator>();
+        e_anim = enemy!.GetComponent<Animator>();
+        playerInitPosition = player.Transform.Position;
+        playerInitRotation = player.Transform.Rotation;
+        enemyInitPosition = enemy.Transform.Position;
+        enemyInitRotation = enemy.Transform.Rotation;
+        if (lerki is not null)
+        {
+            LerkiInitPosition = lerki.Transform.Position;
+            LerkiInitRotation = lerki.Transform.Rotation;
+        }
+        Stats.Reset();
+        BeginRound();
+    }
+
+    private Routine? introduction;
+    private bool introducing;
+
+    /// <summary>A round's introduction is running and can still be skipped to its "FIGHT!".</summary>
+    public bool Introducing => introducing;
+
+    private void BeginRound() => introduction = StartCoroutine(StartNewRound());
+
+    protected override void Update()
+    {
+        if (introducing && SkipPressed()) SkipIntroduction();
+        // A knockout in the frame of the last tick has already stopped the clock: no time-out follows it.
+        if (currentSecond >= secondsPerRound && !gameFinished) TimeOutRound();
+        if (idle_) SetIdle();
+        var dt = World.Time.DeltaTime;
+        FadeToward(fade_, a1_, 2f * dt);
+        FadeToward(fade1_, a2_, 0.8f * dt);
+    }
+
+    private static void FadeToward(GameObject? fade, float target, float factor)
+    {
+        var material = fade?.GetComponent<MeshRenderer>()?.Material;
+        if (material is null) return;
+        var c = material.Color;
+        material.Color = c.WithAlpha(Interpolation.Lerp(c.A, target, factor));
+    }
+
+    /// <summary>A click anywhere but on the pause button, Enter or the pad's A, while the game runs and no ad waits. A
+    /// finger alone (the touch path's swipes and guard, a guard held ready for the bell) does not skip.</summary>
+    private bool SkipPressed()
+    {
+        if (World.Time.TimeScale == 0f || World.Preferences.GetInt(PreferenceKeys.Wait, 0) == 1) return false;
+        var input = World.Input;
+        if (input.GetKeyDown(Engine.Input.Key.Enter) || input.GetPadDown(Engine.Input.PadButton.A)) return true;
+        return input.PointerWentDown && !OnPauseButton(input.PointerPosition);
+    }
+
+    // The pause button stays where it is during the introduction; pressing it pauses, it does not skip.
+    private bool OnPauseButton(Vector2 position)
+    {
+        float w = World.ScreenWidth, h = World.ScreenHeight;
+        if (w <= 0 || h <= 0) return false;
+        var design = new Vector2(position.X * 1280f / w, (h - position.Y) * 800f / h);
+        return PauseButtonPlace.Rect.Contains(design);
+    }
+
+    /// <summary>Jumps from the introduction under way to its "FIGHT!": the round then goes on as it would have.</summary>
+    public void SkipIntroduction()
+    {
+        if (!introducing) return;
+        introducing = false;
+        if (introduction is not null) World.Scheduler.Stop(introduction);
+        a2_ = 1f;
+        introduction = StartCoroutine(Fight());
+    }
+
+    /// <summary>The round's introduction, then the fighting begins.</summary>
+    public IEnumerator StartNewRound()
+    {
+        introducing = true;
+        round_over = true;
+        switch (currentRound)
+        {
+            case 1: Show(round1_, nameof(round1_), true); break;
+            case 2: Show(round2_, nameof(round2_), true); break;
+            case 3: Show(round3_, nameof(round3_), true); break;
+        }
+        DisablePlayerScripts();
+        DisableEnemyScripts();
+        Show(cam1, nameof(cam1), false);
+        Show(cam2, nameof(cam2), true);
+        Show(joystick1, nameof(joystick1), false);
+        Show(joystick2, nameof(joystick2), false);
+        player?.SetActive(false);
+        enemy?.SetActive(false);
+        // An interstitial on its way (the selection asks for one as the bout loads) would cover the introduction:
+        // it begins once the ad has come and gone, while the world stood still beneath it.
+        while (World.Kept<AdsCallingScript>() is { IsBringingUpInterstitial: true, IsActiveAndEnabled: true }) yield return null;
+        if (SoundOn)
+        {
+            var crowd = PeopleAudio_?.GetComponent<AudioSource>();
+            if (crowd is not null)
+            {
+                crowd.Stop();
+                crowd.Play();
+            }
+            else Warn(nameof(PeopleAudio_));
+        }
+        a1_ = 1f;
+        yield return ThreeSeconds;
+
+        if (lerki is not null)
+        {
+            lerki.Transform.SetPositionAndRotation(LerkiInitPosition, LerkiInitRotation);
+            RoundCards.ShowRound(lerki, currentRound);
+            lerki.SetActive(true);
+        }
+        else Warn(nameof(lerki));
+        yield return HalfASecond;
+
+        a2_ = 0f;
+        yield return SevenSeconds;
+
+        a2_ = 1f;
+        yield return ThreeSeconds;
+
+        // Stepped through here rather than started, so a round nobody skips keeps its timing to the frame.
+        var fight = Fight();
+        while (fight.MoveNext()) yield return fight.Current;
+    }
+
+    /// <summary>"FIGHT!": the boxers at their marks, the bell, and after the banner the clock and the fighters.</summary>
+    private IEnumerator Fight()
+    {
+        introducing = false;
+        player?.SetActive(true);
+        enemy?.SetActive(true);
+        a1_ = 0f;
+        PlayBanner(fight, nameof(fight));
+        Show(round1_, nameof(round1_), false);
+        Show(round2_, nameof(round2_), false);
+        Show(round3_, nameof(round3_), false);
+        Show(cam2, nameof(cam2), false);
+        Show(cam1, nameof(cam1), true);
+        lerki?.SetActive(false);
+        if (SoundOn) PlayOnce(BellAudio);
+        if (enemy is not null && pos2 is not null) enemy.Transform.Position = pos2.Transform.Position;
+        if (player is not null && pos1 is not null) player.Transform.Position = pos1.Transform.Position;
+        if (pos1 is null) Warn(nameof(pos1));
+        if (pos2 is null) Warn(nameof(pos2));
+        yield return FourSeconds;
+
+        round_over = false;
+        InvokeRepeating(MessageNames.Clock, 1f, 1f);
+        EnablePlayerScripts();
+        EnableEnemyScripts();
+    }
+
+    /// <summary>One tick of the round clock.</summary>
+    public void Clock() => currentSecond++;
+
+    private Routine? timeOut;
+
+    /// <summary>The round's time ran out: freeze, then the next round or the decision on points. Every bell runs the
+    /// same routine again, so a bout's bells allocate nothing after the first.</summary>
+    public void TimeOutRound()
+    {
+        if (timeOut is null) timeOut = StartCoroutine(new TwoSteps(CallTime, AfterTimeOut));
+        else RestartCoroutine(timeOut);
+    }
+
+    /// <summary>The bell: the clock stops and the boxers freeze; the time-out then waits what this returns.</summary>
+    private WaitForSeconds CallTime()
+    {
+        currentSecond = 0;
+        CancelInvoke(MessageNames.Clock);
+        PlayBanner(time_out, nameof(time_out));
+        if (SoundOn) PlayOnce(BellAudio);
+        DisablePlayerScripts();
+        DisableEnemyScripts();
+        SetIdle();
+        a1_ = 1f;
+        return ThreeSeconds;
+    }
+
+    /// <summary>The end of the time-out: the next round, or the decision on points after the last.</summary>
+    private void AfterTimeOut()
+    {
+        // A boxer knocked out just after the bell: the knockout ends the bout, not a new round or the points.
+        if (gameFinished) return;
+        currentRound++;
+        if (currentRound > roundsPerGame)
+        {
+            EndGame(TimeOutType);
+        }
+        else
+        {
+            ResetPlayer();
+            ResetEnemy();
+            BeginRound();
+        }
+    }
+
+    /// <summary>Knockout of <paramref name="loser"/> ("player" or "enemy"). Runs on the component that starts it.</summary>
+    public IEnumerator KO(string loser)
+    {
+        if (gameFinished) yield break;
+        PlayBanner(knock_out, nameof(knock_out));
+        CancelInvoke(MessageNames.Clock);
+        gameFinished = true;
+        if (SoundOn) PlayOnce(ApplauseAudio);
+        yield return SixSeconds;
+
+        if (SideNames.FromName(loser) is { } side) Stats.KnockOut(side);
+        EndGame(KnockOutType);
+    }
+
+    protected override void OnGUI()
+    {
+        AutoResize(1280, 800);
+        if (round_over) return;
+        World.Gui.Depth = 0;
+        World.Gui.Label(ClockRect, ClockText(currentSecond), timer_style);
+        World.Gui.Label(RoundRect, RoundText(currentRound), round_style);
+    }
+
+    /// <summary>"ROUND n".</summary>
+    public static string RoundText(int round) =>
+        round >= 1 && round <= RoundTexts.Length ? RoundTexts[round - 1] : "ROUND " + round.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The clock's text: two digits at least.</summary>
+    public static string ClockText(int seconds) =>
+        (uint)seconds < (uint)ClockTexts.Length ? ClockTexts[seconds] : seconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Completes the statistics, decides the winner and hands over to the results.</summary>
+    public void EndGame(string type)
+    {
+        var stats = Stats;
+        stats.CountEffectivity();
+        if (type == TimeOutType) stats.DecideOnPoints();
+        else if (type == KnockOutType) stats.isKnockOut = true;
+        World.Scenes.LoadScene(SceneNames.Results);
+    }
+
+    public void DisablePlayerScripts()
+    {
+        idle_ = true;
+        SwitchPlayer(false);
+    }
+
+    public void EnablePlayerScripts()
+    {
+        idle_ = false;
+        SwitchPlayer(true);
+    }
+
+    public void DisableEnemyScripts() => SwitchEnemy(false);
+
+    public void EnableEnemyScripts() => SwitchEnemy(true);
+
+    private void SwitchPlayer(bool on)
+    {
+        if (player is null) return;
+        Switch(player.GetComponent<playerStatus>(), on);
+        Switch(player.GetComponent<playerMovement>(), on);
+        Switch(player.GetComponent<playerAnimation>(), on);
+        Switch(player.GetComponent<playerCombat>(), on);
+    }
+
+    private void SwitchEnemy(bool on)
+    {
+        if (enemy is null) return;
+        Switch(enemy.GetComponent<AiScript>(), on);
+        Switch(enemy.GetComponent<AiAnimation>(), on);
+    }
+
+    private static void Switch(Behaviour? behaviour, bool on)
+    {
+        if (behaviour is not null) behaviour.enabled = on;
+    }
+
+    /// <summary>Back to the starting pose, stamina full, a little life back.</summary>
+    public void ResetPlayer()
+    {
+        if (player is null) return;
+        player.Transform.SetPositionAndRotation(playerInitPosition, playerInitRotation);
+        player.GetComponent<playerStatus>()?.Vitals.Recover(World.Random.Range(10, 20));
+    }
+
+    public void ResetEnemy()
+    {
+        if (enemy is null) return;
+        enemy.Transform.SetPositionAndRotation(enemyInitPosition, enemyInitRotation);
+        enemy.GetComponent<AiScript>()?.Vitals.Recover(World.Random.Range(10, 20));
+    }
+
+    public void AddSuccessfulHit(string character)
+    {
+        if (SideNames.FromName(character) is { } side) Stats.AddSuccessfulHit(side);
+    }
+
+    public void AddHit(string character)
+    {
+        if (SideNames.FromName(character) is { } side) Stats.AddHit(side);
+    }
+
+    /// <summary>Stretches the 1280 x 800 layout to the screen.</summary>
+    public void AutoResize(int screenWidth, int screenHeight) => ScreenScaling.AutoResize(World, screenWidth, screenHeight);
+
+    private bool SoundOn => World.Preferences.GetInt(PreferenceKeys.Sound, 0) == 0;
+
+    private void SetIdle()
+    {
+        p_anim?.SetInteger(AnimatorNames.Action, ActionCodes.Idle);
+        e_anim?.SetInteger(AnimatorNames.Action, ActionCodes.Idle);
+    }
+
+    private void PlayOnce(AudioClip? clip)
+    {
+        var source = GetComponent<AudioSource>();
+        if (source is null) { World.Log.WriteOnce("WARNING! LevelManager needs an AudioSource on its object."); return; }
+        source.PlayOneShot(clip);
+    }
+
+    private void PlayBanner(GameObject? banner, string field)
+    {
+        if (banner is null) { Warn(field); return; }
+        var animation = banner.GetComponent<LegacyAnimation>();
+        if (animation is null) { World.Log.WriteOnce($"WARNING! LevelManager: '{field}' has no animation to play."); return; }
+        animation.Play();
+    }
+
+    private void Show(GameObject? target, string field, bool active)
+    {
+        if (target is null) { Warn(field); return; }
+        target.SetActive(active);
+    }
+
+    private void Warn(string field) => World.Log.WriteOnce($"WARNING! LevelManager: '{field}' is not set in the scene.");
+}

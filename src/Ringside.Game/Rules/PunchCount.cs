@@ -1,0 +1,14 @@
+namespace Ringside.Game.Rules;
+
+/// <summary>What one boxer did with one kind of punch in one round.</summary>
+public sealed class PunchCount
+{
+    /// <summary>Punches started.</summary>
+    public int Thrown;
+
+    /// <summary>Punches that landed unguarded (the statistics' successful hits).</summary>
+    public int Landed;
+
+    /// <summary>Punches that met a raised guard.</summary>
+    public int Blocked;
+}

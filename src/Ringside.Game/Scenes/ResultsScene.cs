@@ -1,0 +1,48 @@
+using System.Numerics;
+using Ringside.Engine.Core;
+using Ringside.Engine.Gui;
+using Ringside.Game.Art;
+using Ringside.Game.Screens;
+
+namespace Ringside.Game.Scenes;
+
+/// <summary>The scene "results": the statistics, the winner's headline and the way back to the menu.</summary>
+public static class ResultsScene
+{
+    public const string WinText = "YOU WIN!";
+    public const string LoseText = "YOU LOSE";
+
+    public static void Build(World world)
+    {
+        MenuScene.AddCamera(world);
+        Music.CreateGameSound(world);
+        AdsObject.Create(world);
+        var art = MenuTextures.Shared;
+        var styles = ScreenStyles.Shared;
+        world.CreateObject("Backdrop").AddComponent<ScreenBackdrop>().picture = art.MenuBackground;
+
+        var results = world.CreateObject("Results").AddComponent<GUIResult>();
+        results.back_btn = styles.ResultsBack;
+        results.rematch_btn = styles.Rematch;
+        results.text_ = styles.ResultRow;
+        results.win_ = art.Win;
+        results.lose_ = art.Lose;
+        results.winner.Add(Headline(world, "winner_win", WinText));
+        results.winner.Add(Headline(world, "winner_lose", LoseText));
+    }
+
+    /// <summary>The headline's middle in the panel, under the rows, in design units.</summary>
+    public static readonly Vector2 HeadlineAt = new(GUIResult.Panel.X + 320, GUIResult.Panel.Y + 522);
+
+    // The one headline of the outcome, in the panel under the statistics; shown only for its outcome.
+    private static GameObject Headline(World world, string name, string text)
+    {
+        var go = world.CreateObject(name);
+        go.Transform.Position = new Vector3(HeadlineAt.X / 1280f, 1f - HeadlineAt.Y / 800f, 0f);
+        var label = go.AddComponent<TextLabel>();
+        label.Text = text;
+        label.Style = ScreenStyles.Shared.Headline;
+        go.SetActive(false);
+        return go;
+    }
+}

@@ -1,0 +1,154 @@
+using System.Collections;
+using Ringside.Engine.Audio;
+using Ringside.Engine.Core;
+using Ringside.Engine.Gui;
+using Ringside.Engine.Math;
+using Ringside.Engine.Messaging;
+using Ringside.Engine.Rendering;
+using Ringside.Game.Input;
+using Ringside.Game.Layout;
+using Ringside.Game.Names;
+
+namespace Ringside.Game.Screens;
+
+/// <summary>The main menu: play, more games, help, rate and the sound switch on the design area.</summary>
+public sealed class menu_1 : Behaviour
+{
+    public int Swidth = 1280;
+    public int Sheight = 800;
+    public Texture? bg;
+    public Texture? title;
+    public GuiStyle? play_btn;
+    public GuiStyle? more_btn;
+    public GuiStyle? rate_btn;
+    public GuiStyle? sound_on;
+    public GuiStyle? sound_off;
+    public GuiStyle? help_btn;
+    public bool help_bool;
+    public Texture? help_tex;
+
+    /// <summary>The maker's developer page, opened by the more-games button.</summary>
+    public string moreGamesUrl = "";
+
+    /// <summary>The game's own page, opened by the rate button.</summary>
+    public string rateUrl = "";
+
+    private readonly MenuFocus focus = new();
+
+    /// <summary>Seconds the notice stays when a store page could not be opened.</summary>
+    public const double NoticeSeconds = 2;
+
+    public const string BrowserFailedText = "The browser could not be opened.";
+
+    /// <summary>Look of that notice.</summary>
+    public GuiStyle? notice_style;
+
+    private int failuresSeen;
+    private double noticeUntil = double.NegativeInfinity;
+
+    /// <summary>The keyboard and pad focus of the buttons.</summary>
+    public MenuFocus Focus => focus;
+
+    /// <summary>Stretches the design area of that size over the screen for the rest of this GUI pass.</summary>
+    public void AutoResize(int screenWidth, int screenHeight) => ScreenScaling.AutoResize(World, screenWidth, screenHeight);
+
+    protected override void Start()
+    {
+        failuresSeen = World.UrlOpenFailures;
+        World.Preferences.SetInt(PreferenceKeys.Wait, 0);
+        if (World.Preferences.GetInt(PreferenceKeys.Sound, 0) == 0)
+        {
+            var music = MusicSource();
+            if (music is not null && !music.IsPlaying) music.Play();
+        }
+    }
+
+    protected override void Update()
+    {
+        var input = World.Input;
+        // A store page that could not be opened, now or when its opener gave up, is said on screen.
+        var failures = World.UrlOpenFailures;
+        if (failures != failuresSeen)
+        {
+            failuresSeen = failures;
+            noticeUntil = World.Time.UnscaledTime + NoticeSeconds;
+        }
+        focus.Navigate(World);
+        if (input.BackPressed || MenuKeys.PadBack(input))
+        {
+            if (help_bool) help_bool = false;
+            else World.Quit();
+        }
+        if (help_bool && (input.PointerWentDown || FirstTouchBegan(input) || MenuKeys.Press(input) || MenuKeys.Next(input) || MenuKeys.Previous(input)))
+        {
+            help_bool = false;
+            focus.Consume();
+        }
+    }
+
+    protected override void OnGUI()
+    {
+        AutoResize(Swidth, Sheight);
+        var prefs = World.Preferences;
+        if (prefs.GetInt(PreferenceKeys.Wait, 0) == 1) return;
+        var gui = World.Gui;
+        if (help_bool)
+        {
+            gui.DrawTexture(new Rect(0, 0, 1280, 800), help_tex);
+            return;
+        }
+        focus.BeginPass();
+
+        gui.DrawTexture(new Rect(0, 0, Swidth, Sheight), bg);
+        var tw = title?.Width ?? 0;
+        var th = title?.Height ?? 0;
+        gui.DrawTexture(new Rect(0, 150, tw, th), title);
+        var half = tw / 2;
+        if (Button(new Rect(half - 292, 550, 282, 83), play_btn)) Load_Level();
+        if (Button(new Rect(half + 10, 550, 282, 83), more_btn)) OpenStorePage(moreGamesUrl);
+        if (Button(new Rect(Swidth - 252, Sheight - 264, 202, 61), help_btn)) help_bool = true;
+        if (Button(new Rect(Swidth - 252, Sheight - 192, 202, 61), rate_btn)) OpenStorePage(rateUrl);
+
+        var soundRect = new Rect(Swidth - 252, Sheight - 121, 202, 61);
+        if (prefs.GetInt(PreferenceKeys.Sound, 0) != 0)
+        {
+            if (Button(soundRect, sound_off))
+            {
+                prefs.SetInt(PreferenceKeys.Sound, 0);
+                MusicSource()?.Play();
+            }
+        }
+        else if (Button(soundRect, sound_on))
+        {
+            prefs.SetInt(PreferenceKeys.Sound, 1);
+            MusicSource()?.Stop();
+        }
+        focus.EndPass();
+        if (World.Time.UnscaledTime < noticeUntil)
+            gui.Label(new Rect(Swidth / 2 - 300, Sheight - 110, 600, 70), BrowserFailedText, notice_style);
+    }
+
+    private void OpenStorePage(string url)
+    {
+        if (World.OpenUrl(url)) return;
+        failuresSeen = World.UrlOpenFailures;
+        noticeUntil = World.Time.UnscaledTime + NoticeSeconds;
+    }
+
+    private bool Button(Rect rect, GuiStyle? style) => focus.Button(World.Gui, rect, World.Gui.Button(rect, "", style));
+
+    /// <summary>Loads the boxer selection in the background; this menu stays until it is ready.</summary>
+    public void Load_Level() => World.Scenes.LoadSceneAsync(SceneNames.MenuSecond);
+
+    /// <summary>Shows the help picture; it stays until it is dismissed.</summary>
+    public IEnumerator ShowHelp()
+    {
+        help_bool = true;
+        yield return new WaitForSeconds(3f);
+    }
+
+    private AudioSource? MusicSource() => World.Find(ObjectNames.GameSound)?.GetComponent<AudioSource>();
+
+    private static bool FirstTouchBegan(Engine.Input.InputState input) =>
+        input.TouchCount > 0 && input.GetTouch(0).Phase == Engine.Input.TouchPhase.Began;
+}

@@ -1,9 +1,0 @@
-namespace Ringside.Game.ads;
-
-/// <summary>The audience gender an ad request may name.</summary>
-public enum AdGender
-{
-    Unknown,
-    Male,
-    Female,
-}

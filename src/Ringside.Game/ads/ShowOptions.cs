@@ -1,7 +1,0 @@
-namespace Ringside.Game.ads;
-
-/// <summary>Options of a video shown by placement: the callback told how it ended.</summary>
-public sealed class ShowOptions
-{
-    public Action<ShowResult>? ResultCallback { get; init; }
-}

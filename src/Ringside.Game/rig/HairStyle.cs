@@ -1,9 +1,0 @@
-namespace Ringside.Game.rig;
-
-/// <summary>How a boxer wears her hair.</summary>
-public enum HairStyle
-{
-    Ponytail,
-    Bun,
-    Bob,
-}
