@@ -84,27 +84,27 @@ public sealed class EngineBench : IBenchCommand
 
     internal sealed class Sender : Behaviour
     {
-        public float life = 100;
+        public float Life = 100;
         [MethodImpl(MethodImplOptions.NoInlining)]
-        public void Damage(float amount) => life -= amount;
+        public void Damage(float amount) => Life -= amount;
         protected internal override void Update() => SendMessage(EngineBench.Damage, 0.001f);
     }
 
     internal sealed class Ticker : Behaviour
     {
         private static readonly WaitForSeconds Half = new(0.5f);
-        public int ticks;
+        public int Ticks;
         protected internal override void Start()
         {
             InvokeRepeating("Clock", 0.1f, 0.1f);
             StartCoroutine(Loop());
         }
-        public void Clock() => ticks++;
+        public void Clock() => Ticks++;
         private IEnumerator Loop()
         {
-            while (true) { ticks++; yield return Half; }
+            while (true) { Ticks++; yield return Half; }
         }
-        protected internal override void LateUpdate() => ticks ^= 1;
+        protected internal override void LateUpdate() => Ticks ^= 1;
     }
 
     internal sealed class Hud : Behaviour

@@ -166,23 +166,23 @@ public sealed class BalanceCommand : IBenchCommand
         }
         var finished = world.Scenes.CurrentName == SceneNames.Results;
         var stats = BoutStats.Of(world);
-        return new Outcome(stats.winner ?? "", stats.isKnockOut, finished, stats.playerSuccessfulHits, stats.enemySuccessfulHits, frame);
+        return new Outcome(stats.Winner ?? "", stats.IsKnockOut, finished, stats.PlayerSuccessfulHits, stats.EnemySuccessfulHits, frame);
     }
 
     /// <summary>Puts other editor values on the boxers of a bout scene just built (before their set-up).</summary>
     private static void Apply(World world, Tuning t)
     {
-        var combat = world.FindObjectOfType<playerCombat>()!;
-        combat.damageJab = t.PlayerDamageJab;
-        combat.damageCross = t.PlayerDamageCross;
-        combat.damageUpperLeft = t.PlayerDamageUpperLeft;
-        combat.damageUpperRight = t.PlayerDamageUpperRight;
-        combat.attackRatio = t.PlayerAttackRatio;
-        var ai = world.FindObjectOfType<AiScript>()!;
-        BoxerAssembly.FightAt(ai, ai.GetComponent<AiAnimation>()!, t, t.Opponent(DifficultyLevels.Read(world.Preferences)));
-        ai.changeStateRatio = t.EnemyChangeStateRatio;
-        ai.actionRatio = t.EnemyActionRatio;
-        ai.staminaRecuperationFactor = t.EnemyStaminaRecuperationFactor;
+        var combat = world.FindObjectOfType<PlayerCombat>()!;
+        combat.DamageJab = t.PlayerDamageJab;
+        combat.DamageCross = t.PlayerDamageCross;
+        combat.DamageUpperLeft = t.PlayerDamageUpperLeft;
+        combat.DamageUpperRight = t.PlayerDamageUpperRight;
+        combat.AttackRatio = t.PlayerAttackRatio;
+        var ai = world.FindObjectOfType<OpponentBoxer>()!;
+        BoxerAssembly.FightAt(ai, ai.GetComponent<OpponentAnimation>()!, t, t.Opponent(DifficultyLevels.Read(world.Preferences)));
+        ai.ChangeStateRatio = t.EnemyChangeStateRatio;
+        ai.ActionRatio = t.EnemyActionRatio;
+        ai.StaminaRecuperationFactor = t.EnemyStaminaRecuperationFactor;
     }
 
     /// <summary>"Field=Value" for a value of the tuning, or "Level.Field=Value" for one of a level's row

@@ -61,11 +61,11 @@ public sealed class TimedPlayer : ScriptedPlayer
 
     protected override void Decide(World world)
     {
-        var enemy = world.FindObjectOfType<AiScript>();
-        var me = world.FindObjectOfType<playerAnimation>();
-        if (enemy is null || me is null || !enemy.GameObject.ActiveInHierarchy || !me.enabled) { lastSeen = ""; return; }
+        var enemy = world.FindObjectOfType<OpponentBoxer>();
+        var me = world.FindObjectOfType<PlayerAnimation>();
+        if (enemy is null || me is null || !enemy.GameObject.ActiveInHierarchy || !me.Enabled) { lastSeen = ""; return; }
         var enemyAnim = enemy.GameObject.GetComponent<Animator>();
-        var myAnim = me.anim_;
+        var myAnim = me.Anim;
         if (enemyAnim is null || myAnim is null) return;
 
         var state = enemyAnim.CurrentStateFullName;
@@ -81,9 +81,9 @@ public sealed class TimedPlayer : ScriptedPlayer
         lastSeen = state;
         if (windingUp || Frame < reactUntil && !myAnim.IsInState(0, AnimatorNames.IdleState)) return;
 
-        var open = !enemy.isCovered && !enemyAnim.IsInState(0, BoxerStates.Layer + BoxerStates.Guard);
+        var open = !enemy.IsCovered && !enemyAnim.IsInState(0, BoxerStates.Layer + BoxerStates.Guard);
         var distance = Vector3.Distance(enemy.Transform.Position, me.Transform.Position);
-        if (!open || distance >= playerCombat_StraightReach || Frame < nextStrike || Busy(SwipeFinger)) return;
+        if (!open || distance >= PlayerCombatStraightReach || Frame < nextStrike || Busy(SwipeFinger)) return;
         if (!myAnim.IsInState(0, AnimatorNames.IdleState)) return;
         // Jab, cross, and an uppercut when she is close enough for one.
         var angles = distance < 1.65f ? new[] { 45f, 200f, 75f, 105f, 135f, 340f } : new[] { 45f, 200f, 135f, 340f };
@@ -91,7 +91,7 @@ public sealed class TimedPlayer : ScriptedPlayer
         nextStrike = Frame + random.Next(30, 60);
     }
 
-    private const float playerCombat_StraightReach = Ringside.Game.Fighter.playerCombat.StraightReach;
+    private const float PlayerCombatStraightReach = Ringside.Game.Fighter.PlayerCombat.StraightReach;
 
     // Her draw-back is where a player sees the punch coming; a punch thrown without one is seen as it starts.
     private static bool IsPunch(string state) => state is

@@ -60,21 +60,21 @@ public sealed class BoutBench : IBenchCommand
         long frames = 0;
         fightBytes = 0;
         fightFrames = 0;
-        LevelManager? lm = null;
-        playerStatus? player = null;
-        AiScript? enemy = null;
+        BoutDirector? lm = null;
+        PlayerStatus? player = null;
+        OpponentBoxer? enemy = null;
         var clock = new Stopwatch();
         while (world.Scenes.CurrentName != SceneNames.Results && frames < 200_000)
         {
-            lm ??= world.FindObjectOfType<LevelManager>();
-            player ??= world.FindObjectOfType<playerStatus>();
-            enemy ??= world.FindObjectOfType<AiScript>();
+            lm ??= world.FindObjectOfType<BoutDirector>();
+            player ??= world.FindObjectOfType<PlayerStatus>();
+            enemy ??= world.FindObjectOfType<OpponentBoxer>();
             input.BeginFrame();
             Swipe(touches, frames, world.ScreenWidth, world.ScreenHeight);
             touches.Emit(input);
             // Rounds 2 and 3 from the bell that starts them to the one that ends them (the fighters are on then):
             // the first round has made what is made once a bout (message routes, the time-out routine).
-            var fighting = lm is { round_over: false, gameFinished: false, CurrentRound: >= 2 } && player is { enabled: true };
+            var fighting = lm is { RoundOver: false, GameFinished: false, CurrentRound: >= 2 } && player is { Enabled: true };
             var before = fighting ? GC.GetAllocatedBytesForCurrentThread() : 0;
             clock.Start();
             world.Step(input, 1f / 60f);
@@ -85,12 +85,12 @@ public sealed class BoutBench : IBenchCommand
                 fightFrames++;
             }
             frames++;
-            if (player is not null && player.life > 0) player.life = 100;
-            if (enemy is not null && enemy.life > 0) enemy.life = 100;
+            if (player is not null && player.Life > 0) player.Life = 100;
+            if (enemy is not null && enemy.Life > 0) enemy.Life = 100;
         }
         stepping = clock.Elapsed;
         var stats = BoutStats.Of(world);
-        outcome = $"{(stats.isKnockOut ? "knockout" : "points")}, winner {stats.winner}, hits {stats.playerSuccessfulHits}/{stats.playerTotalHits} - {stats.enemySuccessfulHits}/{stats.enemyTotalHits}";
+        outcome = $"{(stats.IsKnockOut ? "knockout" : "points")}, winner {stats.Winner}, hits {stats.PlayerSuccessfulHits}/{stats.PlayerTotalHits} - {stats.EnemySuccessfulHits}/{stats.EnemyTotalHits}";
         return frames;
     }
 

@@ -78,17 +78,17 @@ public sealed class SoakRun
         var scale = world.Time.TimeScale;
         if (scale != 0f && scale != 1f) return $"time scale {scale}";
         var stats = BoutStats.Of(world);
-        if (stats.playerSuccessfulHits > stats.playerTotalHits)
-            return $"player's successful hits {stats.playerSuccessfulHits} > thrown {stats.playerTotalHits}";
-        if (stats.enemySuccessfulHits > stats.enemyTotalHits)
-            return $"opponent's successful hits {stats.enemySuccessfulHits} > thrown {stats.enemyTotalHits}";
+        if (stats.PlayerSuccessfulHits > stats.PlayerTotalHits)
+            return $"player's successful hits {stats.PlayerSuccessfulHits} > thrown {stats.PlayerTotalHits}";
+        if (stats.EnemySuccessfulHits > stats.EnemyTotalHits)
+            return $"opponent's successful hits {stats.EnemySuccessfulHits} > thrown {stats.EnemyTotalHits}";
         if (world.Scenes.CurrentName != SceneNames.Bout) return null;
-        var lm = world.FindObjectOfType<LevelManager>();
-        if (lm is not null && lm.CurrentSecond > lm.secondsPerRound) return $"round clock {lm.CurrentSecond} > {lm.secondsPerRound}";
-        var player = world.FindObjectOfType<playerStatus>();
-        if (player is not null && (Outside(player.life) || Outside(player.stamina))) return $"player life {player.life}, stamina {player.stamina}";
-        var enemy = world.FindObjectOfType<AiScript>();
-        if (enemy is not null && (Outside(enemy.life) || Outside(enemy.stamina))) return $"opponent life {enemy.life}, stamina {enemy.stamina}";
+        var lm = world.FindObjectOfType<BoutDirector>();
+        if (lm is not null && lm.CurrentSecond > lm.SecondsPerRound) return $"round clock {lm.CurrentSecond} > {lm.SecondsPerRound}";
+        var player = world.FindObjectOfType<PlayerStatus>();
+        if (player is not null && (Outside(player.Life) || Outside(player.Stamina))) return $"player life {player.Life}, stamina {player.Stamina}";
+        var enemy = world.FindObjectOfType<OpponentBoxer>();
+        if (enemy is not null && (Outside(enemy.Life) || Outside(enemy.Stamina))) return $"opponent life {enemy.Life}, stamina {enemy.Stamina}";
         return null;
     }
 

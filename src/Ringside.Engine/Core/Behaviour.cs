@@ -7,7 +7,7 @@ public abstract class Behaviour : Component
     private bool enabledValue = true;
 
     /// <summary>Switched on. Toggling calls <see cref="Component.OnEnable"/> / <see cref="Component.OnDisable"/> on an active object.</summary>
-    public bool enabled
+    public bool Enabled
     {
         get => enabledValue;
         set

@@ -19,13 +19,13 @@ public sealed class AdSdk : Behaviour, IScreenCover
     public const string NotInitialisedMessage = "The ad SDK has not been initialised.";
 
     // Settings of the stand-in.
-    public float loadSeconds = 1f;
-    public bool failLoads;
-    public string failureMessage = "No ad to show.";
-    public float interstitialSeconds = 5f;
-    public float rewardedSeconds = 15f;
-    public string rewardType = "coins";
-    public double rewardAmount = 10;
+    public float LoadSeconds = 1f;
+    public bool FailLoads;
+    public string FailureMessage = "No ad to show.";
+    public float InterstitialSeconds = 5f;
+    public float RewardedSeconds = 15f;
+    public string RewardType = "coins";
+    public double RewardAmount = 10;
 
     private readonly List<SdkAd> ads = new();
     private readonly List<SdkAd> adSnapshot = new();
@@ -88,7 +88,7 @@ public sealed class AdSdk : Behaviour, IScreenCover
     }
 
     /// <summary>Why a load that finishes now fails, or null when it succeeds.</summary>
-    internal string? LoadFailure() => !IsInitialized ? NotInitialisedMessage : failLoads ? failureMessage : null;
+    internal string? LoadFailure() => !IsInitialized ? NotInitialisedMessage : FailLoads ? FailureMessage : null;
 
     /// <summary>Puts a full-screen ad up; false when another one is up already.</summary>
     internal bool Present(SdkAd owner, FullScreenAdView view)

@@ -22,30 +22,30 @@ public sealed class AdsCallingScript : Behaviour, IRunsUnderCover
     private const float CountdownDone = 0.02f;
     private const float InterstitialRetrySeconds = 5f;
 
-    public BannerAd? bannerView;
-    public InterstitialAd? interstitial;
-    public RewardedVideoAd? rewardedAd;
-    public string appId = "";
-    public bool useBanner;
-    public bool isSmartBanner;
-    public bool Banner_onDown;
+    public BannerAd? BannerView;
+    public InterstitialAd? Interstitial;
+    public RewardedVideoAd? RewardedAd;
+    public string AppId = "";
+    public bool UseBanner;
+    public bool IsSmartBanner;
+    public bool BannerOnDown;
     public string BannerId = "";
-    public bool useIntertitial;
-    public string interId = "";
-    public bool useRwrdVideo;
+    public bool UseIntertitial;
+    public string InterId = "";
+    public bool UseRwrdVideo;
     public string RwrdVideoId = "";
-    public GameObject? popUp_;
-    public bool isFirstTimer;
-    public bool isSectimer;
-    public float timeLeft = FirstWaitSeconds;
-    public float timeLeft2 = SecondWaitSeconds;
+    public GameObject? PopUp;
+    public bool IsFirstTimer;
+    public bool IsSectimer;
+    public float TimeLeft = FirstWaitSeconds;
+    public float TimeLeft2 = SecondWaitSeconds;
 
 
     private AdSdk? sdk;
     private VideoAdService? videoService;
 
     /// <summary>The interstitial wait runs: an interstitial is about to cover the screen, or has just done so.</summary>
-    public bool IsBringingUpInterstitial => isFirstTimer || isSectimer;
+    public bool IsBringingUpInterstitial => IsFirstTimer || IsSectimer;
 
 
     protected override void Awake()
@@ -60,33 +60,33 @@ public sealed class AdsCallingScript : Behaviour, IRunsUnderCover
     protected override void Start()
     {
         sdk?.SetPauseOnBackground(true);
-        if (!string.IsNullOrEmpty(appId)) sdk?.Initialize(appId);
-        if (useBanner) RequestBanner();
-        if (useIntertitial) RequestInterstitial();
-        if (useRwrdVideo) CreateAndLoadRewardedAd();
+        if (!string.IsNullOrEmpty(AppId)) sdk?.Initialize(AppId);
+        if (UseBanner) RequestBanner();
+        if (UseIntertitial) RequestInterstitial();
+        if (UseRwrdVideo) CreateAndLoadRewardedAd();
     }
 
     protected override void Update()
     {
         var u = World.Time.RealDeltaTime;
-        if (isFirstTimer)
+        if (IsFirstTimer)
         {
-            if (timeLeft < CountdownDone)
+            if (TimeLeft < CountdownDone)
             {
-                isFirstTimer = false;
+                IsFirstTimer = false;
                 ShowAdmobInt();
             }
-            timeLeft -= u;
+            TimeLeft -= u;
         }
         // Reads the flag just set above: the second countdown's first step is in the frame of the show.
-        if (isSectimer)
+        if (IsSectimer)
         {
-            if (timeLeft2 < CountdownDone)
+            if (TimeLeft2 < CountdownDone)
             {
-                isSectimer = false;
+                IsSectimer = false;
                 OffAdmobIntWait();
             }
-            timeLeft2 -= u;
+            TimeLeft2 -= u;
         }
     }
 
@@ -118,7 +118,7 @@ public sealed class AdsCallingScript : Behaviour, IRunsUnderCover
         else if (InterstitialReady()) OnAdmobIntWait();
     }
 
-    private bool InterstitialReady() => useIntertitial && interstitial is not null && interstitial.IsLoaded();
+    private bool InterstitialReady() => UseIntertitial && Interstitial is not null && Interstitial.IsLoaded();
 
     // The SDK and the video service each keep one full-screen ad up at a time but know nothing of the other's, so
     // the coordinator shows a rewarded video from one only while the other has nothing up.
@@ -129,74 +129,74 @@ public sealed class AdsCallingScript : Behaviour, IRunsUnderCover
             videoService.Show(RewardedPlacement, new ShowOptions { ResultCallback = HandleShowResult });
             return;
         }
-        ShowRewarded_Admob();
+        ShowRewardedAdmob();
     }
 
-    public void ShowRewarded_Admob()
+    public void ShowRewardedAdmob()
     {
-        if (rewardedAd is null) return;
-        if (!rewardedAd.IsLoaded()) CreateAndLoadRewardedAd();
-        else if (videoService?.Presentation is null) rewardedAd.Show();
+        if (RewardedAd is null) return;
+        if (!RewardedAd.IsLoaded()) CreateAndLoadRewardedAd();
+        else if (videoService?.Presentation is null) RewardedAd.Show();
     }
 
     public void RequestBanner()
     {
         if (sdk is null) return;
-        bannerView?.Destroy();
+        BannerView?.Destroy();
         // The flag set selects the standard size.
-        var size = isSmartBanner ? AdSize.Banner : AdSize.SmartBanner;
-        var position = Banner_onDown ? AdPosition.Bottom : AdPosition.Top;
-        bannerView = sdk.CreateBanner(BannerId, size, position);
-        bannerView.OnAdLoaded += HandleAdLoaded;
-        bannerView.OnAdFailedToLoad += HandleAdFailedToLoad;
-        bannerView.OnAdOpening += HandleAdOpened;
-        bannerView.OnAdClosed += HandleAdClosed;
-        bannerView.OnAdLeavingApplication += HandleAdLeftApplication;
-        bannerView.LoadAd(CreateAdRequest());
+        var size = IsSmartBanner ? AdSize.Banner : AdSize.SmartBanner;
+        var position = BannerOnDown ? AdPosition.Bottom : AdPosition.Top;
+        BannerView = sdk.CreateBanner(BannerId, size, position);
+        BannerView.OnAdLoaded += HandleAdLoaded;
+        BannerView.OnAdFailedToLoad += HandleAdFailedToLoad;
+        BannerView.OnAdOpening += HandleAdOpened;
+        BannerView.OnAdClosed += HandleAdClosed;
+        BannerView.OnAdLeavingApplication += HandleAdLeftApplication;
+        BannerView.LoadAd(CreateAdRequest());
     }
 
     public void ShowBanner() => RequestBanner();
 
     public void HideBanner()
     {
-        if (bannerView is null) return;
-        bannerView.Destroy();
-        bannerView = null;
+        if (BannerView is null) return;
+        BannerView.Destroy();
+        BannerView = null;
     }
 
     /// <summary>The new side takes effect at the next banner request; a banner on screen stays where it is.</summary>
-    public void ChangeBannerPosi() => Banner_onDown = !Banner_onDown;
+    public void ChangeBannerPosi() => BannerOnDown = !BannerOnDown;
 
     public void RequestInterstitial()
     {
         if (sdk is null) return;
-        interstitial?.Destroy();
-        interstitial = sdk.CreateInterstitial(interId);
-        interstitial.OnAdLoaded += HandleInterstitialLoaded;
-        interstitial.OnAdFailedToLoad += HandleInterstitialFailedToLoad;
-        interstitial.OnAdOpening += HandleInterstitialOpened;
-        interstitial.OnAdClosed += HandleInterstitialClosed;
-        interstitial.OnAdLeavingApplication += HandleInterstitialLeftApplication;
-        interstitial.LoadAd(CreateAdRequest());
+        Interstitial?.Destroy();
+        Interstitial = sdk.CreateInterstitial(InterId);
+        Interstitial.OnAdLoaded += HandleInterstitialLoaded;
+        Interstitial.OnAdFailedToLoad += HandleInterstitialFailedToLoad;
+        Interstitial.OnAdOpening += HandleInterstitialOpened;
+        Interstitial.OnAdClosed += HandleInterstitialClosed;
+        Interstitial.OnAdLeavingApplication += HandleInterstitialLeftApplication;
+        Interstitial.LoadAd(CreateAdRequest());
     }
 
     /// <summary>Shows a loaded interstitial at once: no wait, no pop-up, "wait" untouched.</summary>
-    public void ShowIntertitila_Admob()
+    public void ShowIntertitilaAdmob()
     {
-        if (interstitial is not null && interstitial.IsLoaded()) interstitial.Show();
+        if (Interstitial is not null && Interstitial.IsLoaded()) Interstitial.Show();
     }
 
     public void CreateAndLoadRewardedAd()
     {
         if (sdk is null) return;
-        rewardedAd = sdk.CreateRewardedVideo(RwrdVideoId);
-        rewardedAd.OnAdLoaded += HandleRewardedAdLoaded;
-        rewardedAd.OnAdFailedToLoad += HandleRewardedAdFailedToLoad;
-        rewardedAd.OnAdOpening += HandleRewardedAdOpening;
-        rewardedAd.OnAdFailedToShow += HandleRewardedAdFailedToShow;
-        rewardedAd.OnUserEarnedReward += HandleUserEarnedReward;
-        rewardedAd.OnAdClosed += HandleRewardedAdClosed;
-        rewardedAd.LoadAd(CreateAdRequest());
+        RewardedAd = sdk.CreateRewardedVideo(RwrdVideoId);
+        RewardedAd.OnAdLoaded += HandleRewardedAdLoaded;
+        RewardedAd.OnAdFailedToLoad += HandleRewardedAdFailedToLoad;
+        RewardedAd.OnAdOpening += HandleRewardedAdOpening;
+        RewardedAd.OnAdFailedToShow += HandleRewardedAdFailedToShow;
+        RewardedAd.OnUserEarnedReward += HandleUserEarnedReward;
+        RewardedAd.OnAdClosed += HandleRewardedAdClosed;
+        RewardedAd.LoadAd(CreateAdRequest());
     }
 
     public AdRequest CreateAdRequest() => new AdRequestBuilder()
@@ -212,25 +212,25 @@ public sealed class AdsCallingScript : Behaviour, IRunsUnderCover
     public void OnAdmobIntWait()
     {
         World.Preferences.SetInt(PreferenceKeys.Wait, 1);
-        if (GameObject.IsAlive(popUp_)) popUp_!.SetActive(true);
-        isFirstTimer = true;
-        timeLeft = FirstWaitSeconds;
+        if (GameObject.IsAlive(PopUp)) PopUp!.SetActive(true);
+        IsFirstTimer = true;
+        TimeLeft = FirstWaitSeconds;
     }
 
     public void ShowAdmobInt()
     {
-        interstitial?.Show();
-        isSectimer = true;
-        timeLeft2 = SecondWaitSeconds;
+        Interstitial?.Show();
+        IsSectimer = true;
+        TimeLeft2 = SecondWaitSeconds;
     }
 
     public void OffAdmobIntWait()
     {
-        isFirstTimer = false;
-        isSectimer = false;
+        IsFirstTimer = false;
+        IsSectimer = false;
         World.Preferences.SetInt(PreferenceKeys.Wait, 0);
         World.Log.Write(WaitEndLine);
-        if (GameObject.IsAlive(popUp_)) popUp_!.SetActive(false);
+        if (GameObject.IsAlive(PopUp)) PopUp!.SetActive(false);
     }
 
     public void HandleShowResult(ShowResult result)

@@ -29,7 +29,7 @@ public sealed class InterstitialAd : SdkAd
     public void Show()
     {
         if (!IsLoaded()) return;
-        var view = new FullScreenAdView([AdsTextures.HousePoster], Sdk.interstitialSeconds, Sdk.interstitialSeconds, false);
+        var view = new FullScreenAdView([AdsTextures.HousePoster], Sdk.InterstitialSeconds, Sdk.InterstitialSeconds, false);
         if (!Sdk.Present(this, view)) return;
         Loaded = false;
         IsShowing = true;

@@ -30,7 +30,7 @@ public sealed class RewardedVideoAd : SdkAd
         if (!Loaded) failure = shown ? "The ad has already been shown." : "The ad is not ready to be shown.";
         else
         {
-            var view = new FullScreenAdView(AdsTextures.VideoFrames, Sdk.rewardedSeconds, Sdk.rewardedSeconds, true);
+            var view = new FullScreenAdView(AdsTextures.VideoFrames, Sdk.RewardedSeconds, Sdk.RewardedSeconds, true);
             if (!Sdk.Present(this, view)) failure = "Another ad is on screen.";
         }
         if (failure is not null)
@@ -49,7 +49,7 @@ public sealed class RewardedVideoAd : SdkAd
     private protected override void RaiseFailedToLoad(AdErrorEventArgs args) => OnAdFailedToLoad?.Invoke(this, args);
 
     internal override void OnPresentationFinished(FullScreenAdView view) =>
-        OnUserEarnedReward?.Invoke(this, new RewardEventArgs(Sdk.rewardType, Sdk.rewardAmount));
+        OnUserEarnedReward?.Invoke(this, new RewardEventArgs(Sdk.RewardType, Sdk.RewardAmount));
 
     internal override void OnPresentationClosed(FullScreenAdView view)
     {

@@ -39,7 +39,7 @@ public abstract class SdkAd
         LoadCount++;
         Loaded = false;
         IsLoading = true;
-        loadLeft = Sdk.loadSeconds;
+        loadLeft = Sdk.LoadSeconds;
         Sdk.Track(this);
     }
 

@@ -12,11 +12,11 @@ public sealed class VideoAdService : Behaviour, IScreenCover
     public const int FullScreenDepth = -1020;
 
     // Settings of the stand-in.
-    public string gameId = "";
-    public string defaultPlacementId = "video";
-    public float loadSeconds = 1f;
-    public bool failLoads;
-    public List<VideoPlacement> placements = new();
+    public string GameId = "";
+    public string DefaultPlacementId = "video";
+    public float LoadSeconds = 1f;
+    public bool FailLoads;
+    public List<VideoPlacement> Placements = new();
 
     private readonly Dictionary<string, PlacementState> states = new(StringComparer.Ordinal);
     private readonly List<Action> posted = new();
@@ -40,25 +40,25 @@ public sealed class VideoAdService : Behaviour, IScreenCover
 
     protected override void Start()
     {
-        if (string.IsNullOrEmpty(gameId))
+        if (string.IsNullOrEmpty(GameId))
         {
             World.Log.WriteOnce("WARNING: the video ad service has no game identifier; it shows no videos.");
             return;
         }
         IsInitialized = true;
-        foreach (var placement in placements)
-            states[placement.Id] = new PlacementState(placement) { LoadLeft = loadSeconds };
+        foreach (var placement in Placements)
+            states[placement.Id] = new PlacementState(placement) { LoadLeft = LoadSeconds };
     }
 
     /// <summary>The default placement has a video ready.</summary>
-    public bool IsReady() => IsReady(defaultPlacementId);
+    public bool IsReady() => IsReady(DefaultPlacementId);
 
     /// <summary>That placement has a video ready.</summary>
     public bool IsReady(string placementId) =>
         showing is null && states.TryGetValue(placementId, out var state) && state.Ready;
 
     /// <summary>Shows the default placement, with no callback.</summary>
-    public void Show() => Show(defaultPlacementId, null);
+    public void Show() => Show(DefaultPlacementId, null);
 
     /// <summary>Shows a placement; a placement that is not ready reports Failed to the callback.</summary>
     public void Show(string placementId, ShowOptions? options)
@@ -92,7 +92,7 @@ public sealed class VideoAdService : Behaviour, IScreenCover
             state.LoadLeft -= u;
             if (state.LoadLeft > 1e-6f) continue;
             // A failing load tries again after the same time, as the service keeps asking for videos.
-            if (failLoads) state.LoadLeft = loadSeconds;
+            if (FailLoads) state.LoadLeft = LoadSeconds;
             else state.Ready = true;
         }
 
@@ -105,7 +105,7 @@ public sealed class VideoAdService : Behaviour, IScreenCover
                 showing = null;
                 showingCallback = null;
                 shown.View = null;
-                shown.LoadLeft = loadSeconds;
+                shown.LoadLeft = LoadSeconds;
                 callback?.Invoke(view.Finished ? ShowResult.Finished : ShowResult.Skipped);
             }
         }

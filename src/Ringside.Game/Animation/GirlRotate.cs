@@ -7,11 +7,11 @@ namespace Ringside.Game.Animation;
 public sealed class GirlRotate : Behaviour
 {
     /// <summary>Degrees per second; below 0 turns the other way.</summary>
-    public float speed;
+    public float Speed;
 
     protected override void Update()
     {
-        var angle = speed * World.Time.DeltaTime * MathF.PI / 180f;
+        var angle = Speed * World.Time.DeltaTime * MathF.PI / 180f;
         if (angle == 0f) return;
         Transform.LocalRotation = Transform.LocalRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle);
     }

@@ -7,35 +7,35 @@ namespace Ringside.Game.Animation;
 /// her walking clip plays.</summary>
 public sealed class GirlWalking : Behaviour
 {
-    public Animator? anim_;
-    public bool ikActive;
+    public Animator? Anim;
+    public bool IkActive;
     public Transform? Left;
     public Transform? Right;
 
     protected override void OnAnimatorIK(int layerIndex)
     {
-        if (anim_ is null) return;
-        if (ikActive)
+        if (Anim is null) return;
+        if (IkActive)
         {
             if (Right is not null)
             {
-                anim_.SetIKPositionWeight(AvatarIKGoal.RightHand, 0.5f);
-                anim_.SetIKRotationWeight(AvatarIKGoal.RightHand, 1.0f);
-                anim_.SetIKPosition(AvatarIKGoal.RightHand, Right.Position);
-                anim_.SetIKRotation(AvatarIKGoal.RightHand, Right.Rotation);
+                Anim.SetIKPositionWeight(AvatarIKGoal.RightHand, 0.5f);
+                Anim.SetIKRotationWeight(AvatarIKGoal.RightHand, 1.0f);
+                Anim.SetIKPosition(AvatarIKGoal.RightHand, Right.Position);
+                Anim.SetIKRotation(AvatarIKGoal.RightHand, Right.Rotation);
             }
             if (Left is not null)
             {
-                anim_.SetIKPositionWeight(AvatarIKGoal.LeftHand, 0.5f);
-                anim_.SetIKRotationWeight(AvatarIKGoal.LeftHand, 1.0f);
-                anim_.SetIKPosition(AvatarIKGoal.LeftHand, Left.Position);
-                anim_.SetIKRotation(AvatarIKGoal.LeftHand, Left.Rotation);
+                Anim.SetIKPositionWeight(AvatarIKGoal.LeftHand, 0.5f);
+                Anim.SetIKRotationWeight(AvatarIKGoal.LeftHand, 1.0f);
+                Anim.SetIKPosition(AvatarIKGoal.LeftHand, Left.Position);
+                Anim.SetIKRotation(AvatarIKGoal.LeftHand, Left.Rotation);
             }
             return;
         }
-        anim_.SetIKPositionWeight(AvatarIKGoal.RightHand, 0);
-        anim_.SetIKPositionWeight(AvatarIKGoal.LeftHand, 0);
-        anim_.SetIKRotationWeight(AvatarIKGoal.RightHand, 0);
-        anim_.SetIKRotationWeight(AvatarIKGoal.LeftHand, 0);
+        Anim.SetIKPositionWeight(AvatarIKGoal.RightHand, 0);
+        Anim.SetIKPositionWeight(AvatarIKGoal.LeftHand, 0);
+        Anim.SetIKRotationWeight(AvatarIKGoal.RightHand, 0);
+        Anim.SetIKRotationWeight(AvatarIKGoal.LeftHand, 0);
     }
 }

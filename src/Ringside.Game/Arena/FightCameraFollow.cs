@@ -14,55 +14,55 @@ public sealed class FightCameraFollow : Behaviour
     private const float MinimumSeparation = 0.3f;
 
     /// <summary>The player's boxer.</summary>
-    public GameObject? player;
+    public GameObject? Player;
 
     /// <summary>The opponent's boxer.</summary>
-    public GameObject? enemy;
+    public GameObject? Enemy;
 
     /// <summary>How quickly the camera's distance catches up, per second.</summary>
-    public float follow = 3f;
+    public float Follow = 3f;
 
     /// <summary>How quickly its bearing round the pair catches up, per second: quick, since the pair can circle fast.</summary>
-    public float turn = 30f;
+    public float Turn = 30f;
 
     /// <summary>How quickly the point it looks at catches up, per second: quicker than its place, so the pair
     /// stays in the middle while the camera swings round.</summary>
-    public float aim = 8f;
+    public float Aim = 8f;
 
     /// <summary>Degrees from straight behind the player's boxer round to her right, with the boxers apart.</summary>
-    public float angle = 58f;
+    public float Angle = 58f;
 
     /// <summary>The same in a clinch: nearer a side view, so the opponent's gloves are not hidden by her head.</summary>
-    public float closeAngle = 88f;
+    public float CloseAngle = 88f;
 
-    /// <summary>The gaps between the boxers' centres at which <see cref="closeAngle"/> and <see cref="angle"/> hold.</summary>
-    public float closeGap = 0.9f;
-    public float openGap = 2.2f;
+    /// <summary>The gaps between the boxers' centres at which <see cref="CloseAngle"/> and <see cref="Angle"/> hold.</summary>
+    public float CloseGap = 0.9f;
+    public float OpenGap = 2.2f;
 
     /// <summary>Height of the lens over the canvas.</summary>
-    public float height = 1.85f;
+    public float Height = 1.85f;
 
     /// <summary>Height of the point between the boxers it looks at.</summary>
-    public float lookHeight = 1.2f;
+    public float LookHeight = 1.2f;
 
-    /// <summary>Distance from the point between the boxers: this much, and <see cref="spread"/> times their gap.</summary>
-    public float distance = 2.3f;
+    /// <summary>Distance from the point between the boxers: this much, and <see cref="Spread"/> times their gap.</summary>
+    public float Distance = 2.3f;
 
-    public float spread = 0.8f;
+    public float Spread = 0.8f;
 
     /// <summary>How far the point looked at lies toward the opponent, from the player (0) to her (1).</summary>
-    public float bias = 0.55f;
+    public float Bias = 0.55f;
 
     /// <summary>The lens stays inside this square round the ring's centre (the seats begin beyond it).</summary>
-    public float hallLimit = 5.1f;
+    public float HallLimit = 5.1f;
 
     /// <summary>It keeps inside this square (over the apron, so the ropes stay out of the picture) where that leaves
-    /// it at least <see cref="minimumReach"/> from the pair.</summary>
-    public float ropeLimit = 3.4f;
-    public float minimumReach = 2.6f;
+    /// it at least <see cref="MinimumReach"/> from the pair.</summary>
+    public float RopeLimit = 3.4f;
+    public float MinimumReach = 2.6f;
 
     /// <summary>Where the camera looks at the start, in the world (before the boxers are in place).</summary>
-    public Vector3 target;
+    public Vector3 Target;
 
     private Vector3 heading = Vector3.UnitZ;
     private Framing current;
@@ -85,7 +85,7 @@ public sealed class FightCameraFollow : Behaviour
 
     protected override void LateUpdate()
     {
-        if (!GameObject.IsAlive(player) || !GameObject.IsAlive(enemy)) return;
+        if (!GameObject.IsAlive(Player) || !GameObject.IsAlive(Enemy)) return;
         var wanted = Wanted();
         var frame = World.Time.FrameCount;
         // Switched back on (a new round) or the first frame: jump to the framing instead of sweeping to it.
@@ -96,10 +96,10 @@ public sealed class FightCameraFollow : Behaviour
         {
             // The camera swings round the pair by its bearing, never cutting across the ring between them.
             var dt = World.Time.DeltaTime;
-            current.Bearing += Rotations.Clamp01(turn * dt) * WrapDegrees(wanted.Bearing - current.Bearing);
-            current.Centre = Interpolation.Lerp(current.Centre, wanted.Centre, aim * dt);
-            current.Reach = Interpolation.Lerp(current.Reach, wanted.Reach, follow * dt);
-            current.Target = Interpolation.Lerp(current.Target, wanted.Target, aim * dt);
+            current.Bearing += Rotations.Clamp01(Turn * dt) * WrapDegrees(wanted.Bearing - current.Bearing);
+            current.Centre = Interpolation.Lerp(current.Centre, wanted.Centre, Aim * dt);
+            current.Reach = Interpolation.Lerp(current.Reach, wanted.Reach, Follow * dt);
+            current.Target = Interpolation.Lerp(current.Target, wanted.Target, Aim * dt);
         }
         Transform.Position = PositionOf(current);
         Transform.Rotation = Rotations.LookRotation(current.Target - Transform.Position) * Shaking();
@@ -108,17 +108,17 @@ public sealed class FightCameraFollow : Behaviour
     /// <summary>The framing wanted for the boxers as they stand now.</summary>
     internal Framing Wanted()
     {
-        var p = Ground(player!, ref playerHips);
-        var e = Ground(enemy!, ref enemyHips);
+        var p = Ground(Player!, ref playerHips);
+        var e = Ground(Enemy!, ref enemyHips);
         var line = e - p;
         var gap = line.Length();
         if (gap > MinimumSeparation) heading = line / gap;
-        var open = System.Math.Clamp((gap - closeGap) / (openGap - closeGap), 0f, 1f);
+        var open = System.Math.Clamp((gap - CloseGap) / (OpenGap - CloseGap), 0f, 1f);
         // The bearing of the lens from the pair, degrees from +z toward +x: behind her, less the turn round to her right.
-        var bearing = MathF.Atan2(-heading.X, -heading.Z) * 180f / MathF.PI - Interpolation.Lerp(closeAngle, angle, open);
+        var bearing = MathF.Atan2(-heading.X, -heading.Z) * 180f / MathF.PI - Interpolation.Lerp(CloseAngle, Angle, open);
         var centre = p + (e - p) * 0.5f;
-        var target = p + (e - p) * bias + new Vector3(0, lookHeight, 0);
-        return new Framing(centre, bearing, distance + spread * gap, target);
+        var target = p + (e - p) * Bias + new Vector3(0, LookHeight, 0);
+        return new Framing(centre, bearing, Distance + Spread * gap, target);
     }
 
     // Where a boxer stands; for one who lies on the canvas, the middle of her body (her hips), so the whole of her
@@ -144,10 +144,10 @@ public sealed class FightCameraFollow : Behaviour
     {
         var b = f.Bearing * MathF.PI / 180f;
         var direction = new Vector3(MathF.Sin(b), 0, MathF.Cos(b));
-        var inside = MathF.Min(Room(f.Centre.X, direction.X, ropeLimit), Room(f.Centre.Z, direction.Z, ropeLimit));
-        var reach = MathF.Min(f.Reach, MathF.Max(inside, minimumReach));
-        reach = MathF.Min(reach, MathF.Min(Room(f.Centre.X, direction.X, hallLimit), Room(f.Centre.Z, direction.Z, hallLimit)));
-        return f.Centre + direction * MathF.Max(reach, 0f) + new Vector3(0, height, 0);
+        var inside = MathF.Min(Room(f.Centre.X, direction.X, RopeLimit), Room(f.Centre.Z, direction.Z, RopeLimit));
+        var reach = MathF.Min(f.Reach, MathF.Max(inside, MinimumReach));
+        reach = MathF.Min(reach, MathF.Min(Room(f.Centre.X, direction.X, HallLimit), Room(f.Centre.Z, direction.Z, HallLimit)));
+        return f.Centre + direction * MathF.Max(reach, 0f) + new Vector3(0, Height, 0);
     }
 
     // How far one can go from "from" along a direction's component before leaving a square of that half side.

@@ -8,77 +8,77 @@ namespace Ringside.Game.Art;
 /// words of the banners. Painted once per run on first use and shared.</summary>
 public static class BoutTextures
 {
-    private static readonly Lazy<Texture> bar = new(PaintBar);
-    private static readonly Lazy<Texture> pauseButton = new(() => PaintPauseButton(false));
-    private static readonly Lazy<Texture> pauseButtonHover = new(() => PaintPauseButton(true));
-    private static readonly Lazy<Texture> pausePanel = new(PaintPanel);
-    private static readonly Lazy<Texture> clockPlate = new(PaintClockPlate);
-    private static readonly Lazy<Texture> resume = new(() => PaintButton("resume", "RESUME", false));
-    private static readonly Lazy<Texture> resumeHover = new(() => PaintButton("resume_hover", "RESUME", true));
-    private static readonly Lazy<Texture> mainMenu = new(() => PaintButton("main_menu", "MAIN MENU", false));
-    private static readonly Lazy<Texture> mainMenuHover = new(() => PaintButton("main_menu_hover", "MAIN MENU", true));
-    private static readonly Lazy<Texture> restart = new(() => PaintButton("restart", "RESTART", false));
-    private static readonly Lazy<Texture> restartHover = new(() => PaintButton("restart_hover", "RESTART", true));
-    private static readonly Lazy<Texture>[] rounds =
+    private static readonly Lazy<Texture> LazyBar = new(PaintBar);
+    private static readonly Lazy<Texture> LazyPauseButton = new(() => PaintPauseButton(false));
+    private static readonly Lazy<Texture> LazyPauseButtonHover = new(() => PaintPauseButton(true));
+    private static readonly Lazy<Texture> LazyPausePanel = new(PaintPanel);
+    private static readonly Lazy<Texture> LazyClockPlate = new(PaintClockPlate);
+    private static readonly Lazy<Texture> LazyResume = new(() => PaintButton("resume", "RESUME", false));
+    private static readonly Lazy<Texture> LazyResumeHover = new(() => PaintButton("resume_hover", "RESUME", true));
+    private static readonly Lazy<Texture> LazyMainMenu = new(() => PaintButton("main_menu", "MAIN MENU", false));
+    private static readonly Lazy<Texture> LazyMainMenuHover = new(() => PaintButton("main_menu_hover", "MAIN MENU", true));
+    private static readonly Lazy<Texture> LazyRestart = new(() => PaintButton("restart", "RESTART", false));
+    private static readonly Lazy<Texture> LazyRestartHover = new(() => PaintButton("restart_hover", "RESTART", true));
+    private static readonly Lazy<Texture>[] Rounds =
     [
         new(() => PaintWord("banner_round1", "ROUND 1", new SKColor(255, 214, 90))),
         new(() => PaintWord("banner_round2", "ROUND 2", new SKColor(255, 214, 90))),
         new(() => PaintWord("banner_round3", "ROUND 3", new SKColor(255, 214, 90))),
     ];
-    private static readonly Lazy<Texture> fight = new(() => PaintWord("banner_fight", "FIGHT!", new SKColor(255, 240, 200)));
-    private static readonly Lazy<Texture> knockOut = new(() => PaintWord("banner_knock_out", "KNOCK OUT!", new SKColor(255, 70, 50)));
-    private static readonly Lazy<Texture> timeOut = new(() => PaintWord("banner_time_out", "TIME OUT", new SKColor(120, 200, 255)));
-    private static readonly Lazy<Texture> blocked = new(() => PaintWord("word_blocked", "BLOCKED", new SKColor(120, 190, 255)));
-    private static readonly Lazy<Texture> combo = new(() => PaintWord("banner_combo", "COMBO!", new SKColor(255, 170, 40)));
-    private static readonly Lazy<Texture> miss = new(() => PaintWord("word_miss", "MISS", new SKColor(235, 235, 240)));
+    private static readonly Lazy<Texture> LazyFight = new(() => PaintWord("banner_fight", "FIGHT!", new SKColor(255, 240, 200)));
+    private static readonly Lazy<Texture> LazyKnockOut = new(() => PaintWord("banner_knock_out", "KNOCK OUT!", new SKColor(255, 70, 50)));
+    private static readonly Lazy<Texture> LazyTimeOut = new(() => PaintWord("banner_time_out", "TIME OUT", new SKColor(120, 200, 255)));
+    private static readonly Lazy<Texture> LazyBlocked = new(() => PaintWord("word_blocked", "BLOCKED", new SKColor(120, 190, 255)));
+    private static readonly Lazy<Texture> LazyCombo = new(() => PaintWord("banner_combo", "COMBO!", new SKColor(255, 170, 40)));
+    private static readonly Lazy<Texture> LazyMiss = new(() => PaintWord("word_miss", "MISS", new SKColor(235, 235, 240)));
 
     /// <summary>White bar, lighter on top; the HUD tints it red or green.</summary>
-    public static Texture Bar => bar.Value;
-    public static Texture PauseButton => pauseButton.Value;
-    public static Texture PauseButtonHover => pauseButtonHover.Value;
-    public static Texture PausePanel => pausePanel.Value;
+    public static Texture Bar => LazyBar.Value;
+    public static Texture PauseButton => LazyPauseButton.Value;
+    public static Texture PauseButtonHover => LazyPauseButtonHover.Value;
+    public static Texture PausePanel => LazyPausePanel.Value;
 
     /// <summary>The dark plate the round clock sits on, so its digits read over the opponent's bars.</summary>
-    public static Texture ClockPlate => clockPlate.Value;
-    public static Texture Resume => resume.Value;
-    public static Texture ResumeHover => resumeHover.Value;
-    public static Texture MainMenu => mainMenu.Value;
-    public static Texture MainMenuHover => mainMenuHover.Value;
-    public static Texture Restart => restart.Value;
-    public static Texture RestartHover => restartHover.Value;
-    public static Texture Fight => fight.Value;
-    public static Texture KnockOut => knockOut.Value;
-    public static Texture TimeOut => timeOut.Value;
+    public static Texture ClockPlate => LazyClockPlate.Value;
+    public static Texture Resume => LazyResume.Value;
+    public static Texture ResumeHover => LazyResumeHover.Value;
+    public static Texture MainMenu => LazyMainMenu.Value;
+    public static Texture MainMenuHover => LazyMainMenuHover.Value;
+    public static Texture Restart => LazyRestart.Value;
+    public static Texture RestartHover => LazyRestartHover.Value;
+    public static Texture Fight => LazyFight.Value;
+    public static Texture KnockOut => LazyKnockOut.Value;
+    public static Texture TimeOut => LazyTimeOut.Value;
 
     /// <summary>The words that pop up over a boxer whose guard took a punch, and over one who slipped it.</summary>
-    public static Texture Blocked => blocked.Value;
-    public static Texture Miss => miss.Value;
+    public static Texture Blocked => LazyBlocked.Value;
+    public static Texture Miss => LazyMiss.Value;
 
     /// <summary>The banner of the player's power series.</summary>
-    public static Texture Combo => combo.Value;
+    public static Texture Combo => LazyCombo.Value;
 
-    private static readonly Lazy<Texture> canvas = new(PaintCanvas);
-    private static readonly Lazy<Texture> skirt = new(PaintSkirt);
+    private static readonly Lazy<Texture> LazyCanvas = new(PaintCanvas);
+    private static readonly Lazy<Texture> LazySkirt = new(PaintSkirt);
 
     /// <summary>The ring's canvas seen from above, the apron included: a pool of light on the blue-grey canvas, the
     /// game's mark in the middle, the corners' colours, a dark apron outside the ropes. Row 0 lies toward -z.</summary>
-    public static Texture Canvas => canvas.Value;
+    public static Texture Canvas => LazyCanvas.Value;
 
     /// <summary>The skirt round the ring's platform: dark cloth with a gold trim and the game's name.</summary>
-    public static Texture Skirt => skirt.Value;
+    public static Texture Skirt => LazySkirt.Value;
 
     /// <summary>Size of the canvas picture in pixels a side.</summary>
     public const int CanvasPixels = 1024;
 
     /// <summary>"ROUND n" for rounds 1 to 3.</summary>
-    public static Texture Round(int number) => rounds[Math.Clamp(number, 1, rounds.Length) - 1].Value;
+    public static Texture Round(int number) => Rounds[Math.Clamp(number, 1, Rounds.Length) - 1].Value;
 
     /// <summary>Width over height of the banner word pictures.</summary>
     public const float WordAspect = 4f;
 
-    private static readonly Lazy<SKTypeface> bold = new(() => SKTypeface.FromFamilyName("DejaVu Sans", SKFontStyle.Bold) ?? SKTypeface.Default);
+    private static readonly Lazy<SKTypeface> LazyBold = new(() => SKTypeface.FromFamilyName("DejaVu Sans", SKFontStyle.Bold) ?? SKTypeface.Default);
 
-    private static SKTypeface Bold => bold.Value;
+    private static SKTypeface Bold => LazyBold.Value;
 
     private static Texture PaintBar() => TexturePainter.Paint("hud_bar", 64, 16, canvas =>
     {

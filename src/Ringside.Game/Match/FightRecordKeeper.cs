@@ -11,19 +11,19 @@ namespace Ringside.Game.Match;
 /// with the bout, and tells it each frame the round, the clock and both boxers' life. It only reads.</summary>
 public sealed class FightRecordKeeper : Behaviour
 {
-    public LevelManager? director;
+    public BoutDirector? Director;
     private double startedAt;
     private FightRecord? record;
-    private playerStatus? player;
-    private AiScript? opponent;
+    private PlayerStatus? player;
+    private OpponentBoxer? opponent;
 
     protected override void Start()
     {
         startedAt = World.Time.Time;
         var materials = BoxerMaterials.Of(World);
         // Found once: the after-frame step allocates nothing.
-        player = director?.player?.GetComponent<playerStatus>();
-        opponent = director?.enemy?.GetComponent<AiScript>();
+        player = Director?.Player?.GetComponent<PlayerStatus>();
+        opponent = Director?.Enemy?.GetComponent<OpponentBoxer>();
         record = FightRecord.Of(World);
         record.Begin(CountryOf(materials.PlayerTop), CountryOf(materials.EnemyTop), PlayerLife, OpponentLife);
     }
@@ -31,8 +31,8 @@ public sealed class FightRecordKeeper : Behaviour
     // After the frame's animation events, so a punch that landed this frame is in this frame's sample.
     protected override void LateUpdate()
     {
-        if (director is null || record is null) return;
-        record.Update(World.Time.Time - startedAt, director.CurrentRound, director.CurrentSecond, PlayerLife, OpponentLife);
+        if (Director is null || record is null) return;
+        record.Update(World.Time.Time - startedAt, Director.CurrentRound, Director.CurrentSecond, PlayerLife, OpponentLife);
     }
 
     private float PlayerLife => player?.Vitals.Life ?? Vitals.Full;

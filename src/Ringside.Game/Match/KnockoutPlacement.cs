@@ -25,7 +25,7 @@ public sealed class KnockoutPlacement : Behaviour
     /// <summary>Seconds over which she turns into place, while her knees go.</summary>
     public const float TurnSeconds = 0.5f;
 
-    public LevelManager? director;
+    public BoutDirector? Director;
 
     private Bout? events;
     private Transform? fallen;
@@ -35,7 +35,7 @@ public sealed class KnockoutPlacement : Behaviour
 
     protected override void Start()
     {
-        director ??= GetComponent<LevelManager>();
+        Director ??= GetComponent<BoutDirector>();
         events = Bout.Of(World);
         events.KnockedOut += OnKnockedOut;
     }
@@ -47,9 +47,9 @@ public sealed class KnockoutPlacement : Behaviour
 
     private void OnKnockedOut(KnockedOut e)
     {
-        if (director is null) return;
-        var loser = e.Loser == Side.Player ? director.player : director.enemy;
-        var winner = e.Loser == Side.Player ? director.enemy : director.player;
+        if (Director is null) return;
+        var loser = e.Loser == Side.Player ? Director.Player : Director.Enemy;
+        var winner = e.Loser == Side.Player ? Director.Enemy : Director.Player;
         if (!GameObject.IsAlive(loser) || !GameObject.IsAlive(winner)) return;
         fallen = loser!.Transform;
         fromRotation = fallen.Rotation;

@@ -24,5 +24,5 @@ public static class MessageNames
     public const string Clock = "Clock";
     public const string RequestInterstitial = "RequestInterstitial";
     public const string AddDot = "AddDot";
-    public const string Swing = "swing";
+    public const string Swing = "Swing";
 }

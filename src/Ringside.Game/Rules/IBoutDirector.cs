@@ -6,7 +6,7 @@ namespace Ringside.Game.Rules;
 public interface IBoutDirector
 {
     /// <summary>The bout has been decided by a knockout.</summary>
-    bool gameFinished { get; set; }
+    bool GameFinished { get; set; }
 
     /// <summary>The knockout of <paramref name="loser"/> ("player" or "enemy"); runs on the component that starts it.</summary>
     IEnumerator KO(string loser);

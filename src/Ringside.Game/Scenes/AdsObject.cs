@@ -24,34 +24,34 @@ public static class AdsObject
         var sdk = ads.AddComponent<AdSdk>();
         var video = ads.AddComponent<VideoAdService>();
 
-        coordinator.appId = settings.AppId;
-        coordinator.useBanner = settings.UseBanner;
-        coordinator.isSmartBanner = settings.IsSmartBanner;
-        coordinator.Banner_onDown = settings.BannerOnDown;
+        coordinator.AppId = settings.AppId;
+        coordinator.UseBanner = settings.UseBanner;
+        coordinator.IsSmartBanner = settings.IsSmartBanner;
+        coordinator.BannerOnDown = settings.BannerOnDown;
         coordinator.BannerId = settings.BannerId;
-        coordinator.useIntertitial = settings.UseInterstitial;
-        coordinator.interId = settings.InterstitialId;
-        coordinator.useRwrdVideo = settings.UseRewardedVideo;
+        coordinator.UseIntertitial = settings.UseInterstitial;
+        coordinator.InterId = settings.InterstitialId;
+        coordinator.UseRwrdVideo = settings.UseRewardedVideo;
         coordinator.RwrdVideoId = settings.RewardedVideoId;
 
-        sdk.loadSeconds = settings.SdkLoadSeconds;
-        sdk.failLoads = settings.SdkFailLoads;
-        sdk.failureMessage = settings.SdkFailureMessage;
-        sdk.interstitialSeconds = settings.InterstitialSeconds;
-        sdk.rewardedSeconds = settings.RewardedSeconds;
-        sdk.rewardType = settings.RewardType;
-        sdk.rewardAmount = settings.RewardAmount;
+        sdk.LoadSeconds = settings.SdkLoadSeconds;
+        sdk.FailLoads = settings.SdkFailLoads;
+        sdk.FailureMessage = settings.SdkFailureMessage;
+        sdk.InterstitialSeconds = settings.InterstitialSeconds;
+        sdk.RewardedSeconds = settings.RewardedSeconds;
+        sdk.RewardType = settings.RewardType;
+        sdk.RewardAmount = settings.RewardAmount;
 
-        video.gameId = settings.VideoGameId;
-        video.defaultPlacementId = settings.DefaultPlacement;
-        video.loadSeconds = settings.VideoLoadSeconds;
-        video.failLoads = settings.VideoFailLoads;
-        video.placements = settings.VideoPlacements.ToList();
+        video.GameId = settings.VideoGameId;
+        video.DefaultPlacementId = settings.DefaultPlacement;
+        video.LoadSeconds = settings.VideoLoadSeconds;
+        video.FailLoads = settings.VideoFailLoads;
+        video.Placements = settings.VideoPlacements.ToList();
 
         var popUp = world.CreateObject(PopUpName, ads);
         popUp.AddComponent<AdsWaitPopup>();
         popUp.SetActive(false);
-        coordinator.popUp_ = popUp;
+        coordinator.PopUp = popUp;
 
         ads.SetActive(true);
         return ads;

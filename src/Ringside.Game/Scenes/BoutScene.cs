@@ -60,20 +60,20 @@ public static class BoutScene
         DressUndressedBoxers(world);
         var director = world.CreateObject("LevelManager");
         director.Tag = ObjectNames.LevelManagerTag;
-        var lm = director.AddComponent<LevelManager>();
-        var hud = director.AddComponent<GUIManager>();
+        var lm = director.AddComponent<BoutDirector>();
+        var hud = director.AddComponent<FightHud>();
         director.AddComponent<KnockoutPlacement>();
         var feedback = director.AddComponent<HitFeedback>();
         var comboShow = director.AddComponent<ComboShow>();
         director.AddComponent<AudioSource>();
-        hud.barTexture = BoutTextures.Bar;
+        hud.BarTexture = BoutTextures.Bar;
         var (playerCountry, enemyCountry) = StoredCountries(world);
-        hud.playerFlag = playerCountry?.PlayerFlag;
-        hud.enemyFlag = enemyCountry?.OpponentFlag;
-        hud.playerCountry = playerCountry?.Name;
-        hud.enemyCountry = enemyCountry?.Name;
-        hud.name_style = NameStyle;
-        hud.enemy_name_style = EnemyNameStyle;
+        hud.PlayerFlag = playerCountry?.PlayerFlag;
+        hud.EnemyFlag = enemyCountry?.OpponentFlag;
+        hud.PlayerCountry = playerCountry?.Name;
+        hud.EnemyCountry = enemyCountry?.Name;
+        hud.NameStyle = NameStyle;
+        hud.EnemyNameStyle = EnemyNameStyle;
 
         BoutSceneRing.Build(world);
         BoutSceneArena.Build(world, lm);
@@ -103,51 +103,51 @@ public static class BoutScene
         var crowdSound = world.CreateObject("PeopleAudio");
         crowdSound.AddComponent<AudioSource>().Clip = ArenaSounds.Crowd;
 
-        lm.player = player;
-        lm.enemy = enemy;
+        lm.Player = player;
+        lm.Enemy = enemy;
         lm.BellAudio = ArenaSounds.Bell;
         lm.ApplauseAudio = ArenaSounds.Applause;
-        lm.PeopleAudio_ = crowdSound;
-        lm.fight = BoutBanners.Animated(world, "fight", BoutTextures.Fight, cam1);
-        lm.knock_out = BoutBanners.Animated(world, "knock_out", BoutTextures.KnockOut, cam1, 0.05f);
-        lm.time_out = BoutBanners.Animated(world, "time_out", BoutTextures.TimeOut, cam1, 0.05f);
+        lm.PeopleAudio = crowdSound;
+        lm.FightBanner = BoutBanners.Animated(world, "fight", BoutTextures.Fight, cam1);
+        lm.KnockOut = BoutBanners.Animated(world, "knock_out", BoutTextures.KnockOut, cam1, 0.05f);
+        lm.TimeOut = BoutBanners.Animated(world, "time_out", BoutTextures.TimeOut, cam1, 0.05f);
         // High in the picture, over the boxers' heads, so the series itself stays in view.
-        comboShow.combo_ = BoutBanners.Animated(world, "combo", BoutTextures.Combo, cam1, 0.2f);
-        comboShow.anim_ = player.GetComponent<Animator>();
+        comboShow.Combo = BoutBanners.Animated(world, "combo", BoutTextures.Combo, cam1, 0.2f);
+        comboShow.Anim = player.GetComponent<Animator>();
         foreach (var side in new[] { BoxerBones.Left, BoxerBones.Right })
-            if (player.Transform.Find(BoxerBones.Glove + side) is { } glove) comboShow.glows.Add(GloveGlow(world, glove.GameObject));
+            if (player.Transform.Find(BoxerBones.Glove + side) is { } glove) comboShow.Glows.Add(GloveGlow(world, glove.GameObject));
         // Low in the picture, so the girl's own card above her head stays in view.
-        lm.round1_ = BoutBanners.Card(world, "round1", BoutTextures.Round(1), cam2Lens, RoundCardHeight);
-        lm.round2_ = BoutBanners.Card(world, "round2", BoutTextures.Round(2), cam2Lens, RoundCardHeight);
-        lm.round3_ = BoutBanners.Card(world, "round3", BoutTextures.Round(3), cam2Lens, RoundCardHeight);
+        lm.Round1 = BoutBanners.Card(world, "round1", BoutTextures.Round(1), cam2Lens, RoundCardHeight);
+        lm.Round2 = BoutBanners.Card(world, "round2", BoutTextures.Round(2), cam2Lens, RoundCardHeight);
+        lm.Round3 = BoutBanners.Card(world, "round3", BoutTextures.Round(3), cam2Lens, RoundCardHeight);
         // The fight view opens from dark; the introduction's wash starts opaque and clears once the girl is out.
-        lm.fade_ = BoutSceneFades.Veil(world, "fade", cam1, new Color(0.02f, 0.02f, 0.03f, 1f));
-        lm.fade1_ = BoutSceneFades.Veil(world, "fade1", cam2Lens, new Color(0.05f, 0.03f, 0.02f, 1f));
-        lm.a1_ = 0f;
-        lm.a2_ = 1f;
-        lm.pos1 = pos1;
-        lm.pos2 = pos2;
-        lm.cam1 = cam1;
+        lm.Fade = BoutSceneFades.Veil(world, "fade", cam1, new Color(0.02f, 0.02f, 0.03f, 1f));
+        lm.Fade1 = BoutSceneFades.Veil(world, "fade1", cam2Lens, new Color(0.05f, 0.03f, 0.02f, 1f));
+        lm.A1 = 0f;
+        lm.A2 = 1f;
+        lm.Pos1 = pos1;
+        lm.Pos2 = pos2;
+        lm.Cam1 = cam1;
         var follow = cam1.GetComponent<FightCameraFollow>()!;
-        feedback.cameraFollow = follow;
-        follow.player = lm.player;
-        follow.enemy = lm.enemy;
-        lm.cam2 = cam2;
-        lm.joystick1 = world.CreateObject("joystick1");
-        lm.joystick2 = world.CreateObject("joystick2");
-        lm.lerki = lerki;
-        lm.timer_style = TimerStyle;
-        lm.round_style = RoundStyle;
+        feedback.CameraFollow = follow;
+        follow.Player = lm.Player;
+        follow.Enemy = lm.Enemy;
+        lm.Cam2 = cam2;
+        lm.Joystick1 = world.CreateObject("joystick1");
+        lm.Joystick2 = world.CreateObject("joystick2");
+        lm.Lerki = lerki;
+        lm.TimerStyle = TimerStyle;
+        lm.RoundStyle = RoundStyle;
 
         var pause = world.CreateObject("Scene 3 script");
-        var overlay = pause.AddComponent<Scene_3_script>();
-        overlay.pause_btn = GuiStyle.WithBackground("pause_btn", BoutTextures.PauseButton, BoutTextures.PauseButtonHover);
-        overlay.resume_btn = GuiStyle.WithBackground("resume_btn", BoutTextures.Resume, BoutTextures.ResumeHover);
-        overlay.main_menu_btn = GuiStyle.WithBackground("main_menu_btn", BoutTextures.MainMenu, BoutTextures.MainMenuHover);
-        overlay.restart_btn = GuiStyle.WithBackground("restart_btn", BoutTextures.Restart, BoutTextures.RestartHover);
-        overlay.pause_bg = BoutTextures.PausePanel;
+        var overlay = pause.AddComponent<PauseOverlay>();
+        overlay.PauseBtn = GuiStyle.WithBackground("pause_btn", BoutTextures.PauseButton, BoutTextures.PauseButtonHover);
+        overlay.ResumeBtn = GuiStyle.WithBackground("resume_btn", BoutTextures.Resume, BoutTextures.ResumeHover);
+        overlay.MainMenuBtn = GuiStyle.WithBackground("main_menu_btn", BoutTextures.MainMenu, BoutTextures.MainMenuHover);
+        overlay.RestartBtn = GuiStyle.WithBackground("restart_btn", BoutTextures.Restart, BoutTextures.RestartHover);
+        overlay.PauseBg = BoutTextures.PausePanel;
 
-        director.AddComponent<FightRecordKeeper>().director = lm;
+        director.AddComponent<FightRecordKeeper>().Director = lm;
     }
 
     private static readonly Mesh GlowMesh = MeshPrimitives.Sphere(0.12f, 14, 10, "glove_glow");
@@ -172,8 +172,8 @@ public static class BoutScene
         var camera = cam1.AddComponent<Camera>();
         camera.FieldOfView = 45f;
         camera.ClearColor = new Color(0.02f, 0.02f, 0.03f);
-        cam1.AddComponent<look_rotate>();
-        cam1.AddComponent<FightCameraFollow>().target = FightCameraTarget;
+        cam1.AddComponent<PlayerFinder>();
+        cam1.AddComponent<FightCameraFollow>().Target = FightCameraTarget;
         return cam1;
     }
 
@@ -243,7 +243,7 @@ public static class BoutScene
     }
 
     /// <summary>Ties the introduction camera's pivot to the ring girl.</summary>
-    private static void IntroCameraFollow(GameObject cam2, GameObject lerki) => cam2.AddComponent<followLerki>().kuri = lerki;
+    private static void IntroCameraFollow(GameObject cam2, GameObject lerki) => cam2.AddComponent<GroundFollower>().Kuri = lerki;
 }
 
 /// <summary>The veils the director fades: a dark quad held in front of a camera, farther than the banners.</summary>

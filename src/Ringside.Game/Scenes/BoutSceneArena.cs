@@ -36,7 +36,7 @@ public static class BoutSceneArena
     internal static readonly Mesh ArmMesh = MeshPrimitives.Box(new Vector3(0.09f, 0.5f, 0.09f), "crowd_arm");
 
     /// <summary>Makes the hall; the crowd cheers while <paramref name="director"/> introduces a round.</summary>
-    public static GameObject Build(World world, LevelManager director)
+    public static GameObject Build(World world, BoutDirector director)
     {
         var hall = world.CreateObject("arena");
         var floorY = -BoutSceneRing.PlatformHeight;
@@ -128,7 +128,7 @@ public sealed class CrowdMotion : Behaviour
     private long posedFrame = -1;
 
     /// <summary>The director whose introductions make the crowd cheer.</summary>
-    public LevelManager? Director { get; set; }
+    public BoutDirector? Director { get; set; }
 
     /// <summary>0 calm to 1 cheering, eased toward the current phase of the bout.</summary>
     public float Excitement => excitement;
@@ -167,7 +167,7 @@ public sealed class CrowdMotion : Behaviour
     {
         var dt = World.Time.DeltaTime;
         elapsed += dt;
-        var cheering = Director is not null && Director.round_over;
+        var cheering = Director is not null && Director.RoundOver;
         excitement = Interpolation.Lerp(excitement, cheering ? 1f : 0.15f, 1.5f * dt);
     }
 

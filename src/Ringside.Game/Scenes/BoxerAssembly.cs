@@ -30,33 +30,33 @@ public static class BoxerAssembly
         boxer.AddComponent<CharacterController>().Radius = BodyRadius;
         boxer.AddComponent<AudioSource>();
 
-        var status = boxer.AddComponent<Fighter.playerStatus>();
-        status.enemy = opponent;
+        var status = boxer.AddComponent<Fighter.PlayerStatus>();
+        status.Enemy = opponent;
 
-        var combat = boxer.AddComponent<Fighter.playerCombat>();
-        combat.damageJab = tuning.PlayerDamageJab;
-        combat.damageCross = tuning.PlayerDamageCross;
-        combat.damageUpperLeft = tuning.PlayerDamageUpperLeft;
-        combat.damageUpperRight = tuning.PlayerDamageUpperRight;
-        combat.attackRatio = tuning.PlayerAttackRatio;
-        combat.attackLeft = FighterSounds.AttackLeft;
-        combat.attackRight = FighterSounds.AttackRight;
-        combat.attackMissed = FighterSounds.AttackMissed;
-        combat.attackBlocked = FighterSounds.AttackBlocked;
-        combat.Dodge_ = FighterHudTextures.DodgeStyle();
-        combat.bar_style = FighterHudTextures.BarStyle();
-        combat.p1_progressBarEmpty = FighterHudTextures.PowerBarEmpty;
-        combat.p1_progressBarFull = FighterHudTextures.PowerBarFull;
-        combat.combo = FighterHudTextures.ComboStyle();
-        combat.anim_ = animator;
+        var combat = boxer.AddComponent<Fighter.PlayerCombat>();
+        combat.DamageJab = tuning.PlayerDamageJab;
+        combat.DamageCross = tuning.PlayerDamageCross;
+        combat.DamageUpperLeft = tuning.PlayerDamageUpperLeft;
+        combat.DamageUpperRight = tuning.PlayerDamageUpperRight;
+        combat.AttackRatio = tuning.PlayerAttackRatio;
+        combat.AttackLeft = FighterSounds.AttackLeft;
+        combat.AttackRight = FighterSounds.AttackRight;
+        combat.AttackMissed = FighterSounds.AttackMissed;
+        combat.AttackBlocked = FighterSounds.AttackBlocked;
+        combat.Dodge = FighterHudTextures.DodgeStyle();
+        combat.BarStyle = FighterHudTextures.BarStyle();
+        combat.P1ProgressBarEmpty = FighterHudTextures.PowerBarEmpty;
+        combat.P1ProgressBarFull = FighterHudTextures.PowerBarFull;
+        combat.Combo = FighterHudTextures.ComboStyle();
+        combat.Anim = animator;
 
-        boxer.AddComponent<Fighter.playerMovement>();
+        boxer.AddComponent<Fighter.PlayerMovement>();
 
-        var driver = boxer.AddComponent<Fighter.playerAnimation>();
-        driver.anim_ = animator;
-        driver.enemy = opponent;
-        driver.face_ = BoxerRig.Face(opponent);
-        driver.shock_ = HitSpark.Create(world, boxer);
+        var driver = boxer.AddComponent<Fighter.PlayerAnimation>();
+        driver.Anim = animator;
+        driver.Enemy = opponent;
+        driver.Face = BoxerRig.Face(opponent);
+        driver.Shock = HitSpark.Create(world, boxer);
         driver.Block = FighterHudTextures.BlockStyle();
     }
 
@@ -69,37 +69,37 @@ public static class BoxerAssembly
         boxer.AddComponent<CharacterController>().Radius = BodyRadius;
         boxer.AddComponent<AudioSource>();
 
-        var ai = boxer.AddComponent<Ai.AiScript>();
-        ai.player = player;
-        ai.changeStateRatio = values.EnemyChangeStateRatio;
-        ai.actionRatio = values.EnemyActionRatio;
-        ai.staminaRecuperationFactor = values.EnemyStaminaRecuperationFactor;
-        ai.attackMissed = FighterSounds.AttackMissed;
-        ai.attackLeft = FighterSounds.AttackLeft;
-        ai.attackRight = FighterSounds.AttackRight;
-        ai.attackBlocked = FighterSounds.AttackBlocked;
-        ai.levelManagerScript = levelManager.GetComponent<Match.LevelManager>();
+        var ai = boxer.AddComponent<Ai.OpponentBoxer>();
+        ai.Player = player;
+        ai.ChangeStateRatio = values.EnemyChangeStateRatio;
+        ai.ActionRatio = values.EnemyActionRatio;
+        ai.StaminaRecuperationFactor = values.EnemyStaminaRecuperationFactor;
+        ai.AttackMissed = FighterSounds.AttackMissed;
+        ai.AttackLeft = FighterSounds.AttackLeft;
+        ai.AttackRight = FighterSounds.AttackRight;
+        ai.AttackBlocked = FighterSounds.AttackBlocked;
+        ai.LevelManagerScript = levelManager.GetComponent<Match.BoutDirector>();
 
         // The hit spark shows on the opponent's own face; her punching hand aims at the player's.
-        var driver = boxer.AddComponent<Ai.AiAnimation>();
-        driver.anim_ = animator;
-        driver.shock_ = HitSpark.Create(world, boxer);
-        driver.face_ = BoxerRig.Face(player);
+        var driver = boxer.AddComponent<Ai.OpponentAnimation>();
+        driver.Anim = animator;
+        driver.Shock = HitSpark.Create(world, boxer);
+        driver.Face = BoxerRig.Face(player);
 
         FightAt(ai, driver, values, values.Opponent(DifficultyLevels.Read(world.Preferences)));
     }
 
     /// <summary>Sets what her level decides on her components: her dodges, her attack rate, her guard, her damages,
     /// her wind-up.</summary>
-    public static void FightAt(AiScript ai, AiAnimation driver, Tuning tuning, OpponentLevel level)
+    public static void FightAt(OpponentBoxer ai, OpponentAnimation driver, Tuning tuning, OpponentLevel level)
     {
-        ai.damageJab = tuning.EnemyDamageJab * level.DamageScale;
-        ai.damageCross = tuning.EnemyDamageCross * level.DamageScale;
-        ai.damageUpperLeft = tuning.EnemyDamageUpperLeft * level.DamageScale;
-        ai.damageUpperRight = tuning.EnemyDamageUpperRight * level.DamageScale;
-        ai.attackRatio = level.AttackRatio;
-        ai.guardSeconds = level.GuardSeconds;
-        ai.windUpSeconds = level.WindUpSeconds;
-        driver.dodgeIn11 = level.DodgeIn11;
+        ai.DamageJab = tuning.EnemyDamageJab * level.DamageScale;
+        ai.DamageCross = tuning.EnemyDamageCross * level.DamageScale;
+        ai.DamageUpperLeft = tuning.EnemyDamageUpperLeft * level.DamageScale;
+        ai.DamageUpperRight = tuning.EnemyDamageUpperRight * level.DamageScale;
+        ai.AttackRatio = level.AttackRatio;
+        ai.GuardSeconds = level.GuardSeconds;
+        ai.WindUpSeconds = level.WindUpSeconds;
+        driver.DodgeIn11 = level.DodgeIn11;
     }
 }

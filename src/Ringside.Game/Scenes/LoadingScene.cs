@@ -16,11 +16,11 @@ public static class LoadingScene
         MenuScene.AddCamera(world);
         Music.CreateGameSound(world);
         AdsObject.Create(world);
-        world.CreateObject("Backdrop").AddComponent<ScreenBackdrop>().picture = MenuTextures.Shared.SelectionBackground;
+        world.CreateObject("Backdrop").AddComponent<ScreenBackdrop>().Picture = MenuTextures.Shared.SelectionBackground;
         var go = world.CreateObject("Loading Label");
         go.Transform.Position = new Vector3(0.5f, 0.25f, 0f);
         var label = go.AddComponent<TextLabel>();
         label.Style = ScreenStyles.Shared.LoadingText;
-        go.AddComponent<loadingAnimation>().Loading_text = LoadingText;
+        go.AddComponent<LoadingAnimation>().LoadingText = LoadingText;
     }
 }

@@ -21,19 +21,19 @@ public static class MenuScene
         AdsObject.Create(world);
         var art = MenuTextures.Shared;
         var styles = ScreenStyles.Shared;
-        var menu = world.CreateObject("Main Menu").AddComponent<menu_1>();
-        menu.bg = art.MenuBackground;
-        menu.title = art.Title;
-        menu.play_btn = styles.Play;
-        menu.more_btn = styles.MoreGames;
-        menu.rate_btn = styles.Rate;
-        menu.sound_on = styles.SoundOn;
-        menu.sound_off = styles.SoundOff;
-        menu.help_btn = styles.Help;
-        menu.notice_style = styles.Notice;
-        menu.help_tex = art.HelpFor(Ringside.Game.Input.ControlBindings.Of(world));
-        menu.rateUrl = GamePageUrl;
-        menu.moreGamesUrl = MakerPageUrl;
+        var menu = world.CreateObject("Main Menu").AddComponent<MainMenu>();
+        menu.Bg = art.MenuBackground;
+        menu.Title = art.Title;
+        menu.PlayBtn = styles.Play;
+        menu.MoreBtn = styles.MoreGames;
+        menu.RateBtn = styles.Rate;
+        menu.SoundOn = styles.SoundOn;
+        menu.SoundOff = styles.SoundOff;
+        menu.HelpBtn = styles.Help;
+        menu.NoticeStyle = styles.Notice;
+        menu.HelpTex = art.HelpFor(Ringside.Game.Input.ControlBindings.Of(world));
+        menu.RateUrl = GamePageUrl;
+        menu.MoreGamesUrl = MakerPageUrl;
     }
 
     /// <summary>A camera that clears the screen behind the GUI of a scene with nothing in 3D.</summary>

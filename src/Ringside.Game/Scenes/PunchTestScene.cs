@@ -74,8 +74,8 @@ public static class PunchTestScene
         body.Mass = 10f;
         body.Drag = 0.6f;
         body.Bounciness = 0.5f;
-        ball.AddComponent<force_test>();
-        ball.AddComponent<kuriReset>().init_ = BallStart;
+        ball.AddComponent<SwipePushTest>();
+        ball.AddComponent<StartPlacement>().Init = BallStart;
 
         var hint = world.CreateObject("hint");
         hint.Transform.Position = new Vector3(0.02f, 0.97f, 0);

@@ -19,20 +19,20 @@ public static class ResultsScene
         AdsObject.Create(world);
         var art = MenuTextures.Shared;
         var styles = ScreenStyles.Shared;
-        world.CreateObject("Backdrop").AddComponent<ScreenBackdrop>().picture = art.MenuBackground;
+        world.CreateObject("Backdrop").AddComponent<ScreenBackdrop>().Picture = art.MenuBackground;
 
-        var results = world.CreateObject("Results").AddComponent<GUIResult>();
-        results.back_btn = styles.ResultsBack;
-        results.rematch_btn = styles.Rematch;
-        results.text_ = styles.ResultRow;
-        results.win_ = art.Win;
-        results.lose_ = art.Lose;
-        results.winner.Add(Headline(world, "winner_win", WinText));
-        results.winner.Add(Headline(world, "winner_lose", LoseText));
+        var results = world.CreateObject("Results").AddComponent<ResultsScreen>();
+        results.BackBtn = styles.ResultsBack;
+        results.RematchBtn = styles.Rematch;
+        results.Text = styles.ResultRow;
+        results.Win = art.Win;
+        results.Lose = art.Lose;
+        results.Winner.Add(Headline(world, "winner_win", WinText));
+        results.Winner.Add(Headline(world, "winner_lose", LoseText));
     }
 
     /// <summary>The headline's middle in the panel, under the rows, in design units.</summary>
-    public static readonly Vector2 HeadlineAt = new(GUIResult.Panel.X + 320, GUIResult.Panel.Y + 522);
+    public static readonly Vector2 HeadlineAt = new(ResultsScreen.Panel.X + 320, ResultsScreen.Panel.Y + 522);
 
     // The one headline of the outcome, in the panel under the statistics; shown only for its outcome.
     private static GameObject Headline(World world, string name, string text)

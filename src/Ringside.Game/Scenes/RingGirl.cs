@@ -58,11 +58,11 @@ public static class RingGirl
         animator.Controller = Controller.Value;
         BoxerRig.SetArms(animator);
         var walking = girl.AddComponent<GirlWalking>();
-        walking.anim_ = animator;
-        walking.ikActive = true;
+        walking.Anim = animator;
+        walking.IkActive = true;
         walking.Left = left.Transform;
         walking.Right = right.Transform;
-        girl.AddComponent<GirlRotate>().speed = TurnSpeed;
+        girl.AddComponent<GirlRotate>().Speed = TurnSpeed;
         return girl;
     }
 

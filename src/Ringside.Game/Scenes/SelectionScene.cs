@@ -18,32 +18,32 @@ public static class SelectionScene
         AdsObject.Create(world);
         var art = MenuTextures.Shared;
         var styles = ScreenStyles.Shared;
-        var screen = world.CreateObject("Selection").AddComponent<menu_2>();
-        screen.bg_2 = art.SelectionBackground;
-        screen.title = art.SelectionTitle;
-        screen.gloves_your_left = styles.YourLeft;
-        screen.gloves_your_right = styles.YourRight;
-        screen.gloves_AI_left = styles.OpponentLeft;
-        screen.gloves_AI_right = styles.OpponentRight;
-        screen.back_btn = styles.Back;
-        screen.fight_btn = styles.Fight;
-        screen.name_of_country_font = styles.CountryName;
+        var screen = world.CreateObject("Selection").AddComponent<SelectionScreen>();
+        screen.Bg2 = art.SelectionBackground;
+        screen.Title = art.SelectionTitle;
+        screen.GlovesYourLeft = styles.YourLeft;
+        screen.GlovesYourRight = styles.YourRight;
+        screen.GlovesAILeft = styles.OpponentLeft;
+        screen.GlovesAIRight = styles.OpponentRight;
+        screen.BackBtn = styles.Back;
+        screen.FightBtn = styles.Fight;
+        screen.NameOfCountryFont = styles.CountryName;
         foreach (var country in Countries.All)
         {
-            screen.flag_y.Add(country.PlayerFlag);
-            screen.flag_o.Add(country.OpponentFlag);
-            screen.name_of_country.Add(country.Name);
-            screen.boxer_top_textures.Add(country.Top);
-            screen.boxer_shorts_textures.Add(country.Shorts);
+            screen.FlagY.Add(country.PlayerFlag);
+            screen.FlagO.Add(country.OpponentFlag);
+            screen.NameOfCountry.Add(country.Name);
+            screen.BoxerTopTextures.Add(country.Top);
+            screen.BoxerShortsTextures.Add(country.Shorts);
         }
-        screen.your_player_chadi_mat = new List<Material?> { BoxerMaterials.Of(world).PlayerShorts };
-        screen.your_player_top_mat = new List<Material?> { BoxerMaterials.Of(world).PlayerTop };
-        screen.opponent_player_chadi_mat = new List<Material?> { BoxerMaterials.Of(world).EnemyShorts };
-        screen.opponent_player_top_mat = new List<Material?> { BoxerMaterials.Of(world).EnemyTop };
-        screen.easy_ = styles.Easy;
-        screen.medium_ = styles.Medium;
-        screen.hard_ = styles.Hard;
-        screen.speed_ = CardSpeed;
-        screen.loading_tex = art.Loading;
+        screen.YourPlayerChadiMat = new List<Material?> { BoxerMaterials.Of(world).PlayerShorts };
+        screen.YourPlayerTopMat = new List<Material?> { BoxerMaterials.Of(world).PlayerTop };
+        screen.OpponentPlayerChadiMat = new List<Material?> { BoxerMaterials.Of(world).EnemyShorts };
+        screen.OpponentPlayerTopMat = new List<Material?> { BoxerMaterials.Of(world).EnemyTop };
+        screen.Easy = styles.Easy;
+        screen.Medium = styles.Medium;
+        screen.Hard = styles.Hard;
+        screen.Speed = CardSpeed;
+        screen.LoadingTex = art.Loading;
     }
 }

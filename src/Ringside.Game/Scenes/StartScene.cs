@@ -12,10 +12,10 @@ public static class StartScene
         MenuScene.AddCamera(world);
         Music.CreateGameSound(world);
         AdsObject.Create(world);
-        world.CreateObject("Backdrop").AddComponent<ScreenBackdrop>().picture = MenuTextures.Shared.MenuBackground;
-        var start = world.CreateObject("Start Menu").AddComponent<GUIMainMenu>();
-        start.controlsTexture = MenuTextures.Shared.ControlsFor(Ringside.Game.Input.ControlBindings.Of(world));
-        start.button = ScreenStyles.Shared.PlainButton;
-        start.box = ScreenStyles.Shared.PlainBox;
+        world.CreateObject("Backdrop").AddComponent<ScreenBackdrop>().Picture = MenuTextures.Shared.MenuBackground;
+        var start = world.CreateObject("Start Menu").AddComponent<StartScreen>();
+        start.ControlsTexture = MenuTextures.Shared.ControlsFor(Ringside.Game.Input.ControlBindings.Of(world));
+        start.Button = ScreenStyles.Shared.PlainButton;
+        start.Box = ScreenStyles.Shared.PlainBox;
     }
 }

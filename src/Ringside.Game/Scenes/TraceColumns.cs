@@ -18,16 +18,16 @@ public static class TraceColumns
     [
         ("round", w => Director(w) is { } lm ? Integer(lm.CurrentRound) : ""),
         ("currentSecond", w => Director(w) is { } lm ? Integer(lm.CurrentSecond) : ""),
-        ("round_over", w => Director(w) is { } lm ? Flag(lm.round_over) : ""),
-        ("gameFinished", w => Director(w) is { } lm ? Flag(lm.gameFinished) : ""),
-        ("player.life", w => Player(w, b => Number(b.Status.life))),
-        ("player.stamina", w => Player(w, b => Number(b.Status.stamina))),
-        ("player.Action", w => Player(w, b => b.Driver?.anim_?.GetInteger(AnimatorNames.Action).ToString(CultureInfo.InvariantCulture) ?? "")),
-        ("player.state", w => Player(w, b => b.Driver?.anim_?.CurrentStateFullName ?? "")),
-        ("player.isCovered", w => Player(w, b => b.Driver is null ? "" : Flag(b.Driver.isCovered))),
-        ("player.dodge_", w => Player(w, b => b.Driver is null ? "" : Flag(b.Driver.dodge_))),
-        ("player.hit_time", w => Player(w, b => b.Driver is null ? "" : Number(b.Driver.hit_time))),
-        ("player.P1_power", w => Player(w, b => b.Combat is null ? "" : Number(b.Combat.P1_power))),
+        ("round_over", w => Director(w) is { } lm ? Flag(lm.RoundOver) : ""),
+        ("gameFinished", w => Director(w) is { } lm ? Flag(lm.GameFinished) : ""),
+        ("player.life", w => Player(w, b => Number(b.Status.Life))),
+        ("player.stamina", w => Player(w, b => Number(b.Status.Stamina))),
+        ("player.Action", w => Player(w, b => b.Driver?.Anim?.GetInteger(AnimatorNames.Action).ToString(CultureInfo.InvariantCulture) ?? "")),
+        ("player.state", w => Player(w, b => b.Driver?.Anim?.CurrentStateFullName ?? "")),
+        ("player.isCovered", w => Player(w, b => b.Driver is null ? "" : Flag(b.Driver.IsCovered))),
+        ("player.dodge_", w => Player(w, b => b.Driver is null ? "" : Flag(b.Driver.IsDodging))),
+        ("player.hit_time", w => Player(w, b => b.Driver is null ? "" : Number(b.Driver.HitTime))),
+        ("player.P1_power", w => Player(w, b => b.Combat is null ? "" : Number(b.Combat.P1Power))),
         .. EnemyColumns(),
     ];
 
@@ -37,64 +37,64 @@ public static class TraceColumns
         if (world.Services.Get<BoutStats>() is not { HasBout: true } stats) return null;
         return
         [
-            new(nameof(stats.playerSuccessfulHits), stats.playerSuccessfulHits),
-            new(nameof(stats.playerTotalHits), stats.playerTotalHits),
-            new(nameof(stats.playerEffectivity), stats.playerEffectivity),
-            new(nameof(stats.enemySuccessfulHits), stats.enemySuccessfulHits),
-            new(nameof(stats.enemyTotalHits), stats.enemyTotalHits),
-            new(nameof(stats.enemyEffectivity), stats.enemyEffectivity),
-            new(nameof(stats.winner), stats.winner),
-            new(nameof(stats.isKnockOut), stats.isKnockOut),
+            new(nameof(stats.PlayerSuccessfulHits), stats.PlayerSuccessfulHits),
+            new(nameof(stats.PlayerTotalHits), stats.PlayerTotalHits),
+            new(nameof(stats.PlayerEffectivity), stats.PlayerEffectivity),
+            new(nameof(stats.EnemySuccessfulHits), stats.EnemySuccessfulHits),
+            new(nameof(stats.EnemyTotalHits), stats.EnemyTotalHits),
+            new(nameof(stats.EnemyEffectivity), stats.EnemyEffectivity),
+            new(nameof(stats.Winner), stats.Winner),
+            new(nameof(stats.IsKnockOut), stats.IsKnockOut),
         ];
     }
 
     private static IEnumerable<(string, Func<World, string>)> EnemyColumns()
     {
-        yield return ("enemy.life", w => Enemy(w, ai => Number(ai.life)));
-        yield return ("enemy.stamina", w => Enemy(w, ai => Number(ai.stamina)));
+        yield return ("enemy.life", w => Enemy(w, ai => Number(ai.Life)));
+        yield return ("enemy.stamina", w => Enemy(w, ai => Number(ai.Stamina)));
         yield return ("enemy.Action", w => Enemy(w, ai => EnemyAnimator(ai)?.GetInteger(AnimatorNames.Action).ToString(CultureInfo.InvariantCulture) ?? ""));
         yield return ("enemy.state", w => Enemy(w, ai => EnemyAnimator(ai)?.CurrentStateFullName ?? ""));
-        yield return ("enemy.isCovered", w => Enemy(w, ai => Flag(ai.isCovered)));
-        yield return ("enemy.dodge_", w => Enemy(w, ai => (ai.iaAnimationScript ?? ai.GetComponent<Ai.AiAnimation>()) is { } driver ? Flag(driver.dodge_) : ""));
-        yield return ("enemy.currentState", w => Enemy(w, ai => ai.currentState.ToString()));
-        yield return ("enemy.hit", w => Enemy(w, ai => Flag(ai.hit)));
+        yield return ("enemy.isCovered", w => Enemy(w, ai => Flag(ai.IsCovered)));
+        yield return ("enemy.dodge_", w => Enemy(w, ai => (ai.IaAnimationScript ?? ai.GetComponent<Ai.OpponentAnimation>()) is { } driver ? Flag(driver.IsDodging) : ""));
+        yield return ("enemy.currentState", w => Enemy(w, ai => ai.CurrentState.ToString()));
+        yield return ("enemy.hit", w => Enemy(w, ai => Flag(ai.Hit)));
     }
 
-    private static string Enemy(World world, Func<AiScript, string> read) =>
-        world.FindObjectOfType<AiScript>() is { } ai ? read(ai) : "";
+    private static string Enemy(World world, Func<OpponentBoxer, string> read) =>
+        world.FindObjectOfType<OpponentBoxer>() is { } ai ? read(ai) : "";
 
-    private static Animator? EnemyAnimator(AiScript ai) => ai.iaAnimationScript?.anim_ ?? ai.GetComponent<Animator>();
+    private static Animator? EnemyAnimator(OpponentBoxer ai) => ai.IaAnimationScript?.Anim ?? ai.GetComponent<Animator>();
 
     internal static string Number(float value) => value.ToString("R", CultureInfo.InvariantCulture);
 
     internal static string Flag(bool value) => value ? "true" : "false";
 
-    private static string Player(World world, Func<(playerStatus Status, playerAnimation? Driver, playerCombat? Combat), string> read)
+    private static string Player(World world, Func<(PlayerStatus Status, PlayerAnimation? Driver, PlayerCombat? Combat), string> read)
     {
-        var status = world.FindObjectOfType<playerStatus>();
+        var status = world.FindObjectOfType<PlayerStatus>();
         if (status is null) return "";
-        return read((status, status.GetComponent<playerAnimation>(), status.GetComponent<playerCombat>()));
+        return read((status, status.GetComponent<PlayerAnimation>(), status.GetComponent<PlayerCombat>()));
     }
 
     private static string Integer(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     private sealed class DirectorCache
     {
-        public LevelManager? Director;
+        public BoutDirector? Director;
         public long Frame = -1;
     }
 
     private static readonly ConditionalWeakTable<World, DirectorCache> Directors = new();
 
     /// <summary>The bout's director, looked up at most once a frame and kept while it lives.</summary>
-    private static LevelManager? Director(World world)
+    private static BoutDirector? Director(World world)
     {
         var cache = Directors.GetOrCreateValue(world);
         if (Component.IsAlive(cache.Director)) return cache.Director;
         if (cache.Frame != world.Time.FrameCount)
         {
             cache.Frame = world.Time.FrameCount;
-            cache.Director = world.FindObjectOfType<LevelManager>();
+            cache.Director = world.FindObjectOfType<BoutDirector>();
         }
         return Component.IsAlive(cache.Director) ? cache.Director : null;
     }

@@ -12,13 +12,13 @@ namespace Ringside.Game.Screens;
 public sealed class ComboShow : Behaviour
 {
     /// <summary>The player's boxer's animator.</summary>
-    public Animator? anim_;
+    public Animator? Anim;
 
     /// <summary>The "COMBO!" banner, played as the series starts.</summary>
-    public GameObject? combo_;
+    public GameObject? Combo;
 
     /// <summary>The glow round each of her gloves, shown while the series lasts.</summary>
-    public List<GameObject> glows = new();
+    public List<GameObject> Glows = new();
 
     private bool playing;
     private float elapsed;
@@ -29,17 +29,17 @@ public sealed class ComboShow : Behaviour
 
     protected override void Start()
     {
-        foreach (var g in glows) scales.Add(g.Transform.LocalScale);
+        foreach (var g in Glows) scales.Add(g.Transform.LocalScale);
         Glow(false);
     }
 
     protected override void LateUpdate()
     {
-        var now = anim_ is not null && anim_.CurrentStateFullName == BoxerStates.Layer + BoxerStates.Combo;
+        var now = Anim is not null && Anim.CurrentStateFullName == BoxerStates.Layer + BoxerStates.Combo;
         if (now && !playing)
         {
             elapsed = 0f;
-            combo_?.GetComponent<LegacyAnimation>()?.Play();
+            Combo?.GetComponent<LegacyAnimation>()?.Play();
         }
         if (now != playing) Glow(now);
         playing = now;
@@ -47,11 +47,11 @@ public sealed class ComboShow : Behaviour
         elapsed += World.Time.DeltaTime;
         // A beat of about five a second, the pace of the series' blows.
         var pulse = 1f + 0.18f * MathF.Sin(elapsed * 31f);
-        for (var i = 0; i < glows.Count; i++) glows[i].Transform.LocalScale = scales[i] * pulse;
+        for (var i = 0; i < Glows.Count; i++) Glows[i].Transform.LocalScale = scales[i] * pulse;
     }
 
     private void Glow(bool on)
     {
-        foreach (var g in glows) g.SetActive(on);
+        foreach (var g in Glows) g.SetActive(on);
     }
 }

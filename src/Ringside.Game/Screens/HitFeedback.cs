@@ -24,9 +24,9 @@ public sealed class HitFeedback : Behaviour
     public const float UppercutShake = 1.4f;
     public const float ComboShake = 1.8f;
 
-    public LevelManager? director;
-    public GUIManager? hud;
-    public FightCameraFollow? cameraFollow;
+    public BoutDirector? Director;
+    public FightHud? Hud;
+    public FightCameraFollow? CameraFollow;
 
     private Bout? events;
     private PunchKind? lastKind;
@@ -38,8 +38,8 @@ public sealed class HitFeedback : Behaviour
 
     protected override void Start()
     {
-        director ??= GetComponent<LevelManager>();
-        hud ??= GetComponent<GUIManager>();
+        Director ??= GetComponent<BoutDirector>();
+        Hud ??= GetComponent<FightHud>();
         events = Bout.Of(World);
         events.Contact += OnContact;
         events.Landed += OnLanded;
@@ -56,7 +56,7 @@ public sealed class HitFeedback : Behaviour
         events.Dodged -= OnDodged;
     }
 
-    private GameObject? Boxer(Side side) => side == Side.Player ? director?.player : director?.enemy;
+    private GameObject? Boxer(Side side) => side == Side.Player ? Director?.Player : Director?.Enemy;
 
     private void OnContact(PunchContact e)
     {
@@ -68,10 +68,10 @@ public sealed class HitFeedback : Behaviour
     {
         var kind = lastPuncher == e.Puncher ? lastKind : null;
         var hurt = e.Puncher.Other();
-        hud?.Flash(hurt);
+        Hud?.Flash(hurt);
         var combo = Boxer(e.Puncher)?.GetComponent<Engine.Animation.Animator>()?.CurrentStateFullName == BoxerStates.Layer + BoxerStates.Combo;
-        if (combo) cameraFollow?.Shake(ComboShake);
-        else if (kind is not null && IsUppercut(kind)) cameraFollow?.Shake(UppercutShake);
+        if (combo) CameraFollow?.Shake(ComboShake);
+        else if (kind is not null && IsUppercut(kind)) CameraFollow?.Shake(UppercutShake);
     }
 
     private void OnBlocked(PunchHit e) => Say(e.Puncher.Other(), BoutTextures.Blocked);
@@ -104,9 +104,9 @@ public sealed class HitFeedback : Behaviour
 
     protected override void OnGUI()
     {
-        if (words.Count == 0 || director is null || director.round_over) return;
+        if (words.Count == 0 || Director is null || Director.RoundOver) return;
         if (World.Preferences.GetInt(PreferenceKeys.Wait, 0) == 1) return;
-        var lens = director.cam1?.GetComponent<Camera>();
+        var lens = Director.Cam1?.GetComponent<Camera>();
         if (lens is null || !lens.GameObject.ActiveInHierarchy) return;
         ScreenScaling.AutoResize(World, 1280, 800);
         var gui = World.Gui;

@@ -11,12 +11,12 @@ public sealed class ScreenBackdrop : Behaviour
     /// <summary>Far behind the screens' own depth 0.</summary>
     public const int BackdropDepth = 1000;
 
-    public Texture? picture;
+    public Texture? Picture;
 
     protected override void OnGUI()
     {
         var gui = World.Gui;
         gui.Depth = BackdropDepth;
-        gui.DrawTexture(new Rect(0, 0, World.ScreenWidth, World.ScreenHeight), picture);
+        gui.DrawTexture(new Rect(0, 0, World.ScreenWidth, World.ScreenHeight), Picture);
     }
 }

@@ -13,18 +13,18 @@ public static class ArenaSounds
     private const int ApplauseSamples = 5 * SampleRate;
 
     // Synthesised when first played: a run without sound never makes them.
-    private static readonly AudioClip bell = new("bell", BellSamples, SynthesiseBell, SampleRate);
-    private static readonly AudioClip crowd = new("crowd", CrowdSamples, SynthesiseCrowd, SampleRate);
-    private static readonly AudioClip applause = new("applause", ApplauseSamples, SynthesiseApplause, SampleRate);
+    private static readonly AudioClip BellClip = new("bell", BellSamples, SynthesiseBell, SampleRate);
+    private static readonly AudioClip CrowdClip = new("crowd", CrowdSamples, SynthesiseCrowd, SampleRate);
+    private static readonly AudioClip ApplauseClip = new("applause", ApplauseSamples, SynthesiseApplause, SampleRate);
 
     /// <summary>Three strokes of the ring bell.</summary>
-    public static AudioClip Bell => bell;
+    public static AudioClip Bell => BellClip;
 
     /// <summary>About 14 s of crowd murmur with swells of cheering: it covers a round's introduction.</summary>
-    public static AudioClip Crowd => crowd;
+    public static AudioClip Crowd => CrowdClip;
 
     /// <summary>About 5 s of clapping that dies away.</summary>
-    public static AudioClip Applause => applause;
+    public static AudioClip Applause => ApplauseClip;
 
     private static float[] SynthesiseBell()
     {

@@ -14,7 +14,7 @@ namespace Ringside.Backend;
 public static unsafe class GlfwMouseHook
 {
     private static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> previous;
-    private static readonly List<(int Button, bool Down, System.Numerics.Vector2 At)> events = new();
+    private static readonly List<(int Button, bool Down, System.Numerics.Vector2 At)> Events = new();
 
     /// <summary>Whether the events are being kept.</summary>
     public static bool Installed { get; private set; }
@@ -50,15 +50,15 @@ public static unsafe class GlfwMouseHook
     /// top-left pixels: its cursor callback has run for every motion before the button's).</summary>
     public static void Drain(List<(int Button, bool Down, System.Numerics.Vector2 At)> into)
     {
-        into.AddRange(events);
-        events.Clear();
+        into.AddRange(Events);
+        Events.Clear();
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnButton(IntPtr window, int button, int action, int mods)
     {
         // GLFW_PRESS is 1, GLFW_RELEASE 0; a long queue means nobody drains it, so it stops growing.
-        if (events.Count < 256) events.Add((button, action != 0, Raylib.GetMousePosition()));
+        if (Events.Count < 256) Events.Add((button, action != 0, Raylib.GetMousePosition()));
         if (previous != null) previous(window, button, action, mods);
     }
 

@@ -187,7 +187,7 @@ public sealed class ReplayViewer : IDisposable
     private static CameraPose? Ringside(World world)
     {
         var player = world.FindWithTag(ObjectNames.PlayerTag)?.Transform.Position;
-        var opponent = world.FindObjectOfType<AiScript>()?.Transform.Position;
+        var opponent = world.FindObjectOfType<OpponentBoxer>()?.Transform.Position;
         if (player is not { } a || opponent is not { } b) return null;
         var middle = (a + b) / 2;
         var along = new Vector3(b.X - a.X, 0, b.Z - a.Z);

@@ -128,12 +128,12 @@ public sealed class CoverTests
         var (world, game, cover, _) = Make();
         world.Frames(1);
         cover.Up = true;
-        cover.enabled = false;
+        cover.Enabled = false;
         world.Frames(3);
         Assert.False(world.IsCovered);
         Assert.Equal(4, game.Updates);
 
-        cover.enabled = true;
+        cover.Enabled = true;
         cover.GameObject.SetActive(false);
         world.Frames(3);
         Assert.Equal(7, game.Updates);

@@ -40,7 +40,7 @@ public sealed class LifecycleTests
         Assert.Equal(["a.Start", "b.Start", "a.Update", "b.Update", "a.LateUpdate", "b.LateUpdate", "a.OnGUI", "b.OnGUI"], Recorder.Calls);
 
         Recorder.Calls.Clear();
-        go!.GetComponent<Recorder>()!.enabled = false;
+        go!.GetComponent<Recorder>()!.Enabled = false;
         world.Frames(1);
         Assert.Equal(["b.Update", "b.LateUpdate", "b.OnGUI"], Recorder.Calls);
 
@@ -81,7 +81,7 @@ public sealed class LifecycleTests
         Assert.Equal(["on"], s!.Calls);
         Action<bool> set = switched switch
         {
-            "component" => on => s.enabled = on,
+            "component" => on => s.Enabled = on,
             "object" => on => child!.SetActive(on),
             _ => on => parent!.SetActive(on),
         };
@@ -100,19 +100,19 @@ public sealed class LifecycleTests
         GameObject? go = null;
         Switches? s = null;
         var world = TestWorld.Create(w => { go = w.CreateObject("x"); s = go.AddComponent<Switches>(); });
-        s!.enabled = false;
+        s!.Enabled = false;
         go!.SetActive(false);
         go.SetActive(true);
         world.Frames(1);
         Assert.Equal(["on", "off"], s.Calls);
-        s.enabled = true;
+        s.Enabled = true;
         Assert.Equal(["on", "off", "on"], s.Calls);
 
         // Switched off and on again while the object is hidden: told once, when the object comes back.
         go.SetActive(false);
         s.Calls.Clear();
-        s.enabled = false;
-        s.enabled = true;
+        s.Enabled = false;
+        s.Enabled = true;
         Assert.Empty(s.Calls);
         go.SetActive(true);
         Assert.Equal(["on"], s.Calls);

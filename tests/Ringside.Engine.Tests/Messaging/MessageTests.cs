@@ -46,7 +46,7 @@ public sealed class MessageTests
     public void ReachesEveryReceiverSwitchedOffIncludedAndDropsTheArgumentForParameterless()
     {
         var (_, go, a, b) = Boxer();
-        a.enabled = false;
+        a.Enabled = false;
         go.SendMessage(Hit, 3.5f);
         go.SendMessage(Count, 7);
         go.SendMessage(Name, "JabLeft");
@@ -127,7 +127,7 @@ public sealed class MessageTests
             go = w.CreateObject("counter");
             go.AddComponent<Counter>();
             go.AddComponent<Plain>().Got.Capacity = 10_000;
-            go.AddComponent<Counter>().enabled = false;
+            go.AddComponent<Counter>().Enabled = false;
         });
         const string text = "RightCross";
         void SendAll(int times)

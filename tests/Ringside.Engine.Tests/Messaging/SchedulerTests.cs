@@ -220,7 +220,7 @@ public sealed class SchedulerTests
         var (world, go, c) = Make();
         c.InvokeRepeating("Clock", 0.5f, 0.5f);
         c.StartCoroutine(c.Round());
-        c.enabled = false;
+        c.Enabled = false;
         world.Frames(30);
         go.SetActive(false);
         world.Frames(30);

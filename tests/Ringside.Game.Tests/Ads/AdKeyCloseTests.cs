@@ -8,10 +8,10 @@ public sealed class AdKeyCloseTests
     public void EnterClosesAFullScreenAdOnlyOnceItsCloseButtonIsUpAndTheArrowsShowItsFocus()
     {
         var f = new AdsFixture();
-        f.StepUntil(() => f.Coordinator.interstitial?.IsLoaded() == true);
+        f.StepUntil(() => f.Coordinator.Interstitial?.IsLoaded() == true);
         f.Send(1);
         f.StepUntil(() => f.Wait == 0);
-        var ad = f.Coordinator.interstitial!;
+        var ad = f.Coordinator.Interstitial!;
         f.PressKeys(Key.Enter);
         Assert.True(ad.IsShowing);
         f.StepUntil(() => f.Sdk.Presentation!.Closable);

@@ -13,9 +13,9 @@ public sealed class AdTypeTests
     }
 
     private static string Outcome(AdsFixture f) =>
-        f.Coordinator.isFirstTimer && f.Wait == 1 ? "wait"
+        f.Coordinator.IsFirstTimer && f.Wait == 1 ? "wait"
         : f.Video.PresentedPlacement is { } placement ? placement
-        : f.Coordinator.rewardedAd?.IsShowing == true ? "sdk rewarded"
+        : f.Coordinator.RewardedAd?.IsShowing == true ? "sdk rewarded"
         : "none";
 
     [Theory]
@@ -63,19 +63,19 @@ public sealed class AdTypeTests
                 : [new VideoPlacement("video", 15, 5)],
         };
         var f = Settled(settings);
-        var before = f.Coordinator.rewardedAd;
+        var before = f.Coordinator.RewardedAd;
         f.Send(4);
         Assert.Equal("4tttt", f.Lines[^1]);
         if (expected == "reloaded")
         {
-            Assert.NotSame(before, f.Coordinator.rewardedAd);
-            Assert.True(f.Coordinator.rewardedAd!.IsLoading);
+            Assert.NotSame(before, f.Coordinator.RewardedAd);
+            Assert.True(f.Coordinator.RewardedAd!.IsLoading);
             Assert.Equal("none", Outcome(f));
         }
         else
         {
             Assert.Equal(expected, Outcome(f));
-            if (expected == "none") Assert.Null(f.Coordinator.rewardedAd);
+            if (expected == "none") Assert.Null(f.Coordinator.RewardedAd);
         }
     }
 
@@ -83,10 +83,10 @@ public sealed class AdTypeTests
     public void RemovingTheBannerAndUnknownTypesOnlyLogWhenThereIsNothingToDo()
     {
         var f = Settled(AdsFixture.Quick with { UseBanner = true });
-        var banner = f.Coordinator.bannerView!;
+        var banner = f.Coordinator.BannerView!;
         f.Send(3);
         Assert.True(banner.IsDestroyed);
-        Assert.Null(f.Coordinator.bannerView);
+        Assert.Null(f.Coordinator.BannerView);
         f.Step();
         Assert.Equal(0, f.Shown(AdsTextures.StandardBanner));
 
@@ -102,7 +102,7 @@ public sealed class AdTypeTests
     public void NewBannerReplacesTheOneShownAndTakesTheSideChosenSince()
     {
         var f = Settled(AdsFixture.Quick with { UseBanner = true, IsSmartBanner = false, BannerOnDown = false });
-        var old = f.Coordinator.bannerView!;
+        var old = f.Coordinator.BannerView!;
         var strip = AdsTextures.FullWidthBanner(BannerAd.SmartHeight(f.World.ScreenHeight));
         Assert.Equal(1, f.Shown(strip));
         Assert.Equal(0f, f.World.Gui.DrawList.Single(c => c.ShownTexture == strip).Rect.Y);
@@ -114,7 +114,7 @@ public sealed class AdTypeTests
 
         f.Send(2);
         Assert.True(old.IsDestroyed);
-        var fresh = f.Coordinator.bannerView!;
+        var fresh = f.Coordinator.BannerView!;
         Assert.NotSame(old, fresh);
         f.Step();
         Assert.Equal(0, f.Shown(strip)); // the new one shows once it has loaded
@@ -141,7 +141,7 @@ public sealed class AdTypeTests
             "Build",
         ];
         Assert.Equal(calls, f.Coordinator.CreateAdRequest().Calls);
-        var requests = new[] { f.Coordinator.bannerView!.LastRequest!, f.Coordinator.interstitial!.LastRequest!, f.Coordinator.rewardedAd!.LastRequest! };
+        var requests = new[] { f.Coordinator.BannerView!.LastRequest!, f.Coordinator.Interstitial!.LastRequest!, f.Coordinator.RewardedAd!.LastRequest! };
         Assert.All(requests, r => Assert.Equal(calls, r.Calls));
         Assert.Equal(3, requests.Distinct().Count());
         Assert.Equal(new DateTime(1985, 1, 1), requests[0].Birthday);

@@ -8,8 +8,8 @@ public sealed class CoverTests
     private static AdsFixture Ready()
     {
         var f = new AdsFixture();
-        f.StepUntil(() => f.Coordinator.interstitial!.IsLoaded() && f.Video.IsReady() && f.Video.IsReady("rewardedVideo")
-            && f.Coordinator.bannerView!.IsShowing);
+        f.StepUntil(() => f.Coordinator.Interstitial!.IsLoaded() && f.Video.IsReady() && f.Video.IsReady("rewardedVideo")
+            && f.Coordinator.BannerView!.IsShowing);
         return f;
     }
 
@@ -41,7 +41,7 @@ public sealed class CoverTests
     public void ABannerAndThePageATapOnItOpensStopNothing()
     {
         var f = Ready();
-        var banner = f.Coordinator.bannerView!;
+        var banner = f.Coordinator.BannerView!;
         var strip = banner.RectIn(f.World.ScreenWidth, f.World.ScreenHeight);
         var time = f.World.Time.Time;
         f.Click(new Vector2(strip.X + strip.Width / 2, strip.Y + strip.Height / 2));

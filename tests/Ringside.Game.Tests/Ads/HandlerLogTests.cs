@@ -72,18 +72,18 @@ public sealed class HandlerLogTests
     public void EachHandlerWritesItsLineAndOnlyTheRenewingOnesActOnTheAds(string handler, string line)
     {
         var f = new AdsFixture();
-        f.StepUntil(() => f.Coordinator.interstitial!.IsLoaded() && f.Coordinator.rewardedAd!.IsLoaded() && f.Coordinator.bannerView!.IsShowing);
-        var (banner, interstitial, rewarded) = (f.Coordinator.bannerView, f.Coordinator.interstitial, f.Coordinator.rewardedAd);
+        f.StepUntil(() => f.Coordinator.Interstitial!.IsLoaded() && f.Coordinator.RewardedAd!.IsLoaded() && f.Coordinator.BannerView!.IsShowing);
+        var (banner, interstitial, rewarded) = (f.Coordinator.BannerView, f.Coordinator.Interstitial, f.Coordinator.RewardedAd);
         var before = f.Lines.Count;
 
         Raise(f.Coordinator, handler);
 
         Assert.Equal([line], f.Lines.Skip(before));
-        Assert.Same(banner, f.Coordinator.bannerView);
+        Assert.Same(banner, f.Coordinator.BannerView);
         var renewsInterstitial = handler == nameof(AdsCallingScript.HandleInterstitialClosed);
         var renewsRewarded = handler == nameof(AdsCallingScript.HandleRewardedAdClosed);
-        Assert.Equal(renewsInterstitial, !ReferenceEquals(interstitial, f.Coordinator.interstitial));
-        Assert.Equal(renewsRewarded, !ReferenceEquals(rewarded, f.Coordinator.rewardedAd));
+        Assert.Equal(renewsInterstitial, !ReferenceEquals(interstitial, f.Coordinator.Interstitial));
+        Assert.Equal(renewsRewarded, !ReferenceEquals(rewarded, f.Coordinator.RewardedAd));
         // Only a failed interstitial load asks again, later and by name.
         Assert.Equal(handler == nameof(AdsCallingScript.HandleInterstitialFailedToLoad),
             f.Coordinator.IsInvoking(Game.Names.MessageNames.RequestInterstitial));

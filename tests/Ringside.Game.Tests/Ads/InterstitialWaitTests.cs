@@ -8,7 +8,7 @@ public sealed class InterstitialWaitTests
     private static AdsFixture Loaded()
     {
         var f = new AdsFixture();
-        f.StepUntil(() => f.Coordinator.interstitial?.IsLoaded() == true);
+        f.StepUntil(() => f.Coordinator.Interstitial?.IsLoaded() == true);
         return f;
     }
 
@@ -27,18 +27,18 @@ public sealed class InterstitialWaitTests
         Assert.Equal(1, f.Wait);
         Assert.True(f.Ads.Transform.Children.Single().GameObject.ActiveSelf);
 
-        var shownAt = f.StepUntil(() => f.Coordinator.interstitial!.IsShowing, seconds: frame);
+        var shownAt = f.StepUntil(() => f.Coordinator.Interstitial!.IsShowing, seconds: frame);
         Assert.Equal(showFrame, shownAt);
         Assert.Equal(1, f.Wait);
 
         var endedAt = shownAt + f.StepUntil(() => f.Wait == 0, seconds: frame);
         Assert.Equal(endFrame, endedAt);
-        Assert.False(f.Coordinator.popUp_!.ActiveSelf);
-        Assert.False(f.Coordinator.isFirstTimer || f.Coordinator.isSectimer);
+        Assert.False(f.Coordinator.PopUp!.ActiveSelf);
+        Assert.False(f.Coordinator.IsFirstTimer || f.Coordinator.IsSectimer);
         Assert.Equal(AdsCallingScript.WaitEndLine, f.Lines[^1]);
         // The ad itself stays up until it is closed; the wait ends once.
         f.Step(30, frame);
-        Assert.True(f.Coordinator.interstitial!.IsShowing);
+        Assert.True(f.Coordinator.Interstitial!.IsShowing);
         Assert.Single(f.Lines, l => l == AdsCallingScript.WaitEndLine);
     }
 
@@ -63,9 +63,9 @@ public sealed class InterstitialWaitTests
         f.Send(1);
         f.Step(50);
         f.Send(1);
-        Assert.Equal(1.5f, f.Coordinator.timeLeft);
-        Assert.Equal(90, f.StepUntil(() => f.Coordinator.interstitial!.IsShowing));
-        Assert.Equal(1, f.Coordinator.interstitial!.ShowCount);
+        Assert.Equal(1.5f, f.Coordinator.TimeLeft);
+        Assert.Equal(90, f.StepUntil(() => f.Coordinator.Interstitial!.IsShowing));
+        Assert.Equal(1, f.Coordinator.Interstitial!.ShowCount);
     }
 
     [Fact]
@@ -73,14 +73,14 @@ public sealed class InterstitialWaitTests
     {
         var f = Loaded();
         f.Send(1);
-        f.StepUntil(() => f.Coordinator.interstitial!.IsShowing);
-        var shown = f.Coordinator.interstitial!;
+        f.StepUntil(() => f.Coordinator.Interstitial!.IsShowing);
+        var shown = f.Coordinator.Interstitial!;
         f.Step(10);
         f.Coordinator.OnAdmobIntWait();
-        Assert.True(f.Coordinator.isFirstTimer && f.Coordinator.isSectimer);
+        Assert.True(f.Coordinator.IsFirstTimer && f.Coordinator.IsSectimer);
 
         Assert.Equal(29 - 10, f.StepUntil(() => f.Wait == 0));
-        Assert.False(f.Coordinator.isFirstTimer);
+        Assert.False(f.Coordinator.IsFirstTimer);
         f.Step(200);
         Assert.Equal(1, shown.ShowCount);
         Assert.Equal(0, f.Wait);
@@ -90,10 +90,10 @@ public sealed class InterstitialWaitTests
     public void ShowingAtOnceSkipsTheWait()
     {
         var f = Loaded();
-        f.Coordinator.ShowIntertitila_Admob();
-        Assert.True(f.Coordinator.interstitial!.IsShowing);
+        f.Coordinator.ShowIntertitilaAdmob();
+        Assert.True(f.Coordinator.Interstitial!.IsShowing);
         Assert.Equal(0, f.Wait);
-        Assert.False(f.Coordinator.popUp_!.ActiveSelf);
+        Assert.False(f.Coordinator.PopUp!.ActiveSelf);
     }
 
     [Fact]
@@ -103,7 +103,7 @@ public sealed class InterstitialWaitTests
         f.StepUntil(() => f.Video.IsReady());
         f.Send(1);
         f.StepUntil(() => f.Wait == 0);
-        var first = f.Coordinator.interstitial!;
+        var first = f.Coordinator.Interstitial!;
         Assert.Contains("HandleInterstitialOpened event received", f.Lines);
 
         // The close button is a countdown until the ad may be closed: a tap on it does nothing.
@@ -115,7 +115,7 @@ public sealed class InterstitialWaitTests
         Assert.False(first.IsShowing);
         Assert.True(first.IsDestroyed);
         Assert.Contains("HandleInterstitialClosed event received", f.Lines);
-        var next = f.Coordinator.interstitial!;
+        var next = f.Coordinator.Interstitial!;
         Assert.NotSame(first, next);
         Assert.True(next.IsLoading);
 
@@ -129,23 +129,23 @@ public sealed class InterstitialWaitTests
     {
         var f = new AdsFixture(AdsFixture.Quick with { SdkFailLoads = true, SdkFailureMessage = "no fill" });
         f.StepUntil(() => f.Lines.Contains("HandleInterstitialFailedToLoad event received with message: no fill"));
-        var failed = f.Coordinator.interstitial;
+        var failed = f.Coordinator.Interstitial;
 
         f.World.Time.TimeScale = 0f;
         f.Step(600);
-        Assert.Same(failed, f.Coordinator.interstitial);
+        Assert.Same(failed, f.Coordinator.Interstitial);
         f.World.Time.TimeScale = 1f;
 
         f.Step(5 * 60 - 2);
-        Assert.Same(failed, f.Coordinator.interstitial);
+        Assert.Same(failed, f.Coordinator.Interstitial);
         f.Step(3);
-        Assert.NotSame(failed, f.Coordinator.interstitial);
+        Assert.NotSame(failed, f.Coordinator.Interstitial);
         Assert.True(failed!.IsDestroyed);
 
         // As often as it fails.
-        var second = f.Coordinator.interstitial;
+        var second = f.Coordinator.Interstitial;
         f.Step(6 * 60);
-        Assert.NotSame(second, f.Coordinator.interstitial);
+        Assert.NotSame(second, f.Coordinator.Interstitial);
         Assert.True(f.Lines.Count(l => l.StartsWith("HandleInterstitialFailedToLoad", StringComparison.Ordinal)) >= 2);
     }
 }

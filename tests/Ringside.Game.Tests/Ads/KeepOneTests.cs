@@ -13,8 +13,8 @@ public sealed class KeepOneTests
     {
         var f = new AdsFixture(AdsFixture.Quick with { UseBanner = true }, "one", "two");
         f.Step(60);
-        var banner = f.Coordinator.bannerView!;
-        var interstitial = f.Coordinator.interstitial!;
+        var banner = f.Coordinator.BannerView!;
+        var interstitial = f.Coordinator.Interstitial!;
 
         f.World.Scenes.LoadScene("two");
         f.Step();
@@ -32,11 +32,11 @@ public sealed class KeepOneTests
         Assert.Same(f.Ads.GetComponent<AdsDontDestroy>(), f.World.Kept<AdsDontDestroy>());
 
         // The first keeps its ad objects; the copies never started, so they loaded and drew nothing.
-        Assert.Same(banner, f.Coordinator.bannerView);
-        Assert.Same(interstitial, f.Coordinator.interstitial);
+        Assert.Same(banner, f.Coordinator.BannerView);
+        Assert.Same(interstitial, f.Coordinator.Interstitial);
         Assert.All(f.Built.Skip(1), copy =>
         {
-            Assert.Null(copy.GetComponent<AdsCallingScript>()!.bannerView);
+            Assert.Null(copy.GetComponent<AdsCallingScript>()!.BannerView);
             Assert.False(copy.GetComponent<AdSdk>()!.IsInitialized);
             Assert.False(copy.GetComponent<VideoAdService>()!.IsInitialized);
         });
@@ -48,13 +48,13 @@ public sealed class KeepOneTests
     public void WaitAndRetryGoOnAcrossASceneLoad()
     {
         var f = new AdsFixture(AdsFixture.Quick, "one", "two");
-        f.StepUntil(() => f.Coordinator.interstitial!.IsLoaded());
+        f.StepUntil(() => f.Coordinator.Interstitial!.IsLoaded());
         f.Send(1);
         f.Step(30);
         f.World.Scenes.LoadScene("two");
-        Assert.Equal(90 - 30, f.StepUntil(() => f.Coordinator.interstitial!.IsShowing));
+        Assert.Equal(90 - 30, f.StepUntil(() => f.Coordinator.Interstitial!.IsShowing));
         f.StepUntil(() => f.Wait == 0);
-        Assert.False(f.Coordinator.popUp_!.ActiveSelf);
+        Assert.False(f.Coordinator.PopUp!.ActiveSelf);
     }
 
     [Fact]

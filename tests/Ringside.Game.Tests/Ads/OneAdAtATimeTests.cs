@@ -27,7 +27,7 @@ public sealed class OneAdAtATimeTests
         f.Step(60);
         f.Send(4);
         f.Step(2);
-        var shown = f.Coordinator.rewardedAd!;
+        var shown = f.Coordinator.RewardedAd!;
         Assert.Equal(1, FullScreenAdsUp(f));
         Assert.Equal(1, Shows(f));
         Assert.Equal(first == "sdk", shown.IsShowing);

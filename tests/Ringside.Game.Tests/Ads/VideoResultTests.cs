@@ -37,8 +37,8 @@ public sealed class VideoResultTests
     public void SdkRewardedVideoLogsTheRewardAtItsEndAndIsReplacedWhenClosed()
     {
         var f = new AdsFixture(AdsFixture.Quick with { VideoPlacements = [], RewardType = "coins", RewardAmount = 10 });
-        f.StepUntil(() => f.Coordinator.rewardedAd!.IsLoaded());
-        var first = f.Coordinator.rewardedAd!;
+        f.StepUntil(() => f.Coordinator.RewardedAd!.IsLoaded());
+        var first = f.Coordinator.RewardedAd!;
         f.Send(4);
         Assert.True(first.IsShowing);
         f.Step();
@@ -50,8 +50,8 @@ public sealed class VideoResultTests
         Assert.Equal("HandleRewardedAdRewarded event received for 10 coins", f.Lines[^1]);
         f.ClickCloseButton();
         Assert.Equal(["HandleRewardedAdClosed event received"], f.Lines.TakeLast(1));
-        Assert.NotSame(first, f.Coordinator.rewardedAd);
-        Assert.True(f.Coordinator.rewardedAd!.IsLoading);
+        Assert.NotSame(first, f.Coordinator.RewardedAd);
+        Assert.True(f.Coordinator.RewardedAd!.IsLoading);
 
         first.Show();
         f.Step();
@@ -62,13 +62,13 @@ public sealed class VideoResultTests
     public void FullScreenAdTakesTapsMeantForWhatLiesUnderIt()
     {
         var f = new AdsFixture();
-        f.StepUntil(() => f.Coordinator.interstitial!.IsLoaded());
-        f.Coordinator.ShowIntertitila_Admob();
+        f.StepUntil(() => f.Coordinator.Interstitial!.IsLoaded());
+        f.Coordinator.ShowIntertitilaAdmob();
         var under = f.World.CreateObject("screen").AddComponent<ButtonUnderneath>();
         f.Step();
         f.Click(new System.Numerics.Vector2(640, 400));
         Assert.Equal(0, under.Presses);
-        f.Coordinator.interstitial!.Destroy();
+        f.Coordinator.Interstitial!.Destroy();
         f.Click(new System.Numerics.Vector2(640, 400));
         Assert.Equal(1, under.Presses);
     }

@@ -17,11 +17,11 @@ public sealed class AiAnimationTests
     public void SheDodgesWithAChanceOfHerDodgeCountInEleven(int dodgeIn11, float r, bool dodges)
     {
         var scene = new OpponentScene().Quiet();
-        scene.Driver.dodgeIn11 = dodgeIn11;
+        scene.Driver.DodgeIn11 = dodgeIn11;
         scene.Values.Enqueue(r);
         scene.Boxer.SendMessage(MessageNames.Dodge, AnimatorNames.RightCross);
-        Assert.Equal(dodges, scene.Driver.dodge_);
-        Assert.Equal(dodges ? 0.5f : 0f, scene.Driver.hit_time);
+        Assert.Equal(dodges, scene.Driver.IsDodging);
+        Assert.Equal(dodges ? 0.5f : 0f, scene.Driver.HitTime);
         Assert.Equal(dodges ? 22 : 0, scene.Action);
     }
 
@@ -41,9 +41,9 @@ public sealed class AiAnimationTests
         var dodged = 0;
         for (var i = 0; i < 1100; i++)
         {
-            scene.Driver.dodge_ = false;
+            scene.Driver.IsDodging = false;
             scene.Driver.Dodge(AnimatorNames.JabLeft);
-            if (scene.Driver.dodge_) dodged++;
+            if (scene.Driver.IsDodging) dodged++;
         }
         Assert.InRange(dodged, expected - 50, expected + 50);
     }
@@ -61,7 +61,7 @@ public sealed class AiAnimationTests
         var scene = new OpponentScene(difficult: 11).Quiet();
         scene.Driver.Dodge(name);
         Assert.Equal(code, scene.Action);
-        Assert.True(scene.Driver.dodge_);
+        Assert.True(scene.Driver.IsDodging);
     }
 
     [Theory]
@@ -76,19 +76,19 @@ public sealed class AiAnimationTests
         var scene = new OpponentScene().Quiet();
         scene.Boxer.SendMessage(MessageNames.Impact, name);
         Assert.Equal(code, scene.Action);
-        Assert.Equal(0.5f, scene.Driver.hit_time);
-        Assert.Equal(1, scene.Driver.shock_!.Plays);
+        Assert.Equal(0.5f, scene.Driver.HitTime);
+        Assert.Equal(1, scene.Driver.Shock!.Plays);
     }
 
     [Fact]
     public void DownedOpponentNeitherDodgesNorReacts()
     {
         var scene = new OpponentScene(difficult: 11).Quiet();
-        scene.Ai.isDead = true;
+        scene.Ai.IsDead = true;
         scene.Driver.Dodge(AnimatorNames.JabLeft);
         scene.Driver.Impact(AnimatorNames.JabLeft);
-        Assert.False(scene.Driver.dodge_);
-        Assert.Equal(0, scene.Driver.shock_!.Plays);
+        Assert.False(scene.Driver.IsDodging);
+        Assert.Equal(0, scene.Driver.Shock!.Plays);
         Assert.Equal(0, scene.Action);
     }
 
@@ -100,15 +100,15 @@ public sealed class AiAnimationTests
         scene.Anim.Play("Base Layer.dodge");
         scene.StepSeconds(0.4f); // within the lock the code stays
         Assert.Equal(21, scene.Action);
-        Assert.True(scene.Driver.dodge_);
+        Assert.True(scene.Driver.IsDodging);
         scene.Boxer.SendMessage(MessageNames.LoseLife, 10f);
-        Assert.Equal(100f, scene.Ai.life);
+        Assert.Equal(100f, scene.Ai.Life);
 
         scene.StepSeconds(0.2f); // lock over, still in the dodge clip: back to 0, protection ends
         Assert.Equal(0, scene.Action);
-        Assert.False(scene.Driver.dodge_);
+        Assert.False(scene.Driver.IsDodging);
         scene.Boxer.SendMessage(MessageNames.LoseLife, 10f);
-        Assert.Equal(90f, scene.Ai.life);
+        Assert.Equal(90f, scene.Ai.Life);
     }
 
     [Fact]
@@ -117,14 +117,14 @@ public sealed class AiAnimationTests
         var scene = new OpponentScene(difficult: 11).Quiet();
         scene.Driver.Dodge(AnimatorNames.RightCross);
         scene.StepSeconds(1f); // the controller never left rest
-        Assert.True(scene.Driver.dodge_);
+        Assert.True(scene.Driver.IsDodging);
         scene.Boxer.SendMessage(MessageNames.Impact, AnimatorNames.JabLeft);
-        Assert.Equal(0, scene.Driver.shock_!.Plays);
+        Assert.Equal(0, scene.Driver.Shock!.Plays);
 
         scene.Driver.AttackAnim(10);
         scene.Anim.Play("Base Layer.jab");
         scene.Step();
-        Assert.False(scene.Driver.dodge_);
+        Assert.False(scene.Driver.IsDodging);
         Assert.Equal(0, scene.Action);
     }
 
@@ -134,23 +134,23 @@ public sealed class AiAnimationTests
         var scene = new OpponentScene().Quiet();
         scene.Boxer.SendMessage(MessageNames.Covered);
         Assert.Equal(5, scene.Action);
-        Assert.True(scene.Ai.isCovered);
+        Assert.True(scene.Ai.IsCovered);
         scene.Driver.AttackAnim(12);
         Assert.Equal(12, scene.Action);
-        Assert.True(scene.Ai.isCovered);
+        Assert.True(scene.Ai.IsCovered);
         scene.Boxer.SendMessage(MessageNames.Uncovered);
         Assert.Equal(0, scene.Action);
-        Assert.False(scene.Ai.isCovered);
+        Assert.False(scene.Ai.IsCovered);
     }
 
     [Fact]
     public void HandAimsAtThePlayersFaceWhileIkIsOn()
     {
         var scene = new OpponentScene().Quiet();
-        scene.Driver.face_ = scene.PlayerObject.Transform;
+        scene.Driver.Face = scene.PlayerObject.Transform;
         scene.Boxer.SendMessage(MessageNames.IKSet, 0);
         scene.Anim.Play("Base Layer.cross");
-        scene.Driver.hit_time = 1f; // keep the step from clearing ikActive
+        scene.Driver.HitTime = 1f; // keep the step from clearing ikActive
         scene.Step();
         Assert.Equal(0.5f, scene.Anim.GetIKPositionWeight(AvatarIKGoal.RightHand));
         Assert.Equal(scene.PlayerObject.Transform.Position, scene.Anim.GetIKPosition(AvatarIKGoal.RightHand));
@@ -159,23 +159,23 @@ public sealed class AiAnimationTests
         scene.Boxer.SendMessage(MessageNames.IKSet, 2);
         scene.Step();
         Assert.Equal(0f, scene.Anim.GetIKPositionWeight(AvatarIKGoal.RightHand));
-        Assert.False(scene.Driver.right_hand || scene.Driver.left_hand || scene.Driver.ikActive);
+        Assert.False(scene.Driver.RightHand || scene.Driver.LeftHand || scene.Driver.IkActive);
     }
 
     [Fact]
     public void BoutAssemblyWiresTheOpponent()
     {
         var scene = new OpponentScene();
-        Assert.Same(scene.Anim, scene.Driver.anim_);
-        Assert.NotNull(scene.Driver.shock_);
-        Assert.NotNull(scene.Driver.face_);
-        Assert.Same(scene.PlayerObject, scene.Ai.player);
-        Assert.Same(scene.Manager, scene.Ai.levelManagerScript);
-        Assert.Equal(OpponentScene.TestTuning.EnemyDamageUpperRight, scene.Ai.damageUpperRight);
-        Assert.NotNull(scene.Ai.attackMissed);
+        Assert.Same(scene.Anim, scene.Driver.Anim);
+        Assert.NotNull(scene.Driver.Shock);
+        Assert.NotNull(scene.Driver.Face);
+        Assert.Same(scene.PlayerObject, scene.Ai.Player);
+        Assert.Same(scene.Manager, scene.Ai.LevelManagerScript);
+        Assert.Equal(OpponentScene.TestTuning.EnemyDamageUpperRight, scene.Ai.DamageUpperRight);
+        Assert.NotNull(scene.Ai.AttackMissed);
         Assert.NotNull(scene.Boxer.GetComponent<Ringside.Engine.Physics.CharacterController>());
         scene.Step();
-        Assert.Same(scene.Driver, scene.Ai.iaAnimationScript);
+        Assert.Same(scene.Driver, scene.Ai.IaAnimationScript);
         Assert.Same(scene.Ai, scene.Driver.EnemyStatusScript);
         Assert.Equal(Vector3.Zero, scene.Boxer.Transform.Position);
     }

@@ -14,25 +14,25 @@ public sealed class AiDecisionTests
     [InlineData(0f, false, 0.1f, 0f, true)]      // a stuck timer frees itself
     public void CountdownRule(float timer, bool allowed, float dt, float timerAfter, bool allowedAfter)
     {
-        AiScript.CountDown(ref timer, ref allowed, dt);
+        OpponentBoxer.CountDown(ref timer, ref allowed, dt);
         Assert.Equal(timerAfter, timer, 5);
         Assert.Equal(allowedAfter, allowed);
     }
 
     [Theory]
-    [InlineData(0f, enemyState.idle)]
-    [InlineData(0.25f, enemyState.idle)]
-    [InlineData(0.2500001f, enemyState.offensive)]
-    [InlineData(0.5f, enemyState.offensive)]
-    [InlineData(0.5000001f, enemyState.idle)]
-    [InlineData(1f, enemyState.idle)]
-    public void StateDrawTurnsOffensiveOnlyAboveAQuarterUpToAHalf(float r, enemyState expected)
+    [InlineData(0f, OpponentState.Idle)]
+    [InlineData(0.25f, OpponentState.Idle)]
+    [InlineData(0.2500001f, OpponentState.Offensive)]
+    [InlineData(0.5f, OpponentState.Offensive)]
+    [InlineData(0.5000001f, OpponentState.Idle)]
+    [InlineData(1f, OpponentState.Idle)]
+    public void StateDrawTurnsOffensiveOnlyAboveAQuarterUpToAHalf(float r, OpponentState expected)
     {
         var scene = new OpponentScene();
         scene.Values.Enqueue(r);
         scene.Step();
-        Assert.Equal(expected, scene.Ai.currentState);
-        Assert.Equal(expected == enemyState.offensive ? 2f : 0f, scene.Ai.timeForNextState);
+        Assert.Equal(expected, scene.Ai.CurrentState);
+        Assert.Equal(expected == OpponentState.Offensive ? 2f : 0f, scene.Ai.TimeForNextState);
         Assert.Equal(1, scene.ActionDraws); // the action draw ran in the same first frame
     }
 
@@ -42,15 +42,15 @@ public sealed class AiDecisionTests
         var scene = new OpponentScene(distance: 10f);
         scene.Values.Enqueue(0.5f);
         scene.StepSeconds(1f);
-        Assert.Equal(enemyState.offensive, scene.Ai.currentState);
+        Assert.Equal(OpponentState.Offensive, scene.Ai.CurrentState);
         // A second at 2.3 units a second.
         Assert.InRange(scene.Boxer.Transform.Position.Z, 2.2f, 2.35f);
         Assert.InRange(MathF.Abs(scene.Boxer.Transform.Position.X), 0f, 1e-4f);
-        Assert.Equal(scene.Ai.movSpeed, scene.Ai.moveDirection.Length(), 4);
+        Assert.Equal(scene.Ai.MovSpeed, scene.Ai.MoveDirection.Length(), 4);
         // It walks on into the player, however close.
         scene.StepSeconds(3.5f);
         Assert.InRange(scene.Boxer.Transform.Position.Z, 10f, 10.5f);
-        Assert.Equal(enemyState.offensive, scene.Ai.currentState);
+        Assert.Equal(OpponentState.Offensive, scene.Ai.CurrentState);
     }
 
     [Theory]
@@ -65,10 +65,10 @@ public sealed class AiDecisionTests
         scene.Actions.Enqueue(n);
         scene.DefaultAction = 7;
         scene.Step();
-        Assert.Equal(hit || n <= 7, scene.Ai.hit);
-        Assert.Equal(covered, scene.Ai.isCovered);
+        Assert.Equal(hit || n <= 7, scene.Ai.Hit);
+        Assert.Equal(covered, scene.Ai.IsCovered);
         Assert.Equal(action, scene.Action);
-        Assert.Equal(n <= 7 ? 0f : 1f, scene.Ai.timeForNextAction);
+        Assert.Equal(n <= 7 ? 0f : 1f, scene.Ai.TimeForNextAction);
 
         // An open draw draws again next frame; a guard or "not now" holds the draws for 1.0 s.
         scene.Step(59);
@@ -88,7 +88,7 @@ public sealed class AiDecisionTests
         scene.Step();
         Assert.Equal(ActionCodes.Guard, scene.Action);
         scene.StepSeconds(1.05f); // the guard holds its 1.0 s, then the next draw
-        Assert.False(scene.Ai.isCovered);
+        Assert.False(scene.Ai.IsCovered);
         Assert.Equal(ActionCodes.Idle, scene.Action);
     }
 
@@ -104,8 +104,8 @@ public sealed class AiDecisionTests
         scene.Step();
         Assert.Equal(10, scene.Action);
         scene.StepSeconds(1.05f);  // the guard draw at 0.8 s, the next punch at 1.0 s with the guard still up
-        Assert.True(scene.Ai.hit);
-        Assert.True(scene.Ai.isCovered);
+        Assert.True(scene.Ai.Hit);
+        Assert.True(scene.Ai.IsCovered);
         Assert.Equal(["JabLeft", "JabLeft"], scene.Probe.Announced);
         Assert.Equal(13, scene.Action);
     }
@@ -121,8 +121,8 @@ public sealed class AiDecisionTests
         scene.Values.Enqueue(0.3f);    // attack: jab
         scene.Step();
         Assert.Equal(attacks ? 10 : 0, scene.Action);
-        Assert.Equal(attacks ? 1f : 0f, scene.Ai.timeForNextAttack);
-        Assert.Equal(attacks ? 0.8f : 0f, scene.Ai.timeForNextAction);
+        Assert.Equal(attacks ? 1f : 0f, scene.Ai.TimeForNextAttack);
+        Assert.Equal(attacks ? 0.8f : 0f, scene.Ai.TimeForNextAction);
         Assert.Equal(attacks ? ["JabLeft"] : [], scene.Probe.Announced);
     }
 
@@ -155,15 +155,15 @@ public sealed class AiDecisionTests
     {
         var scene = new OpponentScene(distance: 2f);
         scene.Step();
-        scene.Ai.stamina = 50f;
-        scene.Manager.gameFinished = true;
+        scene.Ai.Stamina = 50f;
+        scene.Manager.GameFinished = true;
         scene.PlayerObject.Transform.Position = new Vector3(2f, 0f, 0f);
         var draws = scene.ActionDraws;
         var position = scene.Boxer.Transform.Position;
         scene.StepSeconds(2f);
         Assert.Equal(draws, scene.ActionDraws);
         Assert.Equal(position, scene.Boxer.Transform.Position);
-        Assert.Equal(60f, scene.Ai.stamina, 2); // 5 a second
+        Assert.Equal(60f, scene.Ai.Stamina, 2); // 5 a second
         Assert.True(scene.Boxer.Transform.Forward.X > 0.99f);
     }
 
@@ -172,15 +172,15 @@ public sealed class AiDecisionTests
     {
         var scene = new OpponentScene();
         scene.Step();
-        scene.Ai.isDead = true;
-        scene.Manager.gameFinished = true;
-        scene.Ai.life = 0f;
+        scene.Ai.IsDead = true;
+        scene.Manager.GameFinished = true;
+        scene.Ai.Life = 0f;
         scene.Step();
-        Assert.True(scene.Ai.isDead);
-        scene.Ai.life = 12f;
+        Assert.True(scene.Ai.IsDead);
+        scene.Ai.Life = 12f;
         scene.Step();
-        Assert.False(scene.Ai.isDead);
-        Assert.False(scene.Manager.gameFinished);
+        Assert.False(scene.Ai.IsDead);
+        Assert.False(scene.Manager.GameFinished);
     }
 
     [Fact]
@@ -189,24 +189,24 @@ public sealed class AiDecisionTests
         var scene = new OpponentScene(distance: 1.5f);
         scene.Values.Enqueue(0.5f);
         scene.Step();
-        Assert.Equal(enemyState.offensive, scene.Ai.currentState);
-        var timer = scene.Ai.timeForNextState;
-        scene.Ai.enabled = false;
-        scene.Driver.enabled = false;
+        Assert.Equal(OpponentState.Offensive, scene.Ai.CurrentState);
+        var timer = scene.Ai.TimeForNextState;
+        scene.Ai.Enabled = false;
+        scene.Driver.Enabled = false;
         var draws = scene.ActionDraws;
         var position = scene.Boxer.Transform.Position;
         scene.StepSeconds(1f);
         Assert.Equal(draws, scene.ActionDraws);
         Assert.Equal(position, scene.Boxer.Transform.Position);
-        Assert.Equal(timer, scene.Ai.timeForNextState);
+        Assert.Equal(timer, scene.Ai.TimeForNextState);
 
         scene.Boxer.SendMessage("Covered");
-        Assert.True(scene.Ai.isCovered);
+        Assert.True(scene.Ai.IsCovered);
         Assert.Equal(5, scene.Action);
         scene.Boxer.SendMessage("LoseLife", 10f);
-        Assert.Equal(98f, scene.Ai.life); // guarded: a fifth
+        Assert.Equal(98f, scene.Ai.Life); // guarded: a fifth
 
-        scene.Ai.enabled = true;
+        scene.Ai.Enabled = true;
         scene.Step();
         Assert.NotEqual(position, scene.Boxer.Transform.Position);
     }

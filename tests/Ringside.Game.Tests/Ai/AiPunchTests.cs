@@ -17,10 +17,10 @@ public sealed class AiPunchTests
         var scene = new OpponentScene().Quiet();
         scene.Values.Enqueue(r);
         scene.Ai.Attack();
-        Assert.Equal(kind, scene.Ai.hitType);
+        Assert.Equal(kind, scene.Ai.HitType);
         Assert.Equal([announced], scene.Probe.Announced);
         Assert.Equal(code, scene.Action);
-        Assert.Equal(1f, scene.Ai.timeForNextAttack);
+        Assert.Equal(1f, scene.Ai.TimeForNextAttack);
     }
 
     [Theory]
@@ -33,10 +33,10 @@ public sealed class AiPunchTests
         scene.Ai.Attack();
         scene.Values.Enqueue(r);
         scene.Ai.Attack();
-        Assert.Equal("jab", scene.Ai.hitType); // kept from before
+        Assert.Equal("jab", scene.Ai.HitType); // kept from before
         Assert.Single(scene.Probe.Announced);
         Assert.Equal(0, scene.Action);
-        Assert.Equal(2f, scene.Ai.timeForNextAttack);
+        Assert.Equal(2f, scene.Ai.TimeForNextAttack);
     }
 
     [Theory]
@@ -55,8 +55,8 @@ public sealed class AiPunchTests
         Assert.Equal(lands ? [damage] : [], scene.Probe.Damages);
         Assert.Equal(lands ? [name] : [], scene.Probe.Impacts);
         Assert.Equal([sound], scene.Sounds);
-        Assert.Equal(1, BoutStats.Of(scene.World).enemyTotalHits);
-        Assert.Equal(0, BoutStats.Of(scene.World).enemySuccessfulHits); // the player's vitals count those
+        Assert.Equal(1, BoutStats.Of(scene.World).EnemyTotalHits);
+        Assert.Equal(0, BoutStats.Of(scene.World).EnemySuccessfulHits); // the player's vitals count those
     }
 
     [Fact]
@@ -66,7 +66,7 @@ public sealed class AiPunchTests
         scene.Ai.ApplyHit("JabLeft");
         Assert.Empty(scene.Probe.Damages);
         Assert.Equal(["punch_miss"], scene.Sounds);
-        Assert.Equal(1, BoutStats.Of(scene.World).enemyTotalHits);
+        Assert.Equal(1, BoutStats.Of(scene.World).EnemyTotalHits);
     }
 
     [Fact]
@@ -76,7 +76,7 @@ public sealed class AiPunchTests
         scene.Ai.ApplyHit("JabRight");
         Assert.Empty(scene.Probe.Damages);
         Assert.Empty(scene.Sounds);
-        Assert.Equal(1, BoutStats.Of(scene.World).enemyTotalHits);
+        Assert.Equal(1, BoutStats.Of(scene.World).EnemyTotalHits);
     }
 
     [Theory]
@@ -86,11 +86,11 @@ public sealed class AiPunchTests
     public void TiredOpponentHitsSofterAndPaysStamina(string name, float stamina, float damage, float staminaAfter)
     {
         var scene = new OpponentScene(distance: 1f).Quiet();
-        scene.Ai.stamina = stamina;
+        scene.Ai.Stamina = stamina;
         scene.Ai.ApplyHit(name);
         Assert.Equal([damage], scene.Probe.Damages);
-        Assert.Equal(damage, scene.Ai.damageCaused);
-        Assert.Equal(staminaAfter, scene.Ai.stamina);
+        Assert.Equal(damage, scene.Ai.DamageCaused);
+        Assert.Equal(staminaAfter, scene.Ai.Stamina);
     }
 
     [Fact]
@@ -98,23 +98,23 @@ public sealed class AiPunchTests
     {
         var scene = new OpponentScene(distance: 1f);
         scene.Step();
-        scene.Ai.stamina = 3f;
+        scene.Ai.Stamina = 3f;
         scene.Ai.ApplyHit("LeftUpperCut");
-        Assert.Equal(0f, scene.Ai.stamina);
-        Assert.False(scene.Ai.canRegenerateStamina);
+        Assert.Equal(0f, scene.Ai.Stamina);
+        Assert.False(scene.Ai.CanRegenerateStamina);
 
         // The introduction hides the boxer and switches her off; the pause ends on time regardless.
-        scene.Ai.enabled = false;
+        scene.Ai.Enabled = false;
         scene.Boxer.SetActive(false);
         scene.StepSeconds(2.9f);
-        Assert.False(scene.Ai.canRegenerateStamina);
+        Assert.False(scene.Ai.CanRegenerateStamina);
         scene.StepSeconds(0.2f);
-        Assert.True(scene.Ai.canRegenerateStamina);
+        Assert.True(scene.Ai.CanRegenerateStamina);
 
         scene.Boxer.SetActive(true);
-        scene.Ai.enabled = true;
+        scene.Ai.Enabled = true;
         scene.StepSeconds(1f);
-        Assert.InRange(scene.Ai.stamina, 4.9f, 5.1f); // 5 a second again
+        Assert.InRange(scene.Ai.Stamina, 4.9f, 5.1f); // 5 a second again
     }
 
     [Fact]
@@ -122,9 +122,9 @@ public sealed class AiPunchTests
     {
         var scene = new OpponentScene(distance: 5f);
         scene.Step();
-        scene.Ai.stamina = 99f;
+        scene.Ai.Stamina = 99f;
         scene.StepSeconds(1f);
-        Assert.Equal(100f, scene.Ai.stamina);
+        Assert.Equal(100f, scene.Ai.Stamina);
     }
 
     [Theory]
@@ -137,12 +137,12 @@ public sealed class AiPunchTests
     public void LoseLife(bool covered, bool dodging, float amount, float lifeAfter, int successful)
     {
         var scene = new OpponentScene().Quiet();
-        scene.Ai.isCovered = covered;
-        scene.Driver.dodge_ = dodging;
+        scene.Ai.IsCovered = covered;
+        scene.Driver.IsDodging = dodging;
         scene.Boxer.SendMessage(MessageNames.LoseLife, amount);
-        Assert.Equal(lifeAfter, scene.Ai.life);
-        Assert.Equal(successful, BoutStats.Of(scene.World).playerSuccessfulHits);
-        Assert.False(scene.Ai.isDead);
+        Assert.Equal(lifeAfter, scene.Ai.Life);
+        Assert.Equal(successful, BoutStats.Of(scene.World).PlayerSuccessfulHits);
+        Assert.False(scene.Ai.IsDead);
     }
 
     [Fact]
@@ -150,27 +150,27 @@ public sealed class AiPunchTests
     {
         var scene = new OpponentScene();
         scene.Step();
-        scene.Ai.life = 10f;
+        scene.Ai.Life = 10f;
         scene.Boxer.SendMessage(MessageNames.LoseLife, 10f);
-        Assert.Equal(0f, scene.Ai.life);
-        Assert.True(scene.Ai.isDead);
+        Assert.Equal(0f, scene.Ai.Life);
+        Assert.True(scene.Ai.IsDead);
         scene.Step();
         Assert.Equal(25, scene.Action);
-        Assert.False(scene.Driver.enabled);
+        Assert.False(scene.Driver.Enabled);
 
         // Down and hit again: counted again, still 0.
         scene.Boxer.SendMessage(MessageNames.LoseLife, 5f);
-        Assert.Equal(0f, scene.Ai.life);
-        Assert.Equal(2, BoutStats.Of(scene.World).playerSuccessfulHits);
+        Assert.Equal(0f, scene.Ai.Life);
+        Assert.Equal(2, BoutStats.Of(scene.World).PlayerSuccessfulHits);
     }
 
     [Fact]
     public void ImpactPutsTheNextAttackAtLeastAThirdOfASecondOff()
     {
         var scene = new OpponentScene().Quiet();
-        scene.Ai.timeForNextAttack = 0.05f;
-        scene.Driver.dodge_ = true; // also when dodged
+        scene.Ai.TimeForNextAttack = 0.05f;
+        scene.Driver.IsDodging = true; // also when dodged
         scene.Boxer.SendMessage(MessageNames.Impact, "JabLeft");
-        Assert.Equal(0.3f, scene.Ai.timeForNextAttack);
+        Assert.Equal(0.3f, scene.Ai.TimeForNextAttack);
     }
 }

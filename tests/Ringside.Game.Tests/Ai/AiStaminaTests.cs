@@ -19,30 +19,30 @@ public sealed class AiStaminaTests
     {
         var bout = BoutWorld.Start();
         var lm = bout.Director;
-        var ai = lm.enemy!.GetComponent<AiScript>()!;
+        var ai = lm.Enemy!.GetComponent<OpponentBoxer>()!;
         // Switched on, but she neither walks in nor throws punches of her own, which would cost stamina too.
-        ai.randomValue = () => 0f;
-        ai.randomRange = (_, _) => 10;
+        ai.RandomValue = () => 0f;
+        ai.RandomRange = (_, _) => 10;
         bout.RunTo(17.6);
-        Assert.True(ai.enabled);
-        lm.enemy.Transform.Position = new Vector3(-0.9f, lm.enemy.Transform.Position.Y, 0.7f);
-        lm.player!.Transform.Position = new Vector3(0.4f, lm.player.Transform.Position.Y, -0.2f);
-        var perSecond = ai.staminaRecuperationFactor;
+        Assert.True(ai.Enabled);
+        lm.Enemy.Transform.Position = new Vector3(-0.9f, lm.Enemy.Transform.Position.Y, 0.7f);
+        lm.Player!.Transform.Position = new Vector3(0.4f, lm.Player.Transform.Position.Y, -0.2f);
+        var perSecond = ai.StaminaRecuperationFactor;
         Assert.True(perSecond > 0);
 
-        ai.stamina = stamina;
+        ai.Stamina = stamina;
         ai.ApplyHit(punch); // her punch's moment of contact, within reach
-        Assert.Equal(0f, ai.stamina);
-        Assert.Equal(!pauses, ai.canRegenerateStamina);
+        Assert.Equal(0f, ai.Stamina);
+        Assert.Equal(!pauses, ai.CanRegenerateStamina);
 
         bout.Frames(60);
-        Assert.Equal(pauses ? 0f : perSecond, ai.stamina, 2);
+        Assert.Equal(pauses ? 0f : perSecond, ai.Stamina, 2);
         bout.Frames(114); // 2.9 s since the punch
-        Assert.Equal(pauses ? 0f : 2.9f * perSecond, ai.stamina, 2);
+        Assert.Equal(pauses ? 0f : 2.9f * perSecond, ai.Stamina, 2);
         bout.Frames(12); // 3.1 s: the pause is over
-        Assert.True(ai.canRegenerateStamina);
+        Assert.True(ai.CanRegenerateStamina);
         bout.Frames(60);
-        Assert.InRange(ai.stamina, (pauses ? 0.9f : 4f) * perSecond, (pauses ? 1.1f : 4.2f) * perSecond);
+        Assert.InRange(ai.Stamina, (pauses ? 0.9f : 4f) * perSecond, (pauses ? 1.1f : 4.2f) * perSecond);
     }
 
     [Theory]
@@ -51,16 +51,16 @@ public sealed class AiStaminaTests
     public void HerLoseStaminaOperationPausesRecoveryOnlyBelowZero(float stamina, float cost, bool pauses)
     {
         var bout = BoutWorld.Start();
-        var ai = bout.Director.enemy!.GetComponent<AiScript>()!;
-        ai.randomValue = () => 0f;
-        ai.randomRange = (_, _) => 10;
+        var ai = bout.Director.Enemy!.GetComponent<OpponentBoxer>()!;
+        ai.RandomValue = () => 0f;
+        ai.RandomRange = (_, _) => 10;
         bout.RunTo(17.6);
-        ai.stamina = stamina;
+        ai.Stamina = stamina;
         ai.StartCoroutine(ai.LoseStamina(cost));
-        Assert.Equal((0f, !pauses), (ai.stamina, ai.canRegenerateStamina));
+        Assert.Equal((0f, !pauses), (ai.Stamina, ai.CanRegenerateStamina));
         bout.Frames(174); // 2.9 s
-        Assert.Equal(!pauses, ai.canRegenerateStamina);
+        Assert.Equal(!pauses, ai.CanRegenerateStamina);
         bout.Frames(12);
-        Assert.True(ai.canRegenerateStamina);
+        Assert.True(ai.CanRegenerateStamina);
     }
 }

@@ -33,8 +33,8 @@ public sealed class EnemyTraceTests
             var scene = new OpponentScene(distance: 1.5f);
             scene.Actions.Enqueue(8);
             scene.Step();
-            scene.Ai.life = 42.5f;
-            scene.Ai.stamina = 100f;
+            scene.Ai.Life = 42.5f;
+            scene.Ai.Stamina = 100f;
             Assert.Equal(["42.5", "100", "5", "Base Layer.idle", "true", "false", "idle", "false"], Row(scene.World));
         }
         finally

@@ -23,16 +23,16 @@ public sealed class LevelTests
         if (stored is { } v) preferences.SetInt(PreferenceKeys.Difficult, v);
         var world = new World(new WorldOptions { Scenes = GameScenes.Create(), Preferences = preferences });
         world.Start(SceneNames.Bout);
-        var ai = world.FindObjectOfType<AiScript>()!;
-        var driver = ai.GetComponent<AiAnimation>()!;
+        var ai = world.FindObjectOfType<OpponentBoxer>()!;
+        var driver = ai.GetComponent<OpponentAnimation>()!;
         var t = Tuning.Default;
         var row = t.Opponent(level);
-        Assert.Equal(row.DodgeIn11, driver.dodgeIn11);
-        Assert.Equal(row.AttackRatio, ai.attackRatio);
-        Assert.Equal(row.GuardSeconds, ai.guardSeconds);
+        Assert.Equal(row.DodgeIn11, driver.DodgeIn11);
+        Assert.Equal(row.AttackRatio, ai.AttackRatio);
+        Assert.Equal(row.GuardSeconds, ai.GuardSeconds);
         Assert.Equal(
             (t.EnemyDamageJab * row.DamageScale, t.EnemyDamageCross * row.DamageScale, t.EnemyDamageUpperLeft * row.DamageScale, t.EnemyDamageUpperRight * row.DamageScale),
-            (ai.damageJab, ai.damageCross, ai.damageUpperLeft, ai.damageUpperRight));
+            (ai.DamageJab, ai.DamageCross, ai.DamageUpperLeft, ai.DamageUpperRight));
         // Reading the level writes nothing.
         Assert.Equal(stored is not null, preferences.HasKey(PreferenceKeys.Difficult));
     }
@@ -45,7 +45,7 @@ public sealed class LevelTests
         Assert.True(easy.AttackRatio > medium.AttackRatio && medium.AttackRatio > hard.AttackRatio);
         Assert.True(easy.GuardSeconds < medium.GuardSeconds && medium.GuardSeconds < hard.GuardSeconds);
         Assert.True(easy.DamageScale < medium.DamageScale && medium.DamageScale < hard.DamageScale);
-        Assert.True(hard.DodgeIn11 < AiAnimation.DodgeDraws, "a level that dodges every punch cannot be beaten");
+        Assert.True(hard.DodgeIn11 < OpponentAnimation.DodgeDraws, "a level that dodges every punch cannot be beaten");
     }
 
     [Theory]
@@ -54,19 +54,19 @@ public sealed class LevelTests
     public void ARaisedGuardHoldsHerNextDecisionForHerLevelsGuardTime(float guardSeconds)
     {
         var scene = new OpponentScene(distance: 5f);
-        scene.Ai.guardSeconds = guardSeconds;
+        scene.Ai.GuardSeconds = guardSeconds;
         scene.Actions.Enqueue(8);
         scene.DefaultAction = 7;
         scene.Step();
-        Assert.True(scene.Ai.isCovered);
+        Assert.True(scene.Ai.IsCovered);
         var held = 0;
         while (scene.ActionDraws == 1 && held < 600)
         {
-            Assert.True(scene.Ai.isCovered);
+            Assert.True(scene.Ai.IsCovered);
             scene.Step();
             held++;
         }
         Assert.InRange(held, guardSeconds / OpponentScene.Dt - 1, guardSeconds / OpponentScene.Dt + 1);
-        Assert.False(scene.Ai.isCovered);
+        Assert.False(scene.Ai.IsCovered);
     }
 }

@@ -65,7 +65,7 @@ internal sealed class OpponentScene
         {
             Director = w.CreateObject("LevelManager");
             Director.Tag = ObjectNames.LevelManagerTag;
-            Manager = Director.AddComponent<LevelManager>();
+            Manager = Director.AddComponent<BoutDirector>();
 
             PlayerObject = w.CreateObject("player");
             PlayerObject.Tag = ObjectNames.PlayerTag;
@@ -75,34 +75,34 @@ internal sealed class OpponentScene
             Boxer = w.CreateObject("enemy");
             Boxer.AddComponent<Animator>();
             BoxerAssembly.Enemy(w, Boxer, PlayerObject, Director, TestTuning);
-            if (!withPlayer) Boxer.GetComponent<AiScript>()!.player = null;
+            if (!withPlayer) Boxer.GetComponent<OpponentBoxer>()!.Player = null;
         });
         World = new World(new WorldOptions { Scenes = registry, Seed = seed, Preferences = preferences });
         World.Start("test");
-        Ai = Boxer!.GetComponent<AiScript>()!;
-        Driver = Boxer.GetComponent<AiAnimation>()!;
+        Ai = Boxer!.GetComponent<OpponentBoxer>()!;
+        Driver = Boxer.GetComponent<OpponentAnimation>()!;
         Anim = Boxer.GetComponent<Animator>()!;
         if (scripted)
         {
-            Ai.randomValue = () => Values.Count > 0 ? Values.Dequeue() : DefaultValue;
-            Ai.randomRange = (min, max) =>
+            Ai.RandomValue = () => Values.Count > 0 ? Values.Dequeue() : DefaultValue;
+            Ai.RandomRange = (min, max) =>
             {
                 Assert.Equal((1, 11), (min, max));
                 ActionDraws++;
                 return Actions.Count > 0 ? Actions.Dequeue() : DefaultAction;
             };
-            Driver.randomValue = () => Values.Count > 0 ? Values.Dequeue() : DefaultValue;
+            Driver.RandomValue = () => Values.Count > 0 ? Values.Dequeue() : DefaultValue;
         }
     }
 
     public World World { get; }
     public GameObject Director { get; private set; } = null!;
-    public LevelManager Manager { get; private set; } = null!;
+    public BoutDirector Manager { get; private set; } = null!;
     public GameObject PlayerObject { get; private set; } = null!;
     public PlayerProbe Probe { get; private set; } = null!;
     public GameObject Boxer { get; private set; } = null!;
-    public AiScript Ai { get; }
-    public AiAnimation Driver { get; }
+    public OpponentBoxer Ai { get; }
+    public OpponentAnimation Driver { get; }
     public Animator Anim { get; }
 
     public int Action => Anim.GetInteger(AnimatorNames.Action);
@@ -120,7 +120,7 @@ internal sealed class OpponentScene
     public OpponentScene Quiet()
     {
         Step();
-        Ai.enabled = false;
+        Ai.Enabled = false;
         return this;
     }
 }

@@ -13,30 +13,30 @@ namespace Ringside.Game.Tests.Ai;
 /// dodge during the draw-back loses the punch.</summary>
 public sealed class WindUpTests
 {
-    private sealed record Ring(BoutWorld Bout, AiScript Ai, AiAnimation Driver, List<(double At, string What)> Events);
+    private sealed record Ring(BoutWorld Bout, OpponentBoxer Ai, OpponentAnimation Driver, List<(double At, string What)> Events);
 
     private static Ring Start(float windUp)
     {
         var bout = BoutWorld.Start();
         bout.RunTo(17.6);
         var lm = bout.Director;
-        lm.player!.Transform.SetPositionAndRotation(new Vector3(0, 0, -0.6f), Quaternion.Identity);
-        lm.enemy!.Transform.SetPositionAndRotation(new Vector3(0, 0, 0.6f), Rotations.Euler(0, 180, 0));
-        var ai = lm.enemy.GetComponent<AiScript>()!;
-        ai.enabled = false;
-        ai.windUpSeconds = windUp;
+        lm.Player!.Transform.SetPositionAndRotation(new Vector3(0, 0, -0.6f), Quaternion.Identity);
+        lm.Enemy!.Transform.SetPositionAndRotation(new Vector3(0, 0, 0.6f), Rotations.Euler(0, 180, 0));
+        var ai = lm.Enemy.GetComponent<OpponentBoxer>()!;
+        ai.Enabled = false;
+        ai.WindUpSeconds = windUp;
         bout.Frames(30);
         var events = new List<(double, string)>();
         var b = Ringside.Game.Rules.Bout.Of(bout.World);
         b.Thrown += e => { if (e.Puncher == Side.Opponent) events.Add((bout.World.Time.Time, "thrown")); };
         b.Contact += e => { if (e.Puncher == Side.Opponent) events.Add((bout.World.Time.Time, "contact")); };
-        return new Ring(bout, ai, lm.enemy.GetComponent<AiAnimation>()!, events);
+        return new Ring(bout, ai, lm.Enemy.GetComponent<OpponentAnimation>()!, events);
     }
 
     // Her draw of 0.3 picks the jab, 0.5 the cross, 0.7 the left uppercut, 0.9 the right.
     private static void Attack(Ring r, float draw)
     {
-        r.Ai.randomValue = () => draw;
+        r.Ai.RandomValue = () => draw;
         r.Ai.Attack();
     }
 
@@ -51,8 +51,8 @@ public sealed class WindUpTests
         Assert.True(windUp >= atLeast, $"{level} is {windUp} s");
         var r = Start(windUp);
         var kind = PunchKinds.Opponent[(int)MathF.Ceiling(5 * draw) - 2];
-        var glove = r.Bout.Director.enemy!.Transform.Find(BoxerBones.Glove + (kind.LeftHand ? BoxerBones.Left : BoxerBones.Right))!;
-        var body = r.Bout.Director.enemy!.Transform;
+        var glove = r.Bout.Director.Enemy!.Transform.Find(BoxerBones.Glove + (kind.LeftHand ? BoxerBones.Left : BoxerBones.Right))!;
+        var body = r.Bout.Director.Enemy!.Transform;
         float Forward() => Vector3.Dot(glove.Position - body.Position, body.Forward);
         var guard = Forward();
 
@@ -62,7 +62,7 @@ public sealed class WindUpTests
         {
             r.Bout.Step();
             if (r.Driver.WindingUp == 0) break; // the punch is under way
-            Assert.Equal(BoxerStates.FullNameForCode(ActionCodes.WindUpFor(kind.Code)), r.Bout.Director.e_anim!.CurrentStateFullName);
+            Assert.Equal(BoxerStates.FullNameForCode(ActionCodes.WindUpFor(kind.Code)), r.Bout.Director.EAnim!.CurrentStateFullName);
             drawn = MathF.Min(drawn, Forward());
         }
         // A draw-back you can see: the punching glove pulled well back from her guard.
@@ -82,7 +82,7 @@ public sealed class WindUpTests
         Attack(r, 0.3f);
         r.Bout.Frames(6);
         Assert.NotEqual(0, r.Driver.WindingUp);
-        r.Bout.Director.player!.GetComponent<Game.Fighter.playerCombat>()!.ApplyHit(PunchKinds.JabLeft.Contact);
+        r.Bout.Director.Player!.GetComponent<Game.Fighter.PlayerCombat>()!.ApplyHit(PunchKinds.JabLeft.Contact);
         r.Bout.Frames(60);
         Assert.Equal(0, r.Driver.WindingUp);
         Assert.Equal(["thrown"], r.Events.Select(e => e.What));

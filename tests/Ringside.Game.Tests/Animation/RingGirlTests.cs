@@ -49,9 +49,9 @@ public sealed class RingGirlTests
         var (world, girl) = NewScene();
         var walking = girl.GetComponent<GirlWalking>()!;
         Run(world, 0.1f);
-        walking.ikActive = false;
+        walking.IkActive = false;
         Run(world, 0.1f);
-        var anim = walking.anim_!;
+        var anim = walking.Anim!;
         foreach (var goal in new[] { AvatarIKGoal.LeftHand, AvatarIKGoal.RightHand })
             Assert.Equal((0f, 0f), (anim.GetIKPositionWeight(goal), anim.GetIKRotationWeight(goal)));
     }
@@ -68,7 +68,7 @@ public sealed class RingGirlTests
             Scenes = new SceneRegistry().Add("test", w =>
             {
                 rotate = w.CreateObject("spinner").AddComponent<GirlRotate>();
-                rotate.speed = speed;
+                rotate.Speed = speed;
             }),
         });
         world.Start("test");

@@ -11,9 +11,9 @@ public sealed class FightCameraFollowTests
     public void CameraKeepsBehindAndBesideThePlayerAsSheCircles()
     {
         var bout = BoutWorld.Start();
-        var player = bout.Director.player!;
-        var enemy = bout.Director.enemy!;
-        var camera = bout.Director.cam1!;
+        var player = bout.Director.Player!;
+        var enemy = bout.Director.Enemy!;
+        var camera = bout.Director.Cam1!;
         bout.RunTo(17.6);
         var start = Heading(player.Transform.Position, enemy.Transform.Position);
         var startView = Bearing(camera.Transform.Position, player.Transform.Position, enemy.Transform.Position);

@@ -26,9 +26,9 @@ public sealed class FightCameraFramingTests
     public void OpponentsHeadAndGlovesStayInViewAndClearOfThePlayer(int seed)
     {
         var bout = BoutWorld.Start(seed: seed);
-        var player = bout.Director.player!;
-        var enemy = bout.Director.enemy!;
-        var camera = bout.Director.cam1!.GetComponent<Camera>()!;
+        var player = bout.Director.Player!;
+        var enemy = bout.Director.Enemy!;
+        var camera = bout.Director.Cam1!.GetComponent<Camera>()!;
         var watched = new[] { Part(enemy, BoxerRig.FaceName), Part(enemy, BoxerBones.Glove + BoxerBones.Left), Part(enemy, BoxerBones.Glove + BoxerBones.Right) };
         // Her body as balls round the middle of each piece: head, chest, waist, pelvis (offsets from their joints).
         var body = new[]
@@ -40,16 +40,16 @@ public sealed class FightCameraFramingTests
         var frames = 0;
         var failures = new List<string>();
         // The first round: its introduction, then a minute of walking, circling both ways, backing off and punching.
-        while (bout.Director.CurrentRound == 1 && bout.World.Time.Time < 100 && !bout.Director.gameFinished)
+        while (bout.Director.CurrentRound == 1 && bout.World.Time.Time < 100 && !bout.Director.GameFinished)
         {
             var t = bout.World.Time.Time;
             bout.Step(input => Drive(input, t));
             // Keep her standing for the whole round: what is measured is the camera, not who wins.
-            if (player.GetComponent<playerStatus>() is { life: > 0 } status) status.life = 100;
-            if (bout.Director.round_over || !bout.Director.cam1!.ActiveInHierarchy) continue;
+            if (player.GetComponent<PlayerStatus>() is { Life: > 0 } status) status.Life = 100;
+            if (bout.Director.RoundOver || !bout.Director.Cam1!.ActiveInHierarchy) continue;
             frames++;
             var eye = camera.Transform.Position;
-            var punching = bout.Director.e_anim?.CurrentStateFullName is { } state && PunchKinds.All.Any(k => state.EndsWith(k.State, StringComparison.Ordinal));
+            var punching = bout.Director.EAnim?.CurrentStateFullName is { } state && PunchKinds.All.Any(k => state.EndsWith(k.State, StringComparison.Ordinal));
             foreach (var point in watched)
             {
                 // Her face is never excused; a glove of a punch in flight is, close by the player's head.
@@ -60,7 +60,7 @@ public sealed class FightCameraFramingTests
                     failures.Add($"{t:0.00}s {point.GameObject.Name} at {v} out of the picture");
                 foreach (var (part, offset, radius) in body)
                     if (Blocks(eye, at, part.TransformPoint(offset), radius, onHer))
-                        failures.Add($"{t:0.00}s {point.GameObject.Name} behind the player's {part.GameObject.Name} {Vector3.Distance(at, part.TransformPoint(offset)):0.00} m from it, state {bout.Director.e_anim?.CurrentStateFullName} (eye {eye}, her {player.Transform.Position}, opponent {enemy.Transform.Position})");
+                        failures.Add($"{t:0.00}s {point.GameObject.Name} behind the player's {part.GameObject.Name} {Vector3.Distance(at, part.TransformPoint(offset)):0.00} m from it, state {bout.Director.EAnim?.CurrentStateFullName} (eye {eye}, her {player.Transform.Position}, opponent {enemy.Transform.Position})");
             }
         }
         Assert.True(frames > 45 * 60, $"only {frames} frames of fighting were watched");

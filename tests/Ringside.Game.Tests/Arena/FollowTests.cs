@@ -20,9 +20,9 @@ public sealed class FollowTests
         }
     }
 
-    private static (World, followLerki, Mover) NewScene(bool targetFirst)
+    private static (World, GroundFollower, Mover) NewScene(bool targetFirst)
     {
-        followLerki? follower = null;
+        GroundFollower? follower = null;
         Mover? mover = null;
         var world = new World(new WorldOptions
         {
@@ -40,8 +40,8 @@ public sealed class FollowTests
                 var cam = w.CreateObject("cam");
                 cam.Transform.Position = new Vector3(0, 1.6f, 0);
                 cam.Transform.EulerAngles = new Vector3(10, 0, 5);
-                follower = cam.AddComponent<followLerki>();
-                follower.kuri = target ?? Target();
+                follower = cam.AddComponent<GroundFollower>();
+                follower.Kuri = target ?? Target();
             }),
         });
         world.Start("test");
@@ -76,7 +76,7 @@ public sealed class FollowTests
     [Fact]
     public void LookRotateFindsThePlayerByTag()
     {
-        look_rotate? look = null;
+        PlayerFinder? look = null;
         GameObject? player = null;
         var world = new World(new WorldOptions
         {
@@ -84,11 +84,11 @@ public sealed class FollowTests
             {
                 player = w.CreateObject("boxer");
                 player.Tag = Game.Names.ObjectNames.PlayerTag;
-                look = w.CreateObject("cam").AddComponent<look_rotate>();
+                look = w.CreateObject("cam").AddComponent<PlayerFinder>();
             }),
         });
         world.Start("test");
         world.Step(new InputState(), 0.02f);
-        Assert.Same(player, look!.player);
+        Assert.Same(player, look!.Player);
     }
 }

@@ -15,7 +15,7 @@ public sealed class PunchTestTests
         public required World World;
         public readonly InputState Input = new();
         public GameObject Ball => World.Find(PunchTestScene.BallName)!;
-        public force_test Swiper => Ball.GetComponent<force_test>()!;
+        public SwipePushTest Swiper => Ball.GetComponent<SwipePushTest>()!;
         public Rigidbody Body => Ball.GetComponent<Rigidbody>()!;
 
         public void Frame(float dt = 1f / 60f, Vector2? pointer = null, bool down = false, bool up = false, bool back = false)
@@ -62,7 +62,7 @@ public sealed class PunchTestTests
         s.Swipe(0.05f, new(400, 100), new(320, 200), new(290, 260), new(250, 300), new(300, 330), new(380, 340));
         var snap = s.Swiper.Snapshot;
         Assert.Equal((-20f, 240f, 130f, 0f), (snap.DeltaX, snap.DeltaY, snap.DeltaSwing, snap.MidX));
-        Assert.False(s.Swiper.left);
+        Assert.False(s.Swiper.Left);
         // The push acts over the next fixed step: (-20, 360, 750) newtons on 10 kg, less a step of drag.
         s.Body.Velocity = Vector3.Zero;
         Assert.False(snap.Swinging);
@@ -79,10 +79,10 @@ public sealed class PunchTestTests
         var s = Open();
         s.Frame(0.05f, new(400, 100), down: true);
         s.Frame(0.05f, new(310, 100));
-        Assert.False(s.Swiper.left);
+        Assert.False(s.Swiper.Left);
         s.Frame(0.05f, new(299, 100));
-        Assert.True(s.Swiper.left);
-        Assert.False(s.Swiper.right);
+        Assert.True(s.Swiper.Left);
+        Assert.False(s.Swiper.Right);
     }
 
     [Fact]

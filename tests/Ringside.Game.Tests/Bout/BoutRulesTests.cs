@@ -37,8 +37,8 @@ public sealed class BoutRulesTests
         Assert.Equal(outcome, bout.Receive(Side.Opponent, opponent, amount, dodging, covered));
         Assert.Equal(lifeAfter, opponent.Life);
         Assert.Equal(told is null ? [] : [told], heard.Events);
-        Assert.Equal(counted, bout.Stats.playerSuccessfulHits);
-        Assert.Equal(0, bout.Stats.enemySuccessfulHits);
+        Assert.Equal(counted, bout.Stats.PlayerSuccessfulHits);
+        Assert.Equal(0, bout.Stats.EnemySuccessfulHits);
     }
 
     [Fact]
@@ -55,9 +55,9 @@ public sealed class BoutRulesTests
         Assert.Equal((0f, true), (player.Life, player.IsDead));
         Assert.Equal(["contact Opponent JabLeft True", "contact Opponent JabLeft False", "contact Opponent  False",
             "blocked Opponent 5", "out Player"], heard.Events);
-        Assert.Equal((3, 0), (bout.Stats.enemyTotalHits, bout.Stats.enemySuccessfulHits));
+        Assert.Equal((3, 0), (bout.Stats.EnemyTotalHits, bout.Stats.EnemySuccessfulHits));
         // Another world keeps its own bout and its own count.
-        Assert.Equal(0, Game.Rules.Bout.Of(new World()).Stats.enemyTotalHits);
+        Assert.Equal(0, Game.Rules.Bout.Of(new World()).Stats.EnemyTotalHits);
     }
 
     [Fact]

@@ -49,8 +49,8 @@ public sealed class FightRecordTests
         Assert.Equal((1, 1, 0), Counts(record.Rounds[1].Of(Side.Player, PunchKinds.CrossLeft)));
         Assert.Equal((2, 1, 0), Counts(record.Total(Side.Player, PunchKinds.JabLeft)));
         // The record's landings are the statistics' successful hits.
-        Assert.Equal(bout.Stats.playerSuccessfulHits, record.Rounds.Sum(r => r.Total(Side.Player).Landed));
-        Assert.Equal(bout.Stats.enemySuccessfulHits, record.Rounds.Sum(r => r.Total(Side.Opponent).Landed));
+        Assert.Equal(bout.Stats.PlayerSuccessfulHits, record.Rounds.Sum(r => r.Total(Side.Player).Landed));
+        Assert.Equal(bout.Stats.EnemySuccessfulHits, record.Rounds.Sum(r => r.Total(Side.Opponent).Landed));
         Assert.Null(record.Knockdown);
     }
 

@@ -44,7 +44,7 @@ public sealed class BoxerLookTests
             w.Preferences.SetInt(PreferenceKeys.Enemy, enemyCountry);
         });
         var (playerLook, enemyLook) = BoxerLooks.Pair(playerCountry, enemyCountry);
-        foreach (var (boxer, look) in new[] { (bout.Director.player!, playerLook), (bout.Director.enemy!, enemyLook) })
+        foreach (var (boxer, look) in new[] { (bout.Director.Player!, playerLook), (bout.Director.Enemy!, enemyLook) })
         {
             var renderers = Descendants(boxer.Transform).Select(t => t.GameObject.GetComponent<MeshRenderer>()).OfType<MeshRenderer>().ToList();
             var hair = renderers.Single(r => r.Mesh!.Name.StartsWith("hair", StringComparison.Ordinal));

@@ -18,27 +18,27 @@ public sealed class AnimationDriverTests
         if (announced is not null) scene.Player.SendMessage(MessageNames.DodgeSet, announced);
         scene.Player.SendMessage(MessageNames.Dodge);
         Assert.Equal(code, scene.Action);
-        Assert.True(scene.Driver.dodge_);
-        Assert.Equal(0.5f, scene.Driver.hit_time);
+        Assert.True(scene.Driver.IsDodging);
+        Assert.Equal(0.5f, scene.Driver.HitTime);
 
         // The lock swallows the guard button.
         scene.Touch(1, scene.FromTop(60, 700), TouchPhase.Began);
-        Assert.False(scene.Driver.isCovered);
+        Assert.False(scene.Driver.IsCovered);
         scene.Steps(28);
-        Assert.True(scene.Driver.dodge_);
-        Assert.True(scene.Driver.hit_time > 0);
+        Assert.True(scene.Driver.IsDodging);
+        Assert.True(scene.Driver.HitTime > 0);
         Assert.Equal(BoxerStates.FullNameForCode(code), scene.Animator.CurrentStateFullName);
         scene.Steps(3);
         // Out of the lock while the dodge clip still plays: the code goes back to 0, the protection holds.
-        Assert.True(scene.Driver.hit_time <= 0);
+        Assert.True(scene.Driver.HitTime <= 0);
         Assert.Equal(0, scene.Action);
-        Assert.True(scene.Driver.dodge_);
-        Assert.Equal(announced ?? AnimatorNames.NoPunch, scene.Driver.st_set);
+        Assert.True(scene.Driver.IsDodging);
+        Assert.Equal(announced ?? AnimatorNames.NoPunch, scene.Driver.StSet);
         // Back at rest: the dodge and the announcement are over.
         while (!scene.Animator.IsInState(0, AnimatorNames.IdleState)) scene.Step();
         scene.Step();
-        Assert.False(scene.Driver.dodge_);
-        Assert.Equal(AnimatorNames.NoPunch, scene.Driver.st_set);
+        Assert.False(scene.Driver.IsDodging);
+        Assert.Equal(AnimatorNames.NoPunch, scene.Driver.StSet);
     }
 
     [Fact]
@@ -54,7 +54,7 @@ public sealed class AnimationDriverTests
             Assert.NotEqual(AnimatorNames.IdleState, scene.Animator.CurrentStateFullName);
         }
         Assert.Equal(BoxerStates.FullNameForCode(2), scene.Animator.CurrentStateFullName);
-        Assert.True(scene.Driver.dodge_);
+        Assert.True(scene.Driver.IsDodging);
         Assert.Equal(2, scene.Action);
     }
 
@@ -66,11 +66,11 @@ public sealed class AnimationDriverTests
         scene.Steps(100);
         scene.Player.SendMessage(MessageNames.Covered);
         Assert.Equal(5, scene.Action);
-        Assert.True(scene.Driver.isCovered);
+        Assert.True(scene.Driver.IsCovered);
         scene.Steps(79); // 2.98 s
-        Assert.True(scene.Driver.isCovered);
+        Assert.True(scene.Driver.IsCovered);
         scene.Steps(3);
-        Assert.False(scene.Driver.isCovered);
+        Assert.False(scene.Driver.IsCovered);
         Assert.Equal(0, scene.Action);
     }
 
@@ -81,8 +81,8 @@ public sealed class AnimationDriverTests
         var p = scene.FromTop(60, 700);
         scene.Touch(1, p, TouchPhase.Began);
         for (var i = 0; i < 200; i++) scene.Touch(1, p, TouchPhase.Stationary);
-        Assert.False(scene.Driver.isCovered);
-        Assert.Equal(1, scene.Driver.lastFingerId);
+        Assert.False(scene.Driver.IsCovered);
+        Assert.Equal(1, scene.Driver.LastFingerId);
     }
 
     [Fact]
@@ -92,9 +92,9 @@ public sealed class AnimationDriverTests
         scene.Player.SendMessage(MessageNames.Covered);
         scene.Steps(10, new InputState { Horizontal = -1 });
         Assert.Equal(3, scene.Action);
-        Assert.True(scene.Driver.isCovered);
+        Assert.True(scene.Driver.IsCovered);
         scene.Player.SendMessage(MessageNames.Damage, 30f);
-        Assert.Equal(94f, scene.Status.life, 4);
+        Assert.Equal(94f, scene.Status.Life, 4);
     }
 
     [Fact]
@@ -103,7 +103,7 @@ public sealed class AnimationDriverTests
         var scene = FighterScene.Build();
         scene.Player.SendMessage(MessageNames.Covered);
         scene.Player.SendMessage(MessageNames.AttackAnim, 10);
-        Assert.False(scene.Driver.isCovered);
+        Assert.False(scene.Driver.IsCovered);
         Assert.Equal(10, scene.Action);
     }
 
@@ -119,18 +119,18 @@ public sealed class AnimationDriverTests
         var scene = FighterScene.Build(enemyAt: new Vector3(0, 0, distance));
         scene.Animator.SetInteger(AnimatorNames.Action, -1);
         scene.Player.SendMessage(MessageNames.Impact, punch);
-        var spark = scene.Driver.shock_!;
+        var spark = scene.Driver.Shock!;
         if (reaction is null)
         {
             Assert.Equal(-1, scene.Action);
             Assert.Equal(0, spark.Plays);
-            Assert.Equal(0f, scene.Driver.hit_time);
+            Assert.Equal(0f, scene.Driver.HitTime);
             return;
         }
         Assert.Equal(reaction, scene.Action);
         Assert.Equal(1, spark.Plays);
         Assert.True(spark.IsPlaying);
-        Assert.Equal(0.5f, scene.Driver.hit_time);
+        Assert.Equal(0.5f, scene.Driver.HitTime);
         scene.Steps(30);
         Assert.False(spark.IsPlaying);
     }
@@ -143,12 +143,12 @@ public sealed class AnimationDriverTests
         scene.Player.SendMessage(MessageNames.Impact, AnimatorNames.JabLeft);
         Assert.Equal(21, scene.Action);
         scene.Steps(40);
-        scene.Status.life = 1;
+        scene.Status.Life = 1;
         scene.Player.SendMessage(MessageNames.Damage, 2f);
         scene.Player.SendMessage(MessageNames.Impact, AnimatorNames.JabLeft);
         scene.Player.SendMessage(MessageNames.Dodge);
-        Assert.False(scene.Driver.dodge_);
-        Assert.True(scene.Driver.hit_time <= 0);
+        Assert.False(scene.Driver.IsDodging);
+        Assert.True(scene.Driver.HitTime <= 0);
         scene.Step();
         Assert.Equal(25, scene.Action);
         // The combo button still sets its code on a downed boxer.
@@ -166,11 +166,11 @@ public sealed class AnimationDriverTests
         scene.Player.SendMessage(MessageNames.AttackAnim, 10);
         scene.Steps(4);
         Assert.Equal(BoxerStates.FullNameForCode(10), scene.Animator.CurrentStateFullName);
-        Assert.True(scene.Driver.left_hand && scene.Driver.ikActive);
+        Assert.True(scene.Driver.LeftHand && scene.Driver.IkActive);
         Assert.Equal(0.5f, scene.Animator.GetIKPositionWeight(AvatarIKGoal.LeftHand));
-        Assert.Equal(scene.Driver.face_!.Position, scene.Animator.GetIKPosition(AvatarIKGoal.LeftHand));
+        Assert.Equal(scene.Driver.Face!.Position, scene.Animator.GetIKPosition(AvatarIKGoal.LeftHand));
         scene.Steps(18);
-        Assert.False(scene.Driver.ikActive);
+        Assert.False(scene.Driver.IkActive);
         Assert.Equal(0f, scene.Animator.GetIKPositionWeight(AvatarIKGoal.LeftHand));
 
         // The pass itself, on a punch held still mid-way so no clip event interferes.
@@ -178,7 +178,7 @@ public sealed class AnimationDriverTests
         scene.Animator.Speed = 0f;
         scene.Player.SendMessage(MessageNames.IKSet, 1);
         scene.Step();
-        var face = scene.Driver.face_!.Position;
+        var face = scene.Driver.Face!.Position;
         Assert.Equal(0.5f, scene.Animator.GetIKPositionWeight(AvatarIKGoal.LeftHand));
         Assert.Equal(face, scene.Animator.GetIKPosition(AvatarIKGoal.LeftHand));
 
@@ -197,8 +197,8 @@ public sealed class AnimationDriverTests
         scene.Animator.Play(AnimatorNames.IdleState);
         scene.Animator.Speed = 1f;
         scene.Step();
-        Assert.False(scene.Driver.ikActive);
-        Assert.True(scene.Driver.left_hand);
+        Assert.False(scene.Driver.IkActive);
+        Assert.True(scene.Driver.LeftHand);
         Assert.Equal(0f, scene.Animator.GetIKPositionWeight(AvatarIKGoal.LeftHand));
     }
 

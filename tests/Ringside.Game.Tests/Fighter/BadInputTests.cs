@@ -38,8 +38,8 @@ public sealed class BadInputTests
         for (var i = 0; i < 10; i++)
             frame.AddTouch(new Touch(i, new Vector2(100 * i, 40 * i), i % 2 == 0 ? TouchPhase.Ended : TouchPhase.Canceled));
         scene.Step(frame);
-        Assert.Equal(-1, scene.Combat.lastFingerId);
-        Assert.Equal(-1, scene.Driver.lastFingerId);
+        Assert.Equal(-1, scene.Combat.LastFingerId);
+        Assert.Equal(-1, scene.Driver.LastFingerId);
         // Finger 2 began on the dodge button; swipes wait until that dodge is over.
         Assert.Contains("Dodge", scene.PlayerMessages.Got);
         while (!scene.Animator.IsInState(0, Ringside.Game.Names.AnimatorNames.IdleState)) scene.Step();
@@ -47,12 +47,12 @@ public sealed class BadInputTests
         // The same finger beginning again in the swipe area keeps its first start point.
         scene.Touch(3, new Vector2(800, 300), TouchPhase.Began);
         scene.Touch(3, new Vector2(1000, 500), TouchPhase.Began);
-        Assert.Equal(new Vector2(800, 300), scene.Combat.start_);
+        Assert.Equal(new Vector2(800, 300), scene.Combat.SwipeStart);
         scene.PlayerMessages.Got.Clear();
         scene.Touch(3, new Vector2(600, 300), TouchPhase.Ended);
         Assert.Equal(["AttackAnim 11"], scene.PlayerMessages.Got);
         scene.Steps(5);
-        Assert.False(scene.Status.isDead);
+        Assert.False(scene.Status.IsDead);
     }
 
     [Fact]
@@ -64,6 +64,6 @@ public sealed class BadInputTests
         frame.AddTouch(new Touch(1, new Vector2(800, 300), TouchPhase.Ended));
         scene.Step(frame);
         Assert.Empty(scene.PlayerMessages.Got);
-        Assert.Equal(-1, scene.Combat.lastFingerId);
+        Assert.Equal(-1, scene.Combat.LastFingerId);
     }
 }

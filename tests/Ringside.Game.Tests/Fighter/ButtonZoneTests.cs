@@ -18,10 +18,10 @@ public sealed class ButtonZoneTests
     public void ZonesAreLaidOutWhenTheBoxerWakes(int width, int height, Rect dodge, Rect guard, float swipeLeft)
     {
         var scene = FighterScene.Build(width, height);
-        Assert.Equal(dodge, scene.Combat.touchZone_dodge);
-        Assert.Equal(guard, scene.Driver.touchZone);
-        Assert.Equal(new Rect(swipeLeft, 0, width, height), scene.Combat.touchZone);
-        Assert.Equal(new Vector2(width / 1280f, height / 800f), scene.Combat.ratio);
+        Assert.Equal(dodge, scene.Combat.TouchZoneDodge);
+        Assert.Equal(guard, scene.Driver.TouchZone);
+        Assert.Equal(new Rect(swipeLeft, 0, width, height), scene.Combat.TouchZone);
+        Assert.Equal(new Vector2(width / 1280f, height / 800f), scene.Combat.Ratio);
     }
 
     // Window shapes from portrait to 21:9 and a short wide one: after the resize the zones are placed again, stay
@@ -38,18 +38,18 @@ public sealed class ButtonZoneTests
         scene.Platform.ScreenWidth = width;
         scene.Platform.ScreenHeight = height;
         scene.Step();
-        foreach (var zone in new[] { scene.Combat.touchZone_dodge, scene.Driver.touchZone })
+        foreach (var zone in new[] { scene.Combat.TouchZoneDodge, scene.Driver.TouchZone })
         {
             Assert.True(zone.X >= 0 && zone.Y >= 0 && zone.XMax <= width && zone.YMax <= height, $"{zone} is off a {width} x {height} screen");
             Assert.Equal(146f / 143f, zone.Width / zone.Height, 3);
         }
         static void Near(Rect a, Rect b) =>
             Assert.True(MathF.Abs(a.X - b.X) + MathF.Abs(a.Y - b.Y) + MathF.Abs(a.Width - b.Width) + MathF.Abs(a.Height - b.Height) < 0.01f, $"{a} is not drawn at {b}");
-        Near(scene.Combat.touchZone_dodge, Assert.Single(scene.World.Gui.DrawList, c => c.Style == scene.Combat.Dodge_).Rect);
-        Near(scene.Driver.touchZone, Assert.Single(scene.World.Gui.DrawList, c => c.Style == scene.Driver.Block).Rect);
-        var d = scene.Combat.touchZone_dodge;
+        Near(scene.Combat.TouchZoneDodge, Assert.Single(scene.World.Gui.DrawList, c => c.Style == scene.Combat.Dodge).Rect);
+        Near(scene.Driver.TouchZone, Assert.Single(scene.World.Gui.DrawList, c => c.Style == scene.Driver.Block).Rect);
+        var d = scene.Combat.TouchZoneDodge;
         scene.Touch(7, scene.FromTop(d.X + d.Width / 2, d.Y + d.Height / 2), TouchPhase.Began);
-        Assert.True(scene.Driver.dodge_);
+        Assert.True(scene.Driver.IsDodging);
     }
 
     [Theory]
@@ -60,12 +60,12 @@ public sealed class ButtonZoneTests
         var scene = FighterScene.Build(width, height);
         scene.Touch(3, scene.FromTop(dodge.XMax, dodge.Y + 5), TouchPhase.Began);
         scene.Touch(4, scene.FromTop(dodge.X + 5, dodge.YMax), TouchPhase.Began);
-        Assert.False(scene.Driver.dodge_);
+        Assert.False(scene.Driver.IsDodging);
         Assert.Empty(scene.PlayerMessages.Got);
 
         scene.Touch(5, scene.FromTop(dodge.X, dodge.Y), TouchPhase.Began);
         Assert.Equal(["Dodge"], scene.PlayerMessages.Got);
-        Assert.True(scene.Driver.dodge_);
+        Assert.True(scene.Driver.IsDodging);
         Assert.Equal(21, scene.Action);
         scene.Touch(5, scene.FromTop(dodge.X, dodge.Y), TouchPhase.Stationary);
         scene.Touch(5, scene.FromTop(dodge.X, dodge.Y), TouchPhase.Ended);
@@ -80,14 +80,14 @@ public sealed class ButtonZoneTests
         var scene = FighterScene.Build(width, height);
         var inside = scene.FromTop(guard.X + 1, guard.YMax - 1);
         scene.Touch(1, inside, TouchPhase.Began);
-        Assert.True(scene.Driver.isCovered);
+        Assert.True(scene.Driver.IsCovered);
         Assert.Equal(5, scene.Action);
         scene.Touch(1, inside, TouchPhase.Stationary);
-        Assert.True(scene.Driver.isCovered);
+        Assert.True(scene.Driver.IsCovered);
         scene.Touch(1, inside, TouchPhase.Ended);
-        Assert.False(scene.Driver.isCovered);
+        Assert.False(scene.Driver.IsCovered);
         Assert.Equal(0, scene.Action);
-        Assert.Equal(-1, scene.Driver.lastFingerId);
+        Assert.Equal(-1, scene.Driver.LastFingerId);
     }
 
     [Fact]
@@ -102,13 +102,13 @@ public sealed class ButtonZoneTests
         frame.AddTouch(new Touch(1, p, TouchPhase.Stationary));
         frame.AddTouch(new Touch(2, p, TouchPhase.Began));
         scene.Step(frame);
-        Assert.Equal(2, scene.Driver.lastFingerId);
+        Assert.Equal(2, scene.Driver.LastFingerId);
         frame = new InputState();
         frame.AddTouch(new Touch(1, p, TouchPhase.Ended));
         frame.AddTouch(new Touch(2, p, TouchPhase.Stationary));
         scene.Step(frame);
-        Assert.True(scene.Driver.isCovered);
+        Assert.True(scene.Driver.IsCovered);
         scene.Touch(2, p, TouchPhase.Canceled);
-        Assert.False(scene.Driver.isCovered);
+        Assert.False(scene.Driver.IsCovered);
     }
 }

@@ -69,8 +69,8 @@ public sealed class FighterContentTests
 
         var scene = FighterScene.Build();
         scene.Player.SendMessage(MessageNames.Covered);
-        scene.Status.stamina = 42.5f;
-        scene.Combat.P1_power = 0.25f;
+        scene.Status.Stamina = 42.5f;
+        scene.Combat.P1Power = 0.25f;
         string Read(string header) => TraceColumns.All.First(c => c.Header == header).Value(scene.World);
         Assert.Equal("100", Read("player.life"));
         Assert.Equal("42.5", Read("player.stamina"));
@@ -86,15 +86,15 @@ public sealed class FighterContentTests
     public void AssemblyWiresTheBoxer()
     {
         var scene = FighterScene.Build();
-        Assert.Same(scene.Animator, scene.Combat.anim_);
-        Assert.Same(scene.Animator, scene.Driver.anim_);
-        Assert.Same(scene.Enemy, scene.Driver.enemy);
+        Assert.Same(scene.Animator, scene.Combat.Anim);
+        Assert.Same(scene.Animator, scene.Driver.Anim);
+        Assert.Same(scene.Enemy, scene.Driver.Enemy);
         Assert.Same(scene.Enemy, scene.Combat.Enemy);
-        Assert.Same(BoxerRig.Face(scene.Enemy), scene.Driver.face_);
+        Assert.Same(BoxerRig.Face(scene.Enemy), scene.Driver.Face);
         Assert.NotNull(scene.Player.GetComponent<Ringside.Engine.Physics.CharacterController>());
         Assert.NotNull(scene.Player.GetComponent<Ringside.Engine.Audio.AudioSource>());
         // The spark flies from her own face.
-        Assert.Same(BoxerRig.Face(scene.Player), scene.Driver.shock_!.GameObject.Transform.Parent);
+        Assert.Same(BoxerRig.Face(scene.Player), scene.Driver.Shock!.GameObject.Transform.Parent);
         Assert.DoesNotContain(scene.World.Log.Lines, l => l.Text.StartsWith("WARNING"));
     }
 }

@@ -39,14 +39,14 @@ internal sealed class FighterScene
     public required World World { get; init; }
     public required GameObject Player { get; init; }
     public required GameObject Enemy { get; init; }
-    public required LevelManager Level { get; init; }
+    public required BoutDirector Level { get; init; }
     public required PlayerLog PlayerMessages { get; init; }
     public required EnemyLog EnemyMessages { get; init; }
 
-    public playerStatus Status => Player.GetComponent<playerStatus>()!;
-    public playerCombat Combat => Player.GetComponent<playerCombat>()!;
-    public playerMovement Movement => Player.GetComponent<playerMovement>()!;
-    public playerAnimation Driver => Player.GetComponent<playerAnimation>()!;
+    public PlayerStatus Status => Player.GetComponent<PlayerStatus>()!;
+    public PlayerCombat Combat => Player.GetComponent<PlayerCombat>()!;
+    public PlayerMovement Movement => Player.GetComponent<PlayerMovement>()!;
+    public PlayerAnimation Driver => Player.GetComponent<PlayerAnimation>()!;
     public Animator Animator => Player.GetComponent<Animator>()!;
     public int Action => Animator.GetInteger(AnimatorNames.Action);
     public HeadlessPlatform Platform => (HeadlessPlatform)World.Platform;
@@ -54,15 +54,15 @@ internal sealed class FighterScene
     public static FighterScene Build(int width = 1280, int height = 800, Vector3? enemyAt = null)
     {
         GameObject? player = null, enemy = null;
-        LevelManager? level = null;
+        BoutDirector? level = null;
         PlayerLog? playerLog = null;
         EnemyLog? enemyLog = null;
         var registry = new SceneRegistry().Add("bout", w =>
         {
             var director = w.CreateObject("LevelManager");
             director.Tag = ObjectNames.LevelManagerTag;
-            level = director.AddComponent<LevelManager>();
-            level.enabled = false;
+            level = director.AddComponent<BoutDirector>();
+            level.Enabled = false;
             enemy = BoxerRig.Build(w, "enemy", BoxerMaterials.Of(w).EnemyTop, BoxerMaterials.Of(w).EnemyShorts);
             enemy.Transform.Position = enemyAt ?? new Vector3(0, 0, 1.5f);
             enemyLog = enemy.AddComponent<EnemyLog>();
@@ -70,8 +70,8 @@ internal sealed class FighterScene
             player.Tag = ObjectNames.PlayerTag;
             BoxerAssembly.Player(w, player, enemy, director);
             playerLog = player.AddComponent<PlayerLog>();
-            level.player = player;
-            level.enemy = enemy;
+            level.Player = player;
+            level.Enemy = enemy;
         });
         var world = new World(new WorldOptions { Scenes = registry, Platform = new HeadlessPlatform(width, height) });
         world.Start("bout");

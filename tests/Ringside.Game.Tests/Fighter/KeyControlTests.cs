@@ -13,22 +13,22 @@ public sealed class KeyControlTests
 {
     private const double Fighting = 19;
 
-    private static (BoutWorld Bout, playerCombat Combat, playerAnimation Driver, List<PunchThrown> Thrown) Fight(ControlBindings? bindings = null)
+    private static (BoutWorld Bout, PlayerCombat Combat, PlayerAnimation Driver, List<PunchThrown> Thrown) Fight(ControlBindings? bindings = null)
     {
         var bout = BoutWorld.Start(before: w => { if (bindings is not null) w.Services.Set(bindings); });
         var thrown = new List<PunchThrown>();
         Ringside.Game.Rules.Bout.Of(bout.World).Thrown += t => { if (t.Puncher == Side.Player) thrown.Add(t); };
         bout.RunTo(Fighting);
         // The opponent stands still, so her punches do not interrupt the player's.
-        bout.Director.enemy!.GetComponent<Ringside.Game.Ai.AiScript>()!.enabled = false;
-        var player = bout.Director.player!;
-        return (bout, player.GetComponent<playerCombat>()!, player.GetComponent<playerAnimation>()!, thrown);
+        bout.Director.Enemy!.GetComponent<Ringside.Game.Ai.OpponentBoxer>()!.Enabled = false;
+        var player = bout.Director.Player!;
+        return (bout, player.GetComponent<PlayerCombat>()!, player.GetComponent<PlayerAnimation>()!, thrown);
     }
 
     private static void Key(BoutWorld bout, Key key, bool down) =>
         bout.Step(i => i.SetKeys(down ? (InputState.Bit((int)key), InputState.Bit((int)key), 0) : (0, 0, InputState.Bit((int)key))));
 
-    private static int Action(playerAnimation driver) => driver.anim_!.GetInteger(AnimatorNames.Action);
+    private static int Action(PlayerAnimation driver) => driver.Anim!.GetInteger(AnimatorNames.Action);
 
     [Theory]
     [InlineData(Engine.Input.Key.J, ActionCodes.JabLeft)]
@@ -110,21 +110,21 @@ public sealed class KeyControlTests
         var (bout, _, driver, _) = Fight();
         var space = InputState.Bit((int)Engine.Input.Key.Space);
         bout.Step(i => i.SetKeys((space, space, 0)));
-        Assert.True(driver.isCovered);
+        Assert.True(driver.IsCovered);
         for (var f = 0; f < 30; f++) bout.Step(i => i.SetKeys((space, 0, 0)));
-        Assert.True(driver.isCovered);
+        Assert.True(driver.IsCovered);
         bout.Step(i => i.SetKeys((0, 0, space)));
-        Assert.False(driver.isCovered);
+        Assert.False(driver.IsCovered);
         bout.Frames(5);
 
         bout.Step(i => i.SecondaryHeld = true);
-        Assert.True(driver.isCovered);
+        Assert.True(driver.IsCovered);
         bout.Step(i => i.SecondaryHeld = false);
-        Assert.False(driver.isCovered);
+        Assert.False(driver.IsCovered);
 
         bout.Frames(60);
         Key(bout, Engine.Input.Key.LeftShift, true);
-        Assert.True(driver.dodge_);
+        Assert.True(driver.IsDodging);
     }
 
     [Fact]
@@ -148,7 +148,7 @@ public sealed class KeyControlTests
         Key(bout, Engine.Input.Key.E, true);
         Key(bout, Engine.Input.Key.E, false);
         Assert.NotEqual(ActionCodes.Combo, Action(driver));
-        combat.P1_power = 1;
+        combat.P1Power = 1;
         Key(bout, Engine.Input.Key.E, true);
         Assert.Equal(ActionCodes.Combo, Action(driver));
         Key(bout, Engine.Input.Key.E, false);

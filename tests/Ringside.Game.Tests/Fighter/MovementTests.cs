@@ -68,13 +68,13 @@ public sealed class MovementTests
     public void WithoutAnOpponentSheStillWalks()
     {
         var scene = FighterScene.Build();
-        scene.Status.enemy = null;
+        scene.Status.Enemy = null;
         var world = scene.World;
         var boxer = world.CreateObject("alone");
         boxer.Transform.Position = new Vector3(5, 0, 0); // clear of the two boxers of the scene
         boxer.AddComponent<Ringside.Engine.Physics.CharacterController>();
-        boxer.AddComponent<Game.Fighter.playerStatus>();
-        var movement = boxer.AddComponent<Game.Fighter.playerMovement>();
+        boxer.AddComponent<Game.Fighter.PlayerStatus>();
+        var movement = boxer.AddComponent<Game.Fighter.PlayerMovement>();
         scene.Steps(30, Axes(0, 1));
         Assert.Equal(1.15f, boxer.Transform.Position.Z, 2);
         Assert.Equal(Quaternion.Identity, boxer.Transform.Rotation);

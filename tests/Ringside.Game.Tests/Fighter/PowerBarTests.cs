@@ -24,7 +24,7 @@ public sealed class PowerBarTests
         var scene = FighterScene.Build(width, height);
         Assert.Equal(300, FighterHudTextures.PowerBarEmpty.Width);
         Assert.Equal(60, FighterHudTextures.PowerBarEmpty.Height);
-        scene.Combat.P1_power = power;
+        scene.Combat.P1Power = power;
         scene.World.RunGui();
 
         var empty = Showing(scene, FighterHudTextures.PowerBarEmpty);
@@ -33,14 +33,14 @@ public sealed class PowerBarTests
         AssertRect(new Rect(x, y, w, h), empty.Rect);
         AssertRect(new Rect(x, y, w, h), full.Rect);
         Assert.Equal(shown, full.Rect.Intersect(full.Clip).Width, 3);
-        Assert.DoesNotContain(scene.World.Gui.DrawList, c => c.Style == scene.Combat.combo);
+        Assert.DoesNotContain(scene.World.Gui.DrawList, c => c.Style == scene.Combat.Combo);
 
         // The dodge face is in screen pixels, before the scaling.
-        var dodge = Assert.Single(scene.World.Gui.DrawList, c => c.Style == scene.Combat.Dodge_);
-        Assert.Equal(scene.Combat.touchZone_dodge, dodge.Rect);
+        var dodge = Assert.Single(scene.World.Gui.DrawList, c => c.Style == scene.Combat.Dodge);
+        Assert.Equal(scene.Combat.TouchZoneDodge, dodge.Rect);
         var guard = Assert.Single(scene.World.Gui.DrawList, c => c.Style == scene.Driver.Block);
         Assert.Equal(GuiDrawKind.Button, guard.Kind);
-        Assert.Equal(scene.Driver.touchZone, guard.Rect);
+        Assert.Equal(scene.Driver.TouchZone, guard.Rect);
     }
 
     [Fact]
@@ -48,11 +48,11 @@ public sealed class PowerBarTests
     {
         var scene = FighterScene.Build();
         scene.Steps(2490, seconds: 0.02f);
-        Assert.True(scene.Combat.P1_power < 1);
+        Assert.True(scene.Combat.P1Power < 1);
         scene.Steps(20, seconds: 0.02f);
-        Assert.True(scene.Combat.P1_power >= 1);
+        Assert.True(scene.Combat.P1Power >= 1);
 
-        var combo = Assert.Single(scene.World.Gui.DrawList, c => c.Style == scene.Combat.combo);
+        var combo = Assert.Single(scene.World.Gui.DrawList, c => c.Style == scene.Combat.Combo);
         Assert.Equal(GuiDrawKind.Button, combo.Kind);
         AssertRect(new Rect(1015, 648, 131, 112), combo.Rect);
         Assert.DoesNotContain(scene.World.Gui.DrawList, c => c.Texture == FighterHudTextures.PowerBarEmpty);
@@ -62,9 +62,9 @@ public sealed class PowerBarTests
         scene.Step(new InputState { PointerPosition = centre, PointerWentDown = true, PointerHeld = true });
         scene.Step(new InputState { PointerPosition = centre, PointerWentUp = true });
         Assert.Equal(["AttackAnim 16"], scene.PlayerMessages.Got);
-        Assert.True(scene.Combat.P1_power >= 1);
+        Assert.True(scene.Combat.P1Power >= 1);
         scene.Player.SendMessage(MessageNames.ComboDone);
-        Assert.Equal(0f, scene.Combat.P1_power);
+        Assert.Equal(0f, scene.Combat.P1Power);
     }
 
     [Fact]
@@ -73,13 +73,13 @@ public sealed class PowerBarTests
         var scene = FighterScene.Build();
         scene.World.Time.TimeScale = 0;
         scene.Steps(100);
-        Assert.Equal(1 / 60f / 50f, scene.Combat.P1_power, 6); // only the set-up frame counted
+        Assert.Equal(1 / 60f / 50f, scene.Combat.P1Power, 6); // only the set-up frame counted
         scene.World.Time.TimeScale = 1;
-        scene.Status.life = 1;
+        scene.Status.Life = 1;
         scene.Player.SendMessage(MessageNames.Damage, 5f);
-        var before = scene.Combat.P1_power;
+        var before = scene.Combat.P1Power;
         scene.Steps(100);
-        Assert.Equal(before, scene.Combat.P1_power);
+        Assert.Equal(before, scene.Combat.P1Power);
     }
 
     [Fact]
@@ -89,9 +89,9 @@ public sealed class PowerBarTests
         scene.World.Preferences.SetInt(PreferenceKeys.Wait, 1);
         scene.Step();
         Assert.Empty(scene.World.Gui.DrawList);
-        var dodge = scene.Combat.touchZone_dodge;
+        var dodge = scene.Combat.TouchZoneDodge;
         scene.Touch(1, scene.FromTop(dodge.X + 10, dodge.Y + 10), TouchPhase.Began);
-        Assert.True(scene.Driver.dodge_);
+        Assert.True(scene.Driver.IsDodging);
     }
 
     private static void AssertRect(Rect expected, Rect actual)

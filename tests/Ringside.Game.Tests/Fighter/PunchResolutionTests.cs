@@ -10,10 +10,10 @@ public sealed class PunchResolutionTests
     private static FighterScene Scene(float distance)
     {
         var scene = FighterScene.Build(enemyAt: new Vector3(0, 0, distance));
-        scene.Combat.damageJab = 8;
-        scene.Combat.damageCross = 10;
-        scene.Combat.damageUpperLeft = 12;
-        scene.Combat.damageUpperRight = 14;
+        scene.Combat.DamageJab = 8;
+        scene.Combat.DamageCross = 10;
+        scene.Combat.DamageUpperLeft = 12;
+        scene.Combat.DamageUpperRight = 14;
         return scene;
     }
 
@@ -37,20 +37,20 @@ public sealed class PunchResolutionTests
         scene.Player.SendMessage(MessageNames.ApplyHit, punch);
 
         Assert.Equal(damage is null ? [] : [$"LoseLife {damage}", $"Impact {punch}"], scene.EnemyMessages.Got);
-        Assert.Equal(staminaAfter, scene.Status.stamina, 3);
+        Assert.Equal(staminaAfter, scene.Status.Stamina, 3);
         Assert.Equal(sound is null ? [] : [sound], sounds);
-        Assert.Equal(1, BoutStats.Of(scene.World).playerTotalHits);
-        Assert.Equal(0, BoutStats.Of(scene.World).playerSuccessfulHits);
+        Assert.Equal(1, BoutStats.Of(scene.World).PlayerTotalHits);
+        Assert.Equal(0, BoutStats.Of(scene.World).PlayerSuccessfulHits);
     }
 
     [Fact]
     public void PunchOfATiredBoxerStillReachesButDealsNothingAndExhaustsHer()
     {
         var scene = Scene(1f);
-        scene.Status.stamina = 10;
+        scene.Status.Stamina = 10;
         scene.Player.SendMessage(MessageNames.ApplyHit, AnimatorNames.RightCross);
         Assert.Equal(["LoseLife 0", "Impact RightCross"], scene.EnemyMessages.Got);
-        Assert.Equal(0f, scene.Status.stamina);
+        Assert.Equal(0f, scene.Status.Stamina);
         Assert.False(scene.Status.CanRegenerateStamina);
     }
 
@@ -58,28 +58,28 @@ public sealed class PunchResolutionTests
     public void EveryCallCountsOneThrownPunchAndRestartsTheCooldown()
     {
         var scene = Scene(1.8f);
-        scene.Combat.attackRatio = 0.5f;
+        scene.Combat.AttackRatio = 0.5f;
         foreach (var punch in new[] { "JabLeft", "LeftUpperCut", "nothing" })
             scene.Player.SendMessage(MessageNames.ApplyHit, punch);
-        Assert.Equal(3, BoutStats.Of(scene.World).playerTotalHits);
-        Assert.Equal(0.5f, scene.Combat.timeForNextAttack);
+        Assert.Equal(3, BoutStats.Of(scene.World).PlayerTotalHits);
+        Assert.Equal(0.5f, scene.Combat.TimeForNextAttack);
 
         // The cooldown runs out by itself and gates nothing meanwhile.
         scene.Step();
-        Assert.False(scene.Combat.canAct);
+        Assert.False(scene.Combat.CanAct);
         scene.Swipe(new Vector2(800, 300), new Vector2(600, 300));
         Assert.Contains("AttackAnim 11", scene.PlayerMessages.Got);
         // The cross's own contact, a quarter second in, counts a punch and restarts the cooldown.
         scene.Steps(20);
-        Assert.Equal(4, BoutStats.Of(scene.World).playerTotalHits);
-        Assert.False(scene.Combat.canAct);
+        Assert.Equal(4, BoutStats.Of(scene.World).PlayerTotalHits);
+        Assert.False(scene.Combat.CanAct);
         scene.Steps(31);
-        Assert.True(scene.Combat.canAct);
-        Assert.Equal(0f, scene.Combat.timeForNextAttack);
+        Assert.True(scene.Combat.CanAct);
+        Assert.Equal(0f, scene.Combat.TimeForNextAttack);
 
         // The opponent's landed punch restarts it.
         scene.Player.SendMessage(MessageNames.Impact, AnimatorNames.JabLeft);
-        Assert.Equal(0.5f, scene.Combat.timeForNextAttack);
+        Assert.Equal(0.5f, scene.Combat.TimeForNextAttack);
     }
 
     [Fact]
@@ -88,7 +88,7 @@ public sealed class PunchResolutionTests
         // Whether the values make a fair fight is shown by the seeded bout simulation, not here.
         var t = Tuning.Default;
         var scene = FighterScene.Build();
-        Assert.Equal(t.PlayerDamageJab, scene.Combat.damageJab);
-        Assert.Equal(t.PlayerAttackRatio, scene.Combat.attackRatio);
+        Assert.Equal(t.PlayerDamageJab, scene.Combat.DamageJab);
+        Assert.Equal(t.PlayerAttackRatio, scene.Combat.AttackRatio);
     }
 }

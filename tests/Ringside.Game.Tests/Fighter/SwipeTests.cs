@@ -52,7 +52,7 @@ public sealed class SwipeTests
 
         Assert.Equal(toEnemy is null ? [] : [toEnemy], scene.EnemyMessages.Got);
         Assert.Equal(toSelf is null ? [] : [toSelf], scene.PlayerMessages.Got);
-        if (toSelf == "Covered") Assert.True(scene.Driver.isCovered);
+        if (toSelf == "Covered") Assert.True(scene.Driver.IsCovered);
         if (toSelf?.StartsWith("AttackAnim") == true) Assert.Equal(int.Parse(toSelf[11..]), scene.Action);
     }
 
@@ -74,7 +74,7 @@ public sealed class SwipeTests
         scene.Swipe(new Vector2(639, 400), new Vector2(1000, 700));
         Assert.Empty(scene.PlayerMessages.Got);
         Assert.Empty(scene.EnemyMessages.Got);
-        Assert.Equal(-1, scene.Combat.lastFingerId);
+        Assert.Equal(-1, scene.Combat.LastFingerId);
     }
 
     [Fact]
@@ -83,7 +83,7 @@ public sealed class SwipeTests
         var scene = FighterScene.Build();
         scene.Swipe(Start, Start);
         Assert.Empty(scene.PlayerMessages.Got);
-        Assert.Equal(-1, scene.Combat.lastFingerId);
+        Assert.Equal(-1, scene.Combat.LastFingerId);
     }
 
     [Fact]
@@ -99,8 +99,8 @@ public sealed class SwipeTests
         frame.AddTouch(new Touch(1, a, TouchPhase.Stationary));
         frame.AddTouch(new Touch(2, b, TouchPhase.Began));
         scene.Step(frame);
-        Assert.Equal(2, scene.Combat.lastFingerId);
-        Assert.Equal(b, scene.Combat.start_);
+        Assert.Equal(2, scene.Combat.LastFingerId);
+        Assert.Equal(b, scene.Combat.SwipeStart);
 
         // A lifts far up and to the left: nothing, B still tracked.
         frame = new InputState { PointerPosition = new Vector2(500, 700) };
@@ -108,12 +108,12 @@ public sealed class SwipeTests
         frame.AddTouch(new Touch(2, b, TouchPhase.Stationary));
         scene.Step(frame);
         Assert.Empty(scene.PlayerMessages.Got);
-        Assert.Equal(2, scene.Combat.lastFingerId);
+        Assert.Equal(2, scene.Combat.LastFingerId);
 
         // B lifts straight left of its own touch-down: the right cross.
         scene.Touch(2, b - new Vector2(300, 0), TouchPhase.Ended);
         Assert.Equal(["AttackAnim 11"], scene.PlayerMessages.Got);
-        Assert.Equal(-1, scene.Combat.lastFingerId);
+        Assert.Equal(-1, scene.Combat.LastFingerId);
     }
 
     [Fact]
@@ -121,7 +121,7 @@ public sealed class SwipeTests
     {
         var scene = FighterScene.Build();
         scene.Swipe(Start, Start + new Vector2(-200, 0));
-        var firstEnd = scene.Combat.end_;
+        var firstEnd = scene.Combat.End;
         scene.PlayerMessages.Got.Clear();
         scene.EnemyMessages.Got.Clear();
 
@@ -129,18 +129,18 @@ public sealed class SwipeTests
         scene.Swipe(Start, Start + new Vector2(0, -200));
         Assert.Empty(scene.PlayerMessages.Got);
         Assert.Empty(scene.EnemyMessages.Got);
-        Assert.Equal(firstEnd, scene.Combat.end_);
-        Assert.Equal(-1, scene.Combat.lastFingerId);
+        Assert.Equal(firstEnd, scene.Combat.End);
+        Assert.Equal(-1, scene.Combat.LastFingerId);
     }
 
     [Fact]
     public void KnockedOutBoxerReadsNoTouches()
     {
         var scene = FighterScene.Build();
-        scene.Status.life = 10;
+        scene.Status.Life = 10;
         scene.Player.SendMessage(MessageNames.Damage, 20f);
         scene.Swipe(Start, Start + new Vector2(-200, 0));
         Assert.DoesNotContain("AttackAnim 11", scene.PlayerMessages.Got);
-        Assert.Equal(-1, scene.Combat.lastFingerId);
+        Assert.Equal(-1, scene.Combat.LastFingerId);
     }
 }

@@ -13,21 +13,21 @@ public sealed class VitalsTests
     public void LossBelowZeroEmptiesStaminaAndPausesRecoveryForThreeSeconds(float before, bool pauses)
     {
         var scene = FighterScene.Build();
-        scene.Status.stamina = before;
+        scene.Status.Stamina = before;
         scene.Status.StartCoroutine(scene.Status.LoseStamina(10));
-        Assert.Equal(0f, scene.Status.stamina);
+        Assert.Equal(0f, scene.Status.Stamina);
         Assert.Equal(!pauses, scene.Status.CanRegenerateStamina);
 
         scene.Steps(170); // 2.83 s
         if (pauses)
         {
-            Assert.Equal(0f, scene.Status.stamina);
+            Assert.Equal(0f, scene.Status.Stamina);
             scene.Steps(12);
             Assert.True(scene.Status.CanRegenerateStamina);
         }
         else
         {
-            Assert.Equal(170 / 60f * 10f, scene.Status.stamina, 2);
+            Assert.Equal(170 / 60f * 10f, scene.Status.Stamina, 2);
         }
     }
 
@@ -35,7 +35,7 @@ public sealed class VitalsTests
     public void TwoExhaustionsOneSecondApartResumeThreeSecondsAfterTheFirst()
     {
         var scene = FighterScene.Build();
-        scene.Status.stamina = 5;
+        scene.Status.Stamina = 5;
         scene.Status.StartCoroutine(scene.Status.LoseStamina(10));
         scene.Steps(60);
         scene.Status.StartCoroutine(scene.Status.LoseStamina(10));
@@ -43,21 +43,21 @@ public sealed class VitalsTests
         Assert.False(scene.Status.CanRegenerateStamina);
         scene.Steps(10); // 3.08 s after the first
         Assert.True(scene.Status.CanRegenerateStamina);
-        Assert.True(scene.Status.stamina > 0);
+        Assert.True(scene.Status.Stamina > 0);
     }
 
     [Fact]
     public void ACostThatLeftStaminaToSpareDoesNotEndAPauseThatBeganAfterIt()
     {
         var scene = FighterScene.Build();
-        scene.Status.stamina = 50;
+        scene.Status.Stamina = 50;
         scene.Status.StartCoroutine(scene.Status.LoseStamina(10)); // 40 left: no pause
         scene.Steps(60);
-        scene.Status.stamina = 5;
+        scene.Status.Stamina = 5;
         scene.Status.StartCoroutine(scene.Status.LoseStamina(10)); // exhausted a second later
         scene.Steps(150); // 3.5 s after the first cost, 2.5 s into the pause
         Assert.False(scene.Status.CanRegenerateStamina);
-        Assert.Equal(0f, scene.Status.stamina);
+        Assert.Equal(0f, scene.Status.Stamina);
         scene.Steps(33);
         Assert.True(scene.Status.CanRegenerateStamina);
     }
@@ -70,7 +70,7 @@ public sealed class VitalsTests
         var routines = scene.World.Scheduler.RoutineCount;
         void Exhaust()
         {
-            Assert.True(status.Vitals.Spend(status.stamina + 1f));
+            Assert.True(status.Vitals.Spend(status.Stamina + 1f));
             status.BeginExhaustionPause();
         }
 
@@ -98,16 +98,16 @@ public sealed class VitalsTests
     public void RecoveryStopsAtAHundredAndWhilePaused()
     {
         var scene = FighterScene.Build();
-        scene.Status.stamina = 95;
+        scene.Status.Stamina = 95;
         scene.Step(seconds: 1f / 3f);
         scene.Step(seconds: 1f / 3f);
-        Assert.Equal(100f, scene.Status.stamina);
+        Assert.Equal(100f, scene.Status.Stamina);
 
-        scene.Status.stamina = 5;
+        scene.Status.Stamina = 5;
         scene.Status.StartCoroutine(scene.Status.LoseStamina(10));
         scene.World.Time.TimeScale = 0;
         scene.Steps(400);
-        Assert.Equal(0f, scene.Status.stamina);
+        Assert.Equal(0f, scene.Status.Stamina);
         Assert.False(scene.Status.CanRegenerateStamina);
         scene.World.Time.TimeScale = 1;
         scene.Steps(185);
@@ -124,22 +124,22 @@ public sealed class VitalsTests
         if (dodging) scene.Player.SendMessage(MessageNames.Dodge);
         if (guarding) scene.Player.SendMessage(MessageNames.Covered);
         scene.Player.SendMessage(MessageNames.Damage, 30f);
-        Assert.Equal(lifeAfter, scene.Status.life, 4);
-        Assert.Equal(counted, BoutStats.Of(scene.World).enemySuccessfulHits);
-        Assert.False(scene.Status.isDead);
+        Assert.Equal(lifeAfter, scene.Status.Life, 4);
+        Assert.Equal(counted, BoutStats.Of(scene.World).EnemySuccessfulHits);
+        Assert.False(scene.Status.IsDead);
     }
 
     [Fact]
     public void PunchThatEmptiesLifeKnocksHerOutInsideTheCall()
     {
         var scene = FighterScene.Build();
-        scene.Status.life = 30;
+        scene.Status.Life = 30;
         var routines = scene.World.Scheduler.RoutineCount;
 
         scene.Player.SendMessage(MessageNames.Damage, 30f);
 
-        Assert.Equal(0f, scene.Status.life);
-        Assert.True(scene.Status.isDead);
+        Assert.Equal(0f, scene.Status.Life);
+        Assert.True(scene.Status.IsDead);
         Assert.True(scene.Movement.IsDead); // "Dead" reached the movement too
         // The knockout routine was started on the vitals. (With the finished director it also marks the bout
         // over at once; see the closing note.)
@@ -147,12 +147,12 @@ public sealed class VitalsTests
 
         scene.Step();
         Assert.Equal(25, scene.Action);
-        Assert.False(scene.Driver.enabled);
+        Assert.False(scene.Driver.Enabled);
 
         // Another punch on the downed boxer sends "Dead" again.
         routines = scene.World.Scheduler.RoutineCount;
         scene.Player.SendMessage(MessageNames.Damage, 5f);
-        Assert.Equal(0f, scene.Status.life);
+        Assert.Equal(0f, scene.Status.Life);
         Assert.Equal(routines + 1, scene.World.Scheduler.RoutineCount);
     }
 
@@ -163,34 +163,34 @@ public sealed class VitalsTests
     {
         var scene = FighterScene.Build();
         scene.Player.SendMessage(MessageNames.Damage, amount);
-        Assert.Equal(100f, scene.Status.life);
-        Assert.False(scene.Status.isDead);
+        Assert.Equal(100f, scene.Status.Life);
+        Assert.False(scene.Status.IsDead);
     }
 
     [Fact]
     public void PunchThatLeavesHalfAPointDoesNotKnockOut()
     {
         var scene = FighterScene.Build();
-        scene.Status.life = 30.5f;
+        scene.Status.Life = 30.5f;
         scene.Player.SendMessage(MessageNames.Damage, 30f);
-        Assert.Equal(0.5f, scene.Status.life);
-        Assert.False(scene.Status.isDead);
+        Assert.Equal(0.5f, scene.Status.Life);
+        Assert.False(scene.Status.IsDead);
     }
 
     [Fact]
     public void RevivalClearsTheKnockoutWhenLifeComesBack()
     {
         var scene = FighterScene.Build();
-        scene.Status.life = 1;
+        scene.Status.Life = 1;
         scene.Player.SendMessage(MessageNames.Damage, 5f);
-        scene.Level.gameFinished = true;
+        scene.Level.GameFinished = true;
         scene.Step();
-        Assert.True(scene.Status.isDead);
+        Assert.True(scene.Status.IsDead);
 
-        scene.Status.life = 15; // the reset between rounds
+        scene.Status.Life = 15; // the reset between rounds
         scene.Step();
-        Assert.False(scene.Status.isDead);
-        Assert.False(scene.Level.gameFinished);
+        Assert.False(scene.Status.IsDead);
+        Assert.False(scene.Level.GameFinished);
         Assert.True(scene.Movement.IsDead); // the movement stays down for good
     }
 
@@ -199,7 +199,7 @@ public sealed class VitalsTests
     {
         var world = new Ringside.Engine.Core.World();
         var boxer = world.CreateObject("lonely");
-        boxer.AddComponent<Game.Fighter.playerStatus>();
+        boxer.AddComponent<Game.Fighter.PlayerStatus>();
         world.Step(new Ringside.Engine.Input.InputState(), 1 / 60f);
         world.Step(new Ringside.Engine.Input.InputState(), 1 / 60f);
         Assert.Single(world.Log.Lines, l => l.Text.StartsWith("WARNING: You must set one enemy"));

@@ -14,32 +14,32 @@ public sealed class BellTests
     [Fact]
     public void TheBellStopsAnEagerOpponentAndThePlayersWalkUntilTheNextRound()
     {
-        var bout = BoutWorld.Start(lm => { lm.secondsPerRound = 2; lm.roundsPerGame = 3; });
+        var bout = BoutWorld.Start(lm => { lm.SecondsPerRound = 2; lm.RoundsPerGame = 3; });
         var lm = bout.Director;
-        var ai = lm.enemy!.GetComponent<AiScript>()!;
-        var enemyAnimator = lm.enemy.GetComponent<Animator>()!;
-        var status = lm.player!.GetComponent<playerStatus>()!;
+        var ai = lm.Enemy!.GetComponent<OpponentBoxer>()!;
+        var enemyAnimator = lm.Enemy.GetComponent<Animator>()!;
+        var status = lm.Player!.GetComponent<PlayerStatus>()!;
         var thrown = 0;
         Game.Rules.Bout.Of(bout.World).Thrown += e => { if (e.Puncher == Side.Opponent) thrown++; };
         // She walks in, stands open and throws a jab whenever her timers let her.
-        ai.randomValue = () => 0.3f;
-        ai.randomRange = (_, _) => 1;
+        ai.RandomValue = () => 0.3f;
+        ai.RandomRange = (_, _) => 1;
         bout.RunTo(17.6);
-        Assert.False(lm.round_over);
+        Assert.False(lm.RoundOver);
 
         // The player walks toward a rope all along, off the line the boxers started on.
         var walk = new Action<InputState>(i => { i.SetAxis(InputState.HorizontalAxis, 1f); i.SetAxis(InputState.VerticalAxis, -0.3f); });
-        var startedAt = lm.player.Transform.Position;
+        var startedAt = lm.Player.Transform.Position;
         while (lm.CurrentSecond < 2) bout.Step(walk);
         Assert.True(thrown >= 1, "she fights while the clock runs");
-        Assert.True(Vector3.Distance(startedAt, lm.player.Transform.Position) > 1f, "the player walks while the clock runs");
+        Assert.True(Vector3.Distance(startedAt, lm.Player.Transform.Position) > 1f, "the player walks while the clock runs");
 
         enemyAnimator.SetInteger(AnimatorNames.Action, 12); // an uppercut asked for just before the bell
         bout.Step(walk);
-        Assert.True(lm.time_out!.GetComponent<LegacyAnimation>()!.IsPlaying);
+        Assert.True(lm.TimeOut!.GetComponent<LegacyAnimation>()!.IsPlaying);
         Assert.Equal(ActionCodes.Idle, enemyAnimator.GetInteger(AnimatorNames.Action));
 
-        var (player, enemy, life, throwsAtTheBell) = (lm.player.Transform.Position, lm.enemy.Transform.Position, status.life, thrown);
+        var (player, enemy, life, throwsAtTheBell) = (lm.Player.Transform.Position, lm.Enemy.Transform.Position, status.Life, thrown);
         bout.Step(walk);
         var first = bout.World.Time.Time;
         while (bout.World.Time.Time < first + 2.9)
@@ -47,11 +47,11 @@ public sealed class BellTests
             bout.Step(walk);
             Assert.Equal(throwsAtTheBell, thrown);
             Assert.Equal(ActionCodes.Idle, enemyAnimator.GetInteger(AnimatorNames.Action));
-            Assert.Equal(ActionCodes.Idle, lm.p_anim!.GetInteger(AnimatorNames.Action)); // no walk either
+            Assert.Equal(ActionCodes.Idle, lm.PAnim!.GetInteger(AnimatorNames.Action)); // no walk either
         }
-        Assert.Equal(life, status.life);
-        Assert.True(Vector3.Distance(player, lm.player.Transform.Position) < 0.3f, $"the player walked from {player} to {lm.player.Transform.Position}");
-        Assert.True(Vector3.Distance(enemy, lm.enemy.Transform.Position) < 0.3f, $"the opponent walked from {enemy} to {lm.enemy.Transform.Position}");
+        Assert.Equal(life, status.Life);
+        Assert.True(Vector3.Distance(player, lm.Player.Transform.Position) < 0.3f, $"the player walked from {player} to {lm.Player.Transform.Position}");
+        Assert.True(Vector3.Distance(enemy, lm.Enemy.Transform.Position) < 0.3f, $"the opponent walked from {enemy} to {lm.Enemy.Transform.Position}");
         Assert.Equal(BoxerStates.FullNameForCode(ActionCodes.Idle), enemyAnimator.CurrentStateFullName);
         Assert.Equal(1, lm.CurrentRound);
     }

@@ -19,18 +19,18 @@ internal sealed class BoutWorld
     private BoutWorld(World world)
     {
         World = world;
-        Director = world.FindObjectOfType<LevelManager>()!;
+        Director = world.FindObjectOfType<BoutDirector>()!;
     }
 
     public World World { get; }
-    public LevelManager Director { get; }
+    public BoutDirector Director { get; }
     public HeadlessPlatform Platform => (HeadlessPlatform)World.Platform;
 
     /// <summary>Game time at which the director's set-up ran (the first frame).</summary>
     public double StartedAt { get; private set; }
 
     /// <summary>Builds the bout; <paramref name="tune"/> sets scene values before the first frame.</summary>
-    public static BoutWorld Start(Action<LevelManager>? tune = null, int width = 1280, int height = 800, Action<World>? before = null,
+    public static BoutWorld Start(Action<BoutDirector>? tune = null, int width = 1280, int height = 800, Action<World>? before = null,
         bool withoutAdHolder = false, long seed = 1)
     {
         var world = new World(new WorldOptions { Scenes = GameScenes.Create(), Platform = new HeadlessPlatform(width, height), Seed = seed });

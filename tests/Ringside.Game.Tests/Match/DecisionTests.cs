@@ -30,15 +30,15 @@ public sealed class DecisionTests
     public void EndGameComputesEffectivityAndDecides(int ps, int pt, int es, int et, string type, int pe, int ee, string winner, bool ko)
     {
         var bout = BoutWorld.Start();
-        BoutStats.Of(bout.World).playerSuccessfulHits = ps;
-        BoutStats.Of(bout.World).playerTotalHits = pt;
-        BoutStats.Of(bout.World).enemySuccessfulHits = es;
-        BoutStats.Of(bout.World).enemyTotalHits = et;
+        BoutStats.Of(bout.World).PlayerSuccessfulHits = ps;
+        BoutStats.Of(bout.World).PlayerTotalHits = pt;
+        BoutStats.Of(bout.World).EnemySuccessfulHits = es;
+        BoutStats.Of(bout.World).EnemyTotalHits = et;
         bout.Director.EndGame(type);
-        Assert.Equal(pe, BoutStats.Of(bout.World).playerEffectivity);
-        Assert.Equal(ee, BoutStats.Of(bout.World).enemyEffectivity);
-        Assert.Equal(winner, BoutStats.Of(bout.World).winner);
-        Assert.Equal(ko, BoutStats.Of(bout.World).isKnockOut);
+        Assert.Equal(pe, BoutStats.Of(bout.World).PlayerEffectivity);
+        Assert.Equal(ee, BoutStats.Of(bout.World).EnemyEffectivity);
+        Assert.Equal(winner, BoutStats.Of(bout.World).Winner);
+        Assert.Equal(ko, BoutStats.Of(bout.World).IsKnockOut);
         bout.Step();
         Assert.Equal(SceneNames.Results, bout.World.Scenes.CurrentName);
     }
@@ -49,12 +49,12 @@ public sealed class DecisionTests
         var bout = BoutWorld.Start(before: world =>
         {
             var last = BoutStats.Of(world);
-            (last.playerEffectivity, last.winner, last.isKnockOut, last.enemyTotalHits) = (33, "Your Boxer", true, 9);
+            (last.PlayerEffectivity, last.Winner, last.IsKnockOut, last.EnemyTotalHits) = (33, "Your Boxer", true, 9);
         });
-        Assert.Equal(0, BoutStats.Of(bout.World).enemyTotalHits);
-        Assert.Equal("", BoutStats.Of(bout.World).winner);
-        Assert.False(BoutStats.Of(bout.World).isKnockOut);
-        Assert.Equal(0, BoutStats.Of(bout.World).playerEffectivity);
+        Assert.Equal(0, BoutStats.Of(bout.World).EnemyTotalHits);
+        Assert.Equal("", BoutStats.Of(bout.World).Winner);
+        Assert.False(BoutStats.Of(bout.World).IsKnockOut);
+        Assert.Equal(0, BoutStats.Of(bout.World).PlayerEffectivity);
 
         var lm = bout.Director;
         foreach (var side in new[] { "player", "enemy", "enemy", "Player", "", "ENEMY" })
@@ -62,11 +62,11 @@ public sealed class DecisionTests
             lm.AddHit(side);
             lm.AddSuccessfulHit(side);
         }
-        Assert.Equal((1, 1, 2, 2), (BoutStats.Of(bout.World).playerTotalHits, BoutStats.Of(bout.World).playerSuccessfulHits, BoutStats.Of(bout.World).enemyTotalHits, BoutStats.Of(bout.World).enemySuccessfulHits));
+        Assert.Equal((1, 1, 2, 2), (BoutStats.Of(bout.World).PlayerTotalHits, BoutStats.Of(bout.World).PlayerSuccessfulHits, BoutStats.Of(bout.World).EnemyTotalHits, BoutStats.Of(bout.World).EnemySuccessfulHits));
 
         // Another world's bout starts from nothing and leaves this one's count alone.
         var other = BoutWorld.Start();
-        Assert.Equal((0, 0, 0, 0), (BoutStats.Of(other.World).playerTotalHits, BoutStats.Of(other.World).playerSuccessfulHits, BoutStats.Of(other.World).enemyTotalHits, BoutStats.Of(other.World).enemySuccessfulHits));
-        Assert.Equal(1, BoutStats.Of(bout.World).playerTotalHits);
+        Assert.Equal((0, 0, 0, 0), (BoutStats.Of(other.World).PlayerTotalHits, BoutStats.Of(other.World).PlayerSuccessfulHits, BoutStats.Of(other.World).EnemyTotalHits, BoutStats.Of(other.World).EnemySuccessfulHits));
+        Assert.Equal(1, BoutStats.Of(bout.World).PlayerTotalHits);
     }
 }

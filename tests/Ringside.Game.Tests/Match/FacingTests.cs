@@ -25,8 +25,8 @@ public sealed class FacingTests
         var bout = BoutWorld.Start();
         var lm = bout.Director;
         bout.RunTo(17.6);
-        Assert.False(lm.round_over);
-        var (player, enemy) = (lm.player!, lm.enemy!);
+        Assert.False(lm.RoundOver);
+        var (player, enemy) = (lm.Player!, lm.Enemy!);
         player.Transform.Position = player.Transform.Position with { X = px, Z = pz };
         enemy.Transform.Position = enemy.Transform.Position with { X = ex, Z = ez };
         bout.Frames(60);

@@ -10,9 +10,9 @@ public sealed class KnockoutAtTheBellTests
 {
     private static BoutWorld FightUntilTheLastTick(int rounds)
     {
-        var bout = BoutWorld.Start(lm => { lm.secondsPerRound = 2; lm.roundsPerGame = rounds; });
+        var bout = BoutWorld.Start(lm => { lm.SecondsPerRound = 2; lm.RoundsPerGame = rounds; });
         bout.RunTo(17.6);
-        Assert.False(bout.Director.round_over);
+        Assert.False(bout.Director.RoundOver);
         // The tick that reaches the round's length; the time-out check sees it only in the next frame.
         while (bout.Director.CurrentSecond < 2) bout.Step();
         return bout;
@@ -25,14 +25,14 @@ public sealed class KnockoutAtTheBellTests
         {
             bout.Step();
             Assert.Equal(SceneNames.Bout, bout.World.Scenes.CurrentName);
-            Assert.False(lm.round_over); // no new introduction
-            Assert.True(lm.enemy!.ActiveSelf); // the downed boxer stays in sight
+            Assert.False(lm.RoundOver); // no new introduction
+            Assert.True(lm.Enemy!.ActiveSelf); // the downed boxer stays in sight
             Assert.Equal(1, lm.CurrentRound);
         }
         while (bout.World.Time.Time < knockedOutAt + 6.1) bout.Step();
         Assert.Equal(SceneNames.Results, bout.World.Scenes.CurrentName);
-        Assert.True(BoutStats.Of(bout.World).isKnockOut);
-        Assert.Equal(LevelManager.PlayerWins, BoutStats.Of(bout.World).winner);
+        Assert.True(BoutStats.Of(bout.World).IsKnockOut);
+        Assert.Equal(BoutDirector.PlayerWins, BoutStats.Of(bout.World).Winner);
     }
 
     [Theory]
@@ -42,12 +42,12 @@ public sealed class KnockoutAtTheBellTests
     {
         var bout = FightUntilTheLastTick(rounds);
         var lm = bout.Director;
-        lm.enemy!.SendMessage(MessageNames.LoseLife, 1000f);
-        Assert.True(lm.gameFinished);
+        lm.Enemy!.SendMessage(MessageNames.LoseLife, 1000f);
+        Assert.True(lm.GameFinished);
         var knockedOutAt = bout.World.Time.Time;
 
         bout.Step();
-        Assert.False(lm.time_out!.GetComponent<LegacyAnimation>()!.IsPlaying);
+        Assert.False(lm.TimeOut!.GetComponent<LegacyAnimation>()!.IsPlaying);
         Assert.Equal(2, lm.CurrentSecond); // the clock stopped where it stood
         AssertKnockoutDecides(bout, knockedOutAt);
     }
@@ -60,10 +60,10 @@ public sealed class KnockoutAtTheBellTests
         var bout = FightUntilTheLastTick(rounds);
         var lm = bout.Director;
         bout.Step();
-        Assert.True(lm.time_out!.GetComponent<LegacyAnimation>()!.IsPlaying);
+        Assert.True(lm.TimeOut!.GetComponent<LegacyAnimation>()!.IsPlaying);
         // A punch under way at the bell still lands on the switched-off opponent.
-        lm.enemy!.SendMessage(MessageNames.LoseLife, 1000f);
-        Assert.True(lm.gameFinished);
+        lm.Enemy!.SendMessage(MessageNames.LoseLife, 1000f);
+        Assert.True(lm.GameFinished);
         AssertKnockoutDecides(bout, bout.World.Time.Time);
     }
 }

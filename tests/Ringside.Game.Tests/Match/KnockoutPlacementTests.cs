@@ -35,14 +35,14 @@ public sealed class KnockoutPlacementTests
         var bout = BoutWorld.Start();
         bout.RunTo(17.6);
         var lm = bout.Director;
-        var (down, up) = loser == "enemy" ? (lm.enemy!, lm.player!) : (lm.player!, lm.enemy!);
+        var (down, up) = loser == "enemy" ? (lm.Enemy!, lm.Player!) : (lm.Player!, lm.Enemy!);
         down.Transform.SetPositionAndRotation(new Vector3(x, 0, z), Facing(new Vector3(x, 0, z), new Vector3(ox, 0, oz)));
         up.Transform.SetPositionAndRotation(new Vector3(ox, 0, oz), Facing(new Vector3(ox, 0, oz), new Vector3(x, 0, z)));
         bout.Step();
 
         if (loser == "enemy") down.SendMessage(MessageNames.LoseLife, 1000f);
         else down.SendMessage(MessageNames.Damage, 1000f);
-        Assert.True(lm.gameFinished);
+        Assert.True(lm.GameFinished);
         bout.Frames(60 * 3); // the fall has settled
 
         var other = new Vector2(up.Transform.Position.X, up.Transform.Position.Z);
@@ -61,35 +61,35 @@ public sealed class KnockoutPlacementTests
         var bout = BoutWorld.Start();
         bout.RunTo(17.6);
         var lm = bout.Director;
-        var player = lm.player!;
-        var combat = player.GetComponent<playerCombat>()!;
-        var driver = player.GetComponent<playerAnimation>()!;
-        combat.P1_power = 1f; // the combo button would show
+        var player = lm.Player!;
+        var combat = player.GetComponent<PlayerCombat>()!;
+        var driver = player.GetComponent<PlayerAnimation>()!;
+        combat.P1Power = 1f; // the combo button would show
         bout.Step();
-        Assert.NotEmpty(bout.Drawn(combat.combo));
+        Assert.NotEmpty(bout.Drawn(combat.Combo));
         Assert.NotEmpty(bout.Drawn(driver.Block));
-        Assert.NotEmpty(bout.Drawn(combat.Dodge_));
+        Assert.NotEmpty(bout.Drawn(combat.Dodge));
 
-        lm.enemy!.SendMessage(MessageNames.LoseLife, 1000f);
+        lm.Enemy!.SendMessage(MessageNames.LoseLife, 1000f);
         bout.Frames(60);
-        Assert.Empty(bout.Drawn(combat.combo));
+        Assert.Empty(bout.Drawn(combat.Combo));
         Assert.Empty(bout.Drawn(driver.Block));
-        Assert.Empty(bout.Drawn(combat.Dodge_));
+        Assert.Empty(bout.Drawn(combat.Dodge));
 
-        var thrown = BoutStats.Of(bout.World).playerTotalHits;
+        var thrown = BoutStats.Of(bout.World).PlayerTotalHits;
         var at = player.Transform.Position;
         // A swipe, the guard and dodge buttons and walking, each a second.
         Touch(bout, new Vector2(960, 450), new Vector2(1060, 350));
-        Touch(bout, Middle(driver.touchZone), Middle(driver.touchZone));
-        Touch(bout, Middle(combat.touchZone_dodge), Middle(combat.touchZone_dodge));
+        Touch(bout, Middle(driver.TouchZone), Middle(driver.TouchZone));
+        Touch(bout, Middle(combat.TouchZoneDodge), Middle(combat.TouchZoneDodge));
         for (var i = 0; i < 60; i++) bout.Step(input => input.Vertical = 1f);
         combat.Punch(PunchKinds.JabLeft);
         bout.Frames(60);
 
-        Assert.False(driver.isCovered);
-        Assert.False(driver.dodge_);
-        Assert.Equal(thrown, BoutStats.Of(bout.World).playerTotalHits);
-        Assert.NotEqual(ActionCodes.JabLeft, driver.anim_!.GetInteger(AnimatorNames.Action));
+        Assert.False(driver.IsCovered);
+        Assert.False(driver.IsDodging);
+        Assert.Equal(thrown, BoutStats.Of(bout.World).PlayerTotalHits);
+        Assert.NotEqual(ActionCodes.JabLeft, driver.Anim!.GetInteger(AnimatorNames.Action));
         Assert.True(Vector3.Distance(at, player.Transform.Position) < 0.01f, "she walked after the knockout");
     }
 

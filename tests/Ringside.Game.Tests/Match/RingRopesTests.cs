@@ -14,8 +14,8 @@ public sealed class RingRopesTests
     public void WalkingIntoTheRopesStopsAtThem(float horizontal, float vertical)
     {
         var bout = BoutWorld.Start();
-        var player = bout.Director.player!;
-        var enemy = bout.Director.enemy!;
+        var player = bout.Director.Player!;
+        var enemy = bout.Director.Enemy!;
         bout.RunTo(17.6);
         var limit = BoutSceneRing.Size / 2f;
         var closest = float.MaxValue;

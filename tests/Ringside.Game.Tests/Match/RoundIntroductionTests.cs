@@ -10,11 +10,11 @@ namespace Ringside.Game.Tests.Match;
 /// fighting begins no card is up.</summary>
 public sealed class RoundIntroductionTests
 {
-    private static string Cards(LevelManager lm) =>
-        string.Concat(new[] { lm.round1_, lm.round2_, lm.round3_ }.Select((c, i) => c!.ActiveSelf ? (i + 1).ToString() : "-"));
+    private static string Cards(BoutDirector lm) =>
+        string.Concat(new[] { lm.Round1, lm.Round2, lm.Round3 }.Select((c, i) => c!.ActiveSelf ? (i + 1).ToString() : "-"));
 
-    private static string GirlsCard(LevelManager lm) =>
-        lm.lerki!.Transform.Find(RoundCards.CardName)!.GameObject.GetComponent<MeshRenderer>()!.Material!.MainTexture!.Name;
+    private static string GirlsCard(BoutDirector lm) =>
+        lm.Lerki!.Transform.Find(RoundCards.CardName)!.GameObject.GetComponent<MeshRenderer>()!.Material!.MainTexture!.Name;
 
     [Fact]
     public void EveryRoundShowsItsOwnCardAndNumberAndHidesThemForTheFight()
@@ -23,11 +23,11 @@ public sealed class RoundIntroductionTests
         var girlStart = Vector3.Zero;
         var bout = BoutWorld.Start(lm =>
         {
-            girlStart = lm.lerki!.Transform.Position;
-            lm.secondsPerRound = 1;
-            lm.roundsPerGame = 3;
-            lm.pos1!.Transform.Position += new Vector3(0.9f, 0f, 0.4f);
-            lm.pos2!.Transform.Position += new Vector3(-0.7f, 0f, -0.3f);
+            girlStart = lm.Lerki!.Transform.Position;
+            lm.SecondsPerRound = 1;
+            lm.RoundsPerGame = 3;
+            lm.Pos1!.Transform.Position += new Vector3(0.9f, 0f, 0.4f);
+            lm.Pos2!.Transform.Position += new Vector3(-0.7f, 0f, -0.3f);
         });
         var lm = bout.Director;
         var introduction = 0.0;
@@ -47,18 +47,18 @@ public sealed class RoundIntroductionTests
                 bout.RunTo(introduction + row.At);
                 Assert.Equal(round, lm.CurrentRound);
                 Assert.True(row.Cards == Cards(lm), $"round {round} at {row.At} s: cards {Cards(lm)}, expected {row.Cards}");
-                Assert.Equal(row.Girl, lm.lerki!.ActiveSelf);
+                Assert.Equal(row.Girl, lm.Lerki!.ActiveSelf);
                 if (row.Girl) Assert.Equal($"round_card_{round}", GirlsCard(lm));
                 // She starts her walk from the same place every round.
-                if (row.At == 3.05) Assert.True(Vector3.Distance(girlStart, lm.lerki.Transform.Position) < 0.2f, $"round {round}: the girl starts at {lm.lerki.Transform.Position}");
+                if (row.At == 3.05) Assert.True(Vector3.Distance(girlStart, lm.Lerki.Transform.Position) < 0.2f, $"round {round}: the girl starts at {lm.Lerki.Transform.Position}");
                 // The boxers come into sight on their markers.
                 if (row.At == 13.55)
                 {
-                    Assert.Equal(lm.pos1!.Transform.Position, lm.player!.Transform.Position);
-                    Assert.Equal(lm.pos2!.Transform.Position, lm.enemy!.Transform.Position);
+                    Assert.Equal(lm.Pos1!.Transform.Position, lm.Player!.Transform.Position);
+                    Assert.Equal(lm.Pos2!.Transform.Position, lm.Enemy!.Transform.Position);
                 }
             }
-            Assert.False(lm.round_over);
+            Assert.False(lm.RoundOver);
             // One tick of the clock, the bell, then the 3 s of the time-out before the next introduction.
             while (lm.CurrentRound == round && bout.World.Scenes.CurrentName == Game.Names.SceneNames.Bout) bout.Step();
             introduction = bout.World.Time.Time - bout.StartedAt;

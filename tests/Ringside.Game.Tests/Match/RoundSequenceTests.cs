@@ -16,10 +16,10 @@ public sealed class RoundSequenceTests
 
     private static float Alpha(GameObject? fade) => fade!.GetComponent<MeshRenderer>()!.Material!.Color.A;
 
-    private static bool IntroCameraOverGirl(LevelManager lm)
+    private static bool IntroCameraOverGirl(BoutDirector lm)
     {
-        var cam = lm.cam2!.Transform;
-        var girl = lm.lerki!.Transform;
+        var cam = lm.Cam2!.Transform;
+        var girl = lm.Lerki!.Transform;
         var walked = System.Numerics.Vector3.Distance(girl.Position, lm.LerkiInitPosition) > 2f;
         var over = MathF.Abs(cam.Position.X - girl.Position.X) < 1e-4f && MathF.Abs(cam.Position.Z - girl.Position.Z) < 1e-4f;
         var turned = Engine.Math.Rotations.Angle(cam.Rotation, girl.Rotation * Engine.Math.Rotations.Euler(0, 180, 0)) < 0.1f;
@@ -33,48 +33,48 @@ public sealed class RoundSequenceTests
     {
         var bout = BoutWorld.Start();
         var lm = bout.Director;
-        var status = lm.player!.GetComponent<playerStatus>()!;
-        var ai = lm.enemy!.GetComponent<AiScript>()!;
-        var crowd = lm.PeopleAudio_!.GetComponent<Engine.Audio.AudioSource>()!;
+        var status = lm.Player!.GetComponent<PlayerStatus>()!;
+        var ai = lm.Enemy!.GetComponent<OpponentBoxer>()!;
+        var crowd = lm.PeopleAudio!.GetComponent<Engine.Audio.AudioSource>()!;
         var fans = bout.World.FindObjectOfType<CrowdMotion>()!;
 
         // Each row: a moment (seconds since the director's set-up) and what must hold then.
         var table = new (double At, string What, Func<object> Actual, object Expected)[]
         {
-            (0.05, "round_over", () => lm.round_over, true),
-            (0.05, "round 1 card", () => Active(lm.round1_), true),
-            (0.05, "round 2 card", () => Active(lm.round2_), false),
-            (0.05, "intro camera", () => Active(lm.cam2) && !Active(lm.cam1), true),
-            (0.05, "boxers hidden", () => Active(lm.player) || Active(lm.enemy), false),
-            (0.05, "sticks hidden", () => Active(lm.joystick1) || Active(lm.joystick2), false),
-            (0.05, "player scripts off", () => status.enabled || lm.player!.GetComponent<playerCombat>()!.enabled, false),
-            (0.05, "enemy scripts off", () => ai.enabled || lm.enemy!.GetComponent<AiAnimation>()!.enabled, false),
-            (0.05, "idle_", () => lm.idle_, true),
+            (0.05, "round_over", () => lm.RoundOver, true),
+            (0.05, "round 1 card", () => Active(lm.Round1), true),
+            (0.05, "round 2 card", () => Active(lm.Round2), false),
+            (0.05, "intro camera", () => Active(lm.Cam2) && !Active(lm.Cam1), true),
+            (0.05, "boxers hidden", () => Active(lm.Player) || Active(lm.Enemy), false),
+            (0.05, "sticks hidden", () => Active(lm.Joystick1) || Active(lm.Joystick2), false),
+            (0.05, "player scripts off", () => status.Enabled || lm.Player!.GetComponent<PlayerCombat>()!.Enabled, false),
+            (0.05, "enemy scripts off", () => ai.Enabled || lm.Enemy!.GetComponent<OpponentAnimation>()!.Enabled, false),
+            (0.05, "idle_", () => lm.Idle, true),
             (0.05, "crowd", () => crowd.IsPlaying, true),
-            (0.05, "a1_", () => lm.a1_, 1f),
-            (2.95, "girl before 3 s", () => Active(lm.lerki), false),
-            (3.05, "girl at 3 s", () => Active(lm.lerki), true),
-            (3.45, "a2_ before 3.5 s", () => lm.a2_, 1f),
-            (3.55, "a2_ at 3.5 s", () => lm.a2_, 0f),
+            (0.05, "a1_", () => lm.A1, 1f),
+            (2.95, "girl before 3 s", () => Active(lm.Lerki), false),
+            (3.05, "girl at 3 s", () => Active(lm.Lerki), true),
+            (3.45, "a2_ before 3.5 s", () => lm.A2, 1f),
+            (3.55, "a2_ at 3.5 s", () => lm.A2, 0f),
             (8.0, "intro camera keeps over the walking girl", () => IntroCameraOverGirl(lm), true),
-            (10.45, "a2_ before 10.5 s", () => lm.a2_, 0f),
-            (10.55, "a2_ at 10.5 s", () => lm.a2_, 1f),
+            (10.45, "a2_ before 10.5 s", () => lm.A2, 0f),
+            (10.55, "a2_ at 10.5 s", () => lm.A2, 1f),
             (13.4, "crowd cheering", () => fans.Count > 50 && fans.Excitement > 0.9f, true),
-            (13.45, "boxers before 13.5 s", () => Active(lm.player), false),
-            (13.45, "fade_ nearly opaque", () => Alpha(lm.fade_) > 0.99f, true),
-            (13.45, "no fight banner yet", () => Banner(lm.fight).IsPlaying, false),
-            (13.55, "boxers at 13.5 s", () => Active(lm.player) && Active(lm.enemy), true),
-            (13.55, "player on pos1", () => lm.player!.Transform.Position, lm.pos1!.Transform.Position),
-            (13.55, "enemy on pos2", () => lm.enemy!.Transform.Position, lm.pos2!.Transform.Position),
-            (13.55, "a1_ at 13.5 s", () => lm.a1_, 0f),
-            (13.55, "fight banner", () => Banner(lm.fight).IsPlaying && Banner(lm.fight).Time < 0.1f, true),
-            (13.55, "fight camera", () => Active(lm.cam1) && !Active(lm.cam2), true),
-            (13.55, "cards and girl hidden", () => Active(lm.round1_) || Active(lm.lerki), false),
+            (13.45, "boxers before 13.5 s", () => Active(lm.Player), false),
+            (13.45, "fade_ nearly opaque", () => Alpha(lm.Fade) > 0.99f, true),
+            (13.45, "no fight banner yet", () => Banner(lm.FightBanner).IsPlaying, false),
+            (13.55, "boxers at 13.5 s", () => Active(lm.Player) && Active(lm.Enemy), true),
+            (13.55, "player on pos1", () => lm.Player!.Transform.Position, lm.Pos1!.Transform.Position),
+            (13.55, "enemy on pos2", () => lm.Enemy!.Transform.Position, lm.Pos2!.Transform.Position),
+            (13.55, "a1_ at 13.5 s", () => lm.A1, 0f),
+            (13.55, "fight banner", () => Banner(lm.FightBanner).IsPlaying && Banner(lm.FightBanner).Time < 0.1f, true),
+            (13.55, "fight camera", () => Active(lm.Cam1) && !Active(lm.Cam2), true),
+            (13.55, "cards and girl hidden", () => Active(lm.Round1) || Active(lm.Lerki), false),
             (13.55, "bell", () => bout.Platform.NullAudio.Played.Count(n => n == "bell"), 1),
-            (13.55, "still introducing", () => lm.round_over, true),
-            (16.0, "fade_ cleared", () => Alpha(lm.fade_) < 0.01f, true),
-            (17.45, "before 17.5 s", () => lm.round_over || status.enabled, true),
-            (17.55, "fighting", () => !lm.round_over && !lm.idle_ && status.enabled && ai.enabled, true),
+            (13.55, "still introducing", () => lm.RoundOver, true),
+            (16.0, "fade_ cleared", () => Alpha(lm.Fade) < 0.01f, true),
+            (17.45, "before 17.5 s", () => lm.RoundOver || status.Enabled, true),
+            (17.55, "fighting", () => !lm.RoundOver && !lm.Idle && status.Enabled && ai.Enabled, true),
             (17.55, "clock at 0", () => lm.CurrentSecond, 0),
             (18.45, "no tick before 18.5 s", () => lm.CurrentSecond, 0),
             (18.55, "first tick at 18.5 s", () => lm.CurrentSecond, 1),
@@ -95,8 +95,8 @@ public sealed class RoundSequenceTests
     {
         var bout = BoutWorld.Start(before: w => w.Preferences.SetInt(PreferenceKeys.Sound, sound));
         bout.RunTo(18);
-        var ai = bout.Director.enemy!.GetComponent<AiScript>()!;
-        ai.StartCoroutine(bout.Director.KO(LevelManager.EnemySide));
+        var ai = bout.Director.Enemy!.GetComponent<OpponentBoxer>()!;
+        ai.StartCoroutine(bout.Director.KO(BoutDirector.EnemySide));
         var played = bout.Platform.NullAudio.Played;
         Assert.Equal(heard, played.Contains("crowd"));
         Assert.Equal(heard ? 1 : 0, played.Count(n => n == "bell"));
@@ -106,15 +106,15 @@ public sealed class RoundSequenceTests
     [Fact]
     public void TimeOutStartsOncePerRoundResetsTheBoxersAndEndsOnPoints()
     {
-        var bout = BoutWorld.Start(lm => { lm.secondsPerRound = 2; lm.roundsPerGame = 3; });
+        var bout = BoutWorld.Start(lm => { lm.SecondsPerRound = 2; lm.RoundsPerGame = 3; });
         var lm = bout.Director;
-        var status = lm.player!.GetComponent<playerStatus>()!;
-        var ai = lm.enemy!.GetComponent<AiScript>()!;
-        var timeOut = Banner(lm.time_out);
-        var action = lm.player.GetComponent<Engine.Animation.Animator>()!;
+        var status = lm.Player!.GetComponent<PlayerStatus>()!;
+        var ai = lm.Enemy!.GetComponent<OpponentBoxer>()!;
+        var timeOut = Banner(lm.TimeOut);
+        var action = lm.Player.GetComponent<Engine.Animation.Animator>()!;
         // A bout without a single punch: the opponent is never ready to throw one.
-        ai.canAttack = false;
-        ai.timeForNextAttack = float.MaxValue;
+        ai.CanAttack = false;
+        ai.TimeForNextAttack = float.MaxValue;
 
         // Round 1 leaves the player hurt and the opponent nearly whole; round 2 the other way round.
         var hurt = new[] { (Player: 40f, Enemy: 95f), (Player: 95f, Enemy: 40f) };
@@ -122,14 +122,14 @@ public sealed class RoundSequenceTests
         {
             var introduction = bout.World.Time.Time;
             while (bout.World.Time.Time < introduction + 17.6) bout.Step();
-            Assert.False(lm.round_over);
+            Assert.False(lm.RoundOver);
             Assert.Equal(round, lm.CurrentRound);
             var before = round <= 2 ? hurt[round - 1] : (Player: 100f, Enemy: 100f);
-            status.life = before.Player;
-            status.stamina = 12;
-            ai.life = before.Enemy;
-            ai.stamina = 3;
-            lm.player.Transform.Position = new System.Numerics.Vector3(1, 0, 1);
+            status.Life = before.Player;
+            status.Stamina = 12;
+            ai.Life = before.Enemy;
+            ai.Stamina = 3;
+            lm.Player.Transform.Position = new System.Numerics.Vector3(1, 0, 1);
 
             // Two ticks, a second and two seconds into the fight; the time-out starts in the next frame.
             while (lm.CurrentSecond < 2) bout.Step();
@@ -140,9 +140,9 @@ public sealed class RoundSequenceTests
             Assert.True(timeOut.IsPlaying);
             Assert.Equal(0, lm.CurrentSecond);
             Assert.Equal(0, action.GetInteger(AnimatorNames.Action));
-            Assert.True(lm.idle_);
-            Assert.False(lm.round_over);
-            Assert.Equal(1f, lm.a1_);
+            Assert.True(lm.Idle);
+            Assert.False(lm.RoundOver);
+            Assert.Equal(1f, lm.A1);
             Assert.Equal(2 * round, bout.Platform.NullAudio.Played.Count(n => n == "bell")); // a bell to fight and a bell to stop, each round
             bout.Frames(170); // nearly the whole 3-second wait: the banner played once and is over
             Assert.False(timeOut.IsPlaying);
@@ -152,25 +152,25 @@ public sealed class RoundSequenceTests
 
             bout.Frames(15);
             Assert.Equal(round + 1, lm.CurrentRound);
-            Assert.True(lm.round_over);
-            Assert.True((round == 1 ? lm.round2_ : lm.round3_)!.ActiveSelf);
+            Assert.True(lm.RoundOver);
+            Assert.True((round == 1 ? lm.Round2 : lm.Round3)!.ActiveSelf);
             // Stamina full, 10 to 19 life back, capped at 100.
-            Assert.Equal(100f, status.stamina);
-            Assert.Equal(100f, ai.stamina);
-            AssertHealed(before.Player, status.life);
-            AssertHealed(before.Enemy, ai.life);
-            Assert.Equal(BoutScene.PlayerStart, lm.player.Transform.Position);
-            Assert.Equal(BoutScene.EnemyStart, lm.enemy.Transform.Position);
+            Assert.Equal(100f, status.Stamina);
+            Assert.Equal(100f, ai.Stamina);
+            AssertHealed(before.Player, status.Life);
+            AssertHealed(before.Enemy, ai.Life);
+            Assert.Equal(BoutScene.PlayerStart, lm.Player.Transform.Position);
+            Assert.Equal(BoutScene.EnemyStart, lm.Enemy.Transform.Position);
         }
 
         bout.Frames(15);
         Assert.Equal(SceneNames.Results, bout.World.Scenes.CurrentName);
-        Assert.Equal(0, BoutStats.Of(bout.World).enemyTotalHits);
-        Assert.Equal(0, BoutStats.Of(bout.World).playerTotalHits);
-        Assert.Equal("", BoutStats.Of(bout.World).winner);
-        Assert.False(BoutStats.Of(bout.World).isKnockOut);
-        Assert.Equal(0, BoutStats.Of(bout.World).playerEffectivity);
-        Assert.Equal(0, BoutStats.Of(bout.World).enemyEffectivity);
+        Assert.Equal(0, BoutStats.Of(bout.World).EnemyTotalHits);
+        Assert.Equal(0, BoutStats.Of(bout.World).PlayerTotalHits);
+        Assert.Equal("", BoutStats.Of(bout.World).Winner);
+        Assert.False(BoutStats.Of(bout.World).IsKnockOut);
+        Assert.Equal(0, BoutStats.Of(bout.World).PlayerEffectivity);
+        Assert.Equal(0, BoutStats.Of(bout.World).EnemyEffectivity);
     }
 
     private static void AssertHealed(float before, float after)
@@ -180,20 +180,20 @@ public sealed class RoundSequenceTests
     }
 
     [Theory]
-    [InlineData(LevelManager.PlayerSide, LevelManager.EnemyWins)]
-    [InlineData(LevelManager.EnemySide, LevelManager.PlayerWins)]
+    [InlineData(BoutDirector.PlayerSide, BoutDirector.EnemyWins)]
+    [InlineData(BoutDirector.EnemySide, BoutDirector.PlayerWins)]
     public void AKnockoutThroughDamageEndsTheBoutSixSecondsLater(string loser, string winner)
     {
         var bout = BoutWorld.Start();
         var lm = bout.Director;
         bout.RunTo(20);
-        Assert.False(lm.gameFinished);
-        var downed = loser == LevelManager.PlayerSide ? lm.player! : lm.enemy!;
+        Assert.False(lm.GameFinished);
+        var downed = loser == BoutDirector.PlayerSide ? lm.Player! : lm.Enemy!;
         // A blow no guard can soften enough: the player's vitals take "Damage", the opponent's "LoseLife".
-        if (loser == LevelManager.PlayerSide) downed.SendMessage(MessageNames.Damage, 1000f);
+        if (loser == BoutDirector.PlayerSide) downed.SendMessage(MessageNames.Damage, 1000f);
         else downed.SendMessage(MessageNames.LoseLife, 1000f);
-        Assert.True(lm.gameFinished);
-        Assert.True(Banner(lm.knock_out).IsPlaying);
+        Assert.True(lm.GameFinished);
+        Assert.True(Banner(lm.KnockOut).IsPlaying);
         var knockedOutAt = bout.World.Time.Time;
         var clock = lm.CurrentSecond;
 
@@ -203,11 +203,11 @@ public sealed class RoundSequenceTests
         while (bout.World.Time.Time < knockedOutAt + 5.95) bout.Step();
         Assert.Equal(SceneNames.Bout, bout.World.Scenes.CurrentName);
         Assert.Equal(clock, lm.CurrentSecond);
-        Assert.Equal("", BoutStats.Of(bout.World).winner);
+        Assert.Equal("", BoutStats.Of(bout.World).Winner);
         // The results may put a video up at once, and no game time passes under it.
         while (bout.World.Time.Time < knockedOutAt + 6.1 && bout.World.Scenes.CurrentName == SceneNames.Bout) bout.Step();
-        Assert.Equal(winner, BoutStats.Of(bout.World).winner);
-        Assert.True(BoutStats.Of(bout.World).isKnockOut);
+        Assert.Equal(winner, BoutStats.Of(bout.World).Winner);
+        Assert.True(BoutStats.Of(bout.World).IsKnockOut);
         Assert.Equal(SceneNames.Results, bout.World.Scenes.CurrentName);
     }
 
@@ -218,20 +218,20 @@ public sealed class RoundSequenceTests
         var lm = bout.Director;
         bout.RunTo(20);
         var second = lm.CurrentSecond;
-        lm.enemy!.GetComponent<AiScript>()!.StartCoroutine(lm.KO(LevelManager.EnemySide));
-        Assert.True(lm.gameFinished);
+        lm.Enemy!.GetComponent<OpponentBoxer>()!.StartCoroutine(lm.KO(BoutDirector.EnemySide));
+        Assert.True(lm.GameFinished);
         bout.RunTo(22);
-        lm.player!.GetComponent<playerStatus>()!.StartCoroutine(lm.KO(LevelManager.PlayerSide));
+        lm.Player!.GetComponent<PlayerStatus>()!.StartCoroutine(lm.KO(BoutDirector.PlayerSide));
         // Two seconds on, the first banner is over and the ignored knockout did not play it again.
-        Assert.False(Banner(lm.knock_out).IsPlaying);
+        Assert.False(Banner(lm.KnockOut).IsPlaying);
         Assert.Equal(second, lm.CurrentSecond); // the clock stopped at the knockout
 
         bout.RunTo(25.95);
         Assert.Equal(SceneNames.Bout, bout.World.Scenes.CurrentName);
         bout.RunTo(26.1);
         Assert.Equal(SceneNames.Results, bout.World.Scenes.CurrentName);
-        Assert.Equal(LevelManager.PlayerWins, BoutStats.Of(bout.World).winner);
-        Assert.True(BoutStats.Of(bout.World).isKnockOut);
+        Assert.Equal(BoutDirector.PlayerWins, BoutStats.Of(bout.World).Winner);
+        Assert.True(BoutStats.Of(bout.World).IsKnockOut);
         Assert.Equal(1, bout.Platform.NullAudio.Played.Count(n => n == "applause"));
     }
 
@@ -240,21 +240,21 @@ public sealed class RoundSequenceTests
     {
         var bout = BoutWorld.Start();
         var lm = bout.Director;
-        var status = lm.player!.GetComponent<playerStatus>()!;
+        var status = lm.Player!.GetComponent<PlayerStatus>()!;
         var seen = new HashSet<float>();
         for (var i = 0; i < 200; i++)
         {
-            status.life = 40;
-            status.stamina = 0;
+            status.Life = 40;
+            status.Stamina = 0;
             lm.ResetPlayer();
-            Assert.Equal(100f, status.stamina);
-            Assert.InRange(status.life, 50f, 59f);
-            seen.Add(status.life);
+            Assert.Equal(100f, status.Stamina);
+            Assert.InRange(status.Life, 50f, 59f);
+            seen.Add(status.Life);
         }
         Assert.Equal(10, seen.Count); // 10 to 19 added, both ends reached
-        status.life = 95;
+        status.Life = 95;
         lm.ResetPlayer();
-        Assert.Equal(100f, status.life);
+        Assert.Equal(100f, status.Life);
     }
 
     [Theory]
@@ -265,13 +265,13 @@ public sealed class RoundSequenceTests
     {
         var bout = BoutWorld.Start(lm =>
         {
-            if (noPlayer) lm.player = null;
-            if (noEnemy) lm.enemy = null;
+            if (noPlayer) lm.Player = null;
+            if (noEnemy) lm.Enemy = null;
         });
         bout.Frames(60);
         Assert.Equal(noPlayer, bout.World.Log.Contains("WARNING! You must set the Player GameObject for this script in the Inspector View."));
         Assert.Equal(noEnemy, bout.World.Log.Contains("WARNING! You must set the Enemy GameObject for this script in the Inspector View."));
-        Assert.False(bout.Director.round_over);
-        Assert.Null(BoutStats.Of(bout.World).winner); // statistics untouched
+        Assert.False(bout.Director.RoundOver);
+        Assert.Null(BoutStats.Of(bout.World).Winner); // statistics untouched
     }
 }

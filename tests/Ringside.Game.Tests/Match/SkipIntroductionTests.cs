@@ -32,30 +32,30 @@ public sealed class SkipIntroductionTests
         var lm = bout.Director;
         bout.RunTo(5);
         Assert.True(lm.Introducing);
-        Assert.False(lm.player!.ActiveSelf);
+        Assert.False(lm.Player!.ActiveSelf);
 
         Press(bout, how);
         var pressedAt = bout.World.Time.Time;
         Assert.False(lm.Introducing);
         // The "FIGHT!" moment: the boxers out at their marks, the fight camera on, the banner and the bell.
-        Assert.True(lm.player.ActiveSelf && lm.enemy!.ActiveSelf);
-        Assert.True(lm.cam1!.ActiveSelf);
-        Assert.False(lm.cam2!.ActiveSelf);
-        Assert.False(lm.lerki!.ActiveSelf);
-        Assert.True(lm.fight!.GetComponent<LegacyAnimation>()!.IsPlaying);
-        Assert.True(lm.round_over);
+        Assert.True(lm.Player.ActiveSelf && lm.Enemy!.ActiveSelf);
+        Assert.True(lm.Cam1!.ActiveSelf);
+        Assert.False(lm.Cam2!.ActiveSelf);
+        Assert.False(lm.Lerki!.ActiveSelf);
+        Assert.True(lm.FightBanner!.GetComponent<LegacyAnimation>()!.IsPlaying);
+        Assert.True(lm.RoundOver);
 
         // Four seconds of the banner, as after a whole introduction, then the clock and the fighters.
-        while (bout.World.Time.Time < pressedAt + 3.95) { bout.Step(); Assert.True(lm.round_over); }
+        while (bout.World.Time.Time < pressedAt + 3.95) { bout.Step(); Assert.True(lm.RoundOver); }
         while (bout.World.Time.Time < pressedAt + 4.05) bout.Step();
-        Assert.False(lm.round_over);
-        Assert.True(lm.player.GetComponent<Game.Fighter.playerCombat>()!.enabled);
+        Assert.False(lm.RoundOver);
+        Assert.True(lm.Player.GetComponent<Game.Fighter.PlayerCombat>()!.Enabled);
         while (bout.World.Time.Time < pressedAt + 6.1) bout.Step();
         Assert.Equal(2, lm.CurrentSecond);
 
         // Presses while fighting do not touch the round.
         Press(bout, how);
-        Assert.False(lm.round_over);
+        Assert.False(lm.RoundOver);
         Assert.Equal(1, lm.CurrentRound);
     }
 
@@ -83,13 +83,13 @@ public sealed class SkipIntroductionTests
         Press(bout, "touch");
         bout.RunTo(13.4);
         Assert.True(lm.Introducing);
-        Assert.False(lm.player!.ActiveSelf);
+        Assert.False(lm.Player!.ActiveSelf);
         bout.RunTo(13.6);
         Assert.False(lm.Introducing);
-        Assert.True(lm.player.ActiveSelf);
+        Assert.True(lm.Player.ActiveSelf);
         bout.RunTo(17.4);
-        Assert.True(lm.round_over);
+        Assert.True(lm.RoundOver);
         bout.RunTo(17.6);
-        Assert.False(lm.round_over);
+        Assert.False(lm.RoundOver);
     }
 }

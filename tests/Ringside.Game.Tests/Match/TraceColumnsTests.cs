@@ -36,7 +36,7 @@ public sealed class TraceColumnsTests
         Assert.Equal("", stats.Single(s => s.Key == "winner").Value);
 
         // Once the bout scene is gone the columns are empty again; the statistics stay.
-        bout.Director.EndGame(LevelManager.TimeOutType);
+        bout.Director.EndGame(BoutDirector.TimeOutType);
         bout.Step();
         Assert.All(Row(bout.World).Values, v => Assert.Equal("", v));
         Assert.NotNull(TraceColumns.Stats(bout.World));
@@ -51,23 +51,23 @@ public sealed class TraceColumnsTests
         var world = bout.World;
         var director = world.FindWithTag(ObjectNames.LevelManagerTag)!;
         Assert.Same(lm.GameObject, director);
-        Assert.NotNull(director.GetComponent<Game.Screens.GUIManager>());
+        Assert.NotNull(director.GetComponent<Game.Screens.FightHud>());
         Assert.NotNull(director.GetComponent<Engine.Audio.AudioSource>());
-        Assert.Same(lm.player, world.FindWithTag(ObjectNames.PlayerTag));
-        Assert.NotNull(world.FindObjectOfType<Game.Screens.Scene_3_script>());
-        Assert.NotNull(lm.PeopleAudio_!.GetComponent<Engine.Audio.AudioSource>()!.Clip);
+        Assert.Same(lm.Player, world.FindWithTag(ObjectNames.PlayerTag));
+        Assert.NotNull(world.FindObjectOfType<Game.Screens.PauseOverlay>());
+        Assert.NotNull(lm.PeopleAudio!.GetComponent<Engine.Audio.AudioSource>()!.Clip);
 
         // Boxers about 3 apart, facing each other, inside the ring.
-        var p = lm.pos1!.Transform.Position;
-        var e = lm.pos2!.Transform.Position;
+        var p = lm.Pos1!.Transform.Position;
+        var e = lm.Pos2!.Transform.Position;
         Assert.InRange(System.Numerics.Vector3.Distance(p, e), 2.5f, 3.5f);
-        Assert.True(System.Numerics.Vector3.Dot(lm.player!.Transform.Forward, e - p) > 0.99f * (e - p).Length());
-        Assert.True(System.Numerics.Vector3.Dot(lm.enemy!.Transform.Forward, p - e) > 0.99f * (e - p).Length());
+        Assert.True(System.Numerics.Vector3.Dot(lm.Player!.Transform.Forward, e - p) > 0.99f * (e - p).Length());
+        Assert.True(System.Numerics.Vector3.Dot(lm.Enemy!.Transform.Forward, p - e) > 0.99f * (e - p).Length());
         Assert.All(new[] { p, e }, v => Assert.True(MathF.Abs(v.X) < BoutSceneRing.Size / 2 && MathF.Abs(v.Z) < BoutSceneRing.Size / 2));
 
         // The fight camera is behind and above the player and sees both boxers from feet to head.
-        var cam = lm.cam1!.Transform;
-        var camera = lm.cam1.GetComponent<Engine.Rendering.Camera>()!;
+        var cam = lm.Cam1!.Transform;
+        var camera = lm.Cam1.GetComponent<Engine.Rendering.Camera>()!;
         Assert.True(cam.Position.Z < p.Z && cam.Position.Y > BoxerRig.Height);
         var aspect = 1280f / 800f;
         var tanV = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);

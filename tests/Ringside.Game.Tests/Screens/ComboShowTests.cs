@@ -16,26 +16,26 @@ public sealed class ComboShowTests
         var bout = BoutWorld.Start();
         bout.RunTo(17.6);
         var show = bout.Director.GetComponent<ComboShow>()!;
-        var banner = show.combo_!.GetComponent<LegacyAnimation>()!;
-        Assert.Equal(2, show.glows.Count);
-        Assert.All(show.glows, g => Assert.False(g.ActiveSelf));
+        var banner = show.Combo!.GetComponent<LegacyAnimation>()!;
+        Assert.Equal(2, show.Glows.Count);
+        Assert.All(show.Glows, g => Assert.False(g.ActiveSelf));
         Assert.False(banner.IsPlaying);
 
-        var combat = bout.Director.player!.GetComponent<playerCombat>()!;
-        combat.P1_power = 1f;
+        var combat = bout.Director.Player!.GetComponent<PlayerCombat>()!;
+        combat.P1Power = 1f;
         bout.Step();
-        var button = bout.Drawn(combat.combo).Single().Rect;
+        var button = bout.Drawn(combat.Combo).Single().Rect;
         bout.Click(button.X + button.Width / 2, button.Y + button.Height / 2);
         bout.Frames(3);
 
         Assert.True(show.Playing);
         Assert.True(banner.IsPlaying);
-        Assert.All(show.glows, g => Assert.True(g.ActiveInHierarchy));
+        Assert.All(show.Glows, g => Assert.True(g.ActiveInHierarchy));
 
         // It ends with the series: the bar is spent, the glow is gone.
         for (var i = 0; i < 60 * 6 && show.Playing; i++) bout.Step();
         Assert.False(show.Playing);
-        Assert.Equal(0f, combat.P1_power, 0.05f);
-        Assert.All(show.glows, g => Assert.False(g.ActiveSelf));
+        Assert.Equal(0f, combat.P1Power, 0.05f);
+        Assert.All(show.Glows, g => Assert.False(g.ActiveSelf));
     }
 }

@@ -21,10 +21,10 @@ public sealed class HitFeedbackTests
     {
         public required BoutWorld Bout { get; init; }
         public HitFeedback Feedback => Bout.Director.GetComponent<HitFeedback>()!;
-        public GUIManager Hud => Bout.Director.GetComponent<GUIManager>()!;
-        public FightCameraFollow Camera => Bout.Director.cam1!.GetComponent<FightCameraFollow>()!;
-        public playerCombat Combat => Bout.Director.player!.GetComponent<playerCombat>()!;
-        public AiScript Ai => Bout.Director.enemy!.GetComponent<AiScript>()!;
+        public FightHud Hud => Bout.Director.GetComponent<FightHud>()!;
+        public FightCameraFollow Camera => Bout.Director.Cam1!.GetComponent<FightCameraFollow>()!;
+        public PlayerCombat Combat => Bout.Director.Player!.GetComponent<PlayerCombat>()!;
+        public OpponentBoxer Ai => Bout.Director.Enemy!.GetComponent<OpponentBoxer>()!;
         public List<string> Sounds => Bout.Platform.NullAudio.Played;
     }
 
@@ -34,13 +34,13 @@ public sealed class HitFeedbackTests
         var bout = BoutWorld.Start();
         bout.RunTo(17.6);
         var lm = bout.Director;
-        lm.player!.Transform.SetPositionAndRotation(new Vector3(0, 0, -0.5f), Quaternion.Identity);
-        lm.enemy!.Transform.SetPositionAndRotation(new Vector3(0, 0, 0.5f), Rotations.Euler(0, 180, 0));
-        var ai = lm.enemy.GetComponent<AiScript>()!;
-        ai.enabled = false;
+        lm.Player!.Transform.SetPositionAndRotation(new Vector3(0, 0, -0.5f), Quaternion.Identity);
+        lm.Enemy!.Transform.SetPositionAndRotation(new Vector3(0, 0, 0.5f), Rotations.Euler(0, 180, 0));
+        var ai = lm.Enemy.GetComponent<OpponentBoxer>()!;
+        ai.Enabled = false;
         bout.Step();
-        ai.isCovered = false;
-        lm.enemy.GetComponent<AiAnimation>()!.dodge_ = false;
+        ai.IsCovered = false;
+        lm.Enemy.GetComponent<OpponentAnimation>()!.IsDodging = false;
         return new Ring { Bout = bout };
     }
 
@@ -59,12 +59,12 @@ public sealed class HitFeedbackTests
     {
         var r = Start();
         var kind = (PunchKind)typeof(PunchKinds).GetField(name)!.GetValue(null)!;
-        var spark = Spark(r.Bout.Director.enemy!);
+        var spark = Spark(r.Bout.Director.Enemy!);
         Contact(r, kind);
 
         Assert.Equal(1, spark.Plays);
         // On her face, where the punch aims.
-        Assert.Same(BoxerRig.Face(r.Bout.Director.enemy!), spark.Transform.Parent);
+        Assert.Same(BoxerRig.Face(r.Bout.Director.Enemy!), spark.Transform.Parent);
         Assert.True(r.Hud.EnemyFlash > 0.9f);
         Assert.Equal(0f, r.Hud.PlayerFlash);
         Assert.Equal(shakes, r.Camera.ShakeStrength > 0f);
@@ -79,10 +79,10 @@ public sealed class HitFeedbackTests
     public void ABlockedPunchSaysBlockedAndSoundsOtherwise()
     {
         var r = Start();
-        r.Ai.isCovered = true;
+        r.Ai.IsCovered = true;
         Contact(r, PunchKinds.CrossRight);
 
-        Assert.Equal(0, Spark(r.Bout.Director.enemy!).Plays);
+        Assert.Equal(0, Spark(r.Bout.Director.Enemy!).Plays);
         Assert.Equal(0f, r.Hud.EnemyFlash);
         Assert.Equal(BoutTextures.Blocked, Assert.Single(r.Feedback.Words).Picture);
         Assert.Contains(FighterSounds.AttackBlocked.Name, r.Sounds);
@@ -98,10 +98,10 @@ public sealed class HitFeedbackTests
     public void ADodgedPunchSaysMissAndWhooshes()
     {
         var r = Start();
-        r.Bout.Director.enemy!.GetComponent<AiAnimation>()!.dodge_ = true;
+        r.Bout.Director.Enemy!.GetComponent<OpponentAnimation>()!.IsDodging = true;
         Contact(r, PunchKinds.JabLeft);
 
-        Assert.Equal(0, Spark(r.Bout.Director.enemy!).Plays);
+        Assert.Equal(0, Spark(r.Bout.Director.Enemy!).Plays);
         Assert.Equal(BoutTextures.Miss, Assert.Single(r.Feedback.Words).Picture);
         Assert.Contains(FighterSounds.AttackMissed.Name, r.Sounds);
         Assert.DoesNotContain(FighterSounds.AttackLeft.Name, r.Sounds);
@@ -113,20 +113,20 @@ public sealed class HitFeedbackTests
         var r = Start();
         r.Sounds.Clear();
         r.Ai.ApplyHit(PunchKinds.UpperCutLeft.Contact);
-        Assert.Equal(1, Spark(r.Bout.Director.player!).Plays);
+        Assert.Equal(1, Spark(r.Bout.Director.Player!).Plays);
         Assert.True(r.Hud.PlayerFlash > 0.9f);
         Assert.True(r.Camera.ShakeStrength > 0f);
 
         r.Bout.Frames(60);
-        r.Bout.Director.player!.GetComponent<playerAnimation>()!.Covered();
+        r.Bout.Director.Player!.GetComponent<PlayerAnimation>()!.Covered();
         r.Ai.ApplyHit(PunchKinds.JabLeft.Contact);
         Assert.Equal(BoutTextures.Blocked, Assert.Single(r.Feedback.Words).Picture);
         Assert.Contains(FighterSounds.AttackBlocked.Name, r.Sounds);
-        Assert.Equal(1, Spark(r.Bout.Director.player!).Plays);
+        Assert.Equal(1, Spark(r.Bout.Director.Player!).Plays);
     }
 
     private static Engine.Rendering.ParticleBurst Spark(Engine.Core.GameObject boxer) =>
-        (boxer == boxer.World.FindObjectOfType<playerStatus>()?.GameObject
-            ? boxer.GetComponent<playerAnimation>()!.shock_
-            : boxer.GetComponent<AiAnimation>()!.shock_)!;
+        (boxer == boxer.World.FindObjectOfType<PlayerStatus>()?.GameObject
+            ? boxer.GetComponent<PlayerAnimation>()!.Shock
+            : boxer.GetComponent<OpponentAnimation>()!.Shock)!;
 }

@@ -21,7 +21,7 @@ public sealed class HudTests
     [InlineData(10, "10")]
     [InlineData(60, "60")]
     [InlineData(125, "125")]
-    public void ClockShowsTwoDigitsAtLeast(int second, string text) => Assert.Equal(text, LevelManager.ClockText(second));
+    public void ClockShowsTwoDigitsAtLeast(int second, string text) => Assert.Equal(text, BoutDirector.ClockText(second));
 
     [Fact]
     public void BarsAndClockAreHiddenDuringTheIntroductionAndDrawnWhileFighting()
@@ -30,36 +30,36 @@ public sealed class HudTests
         var lm = bout.Director;
         bout.RunTo(10);
         Assert.Empty(Bars(bout));
-        Assert.Empty(bout.Drawn(lm.timer_style));
+        Assert.Empty(bout.Drawn(lm.TimerStyle));
 
         bout.RunTo(17.6);
         // Recovery switched off so the bars show exactly what is set here.
-        var status = lm.player!.GetComponent<playerStatus>()!;
-        status.life = 50;
-        status.stamina = 25;
-        status.staminaRecuperationFactor = 0;
-        var ai = lm.enemy!.GetComponent<AiScript>()!;
-        ai.life = 0;
-        ai.stamina = 50;
-        ai.staminaRecuperationFactor = 0;
+        var status = lm.Player!.GetComponent<PlayerStatus>()!;
+        status.Life = 50;
+        status.Stamina = 25;
+        status.StaminaRecuperationFactor = 0;
+        var ai = lm.Enemy!.GetComponent<OpponentBoxer>()!;
+        ai.Life = 0;
+        ai.Stamina = 50;
+        ai.StaminaRecuperationFactor = 0;
         lm.CurrentSecond = 7;
         bout.Step();
 
-        var clock = Assert.Single(bout.Drawn(lm.timer_style));
+        var clock = Assert.Single(bout.Drawn(lm.TimerStyle));
         Assert.Equal("07", clock.Text);
         // Centred under the bars (they end at y 38), covering neither boxer's; the round's number beside it.
         Assert.Equal(new Rect(590, 54, 100, 28), clock.Rect);
         Assert.Equal(0, clock.Depth);
-        var round = Assert.Single(bout.Drawn(lm.round_style));
+        var round = Assert.Single(bout.Drawn(lm.RoundStyle));
         Assert.Equal("ROUND 1", round.Text);
         Assert.True(round.Rect.X >= clock.Rect.X + clock.Rect.Width && round.Rect.Y == clock.Rect.Y);
 
         // Each boxer's flag and country under the outer end of her own bars.
-        var hud = bout.Object("LevelManager").GetComponent<Game.Screens.GUIManager>()!;
-        var names = bout.Drawn(hud.name_style).Concat(bout.Drawn(hud.enemy_name_style)).ToList();
+        var hud = bout.Object("LevelManager").GetComponent<Game.Screens.FightHud>()!;
+        var names = bout.Drawn(hud.NameStyle).Concat(bout.Drawn(hud.EnemyNameStyle)).ToList();
         Assert.Equal(["ITALY", "FRANCE"], names.Select(n => n.Text));
         Assert.True(names[0].Rect.X < 640 && names[1].Rect.X + names[1].Rect.Width > 640);
-        var flags = bout.World.Gui.DrawList.Where(c => c.Texture == hud.playerFlag || c.Texture == hud.enemyFlag).ToList();
+        var flags = bout.World.Gui.DrawList.Where(c => c.Texture == hud.PlayerFlag || c.Texture == hud.EnemyFlag).ToList();
         Assert.Equal(2, flags.Count);
         Assert.All(flags.Concat(names), c => Assert.True(c.Rect.Y >= 38f, $"{c.Text ?? c.Texture?.Name} at {c.Rect} overlaps the bars"));
 
@@ -78,12 +78,12 @@ public sealed class HudTests
     {
         var bout = BoutWorld.Start(width: 1920, height: 1080);
         bout.RunTo(17.6);
-        bout.Object("LevelManager").GetComponent<Game.Screens.GUIManager>()!.enemyStatusScript = null;
+        bout.Object("LevelManager").GetComponent<Game.Screens.FightHud>()!.EnemyStatusScript = null;
         bout.Step();
         var bars = Bars(bout);
         Assert.Equal(2, bars.Count);
         Assert.Equal(new Rect(15, 13.5f, 945, 20.25f), bars[0].Rect);
-        var clock = Assert.Single(bout.Drawn(bout.Director.timer_style)).Rect;
+        var clock = Assert.Single(bout.Drawn(bout.Director.TimerStyle)).Rect;
         Assert.Equal((885f, 72.9f, 150f, 37.8f), (clock.X, clock.Y, clock.Width, MathF.Round(clock.Height, 3)));
     }
 }

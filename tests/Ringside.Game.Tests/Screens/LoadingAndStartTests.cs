@@ -14,7 +14,7 @@ public sealed class LoadingAndStartTests
     public void LoadingLabelCyclesItsDotsEveryPointThreeSeconds()
     {
         var w = new ScreenWorld(SceneNames.Loading);
-        var label = w.World.FindObjectOfType<loadingAnimation>()!.text_!;
+        var label = w.World.FindObjectOfType<LoadingAnimation>()!.Text!;
         var seen = new List<string> { label.Text };
         for (var i = 0; i < 5; i++)
         {
@@ -34,16 +34,16 @@ public sealed class LoadingAndStartTests
         {
             var go = world.CreateObject("label");
             go.AddComponent<TextLabel>();
-            go.AddComponent<loadingAnimation>();
+            go.AddComponent<LoadingAnimation>();
         });
         var world = new World(new WorldOptions { Scenes = registry });
         world.Start("t");
         var texts = new List<string>();
-        var anim = world.FindObjectOfType<loadingAnimation>()!;
+        var anim = world.FindObjectOfType<LoadingAnimation>()!;
         for (var i = 0; i < 5; i++)
         {
             world.Step(new InputState(), i == 0 ? 1f / 60 : 0.3f);
-            texts.Add(anim.text_!.Text);
+            texts.Add(anim.Text!.Text);
         }
         Assert.Equal([".", "..", "...", "....", ""], texts);
     }
@@ -57,7 +57,7 @@ public sealed class LoadingAndStartTests
         w.World.Preferences.SetInt(PreferenceKeys.Wait, 1);
         w.Step();
         var button = w.DrawList.Single(c => c.Kind == GuiDrawKind.Button);
-        Assert.Equal(GUIMainMenu.StartText, button.Text);
+        Assert.Equal(StartScreen.StartText, button.Text);
         ScreenWorld.Near(new Rect(30, 210, width / 2 - 30, 100), button.Rect);
         ScreenWorld.Near(new Rect(0, height - 110, width, 110), w.DrawList.Single(c => c.Kind == GuiDrawKind.Box).Rect);
         var controls = MenuTextures.Shared.Controls;

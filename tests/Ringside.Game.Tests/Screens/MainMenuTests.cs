@@ -65,19 +65,19 @@ public sealed class MainMenuTests
     public void HelpOpensByItsButtonAndClosesByTheNextPressOrBack()
     {
         var w = new ScreenWorld(SceneNames.Menu);
-        var menu = w.World.FindObjectOfType<menu_1>()!;
+        var menu = w.World.FindObjectOfType<MainMenu>()!;
         w.Click(S.Help);
-        Assert.True(menu.help_bool); // the opening press does not close it
+        Assert.True(menu.HelpBool); // the opening press does not close it
         w.Step();
         ScreenWorld.Near(new Rect(0, 0, 1280, 800), w.FindTexture(MenuTextures.Shared.Help));
         Assert.Single(w.DrawList);
 
         w.Click(10, 10);
-        Assert.False(menu.help_bool);
+        Assert.False(menu.HelpBool);
 
-        menu.help_bool = true;
+        menu.HelpBool = true;
         w.Back();
-        Assert.False(menu.help_bool);
+        Assert.False(menu.HelpBool);
         Assert.False(w.World.QuitRequested);
         w.Back();
         Assert.True(w.World.QuitRequested);
@@ -113,7 +113,7 @@ public sealed class MainMenuTests
     public void OtherDesignAreaMovesTheColumnButTheHelpPictureKeepsItsFixedRectangle()
     {
         var w = new ScreenWorld(SceneNames.Menu);
-        var menu = w.World.FindObjectOfType<menu_1>()!;
+        var menu = w.World.FindObjectOfType<MainMenu>()!;
         menu.Swidth = 1600;
         menu.Sheight = 1000;
         w.Step();
@@ -122,7 +122,7 @@ public sealed class MainMenuTests
         ScreenWorld.Near(new Rect((1600 - 252) * 0.8f, (1000 - 264) * 0.8f, 202 * 0.8f, 61 * 0.8f), w.Find(S.Help));
         ScreenWorld.Near(new Rect((1600 - 252) * 0.8f, (1000 - 121) * 0.8f, 202 * 0.8f, 61 * 0.8f), w.Find(S.SoundOn));
 
-        menu.help_bool = true;
+        menu.HelpBool = true;
         w.Step();
         ScreenWorld.Near(new Rect(0, 0, 1280 * 0.8f, 800 * 0.8f), w.FindTexture(MenuTextures.Shared.Help));
         Assert.Single(w.DrawList);

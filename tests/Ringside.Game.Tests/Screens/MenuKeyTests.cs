@@ -33,7 +33,7 @@ public sealed class MenuKeyTests
     public void TheMainMenuShowsNoFocusUntilAKeyThenMovesAndPressesWithKeysAndPad()
     {
         var w = new ScreenWorld(SceneNames.Menu);
-        var menu = w.World.FindObjectOfType<menu_1>()!;
+        var menu = w.World.FindObjectOfType<MainMenu>()!;
         Assert.Equal(0, FrameEdges(w));
         w.Step(1, Keys(Key.Down));
         Assert.Equal(0, menu.Focus.Index);
@@ -64,17 +64,17 @@ public sealed class MenuKeyTests
     public void HelpOpensByKeyAndAnyMenuKeyClosesItWithoutPressingWhatIsBehind()
     {
         var w = new ScreenWorld(SceneNames.Menu);
-        var menu = w.World.FindObjectOfType<menu_1>()!;
+        var menu = w.World.FindObjectOfType<MainMenu>()!;
         w.Step(1, Keys(Key.Down));
         w.Step(1, Keys(Key.Down));
         w.Step(1, Keys(Key.Down));
         Assert.Equal(2, menu.Focus.Index);
         w.Step(1, Keys(Key.Space));
-        Assert.True(menu.help_bool);
+        Assert.True(menu.HelpBool);
         w.Step(1, Keys(Key.Space));
-        Assert.False(menu.help_bool);
+        Assert.False(menu.HelpBool);
         w.Step(2);
-        Assert.False(menu.help_bool);
+        Assert.False(menu.HelpBool);
         Assert.Equal(SceneNames.Menu, w.Scene);
     }
 
@@ -82,40 +82,40 @@ public sealed class MenuKeyTests
     public void TheSelectionFightsByEnterThenTheFocusStartsOnTheEasyCardAndBGoesBack()
     {
         var w = new ScreenWorld(SceneNames.MenuSecond);
-        var screen = w.World.FindObjectOfType<menu_2>()!;
+        var screen = w.World.FindObjectOfType<SelectionScreen>()!;
         w.Step(1, Keys(Key.Enter));
         Assert.Equal(0, screen.Focus.Index);
         w.Step(1, Keys(Key.Enter));
-        Assert.True(screen.mode_diff);
+        Assert.True(screen.ModeDiff);
         w.Step(1);
         Assert.Equal(0, screen.Focus.Index);
         w.Step(1, Pad(PadButton.B));
-        Assert.False(screen.mode_diff);
+        Assert.False(screen.ModeDiff);
         w.Step(1, Keys(Key.Enter));
-        Assert.True(screen.mode_diff);
+        Assert.True(screen.ModeDiff);
         w.Step(1);
         w.Step(1, Keys(Key.Enter));
-        Assert.True(screen.loading_);
+        Assert.True(screen.Loading);
     }
 
     [Fact]
     public void TheSelectionsGlovesChangeTheCountryByKey()
     {
         var w = new ScreenWorld(SceneNames.MenuSecond);
-        var screen = w.World.FindObjectOfType<menu_2>()!;
-        var n = screen.n;
+        var screen = w.World.FindObjectOfType<SelectionScreen>()!;
+        var n = screen.N;
         w.Step(1, Keys(Key.Tab));
         w.Step(1, Keys(Key.Tab));
         w.Step(1, Keys(Key.Tab));
         Assert.Equal(2, screen.Focus.Index);
         w.Step(1, Keys(Key.Enter));
-        Assert.Equal((n + 1) % screen.flag_y.Count, screen.n);
+        Assert.Equal((n + 1) % screen.FlagY.Count, screen.N);
     }
 
     [Fact]
     public void TheResultsBackButtonAnswersEnterOnlyOnceItIsEnabled()
     {
-        void Before(Engine.Core.World world) => BoutStats.Of(world).winner = BoutStats.PlayerWins;
+        void Before(Engine.Core.World world) => BoutStats.Of(world).Winner = BoutStats.PlayerWins;
         var w = new ScreenWorld(SceneNames.Results, before: Before);
         w.Step(1, Keys(Key.Enter));
         w.Step(1, Keys(Key.Enter));
@@ -131,23 +131,23 @@ public sealed class MenuKeyTests
     {
         var bout = BoutWorld.Start();
         bout.RunTo(19);
-        var overlay = bout.World.FindObjectOfType<Scene_3_script>()!;
+        var overlay = bout.World.FindObjectOfType<PauseOverlay>()!;
         var escape = InputState.Bit((int)Key.Escape);
         bout.Step(i => { i.SetKeys((escape, escape, 0)); i.BackPressed = true; });
-        Assert.True(overlay.condition);
+        Assert.True(overlay.Condition);
         Assert.Equal(0f, bout.World.Time.TimeScale);
         Assert.Equal(4, bout.World.Gui.DrawList.Count(c => c.Texture?.Name == "focus_edge"));
         var enter = InputState.Bit((int)Key.Enter);
         bout.Step(i => i.SetKeys((enter, enter, 0)));
-        Assert.False(overlay.condition);
+        Assert.False(overlay.Condition);
         Assert.Equal(1f, bout.World.Time.TimeScale);
 
         var start = InputState.Bit((int)PadButton.Start);
         bout.Step(i => i.SetPad((start, start, 0)));
-        Assert.True(overlay.condition);
+        Assert.True(overlay.Condition);
         var b = InputState.Bit((int)PadButton.B);
         bout.Step(i => i.SetPad((b, b, 0)));
-        Assert.False(overlay.condition);
+        Assert.False(overlay.Condition);
     }
 
     [Fact]
@@ -156,11 +156,11 @@ public sealed class MenuKeyTests
         var rebound = ControlBindings.Defaults();
         rebound.SetKey(GameAction.JabLeft, Key.H);
         var w = new ScreenWorld(SceneNames.Menu, before: world => world.Services.Set(rebound));
-        var help = w.World.FindObjectOfType<menu_1>()!.help_tex!;
+        var help = w.World.FindObjectOfType<MainMenu>()!.HelpTex!;
         var art = Ringside.Game.Art.MenuTextures.Shared;
         Assert.Same(art.HelpFor(rebound), help);
         Assert.NotEqual(art.Help.Pixels, help.Pixels);
-        Assert.Same(art.Help, new ScreenWorld(SceneNames.Menu).World.FindObjectOfType<menu_1>()!.help_tex);
+        Assert.Same(art.Help, new ScreenWorld(SceneNames.Menu).World.FindObjectOfType<MainMenu>()!.HelpTex);
         Assert.NotEqual(art.Controls.Pixels, art.ControlsFor(rebound).Pixels);
     }
 
@@ -169,7 +169,7 @@ public sealed class MenuKeyTests
     {
         var w = new ScreenWorld(SceneNames.Menu);
         var S = Ringside.Game.Art.ScreenStyles.Shared;
-        bool Notice() => w.Labels().Contains(menu_1.BrowserFailedText);
+        bool Notice() => w.Labels().Contains(MainMenu.BrowserFailedText);
         w.Click(S.Rate);
         Assert.False(Notice());
         w.Platform.FailOpens = true;

@@ -97,7 +97,7 @@ public sealed class MusicAndFlowTests : IDisposable
         Assert.Equal(SceneNames.Bout, w.Scene);
 
         // The bout's end hands over to the results, as the match director does.
-        BoutStats.Of(w.World).winner = GUIResult.PlayerWinner;
+        BoutStats.Of(w.World).Winner = ResultsScreen.PlayerWinner;
         w.World.Scenes.LoadScene(SceneNames.Results);
         w.Step();
         Assert.Equal(SceneNames.Results, w.Scene);

@@ -8,7 +8,7 @@ namespace Ringside.Game.Tests.Screens;
 
 public sealed class PauseOverlayTests
 {
-    private static Scene_3_script Overlay(BoutWorld bout) => bout.World.FindObjectOfType<Scene_3_script>()!;
+    private static PauseOverlay Overlay(BoutWorld bout) => bout.World.FindObjectOfType<PauseOverlay>()!;
 
     private static AdsProbe AddAds(BoutWorld bout)
     {
@@ -27,40 +27,40 @@ public sealed class PauseOverlayTests
         var ads = AddAds(bout);
         bout.RunTo(2);
 
-        var pause = Assert.Single(bout.Drawn(overlay.pause_btn));
+        var pause = Assert.Single(bout.Drawn(overlay.PauseBtn));
         Assert.Equal((25f, 90f), (pause.Rect.X, pause.Rect.Y));
-        Assert.Equal(Scene_3_script.PauseButtonSize, pause.Rect.Width, 4);
-        Assert.Equal(Scene_3_script.PauseButtonSize, pause.Rect.Height, 4);
+        Assert.Equal(PauseOverlay.PauseButtonSize, pause.Rect.Width, 4);
+        Assert.Equal(PauseOverlay.PauseButtonSize, pause.Rect.Height, 4);
         var c = Centre(pause.Rect);
         bout.Click(c.X, c.Y);
 
         // Paused in the frame of the press, panel drawn at once, one interstitial asked for.
-        Assert.True(overlay.condition);
+        Assert.True(overlay.Condition);
         Assert.Equal(0f, bout.World.Time.TimeScale);
         Assert.Equal([1], ads.Got);
-        Assert.Equal(new Rect(159, 142, 962, 516), bout.World.Gui.DrawList.Single(d => d.Texture == overlay.pause_bg).Rect);
-        Assert.Equal(new Rect(307, 474, 283, 84), Assert.Single(bout.Drawn(overlay.resume_btn)).Rect);
-        Assert.Equal(new Rect(499, 370, 283, 84), Assert.Single(bout.Drawn(overlay.main_menu_btn)).Rect);
-        Assert.Equal(new Rect(690, 474, 283, 84), Assert.Single(bout.Drawn(overlay.restart_btn)).Rect);
+        Assert.Equal(new Rect(159, 142, 962, 516), bout.World.Gui.DrawList.Single(d => d.Texture == overlay.PauseBg).Rect);
+        Assert.Equal(new Rect(307, 474, 283, 84), Assert.Single(bout.Drawn(overlay.ResumeBtn)).Rect);
+        Assert.Equal(new Rect(499, 370, 283, 84), Assert.Single(bout.Drawn(overlay.MainMenuBtn)).Rect);
+        Assert.Equal(new Rect(690, 474, 283, 84), Assert.Single(bout.Drawn(overlay.RestartBtn)).Rect);
         bout.Step();
-        Assert.Empty(bout.Drawn(overlay.pause_btn)); // from the next pass on, only the panel
+        Assert.Empty(bout.Drawn(overlay.PauseBtn)); // from the next pass on, only the panel
 
         // Ten real seconds paused: the sequence stands still.
         var gameTime = bout.World.Time.Time;
-        var alpha = lm.fade_!.GetComponent<Engine.Rendering.MeshRenderer>()!.Material!.Color.A;
+        var alpha = lm.Fade!.GetComponent<Engine.Rendering.MeshRenderer>()!.Material!.Color.A;
         bout.Frames(600);
         Assert.Equal(gameTime, bout.World.Time.Time);
-        Assert.False(lm.lerki!.ActiveSelf);
-        Assert.Equal(alpha, lm.fade_.GetComponent<Engine.Rendering.MeshRenderer>()!.Material!.Color.A);
+        Assert.False(lm.Lerki!.ActiveSelf);
+        Assert.Equal(alpha, lm.Fade.GetComponent<Engine.Rendering.MeshRenderer>()!.Material!.Color.A);
 
-        var resume = Centre(bout.Drawn(overlay.resume_btn).Single().Rect);
+        var resume = Centre(bout.Drawn(overlay.ResumeBtn).Single().Rect);
         bout.Click(resume.X, resume.Y);
-        Assert.False(overlay.condition);
+        Assert.False(overlay.Condition);
         Assert.Equal(1f, bout.World.Time.TimeScale);
         bout.RunTo(2.95);
-        Assert.False(lm.lerki.ActiveSelf);
+        Assert.False(lm.Lerki.ActiveSelf);
         bout.RunTo(3.05);
-        Assert.True(lm.lerki.ActiveSelf);
+        Assert.True(lm.Lerki.ActiveSelf);
         Assert.Equal([1], ads.Got);
     }
 
@@ -71,19 +71,19 @@ public sealed class PauseOverlayTests
         var overlay = Overlay(bout);
         var ads = AddAds(bout);
         bout.PressBack();
-        Assert.True(overlay.condition);
+        Assert.True(overlay.Condition);
         Assert.Equal(0f, bout.World.Time.TimeScale);
         bout.PressBack();
-        Assert.False(overlay.condition);
+        Assert.False(overlay.Condition);
         Assert.Equal(1f, bout.World.Time.TimeScale);
         Assert.Empty(ads.Got);
 
         bout.World.Preferences.SetInt(PreferenceKeys.Wait, 1);
         bout.PressBack();
-        Assert.True(overlay.condition);
-        Assert.Empty(bout.Drawn(overlay.resume_btn));
-        Assert.Empty(bout.Drawn(overlay.pause_btn));
-        Assert.DoesNotContain(bout.World.Gui.DrawList, d => d.Texture == overlay.pause_bg);
+        Assert.True(overlay.Condition);
+        Assert.Empty(bout.Drawn(overlay.ResumeBtn));
+        Assert.Empty(bout.Drawn(overlay.PauseBtn));
+        Assert.DoesNotContain(bout.World.Gui.DrawList, d => d.Texture == overlay.PauseBg);
     }
 
     [Theory]
@@ -94,7 +94,7 @@ public sealed class PauseOverlayTests
         var bout = BoutWorld.Start();
         var overlay = Overlay(bout);
         bout.PressBack();
-        var style = button == "restart" ? overlay.restart_btn : overlay.main_menu_btn;
+        var style = button == "restart" ? overlay.RestartBtn : overlay.MainMenuBtn;
         var at = Centre(Assert.Single(bout.Drawn(style)).Rect);
         var scenesBefore = bout.World.Scenes.History.Count;
         bout.Click(at.X, at.Y);
@@ -109,7 +109,7 @@ public sealed class PauseOverlayTests
     {
         var bout = BoutWorld.Start(width: 1920, height: 1080, withoutAdHolder: true);
         var overlay = Overlay(bout);
-        var pause = Assert.Single(bout.Drawn(overlay.pause_btn));
+        var pause = Assert.Single(bout.Drawn(overlay.PauseBtn));
         // Round: the smaller factor (1.35) both ways, from the top-left corner.
         Assert.Equal(33.75f, pause.Rect.X, 3);
         Assert.Equal(121.5f, pause.Rect.Y, 3);
@@ -117,9 +117,9 @@ public sealed class PauseOverlayTests
         Assert.Equal(96.3f, pause.Rect.Height, 3);
         var c = Centre(pause.Rect);
         bout.Click(c.X, c.Y);
-        Assert.True(overlay.condition);
-        Assert.Null(overlay.ads);
-        var panel = bout.World.Gui.DrawList.Single(d => d.Texture == overlay.pause_bg).Rect;
+        Assert.True(overlay.Condition);
+        Assert.Null(overlay.Ads);
+        var panel = bout.World.Gui.DrawList.Single(d => d.Texture == overlay.PauseBg).Rect;
         Assert.Equal((310.65f, 191.7f, 1298.7f, 696.6f), (MathF.Round(panel.X, 2), MathF.Round(panel.Y, 2), MathF.Round(panel.Width, 2), MathF.Round(panel.Height, 2)));
     }
 }

@@ -25,7 +25,7 @@ public sealed class ResultsRecordTests
         void Before(World world)
         {
             var stats = BoutStats.Of(world);
-            (stats.winner, stats.isKnockOut) = (BoutStats.PlayerWins, true);
+            (stats.Winner, stats.IsKnockOut) = (BoutStats.PlayerWins, true);
             if (fought)
             {
                 var record = FightRecord.Of(world);
@@ -62,11 +62,11 @@ public sealed class ResultsRecordTests
         w.Run(5.2f);
         Assert.Empty(ButtonTexts(w));
         w.Run(0.4f);
-        Assert.Equal([GUIResult.RecordPageText], ButtonTexts(w));
-        var headline = w.World.FindObjectOfType<GUIResult>()!.winner[0]!;
+        Assert.Equal([ResultsScreen.RecordPageText], ButtonTexts(w));
+        var headline = w.World.FindObjectOfType<ResultsScreen>()!.Winner[0]!;
         Assert.True(headline.ActiveSelf);
 
-        Press(w, GUIResult.RecordPageText);
+        Press(w, ResultsScreen.RecordPageText);
         w.Step();
         var labels = w.Labels();
         Assert.Contains("FIGHT RECORD   ITALY vs JAPAN", labels);
@@ -80,18 +80,18 @@ public sealed class ResultsRecordTests
         var chart = w.DrawList.Single(c => c.Kind == GuiDrawKind.Texture && c.Texture?.Name == "life_chart");
         ScreenWorld.Near(FightRecordPage.ChartRect, chart.Rect);
         Assert.False(headline.ActiveSelf);
-        Assert.Equal([GUIResult.ResultsPageText], ButtonTexts(w));
+        Assert.Equal([ResultsScreen.ResultsPageText], ButtonTexts(w));
 
-        Press(w, GUIResult.ResultsPageText);
+        Press(w, ResultsScreen.ResultsPageText);
         w.Step();
         Assert.Contains("WINNER: Your Boxer by Knockout!", w.Labels());
         Assert.True(headline.ActiveSelf);
     }
 
     [Theory]
-    [InlineData(false, false, new string[] { GUIResult.RecordPageText })]
-    [InlineData(true, false, new string[] { GUIResult.RecordPageText, GUIResult.WatchReplayText })]
-    [InlineData(true, true, new string[] { GUIResult.RecordPageText, GUIResult.WatchReplayText, GUIResult.KnockoutText })]
+    [InlineData(false, false, new string[] { ResultsScreen.RecordPageText })]
+    [InlineData(true, false, new string[] { ResultsScreen.RecordPageText, ResultsScreen.WatchReplayText })]
+    [InlineData(true, true, new string[] { ResultsScreen.RecordPageText, ResultsScreen.WatchReplayText, ResultsScreen.KnockoutText })]
     public void TheReplayButtonsShowOnlyWhenTheHostKeptTheBout(bool canWatch, bool knockout, string[] buttons)
     {
         var desk = new Desk(canWatch, knockout);
@@ -99,8 +99,8 @@ public sealed class ResultsRecordTests
         w.Run(5.6f);
         Assert.Equal(buttons, ButtonTexts(w));
         if (!canWatch) return;
-        Press(w, GUIResult.WatchReplayText);
-        if (knockout) Press(w, GUIResult.KnockoutText);
+        Press(w, ResultsScreen.WatchReplayText);
+        if (knockout) Press(w, ResultsScreen.KnockoutText);
         Assert.Equal(knockout ? [false, true] : [false], desk.Asked);
         Assert.Equal(SceneNames.Results, w.Scene);
     }

@@ -16,9 +16,9 @@ public sealed class ResultsTests
         void Before(World world)
         {
             var stats = BoutStats.Of(world);
-            (stats.winner, stats.isKnockOut) = (winner, knockOut);
-            (stats.playerTotalHits, stats.playerSuccessfulHits, stats.playerEffectivity) = (42, 28, 66);
-            (stats.enemyTotalHits, stats.enemySuccessfulHits, stats.enemyEffectivity) = (30, 12, 40);
+            (stats.Winner, stats.IsKnockOut) = (winner, knockOut);
+            (stats.PlayerTotalHits, stats.PlayerSuccessfulHits, stats.PlayerEffectivity) = (42, 28, 66);
+            (stats.EnemyTotalHits, stats.EnemySuccessfulHits, stats.EnemyEffectivity) = (30, 12, 40);
             if (withAds) AddAdsToResults(world);
         }
         return new ScreenWorld(SceneNames.Results, width, height, before: Before, withoutAdHolder: withoutAdHolder);
@@ -34,7 +34,7 @@ public sealed class ResultsTests
         lastAds = go.AddComponent<AdsRecorder>();
     }
 
-    private static GUIResult Screen(ScreenWorld w) => w.World.FindObjectOfType<GUIResult>()!;
+    private static ResultsScreen Screen(ScreenWorld w) => w.World.FindObjectOfType<ResultsScreen>()!;
 
     [Theory]
     [InlineData(0.4f, 0)]
@@ -49,11 +49,11 @@ public sealed class ResultsTests
     [InlineData(5.05f, 7)]
     public void RowsAppearAtTheirTicks(float seconds, int rows)
     {
-        var w = Open(GUIResult.PlayerWinner, knockOut: true);
+        var w = Open(ResultsScreen.PlayerWinner, knockOut: true);
         w.Run(seconds);
         var labels = w.Labels();
         Assert.Equal(rows, labels.Count);
-        Assert.Equal(GUIResult.Rows(BoutStats.Of(w.World)).Take(rows), labels);
+        Assert.Equal(ResultsScreen.Rows(BoutStats.Of(w.World)).Take(rows), labels);
     }
 
     [Theory]
@@ -71,19 +71,19 @@ public sealed class ResultsTests
             "PC AI Total Hits: 30", "PC AI Successful Hits: 12", "PC AI Effectivity: 40%", lastRow,
         ], w.Labels());
         var picture = shown == 0 ? MenuTextures.Shared.Win : MenuTextures.Shared.Lose;
-        ScreenWorld.Near(GUIResult.Panel, w.FindTexture(picture));
-        Assert.True(screen.winner[shown]!.ActiveSelf);
-        Assert.False(screen.winner[1 - shown]!.ActiveSelf);
-        Assert.Equal(adType, screen.adsVal);
+        ScreenWorld.Near(ResultsScreen.Panel, w.FindTexture(picture));
+        Assert.True(screen.Winner[shown]!.ActiveSelf);
+        Assert.False(screen.Winner[1 - shown]!.ActiveSelf);
+        Assert.Equal(adType, screen.AdsVal);
         Assert.Equal([adType], lastAds!.Requests); // once per visit
     }
 
     [Fact]
     public void WithoutAnAdHolderNothingIsSent()
     {
-        var w = Open(GUIResult.PlayerWinner, knockOut: false, withoutAdHolder: true);
+        var w = Open(ResultsScreen.PlayerWinner, knockOut: false, withoutAdHolder: true);
         w.Run(1f);
-        Assert.Null(Screen(w).ads);
+        Assert.Null(Screen(w).Ads);
     }
 
     [Fact]
@@ -93,13 +93,13 @@ public sealed class ResultsTests
         w.Run(6f);
         // Only the backdrop and the loss object's retained headline are left.
         Assert.All(w.DrawList, c => Assert.True(c.Depth == ScreenBackdrop.BackdropDepth || c.Text == ResultsScene.LoseText));
-        Assert.True(Screen(w).winner[1]!.ActiveSelf);
+        Assert.True(Screen(w).Winner[1]!.ActiveSelf);
     }
 
     [Fact]
     public void WaitHidesTheScreenUntilItDrops()
     {
-        var w = Open(GUIResult.PlayerWinner, knockOut: true);
+        var w = Open(ResultsScreen.PlayerWinner, knockOut: true);
         w.World.Preferences.SetInt(PreferenceKeys.Wait, 1);
         w.Run(3.1f);
         Assert.Empty(w.Labels());
@@ -115,9 +115,9 @@ public sealed class ResultsTests
     {
         var w = Open("Opponent Boxer", knockOut: false, width, height);
         var back = ScreenStyles.Shared.ResultsBack;
-        var panel = GUIResult.Panel;
+        var panel = ResultsScreen.Panel;
         ScreenWorld.Near(w.Scaled(panel.X, panel.Y, panel.Width, panel.Height), w.FindTexture(MenuTextures.Shared.Lose));
-        var b = GUIResult.BackButton;
+        var b = ResultsScreen.BackButton;
         ScreenWorld.Near(w.Scaled(b.X, b.Y, b.Width, b.Height), w.Find(back));
         Assert.False(w.DrawList.First(c => c.Style == back).Enabled);
         w.Run(5f);
@@ -135,14 +135,14 @@ public sealed class ResultsTests
     [Fact]
     public void OnePanelInTheMiddleWithOneHeadlineAndNothingPokingOut()
     {
-        var w = Open(GUIResult.PlayerWinner, knockOut: true);
+        var w = Open(ResultsScreen.PlayerWinner, knockOut: true);
         w.Run(6f);
-        var panel = GUIResult.Panel;
+        var panel = ResultsScreen.Panel;
         Assert.Equal(640f, panel.X + panel.Width / 2f, 0.5f);
         // Each row lies inside the panel; the buttons lie wholly under it, side by side round the middle, on the screen.
-        Assert.All(Enumerable.Range(0, 7).Select(GUIResult.Row), r =>
+        Assert.All(Enumerable.Range(0, 7).Select(ResultsScreen.Row), r =>
             Assert.True(r.X >= panel.X && r.X + r.Width <= panel.X + panel.Width && r.Y >= panel.Y && r.Y + r.Height <= panel.Y + panel.Height, $"row {r} pokes out of {panel}"));
-        var row = new[] { GUIResult.BackButton, GUIResult.RematchButton, GUIResult.PageButton, GUIResult.WatchButton, GUIResult.KnockoutButton };
+        var row = new[] { ResultsScreen.BackButton, ResultsScreen.RematchButton, ResultsScreen.PageButton, ResultsScreen.WatchButton, ResultsScreen.KnockoutButton };
         foreach (var button in row)
             Assert.True(button.Y >= panel.Y + panel.Height && button.Y + button.Height <= 800 && button.X >= 0 && button.X + button.Width <= 1280,
                 $"button {button} overlaps the panel's edge or the screen's");
@@ -153,7 +153,7 @@ public sealed class ResultsTests
         var headline = Assert.Single(headlines);
         Assert.Equal(ResultsScene.WinText, headline.GetComponent<Ringside.Engine.Gui.TextLabel>()!.Text);
         var at = ResultsScene.HeadlineAt;
-        Assert.True(at.X > panel.X && at.X < panel.X + 640 && at.Y > GUIResult.Row(6).Y + GUIResult.Row(6).Height && at.Y < panel.Y + panel.Height);
+        Assert.True(at.X > panel.X && at.X < panel.X + 640 && at.Y > ResultsScreen.Row(6).Y + ResultsScreen.Row(6).Height && at.Y < panel.Y + panel.Height);
     }
 
     [Fact]
@@ -174,7 +174,7 @@ public sealed class ResultsTests
         // The same card and countries: the selection's stored choices are untouched, and the bout shows them.
         Assert.Equal((3, 5, 6), (w.World.Preferences.GetInt(PreferenceKeys.Player, 0), w.World.Preferences.GetInt(PreferenceKeys.Enemy, 0),
             w.World.Preferences.GetInt(PreferenceKeys.Difficult, 0)));
-        var hud = w.World.FindObjectOfType<GUIManager>()!;
-        Assert.Equal((Countries.All[3].Name, Countries.All[5].Name), (hud.playerCountry, hud.enemyCountry));
+        var hud = w.World.FindObjectOfType<FightHud>()!;
+        Assert.Equal((Countries.All[3].Name, Countries.All[5].Name), (hud.PlayerCountry, hud.EnemyCountry));
     }
 }

@@ -10,10 +10,10 @@ public sealed class SelectionTests
     private static readonly ScreenStyles S = ScreenStyles.Shared;
     private static readonly int Count = Countries.All.Count;
 
-    private static (ScreenWorld W, menu_2 Screen) Open(int width = 1280, int height = 800, bool instantLoads = true, Action<Engine.Core.World>? before = null)
+    private static (ScreenWorld W, SelectionScreen Screen) Open(int width = 1280, int height = 800, bool instantLoads = true, Action<Engine.Core.World>? before = null)
     {
         var w = new ScreenWorld(SceneNames.MenuSecond, width, height, instantLoads, before);
-        return (w, w.World.FindObjectOfType<menu_2>()!);
+        return (w, w.World.FindObjectOfType<SelectionScreen>()!);
     }
 
     [Fact]
@@ -51,7 +51,7 @@ public sealed class SelectionTests
         Assert.Equal([first.Name, first.Name], w.Labels());
 
         w.Click(S.Fight);
-        Assert.True(screen.mode_diff);
+        Assert.True(screen.ModeDiff);
         w.Run(1.5f);
         ScreenWorld.Near(w.Scaled(37, 95, 402, 611), w.Find(S.Easy));
         ScreenWorld.Near(w.Scaled(439, 95, 402, 611), w.Find(S.Medium));
@@ -64,15 +64,15 @@ public sealed class SelectionTests
     {
         var (w, screen) = Open();
         w.Click(S.YourLeft);
-        Assert.Equal(Count - 1, screen.n);
+        Assert.Equal(Count - 1, screen.N);
         w.Click(S.YourRight);
-        Assert.Equal(0, screen.n);
+        Assert.Equal(0, screen.N);
         w.Click(S.OpponentLeft);
-        Assert.Equal(Count - 1, screen.k);
+        Assert.Equal(Count - 1, screen.K);
         w.Click(S.OpponentRight);
-        Assert.Equal(0, screen.k);
+        Assert.Equal(0, screen.K);
         w.Click(S.OpponentRight);
-        Assert.Equal(1, screen.k);
+        Assert.Equal(1, screen.K);
         w.Step();
         Assert.Equal([Countries.All[0].Name, Countries.All[1].Name], w.Labels());
     }
@@ -88,8 +88,8 @@ public sealed class SelectionTests
             world.Preferences.SetInt(PreferenceKeys.Player, player);
             world.Preferences.SetInt(PreferenceKeys.Enemy, enemy);
         });
-        Assert.Equal(((expectN % Count) + Count) % Count, screen.n);
-        Assert.Equal(((expectK % Count) + Count) % Count, screen.k);
+        Assert.Equal(((expectN % Count) + Count) % Count, screen.N);
+        Assert.Equal(((expectK % Count) + Count) % Count, screen.K);
     }
 
     [Fact]
@@ -108,7 +108,7 @@ public sealed class SelectionTests
         Assert.Same(Countries.All[2].Shorts, BoxerMaterials.Of(w.World).PlayerShorts.MainTexture);
         Assert.Same(Countries.All[k].Top, BoxerMaterials.Of(w.World).EnemyTop.MainTexture);
         Assert.Same(Countries.All[k].Shorts, BoxerMaterials.Of(w.World).EnemyShorts.MainTexture);
-        Assert.True(screen.mode_diff);
+        Assert.True(screen.ModeDiff);
     }
 
     [Fact]
@@ -117,17 +117,17 @@ public sealed class SelectionTests
         var (w, screen) = Open(instantLoads: false);
         w.Click(S.Fight);
         w.Back();
-        Assert.False(screen.mode_diff); // difficulty → selection
+        Assert.False(screen.ModeDiff); // difficulty → selection
         Assert.Null(w.World.Scenes.Pending);
 
-        screen.loading_ = true;
-        screen.mode_diff = true;
+        screen.Loading = true;
+        screen.ModeDiff = true;
         w.Back();
-        Assert.False(screen.mode_diff); // the loading view stays
-        Assert.True(screen.loading_);
+        Assert.False(screen.ModeDiff); // the loading view stays
+        Assert.True(screen.Loading);
         Assert.Null(w.World.Scenes.Pending);
 
-        screen.loading_ = false;
+        screen.Loading = false;
         w.Back();
         Assert.Equal(SceneNames.Menu, w.World.Scenes.Pending?.Scene.Name); // selection → menu
     }
@@ -136,13 +136,13 @@ public sealed class SelectionTests
     public void WhileWaitIsUpNothingIsDrawnButCardsMoveAndBackWorks()
     {
         var (w, screen) = Open();
-        screen.mode_diff = true;
+        screen.ModeDiff = true;
         w.World.Preferences.SetInt(PreferenceKeys.Wait, 1);
         w.Run(1f);
         Assert.Empty(w.DrawList);
-        Assert.Equal(screen.ep_easy, screen.cp_easy);
+        Assert.Equal(screen.EpEasy, screen.CpEasy);
         w.Back();
-        Assert.False(screen.mode_diff);
+        Assert.False(screen.ModeDiff);
     }
 
     [Theory]
@@ -157,7 +157,7 @@ public sealed class SelectionTests
         w.Click(S.Fight);
         w.Run(1.5f);
         w.Click(S.Medium);
-        Assert.True(screen.loading_);
+        Assert.True(screen.Loading);
         Assert.Equal(SceneNames.Bout, w.World.Scenes.Pending?.Scene.Name);
         Assert.Empty(ads.Requests);
         w.Step();

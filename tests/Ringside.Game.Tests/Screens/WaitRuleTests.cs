@@ -31,16 +31,16 @@ public sealed class WaitRuleTests : IDisposable
 
     private static readonly Dictionary<string, Case> Cases = new()
     {
-        ["main menu"] = new(SceneNames.Menu, _ => { }, w => [Find<menu_1>(w)]),
-        ["help picture"] = new(SceneNames.Menu, w => Find<menu_1>(w.World).help_bool = true, w => [Find<menu_1>(w)]),
-        ["selection"] = new(SceneNames.MenuSecond, _ => { }, w => [Find<menu_2>(w)]),
-        ["difficulty cards"] = new(SceneNames.MenuSecond, w => { Find<menu_2>(w.World).mode_diff = true; w.Run(0.5f); }, w => [Find<menu_2>(w)]),
-        ["loading view"] = new(SceneNames.MenuSecond, w => Find<menu_2>(w.World).loading_ = true, w => [Find<menu_2>(w)]),
+        ["main menu"] = new(SceneNames.Menu, _ => { }, w => [Find<MainMenu>(w)]),
+        ["help picture"] = new(SceneNames.Menu, w => Find<MainMenu>(w.World).HelpBool = true, w => [Find<MainMenu>(w)]),
+        ["selection"] = new(SceneNames.MenuSecond, _ => { }, w => [Find<SelectionScreen>(w)]),
+        ["difficulty cards"] = new(SceneNames.MenuSecond, w => { Find<SelectionScreen>(w.World).ModeDiff = true; w.Run(0.5f); }, w => [Find<SelectionScreen>(w)]),
+        ["loading view"] = new(SceneNames.MenuSecond, w => Find<SelectionScreen>(w.World).Loading = true, w => [Find<SelectionScreen>(w)]),
         ["power bar and guard"] = new(SceneNames.Bout, w => SwitchOnFighter(w, power: 0.5f), Fighter),
         ["combo and guard"] = new(SceneNames.Bout, w => SwitchOnFighter(w, power: 1f), Fighter),
-        ["pause button"] = new(SceneNames.Bout, _ => { }, w => [Find<Scene_3_script>(w)]),
-        ["pause panel"] = new(SceneNames.Bout, w => Find<Scene_3_script>(w.World).condition = true, w => [Find<Scene_3_script>(w)]),
-        ["results rows"] = new(SceneNames.Results, w => w.Run(6f), w => [Find<GUIResult>(w)]),
+        ["pause button"] = new(SceneNames.Bout, _ => { }, w => [Find<PauseOverlay>(w)]),
+        ["pause panel"] = new(SceneNames.Bout, w => Find<PauseOverlay>(w.World).Condition = true, w => [Find<PauseOverlay>(w)]),
+        ["results rows"] = new(SceneNames.Results, w => w.Run(6f), w => [Find<ResultsScreen>(w)]),
     };
 
     public static TheoryData<string> Screens => new(Cases.Keys);
@@ -109,38 +109,38 @@ public sealed class WaitRuleTests : IDisposable
         // Left over from a run that closed while the pop-up was up: the selection stays blank...
         var selection = new ScreenWorld(SceneNames.MenuSecond, before: w => w.Preferences.SetInt(PreferenceKeys.Wait, 1));
         Assert.Equal(1, selection.GetPref(PreferenceKeys.Wait, 0));
-        Assert.Empty(Of(selection, Owned([Find<menu_2>(selection.World)])));
+        Assert.Empty(Of(selection, Owned([Find<SelectionScreen>(selection.World)])));
 
         // ...and the main menu's start-up writes 0.
         Reset();
         var menu = new ScreenWorld(SceneNames.Menu, before: w => w.Preferences.SetInt(PreferenceKeys.Wait, 1));
         Assert.Equal(0, menu.GetPref(PreferenceKeys.Wait, 1));
-        Assert.NotEmpty(Of(menu, Owned([Find<menu_1>(menu.World)])));
+        Assert.NotEmpty(Of(menu, Owned([Find<MainMenu>(menu.World)])));
     }
 
     private static Component[] Screen(string scene, World w) => scene switch
     {
-        SceneNames.Menu => [Find<menu_1>(w)],
-        SceneNames.MenuSecond => [Find<menu_2>(w)],
-        _ => [Find<GUIResult>(w)],
+        SceneNames.Menu => [Find<MainMenu>(w)],
+        SceneNames.MenuSecond => [Find<SelectionScreen>(w)],
+        _ => [Find<ResultsScreen>(w)],
     };
 
-    private static Component[] Fighter(World w) => [Find<playerCombat>(w), Find<playerAnimation>(w)];
+    private static Component[] Fighter(World w) => [Find<PlayerCombat>(w), Find<PlayerAnimation>(w)];
 
     private static void SwitchOnFighter(ScreenWorld w, float power)
     {
         // Past the first round's introduction the boxers are in the fight.
         w.Run(18.5f);
-        var combat = Find<playerCombat>(w.World);
-        Assert.True(combat.GameObject.ActiveInHierarchy && combat.enabled && Find<playerAnimation>(w.World).enabled);
-        combat.P1_power = power;
+        var combat = Find<PlayerCombat>(w.World);
+        Assert.True(combat.GameObject.ActiveInHierarchy && combat.Enabled && Find<PlayerAnimation>(w.World).Enabled);
+        combat.P1Power = power;
     }
 
     // The results screen draws only after a bout has named a winner.
     private static Action<World>? PlayerWonByKnockout(string scene) => scene != SceneNames.Results ? null : world =>
     {
-        BoutStats.Of(world).winner = GUIResult.PlayerWinner;
-        BoutStats.Of(world).isKnockOut = true;
+        BoutStats.Of(world).Winner = ResultsScreen.PlayerWinner;
+        BoutStats.Of(world).IsKnockOut = true;
     };
 
     private static T Find<T>(World w) where T : Component =>

@@ -60,8 +60,8 @@ public sealed class ReplayViewerTests : IDisposable
         Assert.Equal(report.GetProperty("frames").GetInt32(), viewer.NextFrame);
         Assert.Equal(report.GetProperty("scene").GetString(), viewer.World.Scenes.CurrentName);
         var stats = BoutStats.Of(viewer.World);
-        Assert.Equal(report.GetProperty("stats").GetProperty("enemySuccessfulHits").GetInt32(), stats.enemySuccessfulHits);
-        Assert.Equal(report.GetProperty("stats").GetProperty("winner").GetString(), stats.winner);
+        Assert.Equal(report.GetProperty("stats").GetProperty("enemySuccessfulHits").GetInt32(), stats.EnemySuccessfulHits);
+        Assert.Equal(report.GetProperty("stats").GetProperty("winner").GetString(), stats.Winner);
         // Past the end nothing runs; Space plays it again from the bout's first frame.
         viewer.Frame(1f / 60, ViewerKeys.None);
         Assert.Equal(viewer.EndFrame, viewer.NextFrame);

@@ -81,7 +81,7 @@ public sealed class WindowRecorderTests : IDisposable
             while (viewer.NextFrame < viewer.EndFrame) viewer.Frame(1f / 15, ViewerKeys.None);
             var played = BoutStats.Of(viewer.World);
             var fought = BoutStats.Of(world);
-            Assert.Equal((fought.winner, fought.enemySuccessfulHits, fought.enemyTotalHits), (played.winner, played.enemySuccessfulHits, played.enemyTotalHits));
+            Assert.Equal((fought.Winner, fought.EnemySuccessfulHits, fought.EnemyTotalHits), (played.Winner, played.EnemySuccessfulHits, played.EnemyTotalHits));
             Assert.Equal(FightRecord.Find(world)!.Knockdown, FightRecord.Find(viewer.World)!.Knockdown);
         }
     }

@@ -8,10 +8,10 @@ using Ringside.Game.Rules;
 namespace Ringside.Game.Fighter;
 
 /// <summary>Walks the player's boxer by the two axes and turns her toward the opponent.</summary>
-public sealed class playerMovement : Behaviour
+public sealed class PlayerMovement : Behaviour
 {
-    public float movSpeed = 2.3f;
-    public int rotSpeed = 5;
+    public float MovSpeed = 2.3f;
+    public int RotSpeed = 5;
     private bool isDead;
     private CharacterController? controller;
     private Vector3 moveDirection;
@@ -27,7 +27,7 @@ public sealed class playerMovement : Behaviour
 
     protected override void Start()
     {
-        enemy = GetComponent<playerStatus>()?.enemy;
+        enemy = GetComponent<PlayerStatus>()?.Enemy;
         rotInitial = Transform.Rotation;
     }
 
@@ -40,7 +40,7 @@ public sealed class playerMovement : Behaviour
         if (GameObject.IsAlive(enemy))
         {
             var target = Rotations.LookRotation(enemy!.Transform.Position - Transform.Position, Vector3.UnitY);
-            var turned = Rotations.Slerp(Transform.Rotation, target, dt * rotSpeed);
+            var turned = Rotations.Slerp(Transform.Rotation, target, dt * RotSpeed);
             Transform.Rotation = turned;
             // Keep her upright: only the turn about the vertical stays.
             var q = Transform.Rotation;
@@ -52,14 +52,14 @@ public sealed class playerMovement : Behaviour
         }
 
         // A knockout ends the walking too: the winner stays clear of the fallen boxer.
-        if ((director ??= BoutDirectors.Find(World)) is { gameFinished: true })
+        if ((director ??= BoutDirectors.Find(World)) is { GameFinished: true })
         {
             moveDirection = Vector3.Zero;
             return;
         }
         var h = World.Input.GetAxis(InputState.HorizontalAxis);
         var v = World.Input.GetAxis(InputState.VerticalAxis);
-        moveDirection = Transform.TransformDirection(new Vector3(h, 0, v)) * movSpeed;
+        moveDirection = Transform.TransformDirection(new Vector3(h, 0, v)) * MovSpeed;
         controller?.Move(moveDirection * dt);
     }
 

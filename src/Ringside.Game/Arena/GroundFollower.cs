@@ -4,9 +4,9 @@ namespace Ringside.Game.Arena;
 
 /// <summary>Keeps its object over the ground point of a target, at its own height, turned half round from the
 /// target's heading. Runs again after every per-frame step so it catches a target that moved after it.</summary>
-public sealed class followLerki : Behaviour
+public sealed class GroundFollower : Behaviour
 {
-    public GameObject? kuri;
+    public GameObject? Kuri;
 
     protected override void Update() => Follow();
 
@@ -14,12 +14,12 @@ public sealed class followLerki : Behaviour
 
     private void Follow()
     {
-        if (!GameObject.IsAlive(kuri))
+        if (!GameObject.IsAlive(Kuri))
         {
             World.Log.WriteOnce($"WARNING: followLerki on '{GameObject.Name}' has no target to follow.");
             return;
         }
-        var target = kuri!.Transform;
+        var target = Kuri!.Transform;
         var own = Transform.Position;
         Transform.Position = own with { X = target.Position.X };
         own = Transform.Position;

@@ -11,15 +11,15 @@ using Ringside.Game.Names;
 namespace Ringside.Game.Ai;
 
 /// <summary>How the opponent walks this frame.</summary>
-public enum enemyState
+public enum OpponentState
 {
-    offensive = 0,
-    defensive = 1,
-    idle = 2,
+    Offensive = 0,
+    Defensive = 1,
+    Idle = 2,
 }
 
 /// <summary>The computer's boxer: decisions, walking, punches, damage and stamina.</summary>
-public sealed class AiScript : Behaviour
+public sealed class OpponentBoxer : Behaviour
 {
     /// <summary>Below this distance to the player the opponent may start a punch.</summary>
     public const float AttackDistance = 3.0f;
@@ -30,71 +30,71 @@ public sealed class AiScript : Behaviour
     /// <summary>How long an exhausted opponent recovers no stamina.</summary>
     public const float ExhaustionSeconds = 3f;
 
-    /// <summary>How long a "not now" decision holds before the next action draw (a guard holds for <see cref="guardSeconds"/>).</summary>
+    /// <summary>How long a "not now" decision holds before the next action draw (a guard holds for <see cref="GuardSeconds"/>).</summary>
     public const float ActionHoldSeconds = 1.0f;
 
-    public GameObject? player;
-    public float movSpeed = 2.3f;
-    public int rotSpeed = 5;
-    public int staminaRecuperationFactor;
-    public enemyState currentState = enemyState.idle;
-    public AiAnimation? iaAnimationScript;
-    public float damageJab;
-    public float damageCross;
-    public float damageUpperLeft;
-    public float damageUpperRight;
-    public bool canAttack = true;
-    public float attackRatio;
-    public float timeForNextAttack;
-    public bool canChangeState = true;
-    public float changeStateRatio;
-    public float timeForNextState;
-    public bool canChangeAction = true;
-    public float actionRatio;
-    public float timeForNextAction;
+    public GameObject? Player;
+    public float MovSpeed = 2.3f;
+    public int RotSpeed = 5;
+    public int StaminaRecuperationFactor;
+    public OpponentState CurrentState = OpponentState.Idle;
+    public OpponentAnimation? IaAnimationScript;
+    public float DamageJab;
+    public float DamageCross;
+    public float DamageUpperLeft;
+    public float DamageUpperRight;
+    public bool CanAttack = true;
+    public float AttackRatio;
+    public float TimeForNextAttack;
+    public bool CanChangeState = true;
+    public float ChangeStateRatio;
+    public float TimeForNextState;
+    public bool CanChangeAction = true;
+    public float ActionRatio;
+    public float TimeForNextAction;
     /// <summary>How long a raised guard holds before the next action draw; her level sets it.</summary>
-    public float guardSeconds = ActionHoldSeconds;
-    public bool hit;
-    public string? hitType;
-    public float damageCaused;
-    public CharacterController? controller;
-    public Vector3 moveDirection;
-    public Quaternion rotInitial = new(0f, 0f, 0f, 0f);
-    public IBoutDirector? levelManagerScript;
-    public bool isCovered;
-    public AudioClip? attackMissed;
-    public AudioClip? attackLeft;
-    public AudioClip? attackRight;
-    public AudioClip? attackBlocked;
+    public float GuardSeconds = ActionHoldSeconds;
+    public bool Hit;
+    public string? HitType;
+    public float DamageCaused;
+    public CharacterController? Controller;
+    public Vector3 MoveDirection;
+    public Quaternion RotInitial = new(0f, 0f, 0f, 0f);
+    public IBoutDirector? LevelManagerScript;
+    public bool IsCovered;
+    public AudioClip? AttackMissed;
+    public AudioClip? AttackLeft;
+    public AudioClip? AttackRight;
+    public AudioClip? AttackBlocked;
 
     /// <summary>Seconds she draws back before each punch, so the player can read it coming.</summary>
-    public float windUpSeconds;
+    public float WindUpSeconds;
 
     /// <summary>The uniform draw from 0 to 1 (both ends); the world's random numbers unless a test replaces it.</summary>
-    internal Func<float>? randomValue;
+    internal Func<float>? RandomValue;
 
     /// <summary>The whole-number draw from min up to maxExclusive; the world's random numbers unless a test replaces it.</summary>
-    internal Func<int, int, int>? randomRange;
+    internal Func<int, int, int>? RandomRange;
 
     private bool lookedUp;
 
     /// <summary>Her life and stamina.</summary>
     public Vitals Vitals { get; } = new();
 
-    public float life { get => Vitals.Life; set => Vitals.Life = value; }
-    public float stamina { get => Vitals.Stamina; set => Vitals.Stamina = value; }
-    public bool canRegenerateStamina { get => Vitals.CanRegenerateStamina; set => Vitals.CanRegenerateStamina = value; }
-    public bool isDead { get => Vitals.IsDead; set => Vitals.IsDead = value; }
+    public float Life { get => Vitals.Life; set => Vitals.Life = value; }
+    public float Stamina { get => Vitals.Stamina; set => Vitals.Stamina = value; }
+    public bool CanRegenerateStamina { get => Vitals.CanRegenerateStamina; set => Vitals.CanRegenerateStamina = value; }
+    public bool IsDead { get => Vitals.IsDead; set => Vitals.IsDead = value; }
 
     /// <summary>Her four damage settings.</summary>
-    public PunchDamages Damages => new(damageJab, damageCross, damageUpperLeft, damageUpperRight);
+    public PunchDamages Damages => new(DamageJab, DamageCross, DamageUpperLeft, DamageUpperRight);
 
     protected override void Start()
     {
-        if (player is null)
+        if (Player is null)
             World.Log.Write("WARNING: You must set one enemy (the player character) for this script in the Inspector View!");
         LookUp();
-        currentState = enemyState.idle;
+        CurrentState = OpponentState.Idle;
     }
 
     // The opponent can be hit or reset before its first frame (it is switched off during the introduction),
@@ -103,46 +103,46 @@ public sealed class AiScript : Behaviour
     {
         if (lookedUp) return;
         lookedUp = true;
-        levelManagerScript ??= BoutDirectors.Find(World);
-        iaAnimationScript ??= GetComponent<AiAnimation>();
-        if (levelManagerScript is null)
+        LevelManagerScript ??= BoutDirectors.Find(World);
+        IaAnimationScript ??= GetComponent<OpponentAnimation>();
+        if (LevelManagerScript is null)
             World.Log.WriteOnce("WARNING: The opponent found no LevelManager: its punches and the hits on it are not counted.");
     }
 
     protected override void Update()
     {
         LookUp();
-        if (!isDead)
+        if (!IsDead)
         {
             RegenerateStamina();
-            if (GameObject.IsAlive(player)) TurnTowards(player!.Transform.Position);
-            if (levelManagerScript is not null && levelManagerScript.gameFinished) return;
+            if (GameObject.IsAlive(Player)) TurnTowards(Player!.Transform.Position);
+            if (LevelManagerScript is not null && LevelManagerScript.GameFinished) return;
             // Without a player there is nobody to approach or punch.
-            if (!GameObject.IsAlive(player)) return;
+            if (!GameObject.IsAlive(Player)) return;
             MakeDecisions();
-            switch (currentState)
+            switch (CurrentState)
             {
-                case enemyState.offensive: Offensive(); break;
-                case enemyState.defensive: Defensive(); break;
+                case OpponentState.Offensive: Offensive(); break;
+                case OpponentState.Defensive: Defensive(); break;
             }
-            if (!isDead) return;
+            if (!IsDead) return;
         }
-        if (life > 0)
+        if (Life > 0)
         {
-            isDead = false;
-            if (levelManagerScript is not null) levelManagerScript.gameFinished = false;
+            IsDead = false;
+            if (LevelManagerScript is not null) LevelManagerScript.GameFinished = false;
         }
     }
 
     private void TurnTowards(Vector3 target)
     {
         var look = Rotations.LookRotation(target - Transform.Position, Vector3.UnitY);
-        var q = Rotations.Slerp(Transform.Rotation, look, rotSpeed * World.Time.DeltaTime);
+        var q = Rotations.Slerp(Transform.Rotation, look, RotSpeed * World.Time.DeltaTime);
         // Only the turn about the vertical axis is kept.
-        q.X = rotInitial.X;
+        q.X = RotInitial.X;
         WriteRotation(q);
         q = Transform.Rotation;
-        q.Z = rotInitial.Z;
+        q.Z = RotInitial.Z;
         WriteRotation(q);
     }
 
@@ -172,57 +172,57 @@ public sealed class AiScript : Behaviour
     /// <summary>Draw ceil(k × r) − 1 for a uniform r in [0, 1].</summary>
     internal static int Bucket(int k, float r) => (int)MathF.Ceiling(k * r) - 1;
 
-    private float DrawValue() => randomValue?.Invoke() ?? World.Random.Value();
+    private float DrawValue() => RandomValue?.Invoke() ?? World.Random.Value();
 
-    private int DrawRange(int min, int maxExclusive) => randomRange?.Invoke(min, maxExclusive) ?? World.Random.Range(min, maxExclusive);
+    private int DrawRange(int min, int maxExclusive) => RandomRange?.Invoke(min, maxExclusive) ?? World.Random.Range(min, maxExclusive);
 
     public void MakeDecisions()
     {
         var dt = World.Time.DeltaTime;
 
-        CountDown(ref timeForNextState, ref canChangeState, dt);
-        if (canChangeState && Bucket(4, DrawValue()) == 1)
+        CountDown(ref TimeForNextState, ref CanChangeState, dt);
+        if (CanChangeState && Bucket(4, DrawValue()) == 1)
         {
-            currentState = enemyState.offensive;
-            timeForNextState += changeStateRatio;
+            CurrentState = OpponentState.Offensive;
+            TimeForNextState += ChangeStateRatio;
         }
 
-        CountDown(ref timeForNextAction, ref canChangeAction, dt);
-        if (canChangeAction)
+        CountDown(ref TimeForNextAction, ref CanChangeAction, dt);
+        if (CanChangeAction)
         {
             var n = DrawRange(1, 11);
             if (n <= 7)
             {
-                hit = true;
+                Hit = true;
                 SendMessage(MessageNames.Uncovered);
-                isCovered = false;
+                IsCovered = false;
             }
             else if (n <= 9)
             {
                 SendMessage(MessageNames.Covered);
-                isCovered = true;
-                timeForNextAction = guardSeconds;
+                IsCovered = true;
+                TimeForNextAction = GuardSeconds;
             }
             else
             {
-                hit = false;
+                Hit = false;
                 SendMessage(MessageNames.Uncovered);
-                isCovered = false;
-                timeForNextAction = ActionHoldSeconds;
+                IsCovered = false;
+                TimeForNextAction = ActionHoldSeconds;
             }
         }
 
-        CountDown(ref timeForNextAttack, ref canAttack, dt);
-        if (hit && canAttack && GameObject.IsAlive(player) && DistanceToPlayer() < AttackDistance)
+        CountDown(ref TimeForNextAttack, ref CanAttack, dt);
+        if (Hit && CanAttack && GameObject.IsAlive(Player) && DistanceToPlayer() < AttackDistance)
         {
             Attack();
-            timeForNextAction = actionRatio;
+            TimeForNextAction = ActionRatio;
         }
     }
 
-    public void Covered() => isCovered = true;
+    public void Covered() => IsCovered = true;
 
-    public void Uncovered() => isCovered = false;
+    public void Uncovered() => IsCovered = false;
 
     public void Offensive() => Walk(new Vector3(0f, 0f, 1f));
 
@@ -230,14 +230,14 @@ public sealed class AiScript : Behaviour
 
     private void Walk(Vector3 localDirection)
     {
-        controller = GetComponent<CharacterController>();
-        moveDirection = Transform.TransformDirection(localDirection) * movSpeed;
-        if (controller is null)
+        Controller = GetComponent<CharacterController>();
+        MoveDirection = Transform.TransformDirection(localDirection) * MovSpeed;
+        if (Controller is null)
         {
             World.Log.WriteOnce($"WARNING: The opponent '{GameObject.Name}' has no CharacterController and cannot walk.");
             return;
         }
-        controller.Move(moveDirection * World.Time.DeltaTime);
+        Controller.Move(MoveDirection * World.Time.DeltaTime);
     }
 
     public void Attack()
@@ -248,24 +248,24 @@ public sealed class AiScript : Behaviour
         if (k >= 1 && k <= PunchKinds.Opponent.Count)
         {
             var punch = PunchKinds.Opponent[k - 1];
-            hitType = punch.Name;
+            HitType = punch.Name;
             Bout.Of(World).Throw(Side.Opponent, punch);
-            if (GameObject.IsAlive(player)) player!.SendMessage(MessageNames.DodgeSet, punch.Announced);
+            if (GameObject.IsAlive(Player)) Player!.SendMessage(MessageNames.DodgeSet, punch.Announced);
             code = punch.Code;
         }
-        if (iaAnimationScript is not null)
+        if (IaAnimationScript is not null)
         {
-            iaAnimationScript.Hit(hitType ?? string.Empty);
-            iaAnimationScript.WindUp(code, windUpSeconds);
+            IaAnimationScript.Hit(HitType ?? string.Empty);
+            IaAnimationScript.WindUp(code, WindUpSeconds);
         }
-        timeForNextAttack += attackRatio;
+        TimeForNextAttack += AttackRatio;
     }
 
     /// <summary>Called by the contact event of each punch clip with the punch's name.</summary>
     public void ApplyHit(string hitType)
     {
         LookUp();
-        var d = GameObject.IsAlive(player) ? DistanceToPlayer() : float.PositiveInfinity;
+        var d = GameObject.IsAlive(Player) ? DistanceToPlayer() : float.PositiveInfinity;
         var punch = PunchKinds.OpponentByContact(hitType);
         var landed = Bout.Of(World).Reach(Side.Opponent, punch, d);
         if (punch is null) return;
@@ -276,20 +276,20 @@ public sealed class AiScript : Behaviour
             // Whooshing past a dodge, patting on the guard, thumping when it landed.
             clip = Bout.Of(World).LastOutcome switch
             {
-                HitOutcome.Dodged => attackMissed,
-                HitOutcome.Blocked => attackBlocked ?? attackMissed,
-                _ => punch.LeftHand ? attackLeft : attackRight,
+                HitOutcome.Dodged => AttackMissed,
+                HitOutcome.Blocked => AttackBlocked ?? AttackMissed,
+                _ => punch.LeftHand ? AttackLeft : AttackRight,
             };
         }
-        else clip = attackMissed;
+        else clip = AttackMissed;
         GetComponent<AudioSource>()?.PlayOneShot(clip);
     }
 
     private void Land(PunchKind punch)
     {
-        damageCaused = stamina * Damages.Of(punch.Damage) / 100f;
-        player!.SendMessage(MessageNames.Damage, damageCaused);
-        player.SendMessage(MessageNames.Impact, punch.Contact);
+        DamageCaused = Stamina * Damages.Of(punch.Damage) / 100f;
+        Player!.SendMessage(MessageNames.Damage, DamageCaused);
+        Player.SendMessage(MessageNames.Impact, punch.Contact);
         if (Vitals.Spend(punch.StaminaCost)) (pauses ??= new ExhaustionPauses(this, Vitals, ExhaustionWait)).Begin();
     }
 
@@ -298,21 +298,21 @@ public sealed class AiScript : Behaviour
     {
         if (!Vitals.IsDamage(amount)) return;
         LookUp();
-        var dodging = iaAnimationScript is not null && iaAnimationScript.dodge_;
-        if (Bout.Of(World).Receive(Side.Opponent, Vitals, amount, dodging, isCovered) == HitOutcome.KnockedOut)
+        var dodging = IaAnimationScript is not null && IaAnimationScript.IsDodging;
+        if (Bout.Of(World).Receive(Side.Opponent, Vitals, amount, dodging, IsCovered) == HitOutcome.KnockedOut)
             SendMessage(MessageNames.Dead);
     }
 
     public void Dead()
     {
         LookUp();
-        isDead = true;
-        if (levelManagerScript is not null) StartCoroutine(levelManagerScript.KO(SideNames.Opponent));
+        IsDead = true;
+        if (LevelManagerScript is not null) StartCoroutine(LevelManagerScript.KO(SideNames.Opponent));
     }
 
-    public void Impact() => timeForNextAttack = WaitAfterImpact;
+    public void Impact() => TimeForNextAttack = WaitAfterImpact;
 
-    public void RegenerateStamina() => Vitals.Regenerate(World.Time.DeltaTime, staminaRecuperationFactor);
+    public void RegenerateStamina() => Vitals.Regenerate(World.Time.DeltaTime, StaminaRecuperationFactor);
 
     /// <summary>Pays <paramref name="amount"/> of stamina; one that drives it below 0 pauses recovery.</summary>
     public IEnumerator LoseStamina(float amount)
@@ -329,5 +329,5 @@ public sealed class AiScript : Behaviour
     // A wait holds only its length, so one serves every pause.
     private static readonly WaitForSeconds ExhaustionWait = new(ExhaustionSeconds);
 
-    private float DistanceToPlayer() => Vector3.Distance(Transform.Position, player!.Transform.Position);
+    private float DistanceToPlayer() => Vector3.Distance(Transform.Position, Player!.Transform.Position);
 }

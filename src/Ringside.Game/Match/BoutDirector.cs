@@ -18,7 +18,7 @@ using Ringside.Game.Art;
 namespace Ringside.Game.Match;
 
 /// <summary>Runs a bout: rounds, clock, knockout, the decision, and the match statistics.</summary>
-public sealed class LevelManager : Behaviour, IBoutDirector
+public sealed class BoutDirector : Behaviour, IBoutDirector
 {
     public const string PlayerSide = SideNames.Player;
     public const string EnemySide = SideNames.Opponent;
@@ -27,45 +27,45 @@ public sealed class LevelManager : Behaviour, IBoutDirector
     public const string PlayerWins = BoutStats.PlayerWins;
     public const string EnemyWins = BoutStats.EnemyWins;
 
-    public GameObject? player;
-    public GameObject? enemy;
-    public int roundsPerGame = 3;
-    public int secondsPerRound = 60;
+    public GameObject? Player;
+    public GameObject? Enemy;
+    public int RoundsPerGame = 3;
+    public int SecondsPerRound = 60;
     public AudioClip? BellAudio;
-    public GameObject? PeopleAudio_;
+    public GameObject? PeopleAudio;
     public AudioClip? ApplauseAudio;
-    public GameObject? fight;
-    public GameObject? knock_out;
-    public GameObject? time_out;
-    public GameObject? fade_;
-    public GameObject? fade1_;
-    public GameObject? pos1;
-    public GameObject? pos2;
-    public bool round_over;
+    public GameObject? FightBanner;
+    public GameObject? KnockOut;
+    public GameObject? TimeOut;
+    public GameObject? Fade;
+    public GameObject? Fade1;
+    public GameObject? Pos1;
+    public GameObject? Pos2;
+    public bool RoundOver;
     private int currentRound = 1;
     private int currentSecond;
-    public bool gameFinished { get; set; }
-    internal Vector3 playerInitPosition;
-    internal Quaternion playerInitRotation = Quaternion.Identity;
-    internal Vector3 enemyInitPosition;
-    internal Quaternion enemyInitRotation = Quaternion.Identity;
+    public bool GameFinished { get; set; }
+    internal Vector3 PlayerInitPosition;
+    internal Quaternion PlayerInitRotation = Quaternion.Identity;
+    internal Vector3 EnemyInitPosition;
+    internal Quaternion EnemyInitRotation = Quaternion.Identity;
     internal Vector3 LerkiInitPosition;
     internal Quaternion LerkiInitRotation = Quaternion.Identity;
-    public Animator? p_anim;
-    public Animator? e_anim;
-    public bool idle_;
-    public GameObject? cam1;
-    public GameObject? cam2;
-    public GameObject? joystick1;
-    public GameObject? joystick2;
-    public GameObject? round1_;
-    public GameObject? round2_;
-    public GameObject? round3_;
-    public GameObject? lerki;
-    public float a1_;
-    public float a2_;
-    public GuiStyle? timer_style;
-    public GuiStyle? round_style;
+    public Animator? PAnim;
+    public Animator? EAnim;
+    public bool Idle;
+    public GameObject? Cam1;
+    public GameObject? Cam2;
+    public GameObject? Joystick1;
+    public GameObject? Joystick2;
+    public GameObject? Round1;
+    public GameObject? Round2;
+    public GameObject? Round3;
+    public GameObject? Lerki;
+    public float A1;
+    public float A2;
+    public GuiStyle? TimerStyle;
+    public GuiStyle? RoundStyle;
 
     /// <summary>The clock's plate: centred, under the bars (they end at y 38) and clear of the banner strip over their
     /// inner ends, so it covers neither boxer's.</summary>
@@ -95,28 +95,28 @@ public sealed class LevelManager : Behaviour, IBoutDirector
     protected override void Start()
     {
         var missing = false;
-        if (player is null)
+        if (Player is null)
         {
             World.Log.Write("WARNING! You must set the Player GameObject for this script in the Inspector View.");
             missing = true;
         }
-        if (enemy is null)
+        if (Enemy is null)
         {
             World.Log.Write("WARNING! You must set the Enemy GameObject for this script in the Inspector View.");
             missing = true;
         }
         if (missing) return;
 
-        p_anim = player!.GetComponent<Animator>();
-        e_anim = enemy!.GetComponent<Animator>();
-        playerInitPosition = player.Transform.Position;
-        playerInitRotation = player.Transform.Rotation;
-        enemyInitPosition = enemy.Transform.Position;
-        enemyInitRotation = enemy.Transform.Rotation;
-        if (lerki is not null)
+        PAnim = Player!.GetComponent<Animator>();
+        EAnim = Enemy!.GetComponent<Animator>();
+        PlayerInitPosition = Player.Transform.Position;
+        PlayerInitRotation = Player.Transform.Rotation;
+        EnemyInitPosition = Enemy.Transform.Position;
+        EnemyInitRotation = Enemy.Transform.Rotation;
+        if (Lerki is not null)
         {
-            LerkiInitPosition = lerki.Transform.Position;
-            LerkiInitRotation = lerki.Transform.Rotation;
+            LerkiInitPosition = Lerki.Transform.Position;
+            LerkiInitRotation = Lerki.Transform.Rotation;
         }
         Stats.Reset();
         BeginRound();
@@ -134,11 +134,11 @@ public sealed class LevelManager : Behaviour, IBoutDirector
     {
         if (introducing && SkipPressed()) SkipIntroduction();
         // A knockout in the frame of the last tick has already stopped the clock: no time-out follows it.
-        if (currentSecond >= secondsPerRound && !gameFinished) TimeOutRound();
-        if (idle_) SetIdle();
+        if (currentSecond >= SecondsPerRound && !GameFinished) TimeOutRound();
+        if (Idle) SetIdle();
         var dt = World.Time.DeltaTime;
-        FadeToward(fade_, a1_, 2f * dt);
-        FadeToward(fade1_, a2_, 0.8f * dt);
+        FadeToward(Fade, A1, 2f * dt);
+        FadeToward(Fade1, A2, 0.8f * dt);
     }
 
     private static void FadeToward(GameObject? fade, float target, float factor)
@@ -174,7 +174,7 @@ public sealed class LevelManager : Behaviour, IBoutDirector
         if (!introducing) return;
         introducing = false;
         if (introduction is not null) World.Scheduler.Stop(introduction);
-        a2_ = 1f;
+        A2 = 1f;
         introduction = StartCoroutine(Fight());
     }
 
@@ -182,50 +182,50 @@ public sealed class LevelManager : Behaviour, IBoutDirector
     public IEnumerator StartNewRound()
     {
         introducing = true;
-        round_over = true;
+        RoundOver = true;
         switch (currentRound)
         {
-            case 1: Show(round1_, nameof(round1_), true); break;
-            case 2: Show(round2_, nameof(round2_), true); break;
-            case 3: Show(round3_, nameof(round3_), true); break;
+            case 1: Show(Round1, "round1_", true); break;
+            case 2: Show(Round2, "round2_", true); break;
+            case 3: Show(Round3, "round3_", true); break;
         }
         DisablePlayerScripts();
         DisableEnemyScripts();
-        Show(cam1, nameof(cam1), false);
-        Show(cam2, nameof(cam2), true);
-        Show(joystick1, nameof(joystick1), false);
-        Show(joystick2, nameof(joystick2), false);
-        player?.SetActive(false);
-        enemy?.SetActive(false);
+        Show(Cam1, "cam1", false);
+        Show(Cam2, "cam2", true);
+        Show(Joystick1, "joystick1", false);
+        Show(Joystick2, "joystick2", false);
+        Player?.SetActive(false);
+        Enemy?.SetActive(false);
         // An interstitial on its way (the selection asks for one as the bout loads) would cover the introduction:
         // it begins once the ad has come and gone, while the world stood still beneath it.
         while (World.Kept<AdsCallingScript>() is { IsBringingUpInterstitial: true, IsActiveAndEnabled: true }) yield return null;
         if (SoundOn)
         {
-            var crowd = PeopleAudio_?.GetComponent<AudioSource>();
+            var crowd = PeopleAudio?.GetComponent<AudioSource>();
             if (crowd is not null)
             {
                 crowd.Stop();
                 crowd.Play();
             }
-            else Warn(nameof(PeopleAudio_));
+            else Warn("PeopleAudio_");
         }
-        a1_ = 1f;
+        A1 = 1f;
         yield return ThreeSeconds;
 
-        if (lerki is not null)
+        if (Lerki is not null)
         {
-            lerki.Transform.SetPositionAndRotation(LerkiInitPosition, LerkiInitRotation);
-            RoundCards.ShowRound(lerki, currentRound);
-            lerki.SetActive(true);
+            Lerki.Transform.SetPositionAndRotation(LerkiInitPosition, LerkiInitRotation);
+            RoundCards.ShowRound(Lerki, currentRound);
+            Lerki.SetActive(true);
         }
-        else Warn(nameof(lerki));
+        else Warn("lerki");
         yield return HalfASecond;
 
-        a2_ = 0f;
+        A2 = 0f;
         yield return SevenSeconds;
 
-        a2_ = 1f;
+        A2 = 1f;
         yield return ThreeSeconds;
 
         // Stepped through here rather than started, so a round nobody skips keeps its timing to the frame.
@@ -237,24 +237,24 @@ public sealed class LevelManager : Behaviour, IBoutDirector
     private IEnumerator Fight()
     {
         introducing = false;
-        player?.SetActive(true);
-        enemy?.SetActive(true);
-        a1_ = 0f;
-        PlayBanner(fight, nameof(fight));
-        Show(round1_, nameof(round1_), false);
-        Show(round2_, nameof(round2_), false);
-        Show(round3_, nameof(round3_), false);
-        Show(cam2, nameof(cam2), false);
-        Show(cam1, nameof(cam1), true);
-        lerki?.SetActive(false);
+        Player?.SetActive(true);
+        Enemy?.SetActive(true);
+        A1 = 0f;
+        PlayBanner(FightBanner, "fight");
+        Show(Round1, "round1_", false);
+        Show(Round2, "round2_", false);
+        Show(Round3, "round3_", false);
+        Show(Cam2, "cam2", false);
+        Show(Cam1, "cam1", true);
+        Lerki?.SetActive(false);
         if (SoundOn) PlayOnce(BellAudio);
-        if (enemy is not null && pos2 is not null) enemy.Transform.Position = pos2.Transform.Position;
-        if (player is not null && pos1 is not null) player.Transform.Position = pos1.Transform.Position;
-        if (pos1 is null) Warn(nameof(pos1));
-        if (pos2 is null) Warn(nameof(pos2));
+        if (Enemy is not null && Pos2 is not null) Enemy.Transform.Position = Pos2.Transform.Position;
+        if (Player is not null && Pos1 is not null) Player.Transform.Position = Pos1.Transform.Position;
+        if (Pos1 is null) Warn("pos1");
+        if (Pos2 is null) Warn("pos2");
         yield return FourSeconds;
 
-        round_over = false;
+        RoundOver = false;
         InvokeRepeating(MessageNames.Clock, 1f, 1f);
         EnablePlayerScripts();
         EnableEnemyScripts();
@@ -278,12 +278,12 @@ public sealed class LevelManager : Behaviour, IBoutDirector
     {
         currentSecond = 0;
         CancelInvoke(MessageNames.Clock);
-        PlayBanner(time_out, nameof(time_out));
+        PlayBanner(TimeOut, "time_out");
         if (SoundOn) PlayOnce(BellAudio);
         DisablePlayerScripts();
         DisableEnemyScripts();
         SetIdle();
-        a1_ = 1f;
+        A1 = 1f;
         return ThreeSeconds;
     }
 
@@ -291,9 +291,9 @@ public sealed class LevelManager : Behaviour, IBoutDirector
     private void AfterTimeOut()
     {
         // A boxer knocked out just after the bell: the knockout ends the bout, not a new round or the points.
-        if (gameFinished) return;
+        if (GameFinished) return;
         currentRound++;
-        if (currentRound > roundsPerGame)
+        if (currentRound > RoundsPerGame)
         {
             EndGame(TimeOutType);
         }
@@ -308,10 +308,10 @@ public sealed class LevelManager : Behaviour, IBoutDirector
     /// <summary>Knockout of <paramref name="loser"/> ("player" or "enemy"). Runs on the component that starts it.</summary>
     public IEnumerator KO(string loser)
     {
-        if (gameFinished) yield break;
-        PlayBanner(knock_out, nameof(knock_out));
+        if (GameFinished) yield break;
+        PlayBanner(KnockOut, "knock_out");
         CancelInvoke(MessageNames.Clock);
-        gameFinished = true;
+        GameFinished = true;
         if (SoundOn) PlayOnce(ApplauseAudio);
         yield return SixSeconds;
 
@@ -322,10 +322,10 @@ public sealed class LevelManager : Behaviour, IBoutDirector
     protected override void OnGUI()
     {
         AutoResize(1280, 800);
-        if (round_over) return;
+        if (RoundOver) return;
         World.Gui.Depth = 0;
-        World.Gui.Label(ClockRect, ClockText(currentSecond), timer_style);
-        World.Gui.Label(RoundRect, RoundText(currentRound), round_style);
+        World.Gui.Label(ClockRect, ClockText(currentSecond), TimerStyle);
+        World.Gui.Label(RoundRect, RoundText(currentRound), RoundStyle);
     }
 
     /// <summary>"ROUND n".</summary>
@@ -342,19 +342,19 @@ public sealed class LevelManager : Behaviour, IBoutDirector
         var stats = Stats;
         stats.CountEffectivity();
         if (type == TimeOutType) stats.DecideOnPoints();
-        else if (type == KnockOutType) stats.isKnockOut = true;
+        else if (type == KnockOutType) stats.IsKnockOut = true;
         World.Scenes.LoadScene(SceneNames.Results);
     }
 
     public void DisablePlayerScripts()
     {
-        idle_ = true;
+        Idle = true;
         SwitchPlayer(false);
     }
 
     public void EnablePlayerScripts()
     {
-        idle_ = false;
+        Idle = false;
         SwitchPlayer(true);
     }
 
@@ -364,38 +364,38 @@ public sealed class LevelManager : Behaviour, IBoutDirector
 
     private void SwitchPlayer(bool on)
     {
-        if (player is null) return;
-        Switch(player.GetComponent<playerStatus>(), on);
-        Switch(player.GetComponent<playerMovement>(), on);
-        Switch(player.GetComponent<playerAnimation>(), on);
-        Switch(player.GetComponent<playerCombat>(), on);
+        if (Player is null) return;
+        Switch(Player.GetComponent<PlayerStatus>(), on);
+        Switch(Player.GetComponent<PlayerMovement>(), on);
+        Switch(Player.GetComponent<PlayerAnimation>(), on);
+        Switch(Player.GetComponent<PlayerCombat>(), on);
     }
 
     private void SwitchEnemy(bool on)
     {
-        if (enemy is null) return;
-        Switch(enemy.GetComponent<AiScript>(), on);
-        Switch(enemy.GetComponent<AiAnimation>(), on);
+        if (Enemy is null) return;
+        Switch(Enemy.GetComponent<OpponentBoxer>(), on);
+        Switch(Enemy.GetComponent<OpponentAnimation>(), on);
     }
 
     private static void Switch(Behaviour? behaviour, bool on)
     {
-        if (behaviour is not null) behaviour.enabled = on;
+        if (behaviour is not null) behaviour.Enabled = on;
     }
 
     /// <summary>Back to the starting pose, stamina full, a little life back.</summary>
     public void ResetPlayer()
     {
-        if (player is null) return;
-        player.Transform.SetPositionAndRotation(playerInitPosition, playerInitRotation);
-        player.GetComponent<playerStatus>()?.Vitals.Recover(World.Random.Range(10, 20));
+        if (Player is null) return;
+        Player.Transform.SetPositionAndRotation(PlayerInitPosition, PlayerInitRotation);
+        Player.GetComponent<PlayerStatus>()?.Vitals.Recover(World.Random.Range(10, 20));
     }
 
     public void ResetEnemy()
     {
-        if (enemy is null) return;
-        enemy.Transform.SetPositionAndRotation(enemyInitPosition, enemyInitRotation);
-        enemy.GetComponent<AiScript>()?.Vitals.Recover(World.Random.Range(10, 20));
+        if (Enemy is null) return;
+        Enemy.Transform.SetPositionAndRotation(EnemyInitPosition, EnemyInitRotation);
+        Enemy.GetComponent<OpponentBoxer>()?.Vitals.Recover(World.Random.Range(10, 20));
     }
 
     public void AddSuccessfulHit(string character)
@@ -415,8 +415,8 @@ public sealed class LevelManager : Behaviour, IBoutDirector
 
     private void SetIdle()
     {
-        p_anim?.SetInteger(AnimatorNames.Action, ActionCodes.Idle);
-        e_anim?.SetInteger(AnimatorNames.Action, ActionCodes.Idle);
+        PAnim?.SetInteger(AnimatorNames.Action, ActionCodes.Idle);
+        EAnim?.SetInteger(AnimatorNames.Action, ActionCodes.Idle);
     }
 
     private void PlayOnce(AudioClip? clip)

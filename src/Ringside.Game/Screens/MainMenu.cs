@@ -12,26 +12,26 @@ using Ringside.Game.Names;
 namespace Ringside.Game.Screens;
 
 /// <summary>The main menu: play, more games, help, rate and the sound switch on the design area.</summary>
-public sealed class menu_1 : Behaviour
+public sealed class MainMenu : Behaviour
 {
     public int Swidth = 1280;
     public int Sheight = 800;
-    public Texture? bg;
-    public Texture? title;
-    public GuiStyle? play_btn;
-    public GuiStyle? more_btn;
-    public GuiStyle? rate_btn;
-    public GuiStyle? sound_on;
-    public GuiStyle? sound_off;
-    public GuiStyle? help_btn;
-    public bool help_bool;
-    public Texture? help_tex;
+    public Texture? Bg;
+    public Texture? Title;
+    public GuiStyle? PlayBtn;
+    public GuiStyle? MoreBtn;
+    public GuiStyle? RateBtn;
+    public GuiStyle? SoundOn;
+    public GuiStyle? SoundOff;
+    public GuiStyle? HelpBtn;
+    public bool HelpBool;
+    public Texture? HelpTex;
 
     /// <summary>The maker's developer page, opened by the more-games button.</summary>
-    public string moreGamesUrl = "";
+    public string MoreGamesUrl = "";
 
     /// <summary>The game's own page, opened by the rate button.</summary>
-    public string rateUrl = "";
+    public string RateUrl = "";
 
     private readonly MenuFocus focus = new();
 
@@ -41,7 +41,7 @@ public sealed class menu_1 : Behaviour
     public const string BrowserFailedText = "The browser could not be opened.";
 
     /// <summary>Look of that notice.</summary>
-    public GuiStyle? notice_style;
+    public GuiStyle? NoticeStyle;
 
     private int failuresSeen;
     private double noticeUntil = double.NegativeInfinity;
@@ -76,12 +76,12 @@ public sealed class menu_1 : Behaviour
         focus.Navigate(World);
         if (input.BackPressed || MenuKeys.PadBack(input))
         {
-            if (help_bool) help_bool = false;
+            if (HelpBool) HelpBool = false;
             else World.Quit();
         }
-        if (help_bool && (input.PointerWentDown || FirstTouchBegan(input) || MenuKeys.Press(input) || MenuKeys.Next(input) || MenuKeys.Previous(input)))
+        if (HelpBool && (input.PointerWentDown || FirstTouchBegan(input) || MenuKeys.Press(input) || MenuKeys.Next(input) || MenuKeys.Previous(input)))
         {
-            help_bool = false;
+            HelpBool = false;
             focus.Consume();
         }
     }
@@ -92,40 +92,40 @@ public sealed class menu_1 : Behaviour
         var prefs = World.Preferences;
         if (prefs.GetInt(PreferenceKeys.Wait, 0) == 1) return;
         var gui = World.Gui;
-        if (help_bool)
+        if (HelpBool)
         {
-            gui.DrawTexture(new Rect(0, 0, 1280, 800), help_tex);
+            gui.DrawTexture(new Rect(0, 0, 1280, 800), HelpTex);
             return;
         }
         focus.BeginPass();
 
-        gui.DrawTexture(new Rect(0, 0, Swidth, Sheight), bg);
-        var tw = title?.Width ?? 0;
-        var th = title?.Height ?? 0;
-        gui.DrawTexture(new Rect(0, 150, tw, th), title);
+        gui.DrawTexture(new Rect(0, 0, Swidth, Sheight), Bg);
+        var tw = Title?.Width ?? 0;
+        var th = Title?.Height ?? 0;
+        gui.DrawTexture(new Rect(0, 150, tw, th), Title);
         var half = tw / 2;
-        if (Button(new Rect(half - 292, 550, 282, 83), play_btn)) Load_Level();
-        if (Button(new Rect(half + 10, 550, 282, 83), more_btn)) OpenStorePage(moreGamesUrl);
-        if (Button(new Rect(Swidth - 252, Sheight - 264, 202, 61), help_btn)) help_bool = true;
-        if (Button(new Rect(Swidth - 252, Sheight - 192, 202, 61), rate_btn)) OpenStorePage(rateUrl);
+        if (Button(new Rect(half - 292, 550, 282, 83), PlayBtn)) LoadLevel();
+        if (Button(new Rect(half + 10, 550, 282, 83), MoreBtn)) OpenStorePage(MoreGamesUrl);
+        if (Button(new Rect(Swidth - 252, Sheight - 264, 202, 61), HelpBtn)) HelpBool = true;
+        if (Button(new Rect(Swidth - 252, Sheight - 192, 202, 61), RateBtn)) OpenStorePage(RateUrl);
 
         var soundRect = new Rect(Swidth - 252, Sheight - 121, 202, 61);
         if (prefs.GetInt(PreferenceKeys.Sound, 0) != 0)
         {
-            if (Button(soundRect, sound_off))
+            if (Button(soundRect, SoundOff))
             {
                 prefs.SetInt(PreferenceKeys.Sound, 0);
                 MusicSource()?.Play();
             }
         }
-        else if (Button(soundRect, sound_on))
+        else if (Button(soundRect, SoundOn))
         {
             prefs.SetInt(PreferenceKeys.Sound, 1);
             MusicSource()?.Stop();
         }
         focus.EndPass();
         if (World.Time.UnscaledTime < noticeUntil)
-            gui.Label(new Rect(Swidth / 2 - 300, Sheight - 110, 600, 70), BrowserFailedText, notice_style);
+            gui.Label(new Rect(Swidth / 2 - 300, Sheight - 110, 600, 70), BrowserFailedText, NoticeStyle);
     }
 
     private void OpenStorePage(string url)
@@ -138,12 +138,12 @@ public sealed class menu_1 : Behaviour
     private bool Button(Rect rect, GuiStyle? style) => focus.Button(World.Gui, rect, World.Gui.Button(rect, "", style));
 
     /// <summary>Loads the boxer selection in the background; this menu stays until it is ready.</summary>
-    public void Load_Level() => World.Scenes.LoadSceneAsync(SceneNames.MenuSecond);
+    public void LoadLevel() => World.Scenes.LoadSceneAsync(SceneNames.MenuSecond);
 
     /// <summary>Shows the help picture; it stays until it is dismissed.</summary>
     public IEnumerator ShowHelp()
     {
-        help_bool = true;
+        HelpBool = true;
         yield return new WaitForSeconds(3f);
     }
 

@@ -4,9 +4,9 @@ using Ringside.Game.Names;
 namespace Ringside.Game.Arena;
 
 /// <summary>Finds the player's boxer by its tag at set-up and keeps a reference to it.</summary>
-public sealed class look_rotate : Behaviour
+public sealed class PlayerFinder : Behaviour
 {
-    public GameObject? player;
+    public GameObject? Player;
 
-    protected override void Start() => player = World.FindWithTag(ObjectNames.PlayerTag);
+    protected override void Start() => Player = World.FindWithTag(ObjectNames.PlayerTag);
 }

@@ -4,14 +4,14 @@ using Ringside.Engine.Core;
 namespace Ringside.Game.Arena;
 
 /// <summary>Puts its object at a set place, unrotated, when the scene starts.</summary>
-public sealed class kuriReset : Behaviour
+public sealed class StartPlacement : Behaviour
 {
-    public Vector3 init_;
+    public Vector3 Init;
 
     protected override void Start()
     {
         World.Log.Write("Start");
-        Transform.Position = init_;
+        Transform.Position = Init;
         Transform.EulerAngles = Vector3.Zero;
     }
 }

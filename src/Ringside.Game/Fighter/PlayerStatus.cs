@@ -8,16 +8,16 @@ namespace Ringside.Game.Fighter;
 
 /// <summary>The player's boxer's health and stamina: takes the opponent's punches, recovers stamina, pays for
 /// the player's own punches and declares the player's knockout to the match director.</summary>
-public sealed class playerStatus : Behaviour
+public sealed class PlayerStatus : Behaviour
 {
     public const string MissingEnemyWarning = "WARNING: You must set one enemy (the PC character) for this script in the Inspector View!";
 
     /// <summary>How long recovery stops after stamina was driven below 0.</summary>
     public const float ExhaustionPauseSeconds = 3f;
 
-    public GameObject? enemy;
-    public int staminaRecuperationFactor = 10;
-    private playerAnimation? playerAnimationScript;
+    public GameObject? Enemy;
+    public int StaminaRecuperationFactor = 10;
+    private PlayerAnimation? playerAnimationScript;
     private IBoutDirector? levelManagerScript;
 
     // A wait holds only its length, so one serves every pause.
@@ -26,43 +26,43 @@ public sealed class playerStatus : Behaviour
     /// <summary>Her life and stamina.</summary>
     public Vitals Vitals { get; } = new();
 
-    public float life { get => Vitals.Life; set => Vitals.Life = value; }
-    public float stamina { get => Vitals.Stamina; set => Vitals.Stamina = value; }
-    public bool isDead { get => Vitals.IsDead; set => Vitals.IsDead = value; }
+    public float Life { get => Vitals.Life; set => Vitals.Life = value; }
+    public float Stamina { get => Vitals.Stamina; set => Vitals.Stamina = value; }
+    public bool IsDead { get => Vitals.IsDead; set => Vitals.IsDead = value; }
 
     /// <summary>False while an exhaustion pause runs.</summary>
     public bool CanRegenerateStamina => Vitals.CanRegenerateStamina;
 
     protected override void Start()
     {
-        playerAnimationScript = GetComponent<playerAnimation>();
+        playerAnimationScript = GetComponent<PlayerAnimation>();
         levelManagerScript = BoutDirectors.Find(World);
-        if (!GameObject.IsAlive(enemy)) World.Log.WriteOnce(MissingEnemyWarning);
+        if (!GameObject.IsAlive(Enemy)) World.Log.WriteOnce(MissingEnemyWarning);
     }
 
     protected override void Update()
     {
-        if (!isDead)
+        if (!IsDead)
         {
             RegenerateStamina();
-            if (!isDead) return;
+            if (!IsDead) return;
         }
         // Revival: only the reset between rounds lifts life above 0 again.
-        if (life > 0)
+        if (Life > 0)
         {
-            isDead = false;
-            if (levelManagerScript is not null) levelManagerScript.gameFinished = false;
+            IsDead = false;
+            if (levelManagerScript is not null) levelManagerScript.GameFinished = false;
         }
     }
 
-    public void RegenerateStamina() => Vitals.Regenerate(World.Time.DeltaTime, staminaRecuperationFactor);
+    public void RegenerateStamina() => Vitals.Regenerate(World.Time.DeltaTime, StaminaRecuperationFactor);
 
     public void Damage(float amount)
     {
         if (!Vitals.IsDamage(amount)) return;
         Lookups();
-        var dodging = playerAnimationScript is not null && playerAnimationScript.dodge_;
-        var covered = playerAnimationScript is not null && playerAnimationScript.isCovered;
+        var dodging = playerAnimationScript is not null && playerAnimationScript.IsDodging;
+        var covered = playerAnimationScript is not null && playerAnimationScript.IsCovered;
         if (Bout.Of(World).Receive(Side.Player, Vitals, amount, dodging, covered) == HitOutcome.KnockedOut)
             SendMessage(MessageNames.Dead);
     }
@@ -82,7 +82,7 @@ public sealed class playerStatus : Behaviour
 
     public void Dead()
     {
-        isDead = true;
+        IsDead = true;
         Lookups();
         if (levelManagerScript is not null) StartCoroutine(levelManagerScript.KO(SideNames.Player));
     }
@@ -90,7 +90,7 @@ public sealed class playerStatus : Behaviour
     // A message can arrive before set-up has run (a punch in the first frame); find the partners then.
     private void Lookups()
     {
-        playerAnimationScript ??= GetComponent<playerAnimation>();
+        playerAnimationScript ??= GetComponent<PlayerAnimation>();
         levelManagerScript ??= BoutDirectors.Find(World);
     }
 }

@@ -7,7 +7,7 @@ namespace Ringside.Game.Arena;
 
 /// <summary>Pushes its rigid body with pointer swipes: a quick swipe pushes by its length and direction (and
 /// always forward), a swipe that bent out adds a lasting sideways push. The Back key leaves for the first scene.</summary>
-public sealed class force_test : Behaviour
+public sealed class SwipePushTest : Behaviour
 {
     /// <summary>Fastest a swipe may be and still push, in seconds.</summary>
     private const float QuickSwipeSeconds = 1f;
@@ -16,19 +16,19 @@ public sealed class force_test : Behaviour
     /// <summary>Largest movement across the main axis that still names a swipe's direction in the log.</summary>
     private const float DirectionSlackPixels = 250f;
 
-    private float start_x;
-    private float start_y;
-    private float end_x;
-    private float end_y;
-    private float delta_x;
-    private float delta_y;
-    private float swipe_time;
-    private bool mouse_down;
-    private bool swing_factor;
-    private float delta_swing;
-    private float mid_x;
-    public bool left;
-    public bool right;
+    private float startX;
+    private float startY;
+    private float endX;
+    private float endY;
+    private float deltaX;
+    private float deltaY;
+    private float swipeTime;
+    private bool mouseDown;
+    private bool swingFactor;
+    private float deltaSwing;
+    private float midX;
+    public bool Left;
+    public bool Right;
 
     private Rigidbody? body;
 
@@ -37,51 +37,51 @@ public sealed class force_test : Behaviour
         var input = World.Input;
         if (input.BackPressed) World.Scenes.LoadScene(0);
 
-        if (swing_factor) Push(new Vector3(delta_swing / 20f, 0, 0));
+        if (swingFactor) Push(new Vector3(deltaSwing / 20f, 0, 0));
 
         var pointer = input.PointerPosition;
         if (input.PointerWentDown)
         {
-            start_x = mid_x = pointer.X;
-            start_y = pointer.Y;
-            mouse_down = true;
+            startX = midX = pointer.X;
+            startY = pointer.Y;
+            mouseDown = true;
         }
 
-        if (mouse_down)
+        if (mouseDown)
         {
             var x = pointer.X;
-            swipe_time += World.Time.DeltaTime;
-            if (!left && !right)
+            swipeTime += World.Time.DeltaTime;
+            if (!Left && !Right)
             {
-                if (x < mid_x - BendPixels) left = true;
-                else if (x > mid_x + BendPixels) right = true;
+                if (x < midX - BendPixels) Left = true;
+                else if (x > midX + BendPixels) Right = true;
             }
-            if (left && x < mid_x) mid_x = x;
-            if (right && x > mid_x) mid_x = x;
+            if (Left && x < midX) midX = x;
+            if (Right && x > midX) midX = x;
         }
 
         if (input.PointerWentUp)
         {
-            end_x = pointer.X;
-            end_y = pointer.Y;
+            endX = pointer.X;
+            endY = pointer.Y;
             Invoke(MessageNames.Swing, 0.1f);
-            left = false;
-            right = false;
-            if (swipe_time < QuickSwipeSeconds)
+            Left = false;
+            Right = false;
+            if (swipeTime < QuickSwipeSeconds)
             {
-                delta_x = end_x - start_x;
-                delta_y = end_y - start_y;
-                delta_swing = end_x - mid_x;
-                mid_x = 0f;
+                deltaX = endX - startX;
+                deltaY = endY - startY;
+                deltaSwing = endX - midX;
+                midX = 0f;
                 LogDirection();
-                Push(new Vector3(delta_x, delta_y * 1.5f, 750f));
+                Push(new Vector3(deltaX, deltaY * 1.5f, 750f));
             }
-            swipe_time = 0f;
-            mouse_down = false;
+            swipeTime = 0f;
+            mouseDown = false;
         }
     }
 
-    private void swing() => swing_factor = true;
+    private void Swing() => swingFactor = true;
 
     private void Push(Vector3 force)
     {
@@ -96,13 +96,13 @@ public sealed class force_test : Behaviour
 
     private void LogDirection()
     {
-        var ax = MathF.Abs(delta_x);
-        var ay = MathF.Abs(delta_y);
-        if (ax >= ay && ax > 0f && ay < DirectionSlackPixels) World.Log.Write(delta_x > 0 ? "right swipe" : "left swipe");
-        else if (ay > ax && ax < DirectionSlackPixels) World.Log.Write(delta_y > 0 ? "up swipe" : "down swipe");
+        var ax = MathF.Abs(deltaX);
+        var ay = MathF.Abs(deltaY);
+        if (ax >= ay && ax > 0f && ay < DirectionSlackPixels) World.Log.Write(deltaX > 0 ? "right swipe" : "left swipe");
+        else if (ay > ax && ax < DirectionSlackPixels) World.Log.Write(deltaY > 0 ? "up swipe" : "down swipe");
     }
 
     // Read by the tests.
     internal (float DeltaX, float DeltaY, float DeltaSwing, float MidX, bool Swinging, float SwipeTime) Snapshot =>
-        (delta_x, delta_y, delta_swing, mid_x, swing_factor, swipe_time);
+        (deltaX, deltaY, deltaSwing, midX, swingFactor, swipeTime);
 }

@@ -10,39 +10,39 @@ namespace Ringside.Game.Screens;
 
 /// <summary>The bout's pause overlay: a pause button, and while paused a panel with resume, main menu and restart.
 /// Pausing is the global time scale alone.</summary>
-public sealed class Scene_3_script : Behaviour
+public sealed class PauseOverlay : Behaviour
 {
     public const float PauseButtonSize = PauseButtonPlace.Size;
 
-    public GuiStyle? pause_btn;
-    public GuiStyle? resume_btn;
-    public GuiStyle? restart_btn;
-    public GuiStyle? main_menu_btn;
-    public bool condition;
-    public Texture? pause_bg;
+    public GuiStyle? PauseBtn;
+    public GuiStyle? ResumeBtn;
+    public GuiStyle? RestartBtn;
+    public GuiStyle? MainMenuBtn;
+    public bool Condition;
+    public Texture? PauseBg;
     public int Swidth = 1280;
     public int Sheight = 800;
-    public GameObject? ads;
+    public GameObject? Ads;
 
     private readonly MenuFocus focus = new();
 
     protected override void Update()
     {
-        if (!GameObject.IsAlive(ads)) ads = World.Find(ObjectNames.Ads);
+        if (!GameObject.IsAlive(Ads)) Ads = World.Find(ObjectNames.Ads);
         var input = World.Input;
         var pauseKey = ControlBindings.Of(World).Pressed(input, GameAction.Pause);
         var byKey = pauseKey || input.KeysDown != 0 || input.PadDown != 0;
         // While paused the pad's B goes back too, so it resumes; in the fight it is a punch.
-        if (input.BackPressed || pauseKey || (condition && MenuKeys.PadBack(input)))
+        if (input.BackPressed || pauseKey || (Condition && MenuKeys.PadBack(input)))
         {
-            condition = !condition;
-            World.Time.TimeScale = condition ? 0f : 1f;
+            Condition = !Condition;
+            World.Time.TimeScale = Condition ? 0f : 1f;
             // Paused from the keyboard or a pad, the panel opens with Resume in focus.
-            if (condition && byKey) focus.Show(0);
+            if (Condition && byKey) focus.Show(0);
             else focus.Reset();
             return;
         }
-        if (condition) focus.Navigate(World);
+        if (Condition) focus.Navigate(World);
         else focus.Reset();
     }
 
@@ -50,7 +50,7 @@ public sealed class Scene_3_script : Behaviour
     /// would freeze the next screen: the pause goes with the overlay.</summary>
     protected override void OnDestroy()
     {
-        if (condition) World.Time.TimeScale = 1f;
+        if (Condition) World.Time.TimeScale = 1f;
     }
 
     protected override void OnGUI()
@@ -59,35 +59,35 @@ public sealed class Scene_3_script : Behaviour
         var gui = World.Gui;
         // The round pause button keeps its shape in the top-left corner, the panel in the middle, at every window shape.
         ScreenScaling.AutoResizeUniform(World, Swidth, Sheight, 0f, 0f);
-        if (!condition)
+        if (!Condition)
         {
-            if (gui.Button(PauseButtonPlace.Rect, "", pause_btn))
+            if (gui.Button(PauseButtonPlace.Rect, "", PauseBtn))
             {
-                condition = true;
-                if (GameObject.IsAlive(ads)) ads!.SendMessage(MessageNames.AdsCallReceive, 1);
+                Condition = true;
+                if (GameObject.IsAlive(Ads)) Ads!.SendMessage(MessageNames.AdsCallReceive, 1);
                 World.Time.TimeScale = 0f;
             }
-            if (!condition) return;
+            if (!Condition) return;
         }
         ScreenScaling.AutoResizeUniform(World, Swidth, Sheight, 0.5f, 0.5f);
         var halfWidth = Swidth / 2;
         var halfHeight = Sheight / 2;
-        gui.DrawTexture(new Rect(halfWidth - 481, halfHeight - 258, 962, 516), pause_bg);
+        gui.DrawTexture(new Rect(halfWidth - 481, halfHeight - 258, 962, 516), PauseBg);
         focus.BeginPass();
         var resume = new Rect(halfWidth - 333, 474, 283, 84);
         var menu = new Rect(halfWidth - 141, 370, 283, 84);
         var restart = new Rect(halfWidth + 50, 474, 283, 84);
-        if (focus.Button(gui, resume, gui.Button(resume, "", resume_btn), 0))
+        if (focus.Button(gui, resume, gui.Button(resume, "", ResumeBtn), 0))
         {
             World.Time.TimeScale = 1f;
-            condition = false;
+            Condition = false;
         }
-        if (focus.Button(gui, menu, gui.Button(menu, "", main_menu_btn), 2))
+        if (focus.Button(gui, menu, gui.Button(menu, "", MainMenuBtn), 2))
         {
             World.Time.TimeScale = 1f;
             World.Scenes.LoadScene(SceneNames.Menu);
         }
-        if (focus.Button(gui, restart, gui.Button(restart, "", restart_btn), 1))
+        if (focus.Button(gui, restart, gui.Button(restart, "", RestartBtn), 1))
         {
             World.Time.TimeScale = 1f;
             World.Scenes.LoadScene(SceneNames.Bout);

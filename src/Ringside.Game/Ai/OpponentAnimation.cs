@@ -8,7 +8,7 @@ using Ringside.Game.Names;
 namespace Ringside.Game.Ai;
 
 /// <summary>Drives the opponent's "Action" parameter: punches, guard, dodges, reactions, knockout.</summary>
-public sealed class AiAnimation : Behaviour
+public sealed class OpponentAnimation : Behaviour
 {
     /// <summary>The lock after a dodge or a hit reaction.</summary>
     public const float LockSeconds = 0.5f;
@@ -18,23 +18,23 @@ public sealed class AiAnimation : Behaviour
     public const int GuardCode = ActionCodes.Guard;
     public const int KnockedOutCode = ActionCodes.KnockedOut;
 
-    /// <summary>The dodge chance is <see cref="dodgeIn11"/> in this many.</summary>
+    /// <summary>The dodge chance is <see cref="DodgeIn11"/> in this many.</summary>
     public const int DodgeDraws = 11;
 
-    public Animator? anim_;
-    public float hit_time;
-    public ParticleBurst? shock_;
-    public AiScript? EnemyStatusScript;
-    public bool left_hand;
-    public bool right_hand;
-    public bool ikActive;
-    public Transform? face_;
-    public bool dodge_;
+    public Animator? Anim;
+    public float HitTime;
+    public ParticleBurst? Shock;
+    public OpponentBoxer? EnemyStatusScript;
+    public bool LeftHand;
+    public bool RightHand;
+    public bool IkActive;
+    public Transform? Face;
+    public bool IsDodging;
     /// <summary>Of eleven announced punches, how many she dodges; her level sets it.</summary>
-    public int dodgeIn11 = 3;
+    public int DodgeIn11 = 3;
 
     /// <summary>The uniform draw from 0 to 1 (both ends); the world's random numbers unless a test replaces it.</summary>
-    internal Func<float>? randomValue;
+    internal Func<float>? RandomValue;
 
     // The punch that follows the draw-back under way (0: none) and how long the draw-back has still to go.
     private int windingUp;
@@ -45,39 +45,39 @@ public sealed class AiAnimation : Behaviour
 
     protected override void Start()
     {
-        EnemyStatusScript ??= GetComponent<AiScript>();
-        if (anim_ is null)
+        EnemyStatusScript ??= GetComponent<OpponentBoxer>();
+        if (Anim is null)
             World.Log.WriteOnce($"WARNING: The opponent's animation driver on '{GameObject.Name}' has no animation controller set.");
     }
 
-    private bool StatusIsDead => (EnemyStatusScript ??= GetComponent<AiScript>()) is { isDead: true };
+    private bool StatusIsDead => (EnemyStatusScript ??= GetComponent<OpponentBoxer>()) is { IsDead: true };
 
-    protected override void OnAnimatorIK(int layerIndex) => PunchAim.Apply(anim_, ikActive, face_, left_hand, right_hand);
+    protected override void OnAnimatorIK(int layerIndex) => PunchAim.Apply(Anim, IkActive, Face, LeftHand, RightHand);
 
     public void SlowMotion() { }
 
-    public void IKSet(int ik) => PunchAim.Select(ik, ref left_hand, ref right_hand, ref ikActive);
+    public void IKSet(int ik) => PunchAim.Select(ik, ref LeftHand, ref RightHand, ref IkActive);
 
     protected override void Update()
     {
         if (windingUp != 0 && WindUpStep()) return;
-        if (hit_time > 0f)
+        if (HitTime > 0f)
         {
-            hit_time -= World.Time.DeltaTime;
+            HitTime -= World.Time.DeltaTime;
             return;
         }
         if (StatusIsDead)
         {
             SetAction(KnockedOutCode);
-            enabled = false;
+            Enabled = false;
             return;
         }
-        if (anim_ is null) return;
-        if (anim_.IsInState(0, AnimatorNames.IdleState)) ikActive = false;
+        if (Anim is null) return;
+        if (Anim.IsInState(0, AnimatorNames.IdleState)) IkActive = false;
         else
         {
             SetAction(IdleCode);
-            dodge_ = false;
+            IsDodging = false;
         }
     }
 
@@ -106,14 +106,14 @@ public sealed class AiAnimation : Behaviour
     // knockout that took her out of it loses the punch.
     private bool WindUpStep()
     {
-        if (StatusIsDead || anim_ is null)
+        if (StatusIsDead || Anim is null)
         {
             windingUp = 0;
             return false;
         }
         var windUpState = BoxerStates.FullNameForCode(ActionCodes.WindUpFor(windingUp));
-        var drawing = anim_.CurrentStateFullName == windUpState || anim_.IsInState(0, AnimatorNames.IdleState);
-        if (!drawing || anim_.GetInteger(AnimatorNames.Action) != ActionCodes.WindUpFor(windingUp))
+        var drawing = Anim.CurrentStateFullName == windUpState || Anim.IsInState(0, AnimatorNames.IdleState);
+        if (!drawing || Anim.GetInteger(AnimatorNames.Action) != ActionCodes.WindUpFor(windingUp))
         {
             windingUp = 0;
             return false;
@@ -132,24 +132,24 @@ public sealed class AiAnimation : Behaviour
     /// <summary>A punch of the player landed.</summary>
     public void Impact(string hitType)
     {
-        if (StatusIsDead || dodge_) return;
+        if (StatusIsDead || IsDodging) return;
         windingUp = 0;
         // A punch on the guard throws no spark: the block reads differently from a hit.
-        if (EnemyStatusScript is not { isCovered: true }) shock_?.Play();
-        hit_time = LockSeconds;
+        if (EnemyStatusScript is not { IsCovered: true }) Shock?.Play();
+        HitTime = LockSeconds;
         var code = ReactionCode(hitType);
         if (code != 0) SetAction(code);
     }
 
-    /// <summary>The player throws a punch; dodge it with a chance of <see cref="dodgeIn11"/> in 11.</summary>
+    /// <summary>The player throws a punch; dodge it with a chance of <see cref="DodgeIn11"/> in 11.</summary>
     public void Dodge(string st_)
     {
-        var x = DodgeDraw(randomValue?.Invoke() ?? World.Random.Value());
-        if (dodgeIn11 <= x) return;
+        var x = DodgeDraw(RandomValue?.Invoke() ?? World.Random.Value());
+        if (DodgeIn11 <= x) return;
         if (StatusIsDead) return;
         windingUp = 0;
-        hit_time = LockSeconds;
-        dodge_ = true;
+        HitTime = LockSeconds;
+        IsDodging = true;
         var code = DodgeCode(st_);
         if (code != 0) SetAction(code);
     }
@@ -169,11 +169,11 @@ public sealed class AiAnimation : Behaviour
 
     private void SetAction(int code)
     {
-        if (anim_ is null)
+        if (Anim is null)
         {
             World.Log.WriteOnce($"WARNING: The opponent's animation driver on '{GameObject.Name}' has no animation controller set.");
             return;
         }
-        anim_.SetInteger(AnimatorNames.Action, code);
+        Anim.SetInteger(AnimatorNames.Action, code);
     }
 }

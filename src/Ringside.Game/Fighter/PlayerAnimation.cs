@@ -14,7 +14,7 @@ namespace Ringside.Game.Fighter;
 
 /// <summary>Drives the player's boxer's "Action" parameter: punches, guard, dodges, reactions, knockout; owns the
 /// guard button, the dodge flag, the lock after a dodge or a reaction, and aims the punching hand.</summary>
-public sealed class playerAnimation : Behaviour
+public sealed class PlayerAnimation : Behaviour
 {
     /// <summary>Seconds a raised guard lasts by itself.</summary>
     public const float GuardSeconds = 3f;
@@ -28,25 +28,25 @@ public sealed class playerAnimation : Behaviour
     public const int GuardCode = ActionCodes.Guard;
     public const int KnockedOutCode = ActionCodes.KnockedOut;
 
-    public bool isCovered;
-    public float co_time;
-    private playerStatus? playerStatusScript;
-    public Animator? anim_;
-    public float hit_time;
-    public GameObject? enemy;
-    public ParticleBurst? shock_;
-    public bool left_hand;
-    public bool right_hand;
-    public bool ikActive;
-    public Transform? face_;
-    public bool dodge_;
-    public string st_set = AnimatorNames.NoPunch;
+    public bool IsCovered;
+    public float CoTime;
+    private PlayerStatus? playerStatusScript;
+    public Animator? Anim;
+    public float HitTime;
+    public GameObject? Enemy;
+    public ParticleBurst? Shock;
+    public bool LeftHand;
+    public bool RightHand;
+    public bool IkActive;
+    public Transform? Face;
+    public bool IsDodging;
+    public string StSet = AnimatorNames.NoPunch;
     public float Swidth;
     public float Sheight;
-    public Vector2 ratio;
-    public Rect touchZone;
+    public Vector2 Ratio;
+    public Rect TouchZone;
     public GuiStyle? Block;
-    public int lastFingerId = -1;
+    public int LastFingerId = -1;
 
     // The guard key or the right mouse button as it was last seen.
     private bool guardKeyHeld;
@@ -62,39 +62,39 @@ public sealed class playerAnimation : Behaviour
     public void PlaceZone()
     {
         float w = World.ScreenWidth, h = World.ScreenHeight;
-        ratio = new Vector2(w / 1280f, h / 800f);
+        Ratio = new Vector2(w / 1280f, h / 800f);
         var s = Ringside.Game.Layout.ScreenScaling.ButtonScale(World);
-        touchZone = new Rect(20 * s, h - 143 * s - 40, 146 * s, 143 * s);
+        TouchZone = new Rect(20 * s, h - 143 * s - 40, 146 * s, 143 * s);
     }
 
     protected override void Start()
     {
-        playerStatusScript = GetComponent<playerStatus>();
+        playerStatusScript = GetComponent<PlayerStatus>();
     }
 
     protected override void Update()
     {
         var dt = World.Time.DeltaTime;
-        if (hit_time > 0)
+        if (HitTime > 0)
         {
-            hit_time -= dt;
+            HitTime -= dt;
             return;
         }
 
-        if (co_time > 0)
+        if (CoTime > 0)
         {
             SetAction(GuardCode);
-            co_time -= dt;
+            CoTime -= dt;
         }
-        else if (isCovered)
+        else if (IsCovered)
         {
             Uncovered();
         }
 
-        if (playerStatusScript is not null && playerStatusScript.isDead)
+        if (playerStatusScript is not null && playerStatusScript.IsDead)
         {
             SetAction(KnockedOutCode);
-            enabled = false;
+            Enabled = false;
             return;
         }
 
@@ -110,55 +110,55 @@ public sealed class playerAnimation : Behaviour
             else if (v < 0) SetAction(ActionCodes.StepBack);
             else if (hz > 0) SetAction(ActionCodes.StepForward);
             else if (hz < 0) SetAction(ActionCodes.StepLeft);
-            else if (!AtRest && !isCovered) SetAction(ActionCodes.Idle);
+            else if (!AtRest && !IsCovered) SetAction(ActionCodes.Idle);
         }
-        else if (!AtRest && !isCovered) SetAction(ActionCodes.Idle);
+        else if (!AtRest && !IsCovered) SetAction(ActionCodes.Idle);
 
         if (AtRest)
         {
-            dodge_ = false;
-            ikActive = false;
-            st_set = AnimatorNames.NoPunch;
+            IsDodging = false;
+            IkActive = false;
+            StSet = AnimatorNames.NoPunch;
         }
     }
 
-    protected override void OnAnimatorIK(int layerIndex) => PunchAim.Apply(anim_, ikActive, face_, left_hand, right_hand);
+    protected override void OnAnimatorIK(int layerIndex) => PunchAim.Apply(Anim, IkActive, Face, LeftHand, RightHand);
 
     /// <summary>Clip event; nothing to do.</summary>
     public void SlowMotion() { }
 
     /// <summary>Clip event: 1 aims the left hand, 0 the right, anything else lets go.</summary>
-    public void IKSet(int ik) => PunchAim.Select(ik, ref left_hand, ref right_hand, ref ikActive);
+    public void IKSet(int ik) => PunchAim.Select(ik, ref LeftHand, ref RightHand, ref IkActive);
 
     public void AttackAnim(int attackType)
     {
-        if (isCovered) Uncovered();
+        if (IsCovered) Uncovered();
         SetAction(attackType);
     }
 
     public void Dodge()
     {
-        if (playerStatusScript is null) playerStatusScript = GetComponent<playerStatus>();
-        if (playerStatusScript is not null && playerStatusScript.isDead) return;
+        if (playerStatusScript is null) playerStatusScript = GetComponent<PlayerStatus>();
+        if (playerStatusScript is not null && playerStatusScript.IsDead) return;
         if (BoutDecided) return;
-        hit_time = LockSeconds;
-        dodge_ = true;
+        HitTime = LockSeconds;
+        IsDodging = true;
         // Whatever was announced, or nothing: she ducks unless a cross has its own slip.
-        SetAction(PunchKinds.ByContact(st_set)?.DodgeCode ?? ActionCodes.Dodge);
+        SetAction(PunchKinds.ByContact(StSet)?.DodgeCode ?? ActionCodes.Dodge);
     }
 
-    public void DodgeSet(string st_) => st_set = st_ ?? AnimatorNames.NoPunch;
+    public void DodgeSet(string st_) => StSet = st_ ?? AnimatorNames.NoPunch;
 
     public void Impact(string hitType)
     {
-        if (playerStatusScript is null) playerStatusScript = GetComponent<playerStatus>();
+        if (playerStatusScript is null) playerStatusScript = GetComponent<PlayerStatus>();
         // Without an opponent there is no distance to judge; the punch is taken as close enough.
-        if (GameObject.IsAlive(enemy) && Vector3.Distance(Transform.Position, enemy!.Transform.Position) >= ReactionReach) return;
-        if (playerStatusScript is not null && playerStatusScript.isDead) return;
-        if (dodge_) return;
+        if (GameObject.IsAlive(Enemy) && Vector3.Distance(Transform.Position, Enemy!.Transform.Position) >= ReactionReach) return;
+        if (playerStatusScript is not null && playerStatusScript.IsDead) return;
+        if (IsDodging) return;
         // A punch on the guard throws no spark: the block reads differently from a hit.
-        if (!isCovered) shock_?.Play();
-        hit_time = LockSeconds;
+        if (!IsCovered) Shock?.Play();
+        HitTime = LockSeconds;
         if (PunchKinds.OpponentByContact(hitType) is { } kind) SetAction(kind.ReactionCode);
     }
 
@@ -167,7 +167,7 @@ public sealed class playerAnimation : Behaviour
         if (World.Preferences.GetInt(PreferenceKeys.Wait, 0) == 1 || BoutDecided) return;
         PlaceZone();
         // The press result is not used: the touch poll does the work.
-        _ = World.Gui.Button(touchZone, "", Block);
+        _ = World.Gui.Button(TouchZone, "", Block);
     }
 
     public void FireButoon()
@@ -178,15 +178,15 @@ public sealed class playerAnimation : Behaviour
         {
             var touch = input.GetTouch(i);
             var p = new Vector2(touch.Position.X, h - touch.Position.Y);
-            if (touchZone.Contains(p) && touch.Phase == TouchPhase.Began && (lastFingerId == -1 || lastFingerId != touch.FingerId))
+            if (TouchZone.Contains(p) && touch.Phase == TouchPhase.Began && (LastFingerId == -1 || LastFingerId != touch.FingerId))
             {
-                lastFingerId = touch.FingerId;
+                LastFingerId = touch.FingerId;
                 Covered();
             }
-            if (touch.FingerId == lastFingerId && touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
+            if (touch.FingerId == LastFingerId && touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
             {
                 Uncovered();
-                lastFingerId = -1;
+                LastFingerId = -1;
             }
         }
         GuardKey();
@@ -206,26 +206,26 @@ public sealed class playerAnimation : Behaviour
 
     public void Covered()
     {
-        if (isCovered || BoutDecided) return;
+        if (IsCovered || BoutDecided) return;
         SetAction(GuardCode);
-        co_time = GuardSeconds;
-        isCovered = true;
+        CoTime = GuardSeconds;
+        IsCovered = true;
     }
 
     public void Uncovered()
     {
-        if (!isCovered) return;
+        if (!IsCovered) return;
         SetAction(ActionCodes.Idle);
-        co_time = 0;
-        isCovered = false;
+        CoTime = 0;
+        IsCovered = false;
     }
 
     private IBoutDirector? director;
 
     /// <summary>A knockout has decided the bout.</summary>
-    private bool BoutDecided => (director ??= BoutDirectors.Find(World)) is { gameFinished: true };
+    private bool BoutDecided => (director ??= BoutDirectors.Find(World)) is { GameFinished: true };
 
-    private bool AtRest => anim_ is null || anim_.IsInState(0, AnimatorNames.IdleState);
+    private bool AtRest => Anim is null || Anim.IsInState(0, AnimatorNames.IdleState);
 
-    private void SetAction(int code) => anim_?.SetInteger(AnimatorNames.Action, code);
+    private void SetAction(int code) => Anim?.SetInteger(AnimatorNames.Action, code);
 }

@@ -14,20 +14,20 @@ namespace Ringside.Game.Screens;
 
 /// <summary>The results screen: the win or loss panel in the middle with the bout's statistics revealed row by row in
 /// it, the winner, the outcome's ad request, and under the panel the ways on: the main menu, or the same bout again.</summary>
-public sealed class GUIResult : Behaviour
+public sealed class ResultsScreen : Behaviour
 {
     /// <summary>The player's side as the match director names the winner.</summary>
     public const string PlayerWinner = "Your Boxer";
 
     private int currentSecond;
-    public GuiStyle? back_btn;
-    public GuiStyle? rematch_btn;
-    public GuiStyle? text_;
-    public List<GameObject?> winner = new();
-    public Texture? win_;
-    public Texture? lose_;
-    public GameObject? ads;
-    public int adsVal = 1;
+    public GuiStyle? BackBtn;
+    public GuiStyle? RematchBtn;
+    public GuiStyle? Text;
+    public List<GameObject?> Winner = new();
+    public Texture? Win;
+    public Texture? Lose;
+    public GameObject? Ads;
+    public int AdsVal = 1;
 
     public const string RecordPageText = "FIGHT RECORD";
     public const string ResultsPageText = "RESULTS";
@@ -72,10 +72,10 @@ public sealed class GUIResult : Behaviour
     protected override void Start()
     {
         InvokeRepeating(MessageNames.Clock, 0.5f, 0.5f);
-        var playerWon = Stats.winner == PlayerWinner;
+        var playerWon = Stats.Winner == PlayerWinner;
         var shown = shownWinner = playerWon ? 0 : 1;
-        if (shown < winner.Count && winner[shown] is { } go) go.SetActive(true);
-        adsVal = playerWon ? 1 : 5;
+        if (shown < Winner.Count && Winner[shown] is { } go) go.SetActive(true);
+        AdsVal = playerWon ? 1 : 5;
     }
 
     private readonly MenuFocus focus = new();
@@ -83,9 +83,9 @@ public sealed class GUIResult : Behaviour
     protected override void Update()
     {
         focus.Navigate(World);
-        if (GameObject.IsAlive(ads)) return;
-        ads = World.Find(ObjectNames.Ads);
-        ads?.SendMessage(MessageNames.AdsCallReceive, adsVal);
+        if (GameObject.IsAlive(Ads)) return;
+        Ads = World.Find(ObjectNames.Ads);
+        Ads?.SendMessage(MessageNames.AdsCallReceive, AdsVal);
     }
 
     /// <summary>One half-second tick.</summary>
@@ -94,25 +94,25 @@ public sealed class GUIResult : Behaviour
     protected override void OnGUI()
     {
         AutoResize(1280, 800);
-        if (World.Preferences.GetInt(PreferenceKeys.Wait, 0) == 1 || Stats.winner is null) return;
+        if (World.Preferences.GetInt(PreferenceKeys.Wait, 0) == 1 || Stats.Winner is null) return;
         var gui = World.Gui;
         if (Page == 1 && recordPage is not null) recordPage.Draw(gui);
         else
         {
-            gui.DrawTexture(Panel, Stats.winner == PlayerWinner ? win_ : lose_);
+            gui.DrawTexture(Panel, Stats.Winner == PlayerWinner ? Win : Lose);
             var rows = CurrentRows();
             for (var i = 0; i < rows.Length; i++)
             {
                 if (currentSecond < RowThresholds[i]) break;
-                gui.Label(Row(i), rows[i], text_);
+                gui.Label(Row(i), rows[i], Text);
             }
         }
 
         gui.Enabled = currentSecond >= BackEnabledAt;
         focus.BeginPass();
-        if (focus.Button(gui, BackButton, gui.Button(BackButton, "", back_btn))) World.Scenes.LoadScene(SceneNames.Menu);
+        if (focus.Button(gui, BackButton, gui.Button(BackButton, "", BackBtn))) World.Scenes.LoadScene(SceneNames.Menu);
         // The same bout again: the countries, outfits and card the selection stored stay as they are.
-        if (focus.Button(gui, RematchButton, gui.Button(RematchButton, "", rematch_btn))) World.Scenes.LoadScene(SceneNames.Bout);
+        if (focus.Button(gui, RematchButton, gui.Button(RematchButton, "", RematchBtn))) World.Scenes.LoadScene(SceneNames.Bout);
         gui.Enabled = true;
         if (currentSecond >= BackEnabledAt) RecordButtons(gui);
         focus.EndPass();
@@ -127,7 +127,7 @@ public sealed class GUIResult : Behaviour
             recordPage ??= new FightRecordPage(record);
             Page = 1 - Page;
             // The big word would stand over the table.
-            if (shownWinner < winner.Count && winner[shownWinner] is { } headline) headline.SetActive(Page == 0);
+            if (shownWinner < Winner.Count && Winner[shownWinner] is { } headline) headline.SetActive(Page == 0);
         }
         // Only a host that keeps replays (the window) offers them.
         if (World.Services.Get<IReplayDesk>() is not { CanWatch: true } desk) return;
@@ -144,9 +144,9 @@ public sealed class GUIResult : Behaviour
     // The texts are made again only when a statistic changed, so a GUI pass allocates nothing.
     private string[] CurrentRows()
     {
-        var source = (Stats.playerTotalHits, Stats.playerSuccessfulHits, Stats.playerEffectivity,
-            Stats.enemyTotalHits, Stats.enemySuccessfulHits, Stats.enemyEffectivity,
-            Stats.winner, Stats.isKnockOut);
+        var source = (Stats.PlayerTotalHits, Stats.PlayerSuccessfulHits, Stats.PlayerEffectivity,
+            Stats.EnemyTotalHits, Stats.EnemySuccessfulHits, Stats.EnemyEffectivity,
+            Stats.Winner, Stats.IsKnockOut);
         if (rowCache is null || source != rowSource)
         {
             rowCache = Rows(Stats);
@@ -161,13 +161,13 @@ public sealed class GUIResult : Behaviour
         static string N(int v) => v.ToString(CultureInfo.InvariantCulture);
         return
         [
-            "Player Total Hits: " + N(stats.playerTotalHits),
-            "Player Successful Hits: " + N(stats.playerSuccessfulHits),
-            "Player Effectivity: " + N(stats.playerEffectivity) + "%",
-            "PC AI Total Hits: " + N(stats.enemyTotalHits),
-            "PC AI Successful Hits: " + N(stats.enemySuccessfulHits),
-            "PC AI Effectivity: " + N(stats.enemyEffectivity) + "%",
-            "WINNER: " + stats.winner + (stats.isKnockOut ? " by Knockout!" : " by Points!"),
+            "Player Total Hits: " + N(stats.PlayerTotalHits),
+            "Player Successful Hits: " + N(stats.PlayerSuccessfulHits),
+            "Player Effectivity: " + N(stats.PlayerEffectivity) + "%",
+            "PC AI Total Hits: " + N(stats.EnemyTotalHits),
+            "PC AI Successful Hits: " + N(stats.EnemySuccessfulHits),
+            "PC AI Effectivity: " + N(stats.EnemyEffectivity) + "%",
+            "WINNER: " + stats.Winner + (stats.IsKnockOut ? " by Knockout!" : " by Points!"),
         ];
     }
 }

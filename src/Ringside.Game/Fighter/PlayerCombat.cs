@@ -15,7 +15,7 @@ namespace Ringside.Game.Fighter;
 
 /// <summary>Turns the player's touches into punches, guards and dodges; resolves the punches when they reach the
 /// opponent; draws the dodge button face, the power bar and the combo button.</summary>
-public sealed class playerCombat : Behaviour
+public sealed class PlayerCombat : Behaviour
 {
     /// <summary>Reach of the jabs and crosses, in world units.</summary>
     public const float StraightReach = PunchKinds.StraightReach;
@@ -35,42 +35,42 @@ public sealed class playerCombat : Behaviour
     /// <summary>Action code of the combo.</summary>
     public const int ComboCode = ActionCodes.Combo;
 
-    public float damageJab;
-    public float damageCross;
-    public float damageUpperLeft;
-    public float damageUpperRight;
-    public AudioClip? attackMissed;
-    public AudioClip? attackLeft;
-    public AudioClip? attackRight;
-    public AudioClip? attackBlocked;
+    public float DamageJab;
+    public float DamageCross;
+    public float DamageUpperLeft;
+    public float DamageUpperRight;
+    public AudioClip? AttackMissed;
+    public AudioClip? AttackLeft;
+    public AudioClip? AttackRight;
+    public AudioClip? AttackBlocked;
     private GameObject? enemy;
-    private playerStatus? playerStatusScript;
-    public Vector2 start_;
-    public Vector2 end_;
+    private PlayerStatus? playerStatusScript;
+    public Vector2 SwipeStart;
+    public Vector2 End;
     public float Swidth;
     public float Sheight;
-    public Vector2 ratio;
-    public Rect touchZone;
-    public Rect touchZone_dodge;
-    public GuiStyle? Dodge_;
-    public float P1_power;
-    public GuiStyle? bar_style;
-    public Texture? p1_progressBarEmpty;
-    public Texture? p1_progressBarFull;
-    public Animator? anim_;
-    public int lastFingerId = -1;
-    public GuiStyle? combo;
+    public Vector2 Ratio;
+    public Rect TouchZone;
+    public Rect TouchZoneDodge;
+    public GuiStyle? Dodge;
+    public float P1Power;
+    public GuiStyle? BarStyle;
+    public Texture? P1ProgressBarEmpty;
+    public Texture? P1ProgressBarFull;
+    public Animator? Anim;
+    public int LastFingerId = -1;
+    public GuiStyle? Combo;
 
     // A punch cooldown the game keeps but no gesture waits for.
-    public float attackRatio;
-    public float timeForNextAttack;
-    public bool canAct = true;
+    public float AttackRatio;
+    public float TimeForNextAttack;
+    public bool CanAct = true;
 
     private AudioSource? audioSource;
     private IBoutDirector? director;
 
     /// <summary>A knockout has decided the bout: her punches, guard and dodge are over, and their buttons gone.</summary>
-    public bool BoutDecided => (director ??= BoutDirectors.Find(World)) is { gameFinished: true };
+    public bool BoutDecided => (director ??= BoutDirectors.Find(World)) is { GameFinished: true };
 
     // The one punch asked for by key or pad while she was busy, and when.
     private PunchKind? bufferedPunch;
@@ -91,35 +91,35 @@ public sealed class playerCombat : Behaviour
     public void PlaceZones()
     {
         float w = World.ScreenWidth, h = World.ScreenHeight;
-        ratio = new Vector2(w / 1280f, h / 800f);
+        Ratio = new Vector2(w / 1280f, h / 800f);
         var s = ScreenScaling.ButtonScale(World);
-        touchZone = new Rect(MathF.Floor(w / 2f), 0, w, h);
-        touchZone_dodge = new Rect(170 * s, h - 143 * s - 10, 146 * s, 143 * s);
+        TouchZone = new Rect(MathF.Floor(w / 2f), 0, w, h);
+        TouchZoneDodge = new Rect(170 * s, h - 143 * s - 10, 146 * s, 143 * s);
     }
 
     protected override void Start()
     {
-        playerStatusScript = GetComponent<playerStatus>();
-        enemy = playerStatusScript?.enemy;
+        playerStatusScript = GetComponent<PlayerStatus>();
+        enemy = playerStatusScript?.Enemy;
         audioSource = GetComponent<AudioSource>();
     }
 
     protected override void Update()
     {
-        if (playerStatusScript is not null && playerStatusScript.isDead) return;
+        if (playerStatusScript is not null && playerStatusScript.IsDead) return;
 
-        if (timeForNextAttack > 0)
+        if (TimeForNextAttack > 0)
         {
-            canAct = false;
-            timeForNextAttack -= World.Time.DeltaTime;
-            if (timeForNextAttack < 0)
+            CanAct = false;
+            TimeForNextAttack -= World.Time.DeltaTime;
+            if (TimeForNextAttack < 0)
             {
-                timeForNextAttack = 0;
-                canAct = true;
+                TimeForNextAttack = 0;
+                CanAct = true;
             }
         }
 
-        P1_power += World.Time.DeltaTime / PowerFillSeconds;
+        P1Power += World.Time.DeltaTime / PowerFillSeconds;
         PlaceZones();
         if (BoutDecided) return;
         FireButoon();
@@ -154,10 +154,10 @@ public sealed class playerCombat : Behaviour
     }
 
     /// <summary>The combo button is on screen.</summary>
-    public bool ComboShown => P1_power >= 1 && World.Preferences.GetInt(PreferenceKeys.Wait, 0) != 1;
+    public bool ComboShown => P1Power >= 1 && World.Preferences.GetInt(PreferenceKeys.Wait, 0) != 1;
 
     /// <summary>The rest state that swipes and keys wait for.</summary>
-    public bool AtRest => anim_ is null || anim_.IsInState(0, AnimatorNames.IdleState);
+    public bool AtRest => Anim is null || Anim.IsInState(0, AnimatorNames.IdleState);
 
     public void FireButoon()
     {
@@ -168,28 +168,28 @@ public sealed class playerCombat : Behaviour
             var touch = input.GetTouch(i);
             var p = new Vector2(touch.Position.X, h - touch.Position.Y);
             var began = touch.Phase == TouchPhase.Began;
-            if (began && touchZone_dodge.Contains(p)) SendMessage(MessageNames.Dodge);
-            if (began && touchZone.Contains(p) && (lastFingerId == -1 || lastFingerId != touch.FingerId))
+            if (began && TouchZoneDodge.Contains(p)) SendMessage(MessageNames.Dodge);
+            if (began && TouchZone.Contains(p) && (LastFingerId == -1 || LastFingerId != touch.FingerId))
             {
-                lastFingerId = touch.FingerId;
-                Mouse_Down();
+                LastFingerId = touch.FingerId;
+                MouseDown();
             }
-            if (touch.FingerId == lastFingerId && touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
+            if (touch.FingerId == LastFingerId && touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
             {
-                Mouse_Up();
-                lastFingerId = -1;
+                MouseUp();
+                LastFingerId = -1;
             }
         }
     }
 
-    public void Mouse_Down() => start_ = World.Input.PointerPosition;
+    public void MouseDown() => SwipeStart = World.Input.PointerPosition;
 
-    public void Mouse_Up()
+    public void MouseUp()
     {
         // A punch, dodge or reaction still playing swallows the swipe.
         if (!AtRest) return;
-        end_ = World.Input.PointerPosition;
-        var d = end_ - start_;
+        End = World.Input.PointerPosition;
+        var d = End - SwipeStart;
         var a = MathF.Atan2(d.Y, d.X) * 57.29578f;
         if (a < 0) a += 360f;
 
@@ -209,18 +209,18 @@ public sealed class playerCombat : Behaviour
     /// <summary>The punch clip's moment of contact.</summary>
     public void ApplyHit(string attackType)
     {
-        playerStatusScript ??= GetComponent<playerStatus>();
-        enemy ??= playerStatusScript?.enemy;
+        playerStatusScript ??= GetComponent<PlayerStatus>();
+        enemy ??= playerStatusScript?.Enemy;
         audioSource ??= GetComponent<AudioSource>();
 
-        timeForNextAttack = attackRatio;
+        TimeForNextAttack = AttackRatio;
         SpendStamina(ThrowingCost);
 
         var kind = PunchKinds.ByContact(attackType);
         var distance = GameObject.IsAlive(enemy) ? Vector3.Distance(Transform.Position, enemy!.Transform.Position) : float.PositiveInfinity;
         if (Bout.Of(World).Reach(Side.Player, kind, distance))
         {
-            var stamina = playerStatusScript?.stamina ?? 100f;
+            var stamina = playerStatusScript?.Stamina ?? 100f;
             var damage = stamina * Damages.Of(kind!.Damage) / 100f;
             enemy!.SendMessage(MessageNames.LoseLife, damage);
             var outcome = Bout.Of(World).LastOutcome;
@@ -230,20 +230,20 @@ public sealed class playerCombat : Behaviour
         }
         else if (kind is not null)
         {
-            audioSource?.PlayOneShot(attackMissed);
+            audioSource?.PlayOneShot(AttackMissed);
         }
     }
 
     /// <summary>A punch that met a dodge whooshes past, one on the guard pats the gloves, one that landed thumps.</summary>
     private AudioClip? SoundOf(HitOutcome? outcome, PunchKind kind) => outcome switch
     {
-        HitOutcome.Dodged => attackMissed,
-        HitOutcome.Blocked => attackBlocked ?? attackMissed,
-        _ => kind.LeftHand ? attackLeft : attackRight,
+        HitOutcome.Dodged => AttackMissed,
+        HitOutcome.Blocked => AttackBlocked ?? AttackMissed,
+        _ => kind.LeftHand ? AttackLeft : AttackRight,
     };
 
     /// <summary>Her four damage settings.</summary>
-    public PunchDamages Damages => new(damageJab, damageCross, damageUpperLeft, damageUpperRight);
+    public PunchDamages Damages => new(DamageJab, DamageCross, DamageUpperLeft, DamageUpperRight);
 
     // The pause routine starts only when the cost exhausted her, so most punches start none.
     private void SpendStamina(float cost)
@@ -252,38 +252,38 @@ public sealed class playerCombat : Behaviour
     }
 
     /// <summary>Receiver of "Impact": the opponent's punch landed; restarts the cooldown.</summary>
-    public void Impact() => timeForNextAttack = attackRatio;
+    public void Impact() => TimeForNextAttack = AttackRatio;
 
     /// <summary>Called by the end of the combo clip.</summary>
-    public void ComboDone() => P1_power = 0;
+    public void ComboDone() => P1Power = 0;
 
     protected override void OnGUI()
     {
         if (World.Preferences.GetInt(PreferenceKeys.Wait, 0) == 1 || BoutDecided) return;
         var gui = World.Gui;
         PlaceZones();
-        gui.Label(touchZone_dodge, "", Dodge_);
+        gui.Label(TouchZoneDodge, "", Dodge);
         // The bar and the combo button keep their shape in the bottom-right corner at every window shape.
         ScreenScaling.AutoResizeUniform(World, (int)Swidth, (int)Sheight, 1f, 1f);
-        if (P1_power < 1)
+        if (P1Power < 1)
         {
-            Player_PowerBar();
+            PlayerPowerBar();
             return;
         }
-        var half = (p1_progressBarEmpty?.Width ?? 0) / 2;
-        if (gui.Button(new Rect(1280 - half - 65 - 50, 800 - 112 - 40, 131, 112), "", combo))
+        var half = (P1ProgressBarEmpty?.Width ?? 0) / 2;
+        if (gui.Button(new Rect(1280 - half - 65 - 50, 800 - 112 - 40, 131, 112), "", Combo))
             SendMessage(MessageNames.AttackAnim, ComboCode);
     }
 
-    public void Player_PowerBar()
+    public void PlayerPowerBar()
     {
         var gui = World.Gui;
-        float ew = p1_progressBarEmpty?.Width ?? 0, eh = p1_progressBarEmpty?.Height ?? 0;
-        float fw = p1_progressBarFull?.Width ?? 0, fh = p1_progressBarFull?.Height ?? 0;
+        float ew = P1ProgressBarEmpty?.Width ?? 0, eh = P1ProgressBarEmpty?.Height ?? 0;
+        float fw = P1ProgressBarFull?.Width ?? 0, fh = P1ProgressBarFull?.Height ?? 0;
         gui.BeginGroup(new Rect(1280 - ew - 50, 800 - eh - 10, ew, eh));
-        gui.Box(new Rect(0, 0, ew, eh), p1_progressBarEmpty, bar_style);
-        gui.BeginGroup(new Rect(0, 0, fw * P1_power, fh));
-        gui.Box(new Rect(0, 0, fw, fh), p1_progressBarFull, bar_style);
+        gui.Box(new Rect(0, 0, ew, eh), P1ProgressBarEmpty, BarStyle);
+        gui.BeginGroup(new Rect(0, 0, fw * P1Power, fh));
+        gui.Box(new Rect(0, 0, fw, fh), P1ProgressBarFull, BarStyle);
         gui.EndGroup();
         gui.EndGroup();
     }

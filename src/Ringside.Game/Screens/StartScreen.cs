@@ -9,15 +9,15 @@ namespace Ringside.Game.Screens;
 
 /// <summary>A plain start screen in screen pixels: a "Start New Game" button, a strip along the bottom and the
 /// controls picture in the bottom-left corner.</summary>
-public sealed class GUIMainMenu : Behaviour
+public sealed class StartScreen : Behaviour
 {
     public const string StartText = "Start New Game";
 
-    public Texture? controlsTexture;
+    public Texture? ControlsTexture;
 
     /// <summary>The GUI skin's button and box looks; left empty, the bare default look.</summary>
-    public GuiStyle? button;
-    public GuiStyle? box;
+    public GuiStyle? Button;
+    public GuiStyle? Box;
 
     private readonly MenuFocus focus = new();
 
@@ -31,11 +31,11 @@ public sealed class GUIMainMenu : Behaviour
         gui.Depth = 0;
         focus.BeginPass();
         var start = new Rect(30, 210, w / 2 - 30, 100);
-        if (focus.Button(gui, start, gui.Button(start, StartText, button))) World.Scenes.LoadScene(SceneNames.Bout);
+        if (focus.Button(gui, start, gui.Button(start, StartText, Button))) World.Scenes.LoadScene(SceneNames.Bout);
         focus.EndPass();
-        gui.Box(new Rect(0, h - 110, w, 110), "", box);
-        var tw = controlsTexture?.Width ?? 0;
-        var th = controlsTexture?.Height ?? 0;
-        gui.DrawTexture(new Rect(20, h - th, tw, th), controlsTexture);
+        gui.Box(new Rect(0, h - 110, w, 110), "", Box);
+        var tw = ControlsTexture?.Width ?? 0;
+        var th = ControlsTexture?.Height ?? 0;
+        gui.DrawTexture(new Rect(20, h - th, tw, th), ControlsTexture);
     }
 }

@@ -12,20 +12,20 @@ namespace Ringside.Game.Screens;
 
 /// <summary>The in-match bars: each boxer's life and stamina across the top, and under each pair her flag and
 /// country, so the player knows whose bars are whose; hidden during introductions.</summary>
-public sealed class GUIManager : Behaviour
+public sealed class FightHud : Behaviour
 {
-    public Texture? barTexture;
-    public LevelManager? levelManagerScript;
-    public playerStatus? playerStatusScript;
-    public AiScript? enemyStatusScript;
+    public Texture? BarTexture;
+    public BoutDirector? LevelManagerScript;
+    public PlayerStatus? PlayerStatusScript;
+    public OpponentBoxer? EnemyStatusScript;
 
     /// <summary>Each boxer's flag and country name, under the outer end of her bars.</summary>
-    public Texture? playerFlag;
-    public Texture? enemyFlag;
-    public string? playerCountry;
-    public string? enemyCountry;
-    public GuiStyle? name_style;
-    public GuiStyle? enemy_name_style;
+    public Texture? PlayerFlag;
+    public Texture? EnemyFlag;
+    public string? PlayerCountry;
+    public string? EnemyCountry;
+    public GuiStyle? NameStyle;
+    public GuiStyle? EnemyNameStyle;
 
     /// <summary>Where the flags and names sit, in design units: below the bars (which end at y 38).</summary>
     public const float NameTop = 44f;
@@ -58,9 +58,9 @@ public sealed class GUIManager : Behaviour
 
     protected override void Start()
     {
-        levelManagerScript = GetComponent<LevelManager>();
-        playerStatusScript = levelManagerScript?.player?.GetComponent<playerStatus>();
-        enemyStatusScript = levelManagerScript?.enemy?.GetComponent<AiScript>();
+        LevelManagerScript = GetComponent<BoutDirector>();
+        PlayerStatusScript = LevelManagerScript?.Player?.GetComponent<PlayerStatus>();
+        EnemyStatusScript = LevelManagerScript?.Enemy?.GetComponent<OpponentBoxer>();
     }
 
     protected override void OnGUI()
@@ -68,26 +68,26 @@ public sealed class GUIManager : Behaviour
         var gui = World.Gui;
         AutoResize(1280, 800);
         gui.Depth = 1;
-        if (levelManagerScript is null || levelManagerScript.round_over) return;
-        if (playerStatusScript is not null)
-            DrawBars(10f, 630f, playerStatusScript.life, playerStatusScript.stamina, PlayerFlash);
-        if (enemyStatusScript is not null)
-            DrawBars(650f, 620f, enemyStatusScript.life, enemyStatusScript.stamina, EnemyFlash);
+        if (LevelManagerScript is null || LevelManagerScript.RoundOver) return;
+        if (PlayerStatusScript is not null)
+            DrawBars(10f, 630f, PlayerStatusScript.Life, PlayerStatusScript.Stamina, PlayerFlash);
+        if (EnemyStatusScript is not null)
+            DrawBars(650f, 620f, EnemyStatusScript.Life, EnemyStatusScript.Stamina, EnemyFlash);
         DrawNames();
     }
 
     private void DrawNames()
     {
         var gui = World.Gui;
-        if (playerStatusScript is not null)
+        if (PlayerStatusScript is not null)
         {
-            if (playerFlag is not null) gui.DrawTexture(new Rect(10f, NameTop, FlagWidth, FlagHeight), playerFlag);
-            if (playerCountry is not null) gui.Label(new Rect(66f, NameTop - 3f, 300f, FlagHeight + 6f), playerCountry, name_style);
+            if (PlayerFlag is not null) gui.DrawTexture(new Rect(10f, NameTop, FlagWidth, FlagHeight), PlayerFlag);
+            if (PlayerCountry is not null) gui.Label(new Rect(66f, NameTop - 3f, 300f, FlagHeight + 6f), PlayerCountry, NameStyle);
         }
-        if (enemyStatusScript is not null)
+        if (EnemyStatusScript is not null)
         {
-            if (enemyFlag is not null) gui.DrawTexture(new Rect(1270f - FlagWidth, NameTop, FlagWidth, FlagHeight), enemyFlag);
-            if (enemyCountry is not null) gui.Label(new Rect(1270f - FlagWidth - 306f, NameTop - 3f, 300f, FlagHeight + 6f), enemyCountry, enemy_name_style ?? name_style);
+            if (EnemyFlag is not null) gui.DrawTexture(new Rect(1270f - FlagWidth, NameTop, FlagWidth, FlagHeight), EnemyFlag);
+            if (EnemyCountry is not null) gui.Label(new Rect(1270f - FlagWidth - 306f, NameTop - 3f, 300f, FlagHeight + 6f), EnemyCountry, EnemyNameStyle ?? NameStyle);
         }
     }
 
@@ -111,7 +111,7 @@ public sealed class GUIManager : Behaviour
     // An empty (or overdrawn negative) bar is simply not there.
     private void Bar(Rect rect)
     {
-        if (rect.Width > 0f) World.Gui.DrawTexture(rect, barTexture);
+        if (rect.Width > 0f) World.Gui.DrawTexture(rect, BarTexture);
     }
 
     /// <summary>Stretches the layout of that design area to the screen.</summary>
