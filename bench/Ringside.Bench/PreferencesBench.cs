@@ -19,7 +19,7 @@ public sealed class PreferencesBench : IBenchCommand
     public int Run(string[] args)
     {
         var changes = args.Length > 0 && int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : 200_000;
-        const int frames = 600;
+        const int Frames = 600;
         var folder = Path.Combine(Path.GetTempPath(), "ringside-prefs-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         try
@@ -30,9 +30,9 @@ public sealed class PreferencesBench : IBenchCommand
             var input = new InputState();
             var clock = Stopwatch.StartNew();
             var done = 0;
-            for (var frame = 1; frame <= frames; frame++)
+            for (var frame = 1; frame <= Frames; frame++)
             {
-                var due = (int)((long)changes * frame / frames);
+                var due = (int)((long)changes * frame / Frames);
                 for (; done < due; done++) store.SetInt($"key{done % 1000}", done);
                 world.Step(input, 1f / 60f);
             }
@@ -51,7 +51,7 @@ public sealed class PreferencesBench : IBenchCommand
             var inv = CultureInfo.InvariantCulture;
             Console.WriteLine(string.Format(inv, "prefs: {0} changes over {1} frames: written once a frame {2:F2} s ({3} writes); "
                 + "written once a change {4:F1} s (extrapolated from {5} writes of {6:F2} ms)",
-                changes, frames, perFrame.TotalSeconds, store.Writes, perChange, sample, perChange / changes * 1000));
+                changes, Frames, perFrame.TotalSeconds, store.Writes, perChange, sample, perChange / changes * 1000));
             return 0;
         }
         finally

@@ -43,10 +43,10 @@ public sealed class FullScreenAdTests : IDisposable
         var lines = File.ReadAllLines(At($"{tag}.csv"));
         var header = lines[0].Split(',').ToList();
         int Col(string name) => header.IndexOf(name);
-        var (seconds_, game, scene, over, second, life) =
+        var (secondsColumn, game, scene, over, second, life) =
             (Col("seconds"), Col("gameSeconds"), Col("scene"), Col("round_over"), Col("currentSecond"), Col("player.life"));
         var rows = lines.Skip(1).Select(l => l.Split(',')).Select(f => new Row(
-            double.Parse(f[seconds_], CultureInfo.InvariantCulture), double.Parse(f[game], CultureInfo.InvariantCulture),
+            double.Parse(f[secondsColumn], CultureInfo.InvariantCulture), double.Parse(f[game], CultureInfo.InvariantCulture),
             f[scene], f[over] == "true", f[second], f[life])).ToList();
         return (rows, JsonDocument.Parse(File.ReadAllBytes(At($"{tag}.json"))).RootElement);
     }

@@ -11,9 +11,9 @@ public sealed class WorldsSideBySideTests
     [InlineData("timed")]
     public void BoutsOnManyThreadsEndAsTheyDoOneAfterAnother(string player)
     {
-        const int bouts = 6;
-        var serial = BalanceCommand.RunBouts(player, bouts, Tuning.Default, threads: 1);
-        var parallel = BalanceCommand.RunBouts(player, bouts, Tuning.Default, threads: bouts);
+        const int Bouts = 6;
+        var serial = BalanceCommand.RunBouts(player, Bouts, Tuning.Default, threads: 1);
+        var parallel = BalanceCommand.RunBouts(player, Bouts, Tuning.Default, threads: Bouts);
         Assert.Equal(serial, parallel);
         // The seeds really differ, so equal lists are not one outcome six times.
         Assert.True(serial.Distinct().Count() > 1);

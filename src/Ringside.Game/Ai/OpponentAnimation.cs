@@ -142,7 +142,7 @@ public sealed class OpponentAnimation : Behaviour
     }
 
     /// <summary>The player throws a punch; dodge it with a chance of <see cref="DodgeIn11"/> in 11.</summary>
-    public void Dodge(string st_)
+    public void Dodge(string st)
     {
         var x = DodgeDraw(RandomValue?.Invoke() ?? World.Random.Value());
         if (DodgeIn11 <= x) return;
@@ -150,7 +150,7 @@ public sealed class OpponentAnimation : Behaviour
         windingUp = 0;
         HitTime = LockSeconds;
         IsDodging = true;
-        var code = DodgeCode(st_);
+        var code = DodgeCode(st);
         if (code != 0) SetAction(code);
     }
 

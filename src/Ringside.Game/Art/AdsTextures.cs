@@ -180,14 +180,14 @@ public static class AdsTextures
         var size = h * 0.8f;
         var textSize = h * 0.5f;
         var baseline = h * 0.5f + textSize * 0.36f;
-        const string wide = "RINGSIDE  -  Step into the ring!";
+        const string Wide = "RINGSIDE  -  Step into the ring!";
         using var font = Font(textSize);
-        var half = font.MeasureText(wide) / 2f;
+        var half = font.MeasureText(Wide) / 2f;
         if (centre - half - h * 1.2f > 0)
         {
             Glove(c, centre - half - h * 0.7f, h * 0.5f, size, -30);
             Glove(c, centre + half + h * 0.7f, h * 0.5f, size, 210);
-            Text(c, wide, centre, baseline, textSize, SKColors.White);
+            Text(c, Wide, centre, baseline, textSize, SKColors.White);
         }
         else
         {

@@ -36,19 +36,19 @@ public static class BodyTextures
     private static Texture PaintFace(SKColor skinTone, SKColor hairTone) => TexturePainter.Paint(
         skinTone == SkinTone && hairTone == HairTone ? "boxer_face" : $"boxer_face_{(uint)skinTone:x8}_{(uint)hairTone:x8}", FaceWidth, FaceHeight, c =>
     {
-        const float w = FaceWidth, h = FaceHeight, mid = w / 2f;
+        const float W = FaceWidth, H = FaceHeight, Mid = W / 2f;
         c.Clear(skinTone);
         // Hair over the crown and round the back of the head, with a soft hairline over the forehead.
         using (var hair = TexturePainter.Fill(hairTone))
         {
-            c.DrawRect(0, 0, w, h * 0.2f, hair);
+            c.DrawRect(0, 0, W, H * 0.2f, hair);
             using var path = new SKPathBuilder();
             path.MoveTo(0, 0);
-            path.LineTo(0, h * 0.78f);
-            path.CubicTo(w * 0.2f, h * 0.8f, w * 0.3f, h * 0.5f, w * 0.36f, h * 0.3f);
-            path.CubicTo(w * 0.42f, h * 0.2f, w * 0.58f, h * 0.2f, w * 0.64f, h * 0.3f);
-            path.CubicTo(w * 0.7f, h * 0.5f, w * 0.8f, h * 0.8f, w, h * 0.78f);
-            path.LineTo(w, 0);
+            path.LineTo(0, H * 0.78f);
+            path.CubicTo(W * 0.2f, H * 0.8f, W * 0.3f, H * 0.5f, W * 0.36f, H * 0.3f);
+            path.CubicTo(W * 0.42f, H * 0.2f, W * 0.58f, H * 0.2f, W * 0.64f, H * 0.3f);
+            path.CubicTo(W * 0.7f, H * 0.5f, W * 0.8f, H * 0.8f, W, H * 0.78f);
+            path.LineTo(W, 0);
             path.Close();
             DrawPath(c, path, hair);
         }
@@ -57,23 +57,23 @@ public static class BodyTextures
         {
             foreach (var side in new[] { -1f, 1f })
             {
-                blush.Shader = SKShader.CreateRadialGradient(new SKPoint(mid + side * 44, h * 0.63f), 22,
+                blush.Shader = SKShader.CreateRadialGradient(new SKPoint(Mid + side * 44, H * 0.63f), 22,
                     [new SKColor(225, 120, 110, 90), new SKColor(225, 120, 110, 0)], SKShaderTileMode.Clamp);
-                c.DrawCircle(mid + side * 44, h * 0.63f, 22, blush);
+                c.DrawCircle(Mid + side * 44, H * 0.63f, 22, blush);
             }
         }
         using (var shade = TexturePainter.Stroke(new SKColor(180, 120, 90, 140), 3))
         {
             using var nose = new SKPathBuilder();
-            nose.MoveTo(mid - 5, h * 0.56f);
-            nose.QuadTo(mid - 8, h * 0.66f, mid - 2, h * 0.68f);
-            nose.QuadTo(mid + 3, h * 0.695f, mid + 7, h * 0.675f);
+            nose.MoveTo(Mid - 5, H * 0.56f);
+            nose.QuadTo(Mid - 8, H * 0.66f, Mid - 2, H * 0.68f);
+            nose.QuadTo(Mid + 3, H * 0.695f, Mid + 7, H * 0.675f);
             DrawPath(c, nose, shade);
         }
         foreach (var side in new[] { -1f, 1f })
         {
-            var x = mid + side * 30;
-            var y = h * 0.5f;
+            var x = Mid + side * 30;
+            var y = H * 0.5f;
             using (var white = TexturePainter.Fill(new SKColor(248, 244, 238)))
                 c.DrawOval(new SKRect(x - 12, y - 6, x + 12, y + 6), white);
             using (var iris = TexturePainter.Fill(new SKColor(70, 46, 30)))
@@ -97,37 +97,37 @@ public static class BodyTextures
             }
         }
         // The mouth: a closed, set mouth with a fuller lower lip.
-        var my = h * 0.78f;
+        var my = H * 0.78f;
         using (var lips = TexturePainter.Fill(new SKColor(190, 90, 90)))
         {
             using var path = new SKPathBuilder();
-            path.MoveTo(mid - 16, my);
-            path.QuadTo(mid - 6, my - 6, mid, my - 3);
-            path.QuadTo(mid + 6, my - 6, mid + 16, my);
-            path.QuadTo(mid, my + 9, mid - 16, my);
+            path.MoveTo(Mid - 16, my);
+            path.QuadTo(Mid - 6, my - 6, Mid, my - 3);
+            path.QuadTo(Mid + 6, my - 6, Mid + 16, my);
+            path.QuadTo(Mid, my + 9, Mid - 16, my);
             path.Close();
             DrawPath(c, path, lips);
         }
         using (var line = TexturePainter.Stroke(new SKColor(120, 50, 50), 1.8f))
-            c.DrawLine(mid - 15, my, mid + 15, my, line);
+            c.DrawLine(Mid - 15, my, Mid + 15, my, line);
     });
 
     private static Texture PaintGlove() => TexturePainter.Paint("boxer_glove", 64, 128, c =>
     {
-        const float w = 64, h = 128;
+        const float W = 64, H = 128;
         var red = new SKColor(200, 24, 30);
         using (var fist = new SKPaint())
         {
-            fist.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, h * 0.62f),
+            fist.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, H * 0.62f),
                 [MenuTextures.Shade(red, -0.15f), red, MenuTextures.Shade(red, 0.12f)], [0f, 0.5f, 1f], SKShaderTileMode.Clamp);
-            c.DrawRect(0, 0, w, h * 0.7f, fist);
+            c.DrawRect(0, 0, W, H * 0.7f, fist);
         }
         using (var trim = new SKPaint { Color = new SKColor(245, 245, 245) })
-            c.DrawRect(0, h * 0.62f, w, h * 0.08f, trim);
+            c.DrawRect(0, H * 0.62f, W, H * 0.08f, trim);
         using (var cuff = new SKPaint { Color = MenuTextures.Shade(red, -0.2f) })
-            c.DrawRect(0, h * 0.7f, w, h * 0.3f, cuff);
+            c.DrawRect(0, H * 0.7f, W, H * 0.3f, cuff);
         using (var band = new SKPaint { Color = new SKColor(245, 245, 245) })
-            c.DrawRect(0, h * 0.8f, w, h * 0.07f, band);
+            c.DrawRect(0, H * 0.8f, W, H * 0.07f, band);
     });
 
     private static Texture PaintHair() => TexturePainter.Paint("boxer_hair", 128, 64, c =>

@@ -149,31 +149,31 @@ public static class BoutTextures
         using var font = new SKFont(Bold, 170);
         var width = font.MeasureText(word);
         if (width > 920) font.Size *= 920 / width;
-        const float baseline = 190;
+        const float Baseline = 190;
         using var outline = TexturePainter.Stroke(new SKColor(20, 10, 10), 18);
         outline.StrokeJoin = SKStrokeJoin.Round;
         using var shadow = TexturePainter.Fill(new SKColor(0, 0, 0, 140));
         using var fill = TexturePainter.Fill(colour);
-        canvas.DrawText(word, 522, baseline + 8, SKTextAlign.Center, font, shadow);
-        canvas.DrawText(word, 512, baseline, SKTextAlign.Center, font, outline);
-        canvas.DrawText(word, 512, baseline, SKTextAlign.Center, font, fill);
+        canvas.DrawText(word, 522, Baseline + 8, SKTextAlign.Center, font, shadow);
+        canvas.DrawText(word, 512, Baseline, SKTextAlign.Center, font, outline);
+        canvas.DrawText(word, 512, Baseline, SKTextAlign.Center, font, fill);
     });
 
     private static Texture PaintCanvas() => TexturePainter.Paint("ring_canvas", CanvasPixels, CanvasPixels, c =>
     {
-        const float s = CanvasPixels, mid = s / 2f;
+        const float S = CanvasPixels, Mid = S / 2f;
         var whole = RingGeometry.Size + 2 * RingGeometry.ApronWidth;
-        var unit = s / whole;
+        var unit = S / whole;
         var ropes = RingGeometry.ApronWidth * unit;
         // Painted the right way up and turned, so the mark reads from the player's side (row 0 lies toward -z).
-        c.Translate(0, s);
+        c.Translate(0, S);
         c.Scale(1, -1);
         var cloth = new SKColor(116, 134, 168);
         using (var pool = new SKPaint { IsAntialias = true })
         {
-            pool.Shader = SKShader.CreateRadialGradient(new SKPoint(mid, mid), s * 0.62f,
+            pool.Shader = SKShader.CreateRadialGradient(new SKPoint(Mid, Mid), S * 0.62f,
                 [MenuTextures.Shade(cloth, 0.16f), cloth, MenuTextures.Shade(cloth, -0.32f)], [0f, 0.45f, 1f], SKShaderTileMode.Clamp);
-            c.DrawRect(0, 0, s, s, pool);
+            c.DrawRect(0, 0, S, S, pool);
         }
         // A faint weave so the canvas does not look like plastic.
         var random = new Random(11);
@@ -182,7 +182,7 @@ public static class BoutTextures
             for (var i = 0; i < 6000; i++)
             {
                 fleck.Color = random.NextDouble() < 0.5 ? new SKColor(255, 255, 255, 14) : new SKColor(0, 0, 0, 16);
-                c.DrawRect((float)random.NextDouble() * s, (float)random.NextDouble() * s, 2, 2, fleck);
+                c.DrawRect((float)random.NextDouble() * S, (float)random.NextDouble() * S, 2, 2, fleck);
             }
         }
         // The corners' colours on the canvas: red at the player's corner (-x, -z), blue across from it.
@@ -191,8 +191,8 @@ public static class BoutTextures
         void Corner(float x, float y, SKColor colour)
         {
             using var paint = TexturePainter.Fill(colour.WithAlpha(150));
-            var dx = x < mid ? 1 : -1;
-            var dy = y < mid ? 1 : -1;
+            var dx = x < Mid ? 1 : -1;
+            var dy = y < Mid ? 1 : -1;
             var size = 0.7f * unit;
             DrawPath(c, b =>
             {
@@ -202,34 +202,34 @@ public static class BoutTextures
                 b.Close();
             }, paint);
         }
-        Corner(ropes, s - ropes, red);
-        Corner(s - ropes, ropes, blue);
-        Corner(s - ropes, s - ropes, new SKColor(235, 235, 235));
+        Corner(ropes, S - ropes, red);
+        Corner(S - ropes, ropes, blue);
+        Corner(S - ropes, S - ropes, new SKColor(235, 235, 235));
         Corner(ropes, ropes, new SKColor(235, 235, 235));
         // The apron outside the ropes, with a white line along the ropes.
         var apron = new SKColor(22, 28, 58);
         using (var band = TexturePainter.Fill(apron))
         {
-            c.DrawRect(0, 0, s, ropes, band);
-            c.DrawRect(0, s - ropes, s, ropes, band);
-            c.DrawRect(0, 0, ropes, s, band);
-            c.DrawRect(s - ropes, 0, ropes, s, band);
+            c.DrawRect(0, 0, S, ropes, band);
+            c.DrawRect(0, S - ropes, S, ropes, band);
+            c.DrawRect(0, 0, ropes, S, band);
+            c.DrawRect(S - ropes, 0, ropes, S, band);
         }
         using (var line = TexturePainter.Stroke(new SKColor(230, 230, 235), 5))
-            c.DrawRect(ropes, ropes, s - 2 * ropes, s - 2 * ropes, line);
+            c.DrawRect(ropes, ropes, S - 2 * ropes, S - 2 * ropes, line);
         // The mark: a navy disc in a gold ring, a red star with the game's name across it.
         var r = 1.15f * unit;
         var gold = new SKColor(236, 190, 70);
         using (var disc = new SKPaint { IsAntialias = true })
         {
-            disc.Shader = SKShader.CreateRadialGradient(new SKPoint(mid, mid), r,
+            disc.Shader = SKShader.CreateRadialGradient(new SKPoint(Mid, Mid), r,
                 [new SKColor(40, 52, 110), new SKColor(18, 24, 60)], SKShaderTileMode.Clamp);
-            c.DrawCircle(mid, mid, r, disc);
+            c.DrawCircle(Mid, Mid, r, disc);
         }
         using (var ring = TexturePainter.Stroke(gold, 10))
-            c.DrawCircle(mid, mid, r - 5, ring);
+            c.DrawCircle(Mid, Mid, r - 5, ring);
         using (var ring = TexturePainter.Stroke(gold.WithAlpha(160), 3))
-            c.DrawCircle(mid, mid, r - 22, ring);
+            c.DrawCircle(Mid, Mid, r - 22, ring);
         using (var star = TexturePainter.Fill(new SKColor(200, 34, 40)))
         {
             DrawPath(c, b =>
@@ -238,18 +238,18 @@ public static class BoutTextures
                 {
                     var a = -MathF.PI / 2f + i * MathF.PI / 5f;
                     var rr = i % 2 == 0 ? r * 0.78f : r * 0.33f;
-                    var x = mid + rr * MathF.Cos(a);
-                    var y = mid + rr * MathF.Sin(a);
+                    var x = Mid + rr * MathF.Cos(a);
+                    var y = Mid + rr * MathF.Sin(a);
                     if (i == 0) b.MoveTo(x, y);
                     else b.LineTo(x, y);
                 }
                 b.Close();
             }, star);
         }
-        MenuTextures.Text(c, "RINGSIDE", mid, mid, 58, SKColors.White, new SKColor(18, 24, 60), 9);
+        MenuTextures.Text(c, "RINGSIDE", Mid, Mid, 58, SKColors.White, new SKColor(18, 24, 60), 9);
         foreach (var side in new[] { -1f, 1f })
             using (var dot = TexturePainter.Fill(gold))
-                c.DrawCircle(mid + side * (r - 14), mid, 5, dot);
+                c.DrawCircle(Mid + side * (r - 14), Mid, 5, dot);
     });
 
     private static Texture PaintSkirt() => TexturePainter.Paint("ring_skirt", 1024, 160, c =>

@@ -125,13 +125,13 @@ public static class Countries
     // The flag in a frame of its side's colour, with a soft cloth shading, so the two sides read apart.
     private static void FramedFlag(SKCanvas c, Design d, SKColor side, string tag)
     {
-        const float frame = 8;
+        const float Frame = 8;
         using (var back = TexturePainter.Fill(side))
             c.DrawRoundRect(new SKRect(0, 0, FlagWidth, FlagHeight), 14, 14, back);
         c.Save();
-        var inner = new SKRect(frame, frame, FlagWidth - frame, FlagHeight - frame);
+        var inner = new SKRect(Frame, Frame, FlagWidth - Frame, FlagHeight - Frame);
         c.ClipRoundRect(new SKRoundRect(inner, 8, 8), antialias: true);
-        c.Translate(frame, frame);
+        c.Translate(Frame, Frame);
         d.Flag(c, inner.Width, inner.Height);
         using (var cloth = new SKPaint { IsAntialias = true })
         {

@@ -159,10 +159,10 @@ public static class FighterHudTextures
             var cy = ComboHeight / 2f;
             // A starburst behind the word: the power is ready.
             using var starBuilder = new SKPathBuilder();
-            const int points = 12;
-            for (var i = 0; i < points * 2; i++)
+            const int Points = 12;
+            for (var i = 0; i < Points * 2; i++)
             {
-                var a = MathF.PI * i / points - MathF.PI / 2;
+                var a = MathF.PI * i / Points - MathF.PI / 2;
                 var r = i % 2 == 0 ? 54f : 40f;
                 var x = cx + MathF.Cos(a) * r * 1.1f;
                 var y = cy + MathF.Sin(a) * r * 0.95f;

@@ -15,11 +15,11 @@ public static class LifeChart
     {
         return TexturePainter.Paint("life_chart", Width, Height, canvas =>
         {
-            const float pad = 16f;
-            var left = pad;
-            var right = Width - pad;
-            var top = pad;
-            var bottom = Height - pad;
+            const float Pad = 16f;
+            var left = Pad;
+            var right = Width - Pad;
+            var top = Pad;
+            var bottom = Height - Pad;
             using var back = TexturePainter.Fill(new SKColor(10, 12, 20, 235));
             canvas.DrawRoundRect(new SKRect(0, 0, Width, Height), 12, 12, back);
             using var grid = TexturePainter.Stroke(new SKColor(255, 255, 255, 40), 1.5f);

@@ -373,10 +373,10 @@ public sealed class MenuTextures
             c.DrawRoundRect(new SKRect(40, 110, 660, 740), 24, 24, panel);
         Text(c, "DRAG ON THE RIGHT HALF TO PUNCH", 350, 140, 26, SKColors.White, maxWidth: 590);
         Text(c, "or press the punch's key (pad button)", 350, 172, 20, new SKColor(0xC8, 0xC8, 0xD0), maxWidth: 590);
-        const float cx = 350, cy = 440;
+        const float Cx = 350, Cy = 440;
         using (var hub = TexturePainter.Fill(new SKColor(0x30, 0x30, 0x40)))
-            c.DrawCircle(cx, cy, 38, hub);
-        Glove(c, cx, cy + 2, 56, OpponentRed, facingLeft: false);
+            c.DrawCircle(Cx, Cy, 38, hub);
+        Glove(c, Cx, Cy + 2, 56, OpponentRed, facingLeft: false);
         (float Angle, string Name, SKColor Colour, GameAction Action)[] swipes =
         [
             (15, "LEFT CROSS", new SKColor(0xFF, 0x8A, 0x3A), GameAction.CrossLeft),
@@ -392,8 +392,8 @@ public sealed class MenuTextures
             var rad = angle * MathF.PI / 180f;
             var dx = MathF.Cos(rad);
             var dy = -MathF.Sin(rad);
-            var from = new SKPoint(cx + dx * 52, cy + dy * 52);
-            var to = new SKPoint(cx + dx * 165, cy + dy * 165);
+            var from = new SKPoint(Cx + dx * 52, Cy + dy * 52);
+            var to = new SKPoint(Cx + dx * 165, Cy + dy * 165);
             using var shaft = new SKPaint { Color = colour, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 8, StrokeCap = SKStrokeCap.Round };
             c.DrawLine(from, to, shaft);
             var px = -dy;
@@ -406,10 +406,10 @@ public sealed class MenuTextures
                 head.LineTo(to.X - px * 13, to.Y - py * 13);
                 head.Close();
             }, fill);
-            var lx = cx + dx * 232;
-            var ly = cy + dy * 215;
-            if (angle is 78) lx = cx + 100;
-            if (angle is 102) lx = cx - 100;
+            var lx = Cx + dx * 232;
+            var ly = Cy + dy * 215;
+            if (angle is 78) lx = Cx + 100;
+            if (angle is 102) lx = Cx - 100;
             Text(c, name, lx, ly, 20, colour, Ink, 3, maxWidth: 200);
             Text(c, keys.Describe(action), lx, ly + 24, 17, SKColors.White, Ink, 2, maxWidth: 200);
         }
@@ -491,14 +491,14 @@ public sealed class MenuTextures
     // units below its top; the headline sits under them, on the same centre line, above the back button.
     private static void ResultPanel(SKCanvas c, int w, int h, SKColor accent, SKColor tint)
     {
-        const float column = 640;
+        const float Column = 640;
         VerticalGradient(c, new SKRect(0, 0, w, h), tint.WithAlpha(252), Shade(tint, -0.8f).WithAlpha(250), 28);
         using (var edge = TexturePainter.Stroke(accent, 5))
             c.DrawRoundRect(new SKRect(3, 3, w - 3, h - 3), 26, 26, edge);
         using (var rule = TexturePainter.Fill(accent.WithAlpha(150)))
         {
-            c.DrawRoundRect(new SKRect(60, 28, column - 40, 34), 3, 3, rule);
-            c.DrawRoundRect(new SKRect(60, 462, column - 40, 468), 3, 3, rule);
+            c.DrawRoundRect(new SKRect(60, 28, Column - 40, 34), 3, 3, rule);
+            c.DrawRoundRect(new SKRect(60, 462, Column - 40, 468), 3, 3, rule);
         }
         // A faint glove in the strip right of the rows.
         c.Save();

@@ -147,7 +147,7 @@ public sealed class PlayerAnimation : Behaviour
         SetAction(PunchKinds.ByContact(StSet)?.DodgeCode ?? ActionCodes.Dodge);
     }
 
-    public void DodgeSet(string st_) => StSet = st_ ?? AnimatorNames.NoPunch;
+    public void DodgeSet(string st) => StSet = st ?? AnimatorNames.NoPunch;
 
     public void Impact(string hitType)
     {

@@ -81,14 +81,14 @@ public sealed class KnockoutPlacement : Behaviour
     /// nearest her own first, then, if none fits, the same a step nearer the ring's middle.</summary>
     public static (Vector3 Position, float Heading) Place(Vector3 at, float heading, Vector3 other)
     {
-        const int steps = 12;
+        const int Steps = 12;
         for (var k = 0; k <= 10; k++)
         {
             var position = Vector3.Lerp(at with { Y = 0 }, Vector3.Zero, k / 10f) with { Y = at.Y };
-            for (var i = 0; i <= steps; i++)
+            for (var i = 0; i <= Steps; i++)
             {
                 // 0, +15, -15, +30, -30 ... degrees round to 180.
-                var turn = (i + 1) / 2 * (MathF.PI / steps) * (i % 2 == 0 ? -1 : 1);
+                var turn = (i + 1) / 2 * (MathF.PI / Steps) * (i % 2 == 0 ? -1 : 1);
                 if (Fits(position, heading + turn, other)) return (position, heading + turn);
             }
         }

@@ -14,13 +14,13 @@ public static class BannerClips
     /// <param name="hold">Seconds the word stays fully shown.</param>
     public static AnimationClip PunchInAndFade(Vector3 at, Vector3 scale, float hold = 1.2f)
     {
-        const float punch = 0.22f, settle = 0.1f, fade = 0.45f;
-        var length = punch + settle + hold + fade;
+        const float Punch = 0.22f, Settle = 0.1f, Fade = 0.45f;
+        var length = Punch + Settle + hold + Fade;
         return new AnimationClip("banner_punch_in", length) { EaseKeys = false }
             .KeyObjectPosition(0f, at).KeyObjectPosition(length, at)
-            .KeyObjectScale(0f, scale * 3f).KeyObjectScale(punch, scale * 0.9f).KeyObjectScale(punch + settle, scale)
-            .KeyObjectScale(length - fade, scale).KeyObjectScale(length, scale * 1.15f)
-            .KeyObjectRotation(0f, new Vector3(0, 0, -12f)).KeyObjectRotation(punch, new Vector3(0, 0, 2f)).KeyObjectRotation(punch + settle, Vector3.Zero)
-            .KeyObjectAlpha(0f, 0f).KeyObjectAlpha(punch * 0.6f, 1f).KeyObjectAlpha(length - fade, 1f).KeyObjectAlpha(length, 0f);
+            .KeyObjectScale(0f, scale * 3f).KeyObjectScale(Punch, scale * 0.9f).KeyObjectScale(Punch + Settle, scale)
+            .KeyObjectScale(length - Fade, scale).KeyObjectScale(length, scale * 1.15f)
+            .KeyObjectRotation(0f, new Vector3(0, 0, -12f)).KeyObjectRotation(Punch, new Vector3(0, 0, 2f)).KeyObjectRotation(Punch + Settle, Vector3.Zero)
+            .KeyObjectAlpha(0f, 0f).KeyObjectAlpha(Punch * 0.6f, 1f).KeyObjectAlpha(length - Fade, 1f).KeyObjectAlpha(length, 0f);
     }
 }

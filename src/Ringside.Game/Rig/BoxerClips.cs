@@ -86,19 +86,19 @@ public static class BoxerClips
 
     private static AnimationClip Uppercut(string name, BoxerPose load, BoxerPose drive, string punch, int hand)
     {
-        const float length = 0.7f, contact = 0.36f;
-        var clip = Clip(name, length, (0f, P.Guard), (0.16f, load), (contact - 0.02f, drive), (contact + 0.08f, drive), (length, P.Guard))
-            .KeyRoot(0.16f, new Vector3(0, 0, 0.02f)).KeyRoot(contact, new Vector3(0, 0, 0.28f)).KeyRoot(contact + 0.08f, new Vector3(0, 0, 0.28f))
-            .KeyRoot(length, Vector3.Zero);
+        const float Length = 0.7f, Contact = 0.36f;
+        var clip = Clip(name, Length, (0f, P.Guard), (0.16f, load), (Contact - 0.02f, drive), (Contact + 0.08f, drive), (Length, P.Guard))
+            .KeyRoot(0.16f, new Vector3(0, 0, 0.02f)).KeyRoot(Contact, new Vector3(0, 0, 0.28f)).KeyRoot(Contact + 0.08f, new Vector3(0, 0, 0.28f))
+            .KeyRoot(Length, Vector3.Zero);
         return clip.AddEvent(0.12f, MessageNames.IKSet, hand)
-            .AddEvent(contact, MessageNames.ApplyHit, punch)
-            .AddEvent(contact + 0.14f, MessageNames.IKSet, IkRelease);
+            .AddEvent(Contact, MessageNames.ApplyHit, punch)
+            .AddEvent(Contact + 0.14f, MessageNames.IKSet, IkRelease);
     }
 
     private static AnimationClip BuildCombo()
     {
-        const float length = 2.5f;
-        var clip = new AnimationClip("combo", length);
+        const float Length = 2.5f;
+        var clip = new AnimationClip("combo", Length);
         var keys = new List<(float, BoxerPose)> { (0f, P.Guard) };
         void Hit(float at, BoxerPose reach, string punch, int hand, float lunge, BoxerPose? load = null)
         {
@@ -117,8 +117,8 @@ public static class BoxerClips
         Hit(1.8f, P.UpperRight, AnimatorNames.RightUpperCut, IkRight, 0.28f, P.UpperRightLoad);
         Hit(2.15f, P.CrossRight, AnimatorNames.RightCross, IkRight, 0.42f);
         clip.AddEvent(2.15f, MessageNames.SlowMotion);
-        keys.Add((length, P.Guard));
-        clip.KeyRoot(length, Vector3.Zero);
+        keys.Add((Length, P.Guard));
+        clip.KeyRoot(Length, Vector3.Zero);
         foreach (var (time, pose) in keys) pose.KeyInto(clip, time);
         return clip.AddEvent(2.45f, MessageNames.ComboDone);
     }

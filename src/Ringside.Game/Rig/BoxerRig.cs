@@ -264,11 +264,11 @@ public static class BoxerRig
 
         private static BodyMeshes.Ring[] HeadRings()
         {
-            const int stacks = 18;
-            var rings = new BodyMeshes.Ring[stacks + 1];
-            for (var i = 0; i <= stacks; i++)
+            const int Stacks = 18;
+            var rings = new BodyMeshes.Ring[Stacks + 1];
+            for (var i = 0; i <= Stacks; i++)
             {
-                var phi = MathF.PI * i / stacks;
+                var phi = MathF.PI * i / Stacks;
                 var w = MathF.Sin(phi);
                 var low = MathF.Max(0f, (phi - MathF.PI / 2f) / (MathF.PI / 2f));
                 var jaw = 1f - 0.26f * MathF.Pow(low, 1.5f);

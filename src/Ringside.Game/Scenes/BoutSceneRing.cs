@@ -103,15 +103,15 @@ public static class BoutSceneRing
     /// <summary>A round rope along x from post to post, sagging a little toward its middle.</summary>
     private static Mesh RopeShape()
     {
-        const int segments = 24;
-        const float radius = 0.026f, sag = 0.035f;
-        var tube = MeshPrimitives.Cylinder(radius, Size / segments + 0.002f, 10, "rope_piece");
-        var parts = new BodyMeshes.Part[segments];
-        for (var i = 0; i < segments; i++)
+        const int Segments = 24;
+        const float Radius = 0.026f, SagDepth = 0.035f;
+        var tube = MeshPrimitives.Cylinder(Radius, Size / Segments + 0.002f, 10, "rope_piece");
+        var parts = new BodyMeshes.Part[Segments];
+        for (var i = 0; i < Segments; i++)
         {
-            var x0 = -Half + Size * i / segments;
-            var x1 = -Half + Size * (i + 1) / segments;
-            float Sag(float x) => -sag * (1f - (x / Half) * (x / Half));
+            var x0 = -Half + Size * i / Segments;
+            var x1 = -Half + Size * (i + 1) / Segments;
+            float Sag(float x) => -SagDepth * (1f - (x / Half) * (x / Half));
             var from = new Vector3(x0, Sag(x0), 0);
             var to = new Vector3(x1, Sag(x1), 0);
             var along = Vector3.Normalize(to - from);

@@ -35,16 +35,17 @@ public static class TraceColumns
     public static IReadOnlyList<KeyValuePair<string, object?>>? Stats(World world)
     {
         if (world.Services.Get<BoutStats>() is not { HasBout: true } stats) return null;
+        // The report keeps the statistics' stored names.
         return
         [
-            new(nameof(stats.PlayerSuccessfulHits), stats.PlayerSuccessfulHits),
-            new(nameof(stats.PlayerTotalHits), stats.PlayerTotalHits),
-            new(nameof(stats.PlayerEffectivity), stats.PlayerEffectivity),
-            new(nameof(stats.EnemySuccessfulHits), stats.EnemySuccessfulHits),
-            new(nameof(stats.EnemyTotalHits), stats.EnemyTotalHits),
-            new(nameof(stats.EnemyEffectivity), stats.EnemyEffectivity),
-            new(nameof(stats.Winner), stats.Winner),
-            new(nameof(stats.IsKnockOut), stats.IsKnockOut),
+            new("playerSuccessfulHits", stats.PlayerSuccessfulHits),
+            new("playerTotalHits", stats.PlayerTotalHits),
+            new("playerEffectivity", stats.PlayerEffectivity),
+            new("enemySuccessfulHits", stats.EnemySuccessfulHits),
+            new("enemyTotalHits", stats.EnemyTotalHits),
+            new("enemyEffectivity", stats.EnemyEffectivity),
+            new("winner", stats.Winner),
+            new("isKnockOut", stats.IsKnockOut),
         ];
     }
 
@@ -56,9 +57,17 @@ public static class TraceColumns
         yield return ("enemy.state", w => Enemy(w, ai => EnemyAnimator(ai)?.CurrentStateFullName ?? ""));
         yield return ("enemy.isCovered", w => Enemy(w, ai => Flag(ai.IsCovered)));
         yield return ("enemy.dodge_", w => Enemy(w, ai => (ai.IaAnimationScript ?? ai.GetComponent<Ai.OpponentAnimation>()) is { } driver ? Flag(driver.IsDodging) : ""));
-        yield return ("enemy.currentState", w => Enemy(w, ai => ai.CurrentState.ToString()));
+        yield return ("enemy.currentState", w => Enemy(w, ai => StateText(ai.CurrentState)));
         yield return ("enemy.hit", w => Enemy(w, ai => Flag(ai.Hit)));
     }
+
+    // The trace keeps the states' stored names.
+    private static string StateText(OpponentState state) => state switch
+    {
+        OpponentState.Offensive => "offensive",
+        OpponentState.Defensive => "defensive",
+        _ => "idle",
+    };
 
     private static string Enemy(World world, Func<OpponentBoxer, string> read) =>
         world.FindObjectOfType<OpponentBoxer>() is { } ai ? read(ai) : "";

@@ -34,7 +34,7 @@ public static class ArenaSounds
         [
             (1f, 1f, 1.6f), (2.01f, 0.55f, 1.1f), (2.76f, 0.45f, 0.8f), (5.4f, 0.25f, 0.45f), (8.93f, 0.15f, 0.25f),
         ];
-        const float fundamental = 880f;
+        const float Fundamental = 880f;
         var noise = new Random(11);
         foreach (var strike in new[] { 0f, 0.32f, 0.64f })
         {
@@ -44,7 +44,7 @@ public static class ArenaSounds
                 var t = (i - start) / (float)SampleRate;
                 var v = 0f;
                 foreach (var p in partials)
-                    v += p.Level * MathF.Exp(-t / p.Decay) * MathF.Sin(2f * MathF.PI * fundamental * p.Ratio * t);
+                    v += p.Level * MathF.Exp(-t / p.Decay) * MathF.Sin(2f * MathF.PI * Fundamental * p.Ratio * t);
                 // The hammer's click.
                 if (t < 0.006f) v += (float)(noise.NextDouble() * 2 - 1) * (1f - t / 0.006f) * 0.6f;
                 samples[i] += v;
@@ -91,8 +91,8 @@ public static class ArenaSounds
     {
         var samples = new float[ApplauseSamples];
         var random = new Random(37);
-        const int clappers = 36;
-        for (var c = 0; c < clappers; c++)
+        const int Clappers = 36;
+        for (var c = 0; c < Clappers; c++)
         {
             var rate = 3.5f + (float)random.NextDouble() * 2f; // claps a second
             var t = (float)random.NextDouble() * 0.3f;

@@ -67,33 +67,33 @@ public static class BenchMeshesScene
     /// <summary>A soft dark frame over the whole screen.</summary>
     public static Texture MakeVeil()
     {
-        const int w = 128, h = 80;
-        var px = new byte[w * h * 4];
-        for (var y = 0; y < h; y++)
-        for (var x = 0; x < w; x++)
+        const int W = 128, H = 80;
+        var px = new byte[W * H * 4];
+        for (var y = 0; y < H; y++)
+        for (var x = 0; x < W; x++)
         {
-            var dx = (x + 0.5f) / w * 2 - 1;
-            var dy = (y + 0.5f) / h * 2 - 1;
+            var dx = (x + 0.5f) / W * 2 - 1;
+            var dy = (y + 0.5f) / H * 2 - 1;
             var a = System.Math.Clamp((dx * dx + dy * dy - 0.5f) * 0.6f, 0f, 0.6f);
-            var k = 4 * (y * w + x);
+            var k = 4 * (y * W + x);
             px[k] = 0; px[k + 1] = 0; px[k + 2] = 10; px[k + 3] = (byte)(a * 255);
         }
-        return new Texture("veil", w, h, px);
+        return new Texture("veil", W, H, px);
     }
 
     /// <summary>A round-cornered button face.</summary>
     public static Texture MakeButtonFace()
     {
-        const int w = 64, h = 64;
-        var px = new byte[w * h * 4];
-        for (var y = 0; y < h; y++)
-        for (var x = 0; x < w; x++)
+        const int W = 64, H = 64;
+        var px = new byte[W * H * 4];
+        for (var y = 0; y < H; y++)
+        for (var x = 0; x < W; x++)
         {
-            var edge = System.Math.Min(System.Math.Min(x, w - 1 - x), System.Math.Min(y, h - 1 - y));
-            var k = 4 * (y * w + x);
+            var edge = System.Math.Min(System.Math.Min(x, W - 1 - x), System.Math.Min(y, H - 1 - y));
+            var k = 4 * (y * W + x);
             px[k] = (byte)(edge < 4 ? 250 : 200); px[k + 1] = (byte)(edge < 4 ? 250 : 60); px[k + 2] = 40; px[k + 3] = 220;
         }
-        return new Texture("button", w, h, px);
+        return new Texture("button", W, H, px);
     }
 
     public static void Build(World world)

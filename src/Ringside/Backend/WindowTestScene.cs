@@ -57,19 +57,19 @@ public static class WindowTestScene
 
     private static Texture Quarters()
     {
-        const int w = 64, h = 36;
-        var pixels = new byte[w * h * 4];
-        for (var y = 0; y < h; y++)
-        for (var x = 0; x < w; x++)
+        const int W = 64, H = 36;
+        var pixels = new byte[W * H * 4];
+        for (var y = 0; y < H; y++)
+        for (var x = 0; x < W; x++)
         {
-            var c = ButtonQuarters[(y < h / 2 ? 0 : 2) + (x < w / 2 ? 0 : 1)];
-            var i = 4 * (y * w + x);
+            var c = ButtonQuarters[(y < H / 2 ? 0 : 2) + (x < W / 2 ? 0 : 1)];
+            var i = 4 * (y * W + x);
             pixels[i] = (byte)(c.R * 255 + 0.5f);
             pixels[i + 1] = (byte)(c.G * 255 + 0.5f);
             pixels[i + 2] = (byte)(c.B * 255 + 0.5f);
             pixels[i + 3] = 255;
         }
-        return new Texture("quarters", w, h, pixels);
+        return new Texture("quarters", W, H, pixels);
     }
 }
 

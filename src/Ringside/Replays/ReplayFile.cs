@@ -107,7 +107,7 @@ public static class ReplayFile
     /// <summary>The same on the file's bytes.</summary>
     public static Replay? Parse(byte[] bytes, out string? problem)
     {
-        const string foreign = "is not a replay of this game";
+        const string Foreign = "is not a replay of this game";
         var gzip = bytes.Length >= 2 && bytes[0] == 0x1f && bytes[1] == 0x8b;
         if (gzip)
         {
@@ -129,7 +129,7 @@ public static class ReplayFile
         while (start < bytes.Length && bytes[start] is (byte)' ' or (byte)'\t' or (byte)'\r' or (byte)'\n') start++;
         if (start >= bytes.Length || bytes[start] != (byte)'{')
         {
-            problem = gzip ? "is damaged: it holds no replay" : foreign;
+            problem = gzip ? "is damaged: it holds no replay" : Foreign;
             return null;
         }
         JsonDocument document;
@@ -159,7 +159,7 @@ public static class ReplayFile
             var root = document.RootElement;
             if (!root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.String || format.GetString() != ReplayFormat.Format)
             {
-                problem = foreign;
+                problem = Foreign;
                 return null;
             }
             try

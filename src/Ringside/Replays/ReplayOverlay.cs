@@ -8,9 +8,9 @@ public static class ReplayOverlay
 {
     public static void Draw(ReplayViewer viewer, int width, int height)
     {
-        const int strip = 38;
-        var top = height - strip;
-        Raylib.DrawRectangle(0, top, width, strip, new Color(0, 0, 0, 150));
+        const int Strip = 38;
+        var top = height - Strip;
+        Raylib.DrawRectangle(0, top, width, Strip, new Color(0, 0, 0, 150));
         var length = viewer.EndFrame - viewer.StartFrame;
         var done = length <= 0 ? 1f : Math.Clamp((float)(viewer.NextFrame - viewer.StartFrame) / length, 0f, 1f);
         Raylib.DrawRectangle(0, top, (int)(width * done), 4, new Color(255, 199, 59, 255));

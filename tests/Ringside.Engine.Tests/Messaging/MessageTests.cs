@@ -129,14 +129,14 @@ public sealed class MessageTests
             go.AddComponent<Plain>().Got.Capacity = 10_000;
             go.AddComponent<Counter>().Enabled = false;
         });
-        const string text = "RightCross";
+        const string Text = "RightCross";
         void SendAll(int times)
         {
             for (var i = 0; i < times; i++)
             {
                 go!.SendMessage(Hit, 1f);
                 go.SendMessage(Count, 2);
-                go.SendMessage(Name, text);
+                go.SendMessage(Name, Text);
                 go.SendMessage("Missing", 3);
             }
         }
@@ -145,6 +145,6 @@ public sealed class MessageTests
         SendAll(1000);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, allocated);
-        Assert.Equal(2 * 1001 * (1 + 2 + text.Length), go!.GetComponent<Counter>()!.Sum * 2);
+        Assert.Equal(2 * 1001 * (1 + 2 + Text.Length), go!.GetComponent<Counter>()!.Sum * 2);
     }
 }

@@ -168,12 +168,12 @@ public sealed class MenuKeyTests
     public void AStoreButtonWhoseBrowserCannotBeOpenedSaysSoForTwoSeconds()
     {
         var w = new ScreenWorld(SceneNames.Menu);
-        var S = Ringside.Game.Art.ScreenStyles.Shared;
+        var s = Ringside.Game.Art.ScreenStyles.Shared;
         bool Notice() => w.Labels().Contains(MainMenu.BrowserFailedText);
-        w.Click(S.Rate);
+        w.Click(s.Rate);
         Assert.False(Notice());
         w.Platform.FailOpens = true;
-        w.Click(S.MoreGames);
+        w.Click(s.MoreGames);
         Assert.True(Notice());
         w.Run(1.9f);
         Assert.True(Notice());
@@ -181,7 +181,7 @@ public sealed class MenuKeyTests
         Assert.False(Notice());
         // An opener that started and then found no browser is told too.
         w.Platform.FailOpens = false;
-        w.Click(S.Rate);
+        w.Click(s.Rate);
         Assert.False(Notice());
         w.Platform.LateOpenFailures = 1;
         w.Step(2);

@@ -132,7 +132,7 @@ public sealed class ReplayViewerTests : IDisposable
         audio.PlayOneShot(4, clip, 1f);
         audio.SetVolume(3, 0.5f);
         audio.StopAll();
-        const int o = 1 << 24;
-        Assert.Equal([$"play {3 + o}", $"shot {4 + o}", $"volume {3 + o}", $"stop {3 + o}", $"stop {4 + o}"], heard.Calls);
+        const int O = 1 << 24;
+        Assert.Equal([$"play {3 + O}", $"shot {4 + O}", $"volume {3 + O}", $"stop {3 + O}", $"stop {4 + O}"], heard.Calls);
     }
 }
