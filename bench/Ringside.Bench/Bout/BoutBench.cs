@@ -3,8 +3,8 @@ using System.Diagnostics;
 using Ringside.Engine.Core;
 using System.Numerics;
 using Ringside.Engine.Input;
-using Ringside.Game.Ai;
-using Ringside.Game.Fighter;
+using Ringside.Game.Boxers;
+using Ringside.Game.Control;
 using Ringside.Game.Match;
 using Ringside.Game.Names;
 using Ringside.Game.Scenes;
@@ -61,14 +61,14 @@ public sealed class BoutBench : IBenchCommand
         fightBytes = 0;
         fightFrames = 0;
         BoutDirector? lm = null;
-        PlayerStatus? player = null;
-        OpponentBoxer? enemy = null;
+        Boxer? player = null;
+        OpponentBrain? enemy = null;
         var clock = new Stopwatch();
         while (world.Scenes.CurrentName != SceneNames.Results && frames < 200_000)
         {
             lm ??= world.FindObjectOfType<BoutDirector>();
-            player ??= world.FindObjectOfType<PlayerStatus>();
-            enemy ??= world.FindObjectOfType<OpponentBoxer>();
+            player ??= world.FindObjectOfType<Boxer>();
+            enemy ??= world.FindObjectOfType<OpponentBrain>();
             input.BeginFrame();
             Swipe(touches, frames, world.ScreenWidth, world.ScreenHeight);
             touches.Emit(input);

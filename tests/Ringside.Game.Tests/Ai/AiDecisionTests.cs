@@ -1,5 +1,6 @@
 using System.Numerics;
-using Ringside.Game.Ai;
+using Ringside.Game.Boxers;
+using Ringside.Game.Control;
 using Ringside.Game.Names;
 
 namespace Ringside.Game.Tests.Ai;
@@ -14,7 +15,7 @@ public sealed class AiDecisionTests
     [InlineData(0f, false, 0.1f, 0f, true)]      // a stuck timer frees itself
     public void CountdownRule(float timer, bool allowed, float dt, float timerAfter, bool allowedAfter)
     {
-        OpponentBoxer.CountDown(ref timer, ref allowed, dt);
+        OpponentBrain.CountDown(ref timer, ref allowed, dt);
         Assert.Equal(timerAfter, timer, 5);
         Assert.Equal(allowedAfter, allowed);
     }

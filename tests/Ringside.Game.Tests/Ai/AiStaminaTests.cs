@@ -1,5 +1,6 @@
 using System.Numerics;
-using Ringside.Game.Ai;
+using Ringside.Game.Boxers;
+using Ringside.Game.Control;
 using Ringside.Game.Tests.Match;
 
 namespace Ringside.Game.Tests.Ai;
@@ -19,7 +20,7 @@ public sealed class AiStaminaTests
     {
         var bout = BoutWorld.Start();
         var lm = bout.Director;
-        var ai = lm.Enemy!.GetComponent<OpponentBoxer>()!;
+        var ai = lm.Enemy!.GetComponent<OpponentBrain>()!;
         // Switched on, but she neither walks in nor throws punches of her own, which would cost stamina too.
         ai.RandomValue = () => 0f;
         ai.RandomRange = (_, _) => 10;
@@ -51,7 +52,7 @@ public sealed class AiStaminaTests
     public void HerLoseStaminaOperationPausesRecoveryOnlyBelowZero(float stamina, float cost, bool pauses)
     {
         var bout = BoutWorld.Start();
-        var ai = bout.Director.Enemy!.GetComponent<OpponentBoxer>()!;
+        var ai = bout.Director.Enemy!.GetComponent<OpponentBrain>()!;
         ai.RandomValue = () => 0f;
         ai.RandomRange = (_, _) => 10;
         bout.RunTo(17.6);

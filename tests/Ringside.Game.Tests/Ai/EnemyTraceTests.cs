@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Ringside.Engine.Core;
-using Ringside.Game.Ai;
+using Ringside.Game.Boxers;
+using Ringside.Game.Control;
 using Ringside.Game.Scenes;
 
 namespace Ringside.Game.Tests.Ai;

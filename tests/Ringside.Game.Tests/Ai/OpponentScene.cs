@@ -4,7 +4,8 @@ using Ringside.Engine.Core;
 using Ringside.Engine.Input;
 using Ringside.Engine.Platform;
 using Ringside.Engine.Storage;
-using Ringside.Game.Ai;
+using Ringside.Game.Boxers;
+using Ringside.Game.Control;
 using Ringside.Game.Rules;
 using Ringside.Game.Match;
 using Ringside.Game.Names;
@@ -75,12 +76,12 @@ internal sealed class OpponentScene
             Boxer = w.CreateObject("enemy");
             Boxer.AddComponent<Animator>();
             BoxerAssembly.Enemy(w, Boxer, PlayerObject, Director, TestTuning);
-            if (!withPlayer) Boxer.GetComponent<OpponentBoxer>()!.Player = null;
+            if (!withPlayer) Boxer.GetComponent<OpponentBrain>()!.Player = null;
         });
         World = new World(new WorldOptions { Scenes = registry, Seed = seed, Preferences = preferences });
         World.Start("test");
-        Ai = Boxer!.GetComponent<OpponentBoxer>()!;
-        Driver = Boxer.GetComponent<OpponentAnimation>()!;
+        Ai = Boxer!.GetComponent<OpponentBrain>()!;
+        Driver = Boxer.GetComponent<OpponentMotion>()!;
         Anim = Boxer.GetComponent<Animator>()!;
         if (scripted)
         {
@@ -101,8 +102,8 @@ internal sealed class OpponentScene
     public GameObject PlayerObject { get; private set; } = null!;
     public PlayerProbe Probe { get; private set; } = null!;
     public GameObject Boxer { get; private set; } = null!;
-    public OpponentBoxer Ai { get; }
-    public OpponentAnimation Driver { get; }
+    public OpponentBrain Ai { get; }
+    public OpponentMotion Driver { get; }
     public Animator Anim { get; }
 
     public int Action => Anim.GetInteger(AnimatorNames.Action);

@@ -1,4 +1,5 @@
-using Ringside.Game.Fighter;
+using Ringside.Game.Boxers;
+using Ringside.Game.Control;
 using System.Numerics;
 using Ringside.Engine.Core;
 using Ringside.Engine.Input;
@@ -45,7 +46,7 @@ public sealed class FightCameraFramingTests
             var t = bout.World.Time.Time;
             bout.Step(input => Drive(input, t));
             // Keep her standing for the whole round: what is measured is the camera, not who wins.
-            if (player.GetComponent<PlayerStatus>() is { Life: > 0 } status) status.Life = 100;
+            if (player.GetComponent<Boxer>() is { Life: > 0 } status) status.Life = 100;
             if (bout.Director.RoundOver || !bout.Director.Cam1!.ActiveInHierarchy) continue;
             frames++;
             var eye = camera.Transform.Position;

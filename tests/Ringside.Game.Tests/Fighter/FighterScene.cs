@@ -4,7 +4,8 @@ using Ringside.Engine.Core;
 using Ringside.Engine.Input;
 using Ringside.Engine.Platform;
 using Ringside.Game.Art;
-using Ringside.Game.Fighter;
+using Ringside.Game.Boxers;
+using Ringside.Game.Control;
 using Ringside.Game.Match;
 using Ringside.Game.Names;
 using Ringside.Game.Rig;
@@ -43,10 +44,10 @@ internal sealed class FighterScene
     public required PlayerLog PlayerMessages { get; init; }
     public required EnemyLog EnemyMessages { get; init; }
 
-    public PlayerStatus Status => Player.GetComponent<PlayerStatus>()!;
-    public PlayerCombat Combat => Player.GetComponent<PlayerCombat>()!;
+    public Boxer Status => Player.GetComponent<Boxer>()!;
+    public PlayerControl Combat => Player.GetComponent<PlayerControl>()!;
     public PlayerMovement Movement => Player.GetComponent<PlayerMovement>()!;
-    public PlayerAnimation Driver => Player.GetComponent<PlayerAnimation>()!;
+    public PlayerMotion Driver => Player.GetComponent<PlayerMotion>()!;
     public Animator Animator => Player.GetComponent<Animator>()!;
     public int Action => Animator.GetInteger(AnimatorNames.Action);
     public HeadlessPlatform Platform => (HeadlessPlatform)World.Platform;

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Ringside.Engine.Input;
 using Ringside.Engine.Math;
-using Ringside.Game.Fighter;
+using Ringside.Game.Boxers;
+using Ringside.Game.Control;
 using Ringside.Game.Names;
 
 namespace Ringside.Game.Tests.Fighter;
@@ -73,8 +74,8 @@ public sealed class MovementTests
         var boxer = world.CreateObject("alone");
         boxer.Transform.Position = new Vector3(5, 0, 0); // clear of the two boxers of the scene
         boxer.AddComponent<Ringside.Engine.Physics.CharacterController>();
-        boxer.AddComponent<Game.Fighter.PlayerStatus>();
-        var movement = boxer.AddComponent<Game.Fighter.PlayerMovement>();
+        boxer.AddComponent<Boxers.Boxer>();
+        var movement = boxer.AddComponent<Control.PlayerMovement>();
         scene.Steps(30, Axes(0, 1));
         Assert.Equal(1.15f, boxer.Transform.Position.Z, 2);
         Assert.Equal(Quaternion.Identity, boxer.Transform.Rotation);

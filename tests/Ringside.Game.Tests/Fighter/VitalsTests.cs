@@ -1,5 +1,6 @@
 using Ringside.Game.Rules;
-using Ringside.Game.Fighter;
+using Ringside.Game.Boxers;
+using Ringside.Game.Control;
 using Ringside.Game.Match;
 using Ringside.Game.Names;
 
@@ -199,7 +200,7 @@ public sealed class VitalsTests
     {
         var world = new Ringside.Engine.Core.World();
         var boxer = world.CreateObject("lonely");
-        boxer.AddComponent<Game.Fighter.PlayerStatus>();
+        boxer.AddComponent<Boxers.Boxer>();
         world.Step(new Ringside.Engine.Input.InputState(), 1 / 60f);
         world.Step(new Ringside.Engine.Input.InputState(), 1 / 60f);
         Assert.Single(world.Log.Lines, l => l.Text.StartsWith("WARNING: You must set one enemy"));

@@ -47,7 +47,7 @@ public sealed class KnockoutAtTheBellTests
         var knockedOutAt = bout.World.Time.Time;
 
         bout.Step();
-        Assert.False(lm.TimeOut!.GetComponent<LegacyAnimation>()!.IsPlaying);
+        Assert.False(lm.TimeOutBanner!.GetComponent<LegacyAnimation>()!.IsPlaying);
         Assert.Equal(2, lm.CurrentSecond); // the clock stopped where it stood
         AssertKnockoutDecides(bout, knockedOutAt);
     }
@@ -60,7 +60,7 @@ public sealed class KnockoutAtTheBellTests
         var bout = FightUntilTheLastTick(rounds);
         var lm = bout.Director;
         bout.Step();
-        Assert.True(lm.TimeOut!.GetComponent<LegacyAnimation>()!.IsPlaying);
+        Assert.True(lm.TimeOutBanner!.GetComponent<LegacyAnimation>()!.IsPlaying);
         // A punch under way at the bell still lands on the switched-off opponent.
         lm.Enemy!.SendMessage(MessageNames.LoseLife, 1000f);
         Assert.True(lm.GameFinished);

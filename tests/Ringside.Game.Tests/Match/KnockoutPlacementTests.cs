@@ -5,7 +5,8 @@ using Ringside.Engine.Input;
 using Ringside.Engine.Math;
 using Rect = Ringside.Engine.Math.Rect;
 using Ringside.Game.Rules;
-using Ringside.Game.Fighter;
+using Ringside.Game.Boxers;
+using Ringside.Game.Control;
 using Ringside.Game.Match;
 using Ringside.Game.Names;
 
@@ -62,8 +63,8 @@ public sealed class KnockoutPlacementTests
         bout.RunTo(17.6);
         var lm = bout.Director;
         var player = lm.Player!;
-        var combat = player.GetComponent<PlayerCombat>()!;
-        var driver = player.GetComponent<PlayerAnimation>()!;
+        var combat = player.GetComponent<PlayerControl>()!;
+        var driver = player.GetComponent<PlayerMotion>()!;
         combat.P1Power = 1f; // the combo button would show
         bout.Step();
         Assert.NotEmpty(bout.Drawn(combat.Combo));

@@ -2,8 +2,8 @@ using Ringside.Game.Rules;
 using Ringside.Engine.Animation;
 using Ringside.Engine.Core;
 using Ringside.Engine.Rendering;
-using Ringside.Game.Ai;
-using Ringside.Game.Fighter;
+using Ringside.Game.Boxers;
+using Ringside.Game.Control;
 using Ringside.Game.Match;
 using Ringside.Game.Names;
 using Ringside.Game.Scenes;
@@ -33,8 +33,8 @@ public sealed class RoundSequenceTests
     {
         var bout = BoutWorld.Start();
         var lm = bout.Director;
-        var status = lm.Player!.GetComponent<PlayerStatus>()!;
-        var ai = lm.Enemy!.GetComponent<OpponentBoxer>()!;
+        var status = lm.Player!.GetComponent<Boxer>()!;
+        var ai = lm.Enemy!.GetComponent<OpponentBrain>()!;
         var crowd = lm.PeopleAudio!.GetComponent<Engine.Audio.AudioSource>()!;
         var fans = bout.World.FindObjectOfType<CrowdMotion>()!;
 
@@ -47,8 +47,8 @@ public sealed class RoundSequenceTests
             (0.05, "intro camera", () => Active(lm.Cam2) && !Active(lm.Cam1), true),
             (0.05, "boxers hidden", () => Active(lm.Player) || Active(lm.Enemy), false),
             (0.05, "sticks hidden", () => Active(lm.Joystick1) || Active(lm.Joystick2), false),
-            (0.05, "player scripts off", () => status.Enabled || lm.Player!.GetComponent<PlayerCombat>()!.Enabled, false),
-            (0.05, "enemy scripts off", () => ai.Enabled || lm.Enemy!.GetComponent<OpponentAnimation>()!.Enabled, false),
+            (0.05, "player scripts off", () => status.Enabled || lm.Player!.GetComponent<PlayerControl>()!.Enabled, false),
+            (0.05, "enemy scripts off", () => ai.Enabled || lm.Enemy!.GetComponent<OpponentMotion>()!.Enabled, false),
             (0.05, "idle_", () => lm.Idle, true),
             (0.05, "crowd", () => crowd.IsPlaying, true),
             (0.05, "a1_", () => lm.A1, 1f),
@@ -95,7 +95,7 @@ public sealed class RoundSequenceTests
     {
         var bout = BoutWorld.Start(before: w => w.Preferences.SetInt(PreferenceKeys.Sound, sound));
         bout.RunTo(18);
-        var ai = bout.Director.Enemy!.GetComponent<OpponentBoxer>()!;
+        var ai = bout.Director.Enemy!.GetComponent<OpponentBrain>()!;
         ai.StartCoroutine(bout.Director.KO(BoutDirector.EnemySide));
         var played = bout.Platform.NullAudio.Played;
         Assert.Equal(heard, played.Contains("crowd"));
@@ -108,9 +108,9 @@ public sealed class RoundSequenceTests
     {
         var bout = BoutWorld.Start(lm => { lm.SecondsPerRound = 2; lm.RoundsPerGame = 3; });
         var lm = bout.Director;
-        var status = lm.Player!.GetComponent<PlayerStatus>()!;
-        var ai = lm.Enemy!.GetComponent<OpponentBoxer>()!;
-        var timeOut = Banner(lm.TimeOut);
+        var status = lm.Player!.GetComponent<Boxer>()!;
+        var ai = lm.Enemy!.GetComponent<OpponentBrain>()!;
+        var timeOut = Banner(lm.TimeOutBanner);
         var action = lm.Player.GetComponent<Engine.Animation.Animator>()!;
         // A bout without a single punch: the opponent is never ready to throw one.
         ai.CanAttack = false;
@@ -193,7 +193,7 @@ public sealed class RoundSequenceTests
         if (loser == BoutDirector.PlayerSide) downed.SendMessage(MessageNames.Damage, 1000f);
         else downed.SendMessage(MessageNames.LoseLife, 1000f);
         Assert.True(lm.GameFinished);
-        Assert.True(Banner(lm.KnockOut).IsPlaying);
+        Assert.True(Banner(lm.KnockOutBanner).IsPlaying);
         var knockedOutAt = bout.World.Time.Time;
         var clock = lm.CurrentSecond;
 
@@ -218,12 +218,12 @@ public sealed class RoundSequenceTests
         var lm = bout.Director;
         bout.RunTo(20);
         var second = lm.CurrentSecond;
-        lm.Enemy!.GetComponent<OpponentBoxer>()!.StartCoroutine(lm.KO(BoutDirector.EnemySide));
+        lm.Enemy!.GetComponent<OpponentBrain>()!.StartCoroutine(lm.KO(BoutDirector.EnemySide));
         Assert.True(lm.GameFinished);
         bout.RunTo(22);
-        lm.Player!.GetComponent<PlayerStatus>()!.StartCoroutine(lm.KO(BoutDirector.PlayerSide));
+        lm.Player!.GetComponent<Boxer>()!.StartCoroutine(lm.KO(BoutDirector.PlayerSide));
         // Two seconds on, the first banner is over and the ignored knockout did not play it again.
-        Assert.False(Banner(lm.KnockOut).IsPlaying);
+        Assert.False(Banner(lm.KnockOutBanner).IsPlaying);
         Assert.Equal(second, lm.CurrentSecond); // the clock stopped at the knockout
 
         bout.RunTo(25.95);
@@ -240,7 +240,7 @@ public sealed class RoundSequenceTests
     {
         var bout = BoutWorld.Start();
         var lm = bout.Director;
-        var status = lm.Player!.GetComponent<PlayerStatus>()!;
+        var status = lm.Player!.GetComponent<Boxer>()!;
         var seen = new HashSet<float>();
         for (var i = 0; i < 200; i++)
         {
