@@ -62,19 +62,19 @@ public sealed class BoutBench : IBenchCommand
         fightFrames = 0;
         BoutDirector? lm = null;
         Boxer? player = null;
-        OpponentBrain? enemy = null;
+        Boxer? enemy = null;
         var clock = new Stopwatch();
         while (world.Scenes.CurrentName != SceneNames.Results && frames < 200_000)
         {
             lm ??= world.FindObjectOfType<BoutDirector>();
-            player ??= world.FindObjectOfType<Boxer>();
-            enemy ??= world.FindObjectOfType<OpponentBrain>();
+            player ??= lm?.BoxerOf(Side.Player);
+            enemy ??= lm?.BoxerOf(Side.Opponent);
             input.BeginFrame();
             Swipe(touches, frames, world.ScreenWidth, world.ScreenHeight);
             touches.Emit(input);
             // Rounds 2 and 3 from the bell that starts them to the one that ends them (the fighters are on then):
             // the first round has made what is made once a bout (message routes, the time-out routine).
-            var fighting = lm is { RoundOver: false, GameFinished: false, CurrentRound: >= 2 } && player is { Enabled: true };
+            var fighting = lm is { RoundOver: false, IsDecided: false, CurrentRound: >= 2 } && player is { Enabled: true };
             var before = fighting ? GC.GetAllocatedBytesForCurrentThread() : 0;
             clock.Start();
             world.Step(input, 1f / 60f);

@@ -85,9 +85,9 @@ public sealed class SoakRun
         if (world.Scenes.CurrentName != SceneNames.Bout) return null;
         var lm = world.FindObjectOfType<BoutDirector>();
         if (lm is not null && lm.CurrentSecond > lm.SecondsPerRound) return $"round clock {lm.CurrentSecond} > {lm.SecondsPerRound}";
-        var player = world.FindObjectOfType<Boxer>();
+        var player = lm?.BoxerOf(Side.Player);
         if (player is not null && (Outside(player.Life) || Outside(player.Stamina))) return $"player life {player.Life}, stamina {player.Stamina}";
-        var enemy = world.FindObjectOfType<OpponentBrain>();
+        var enemy = lm?.BoxerOf(Side.Opponent);
         if (enemy is not null && (Outside(enemy.Life) || Outside(enemy.Stamina))) return $"opponent life {enemy.Life}, stamina {enemy.Stamina}";
         return null;
     }

@@ -9,7 +9,7 @@ namespace Ringside.Game.Boxers;
 /// <summary>One boxer, either side: her life and stamina, the punches she lands and the ones she takes, the sound of
 /// each punch, her knockout. Her controller (the player's input or the opponent's brain) decides what she does; her
 /// motion driver plays it.</summary>
-public sealed class Boxer : Behaviour
+public sealed class Boxer : Behaviour, IPunchTarget
 {
     /// <summary>How long recovery stops after stamina was driven below 0.</summary>
     public const float ExhaustionPauseSeconds = 3f;
@@ -36,7 +36,7 @@ public sealed class Boxer : Behaviour
     public float DamageCaused;
 
     private IBoxerMotion? motion;
-    private Boxer? opponent;
+    private IPunchTarget? opponent;
     private AudioSource? audioSource;
     private IBoutDirector? director;
     private ExhaustionPauses? pauses;
@@ -56,7 +56,7 @@ public sealed class Boxer : Behaviour
     public PunchDamages Damages => new(DamageJab, DamageCross, DamageUpperLeft, DamageUpperRight);
 
     /// <summary>The other boxer, found on first use.</summary>
-    public Boxer? Opponent => GameObject.IsAlive(Enemy) ? opponent ??= Enemy!.GetComponent<Boxer>() : null;
+    public IPunchTarget? Opponent => GameObject.IsAlive(Enemy) ? opponent ??= Enemy!.GetComponent<IPunchTarget>() : null;
 
     /// <summary>Her animation driver, found on first use.</summary>
     public IBoxerMotion? Motion => motion ??= GetComponent<IBoxerMotion>();

@@ -141,7 +141,7 @@ public sealed class OpponentMotion : Behaviour, IBoxerMotion
     /// <summary>The player throws a punch; dodge it with a chance of <see cref="DodgeIn11"/> in 11.</summary>
     public void Warned(PunchKind kind) => Dodge(kind.Announced);
 
-    private void Dodge(string st)
+    internal void Dodge(string st)
     {
         var x = DodgeDraw(RandomValue?.Invoke() ?? World.Random.Value());
         if (DodgeIn11 <= x) return;

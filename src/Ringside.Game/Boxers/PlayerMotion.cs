@@ -14,7 +14,7 @@ namespace Ringside.Game.Boxers;
 
 /// <summary>Drives the player's boxer's "Action" parameter: punches, guard, dodges, reactions, knockout; owns the
 /// guard button, the dodge flag, the lock after a dodge or a reaction, and aims the punching hand.</summary>
-public sealed class PlayerMotion : Behaviour, IBoxerMotion
+public sealed class PlayerMotion : Behaviour, IBoxerMotion, IBoxerIntents
 {
     /// <summary>Seconds a raised guard lasts by itself.</summary>
     public const float GuardSeconds = 3f;
@@ -43,6 +43,9 @@ public sealed class PlayerMotion : Behaviour, IBoxerMotion
 
     // The opponent's punch announced as on its way, whose own slip a dodge uses; none at rest.
     private PunchKind? announced;
+
+    /// <summary>The opponent's punch a dodge now slips, if one was announced.</summary>
+    public PunchKind? Announced => announced;
     public float Swidth;
     public float Sheight;
     public Vector2 Ratio;

@@ -201,13 +201,13 @@ public sealed class OpponentBrain : Behaviour
         }
     }
 
-    private void Cover()
+    internal void Cover()
     {
         IsCovered = true;
         Motion?.Covered();
     }
 
-    private void Uncover()
+    internal void Uncover()
     {
         IsCovered = false;
         Motion?.Uncovered();
@@ -239,7 +239,7 @@ public sealed class OpponentBrain : Behaviour
             var punch = PunchKinds.Opponent[k - 1];
             HitType = punch.Name;
             Bout.Of(World).Throw(Side.Opponent, punch);
-            Boxer?.Opponent?.Warn(punch);
+            if (GameObject.IsAlive(Player)) Boxer?.Opponent?.Warn(punch);
             code = punch.Code;
         }
         IaAnimationScript?.WindUp(code, WindUpSeconds);

@@ -36,7 +36,7 @@ public sealed class PlayerControl : Behaviour
     public const int ComboCode = ActionCodes.Combo;
 
     private Boxer? boxer;
-    private PlayerMotion? motion;
+    private IBoxerIntents? motion;
     public Vector2 SwipeStart;
     public Vector2 End;
     public float Swidth;
@@ -59,7 +59,7 @@ public sealed class PlayerControl : Behaviour
     /// <summary>Her boxer, found on first use.</summary>
     public Boxer? Boxer => boxer ??= GetComponent<Boxer>();
 
-    private PlayerMotion? Motion => motion ??= GetComponent<PlayerMotion>();
+    private IBoxerIntents? Motion => motion ??= GetComponent<IBoxerIntents>();
 
     // The one punch asked for by key or pad while she was busy, and when.
     private PunchKind? bufferedPunch;

@@ -42,7 +42,7 @@ public sealed class BoutDirector : Behaviour, IBoutDirector
     public bool RoundOver;
     private int currentRound = 1;
     private int currentSecond;
-    public bool IsDecided { get; private set; }
+    public bool IsDecided { get; internal set; }
     internal Vector3 PlayerInitPosition;
     internal Quaternion PlayerInitRotation = Quaternion.Identity;
     internal Vector3 EnemyInitPosition;
@@ -86,6 +86,9 @@ public sealed class BoutDirector : Behaviour, IBoutDirector
 
     public int CurrentRound => currentRound;
     public int CurrentSecond { get => currentSecond; internal set => currentSecond = value; }
+
+    /// <summary>The boxer of that side, or null before the scene set her.</summary>
+    public Boxer? BoxerOf(Side side) => (side == Side.Player ? Player : Enemy)?.GetComponent<Boxer>();
 
     /// <summary>This world's match statistics.</summary>
     public BoutStats Stats => Bout.Of(World).Stats;

@@ -33,7 +33,7 @@ public sealed class LevelTests
         Assert.Equal(row.GuardSeconds, ai.GuardSeconds);
         Assert.Equal(
             (t.EnemyDamageJab * row.DamageScale, t.EnemyDamageCross * row.DamageScale, t.EnemyDamageUpperLeft * row.DamageScale, t.EnemyDamageUpperRight * row.DamageScale),
-            (ai.DamageJab, ai.DamageCross, ai.DamageUpperLeft, ai.DamageUpperRight));
+            (ai.Boxer!.DamageJab, ai.Boxer!.DamageCross, ai.Boxer!.DamageUpperLeft, ai.Boxer!.DamageUpperRight));
         // Reading the level writes nothing.
         Assert.Equal(stored is not null, preferences.HasKey(PreferenceKeys.Difficult));
     }

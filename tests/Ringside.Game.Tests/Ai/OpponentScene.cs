@@ -14,15 +14,15 @@ using Ringside.Game.Scenes;
 namespace Ringside.Game.Tests.Ai;
 
 /// <summary>Stands in for the player's boxer: records what the opponent sends her.</summary>
-internal sealed class PlayerProbe : Behaviour
+internal sealed class PlayerProbe : Behaviour, IPunchTarget
 {
     public readonly List<float> Damages = new();
     public readonly List<string> Impacts = new();
     public readonly List<string> Announced = new();
 
-    public void Damage(float amount) => Damages.Add(amount);
-    public void Impact(string hitType) => Impacts.Add(hitType);
-    public void DodgeSet(string st) => Announced.Add(st);
+    public void TakeDamage(float amount) => Damages.Add(amount);
+    public void TakePunch(PunchKind kind) => Impacts.Add(kind.Contact);
+    public void Warn(PunchKind kind) => Announced.Add(kind.Announced);
 }
 
 /// <summary>A small bout scene: a director tagged "LevelManager", the player's stand-in and the opponent's boxer
@@ -76,7 +76,11 @@ internal sealed class OpponentScene
             Boxer = w.CreateObject("enemy");
             Boxer.AddComponent<Animator>();
             BoxerAssembly.Enemy(w, Boxer, PlayerObject, Director, TestTuning);
-            if (!withPlayer) Boxer.GetComponent<OpponentBrain>()!.Player = null;
+            if (!withPlayer)
+            {
+                Boxer.GetComponent<OpponentBrain>()!.Player = null;
+                Boxer.GetComponent<Boxers.Boxer>()!.Enemy = null;
+            }
         });
         World = new World(new WorldOptions { Scenes = registry, Seed = seed, Preferences = preferences });
         World.Start("test");

@@ -83,7 +83,7 @@ public sealed class WindUpTests
         Attack(r, 0.3f);
         r.Bout.Frames(6);
         Assert.NotEqual(0, r.Driver.WindingUp);
-        r.Bout.Director.Player!.GetComponent<Control.PlayerControl>()!.ApplyHit(PunchKinds.JabLeft.Contact);
+        r.Bout.Director.Player!.GetComponent<Control.PlayerControl>()!.Boxer!.ApplyHit(PunchKinds.JabLeft.Contact);
         r.Bout.Frames(60);
         Assert.Equal(0, r.Driver.WindingUp);
         Assert.Equal(["thrown"], r.Events.Select(e => e.What));

@@ -41,7 +41,7 @@ public sealed class FightCameraFramingTests
         var frames = 0;
         var failures = new List<string>();
         // The first round: its introduction, then a minute of walking, circling both ways, backing off and punching.
-        while (bout.Director.CurrentRound == 1 && bout.World.Time.Time < 100 && !bout.Director.GameFinished)
+        while (bout.Director.CurrentRound == 1 && bout.World.Time.Time < 100 && !bout.Director.IsDecided)
         {
             var t = bout.World.Time.Time;
             bout.Step(input => Drive(input, t));

@@ -58,11 +58,14 @@ public sealed class MovementTests
     [Fact]
     public void AfterTheKnockoutSheNeitherTurnsNorWalks()
     {
-        var scene = FighterScene.Build(enemyAt: new Vector3(3, 0, 0));
-        scene.Player.SendMessage(MessageNames.Dead);
-        var pose = (scene.Player.Transform.Position, scene.Player.Transform.Rotation);
-        scene.Steps(30, Axes(1, 1));
-        Assert.Equal(pose, (scene.Player.Transform.Position, scene.Player.Transform.Rotation));
+        // Knocked out twice over: once with the stick held, once without; the stick must change nothing.
+        var held = FighterScene.Build(enemyAt: new Vector3(3, 0, 0));
+        var still = FighterScene.Build(enemyAt: new Vector3(3, 0, 0));
+        foreach (var scene in new[] { held, still }) scene.Player.GetComponent<Boxer>()!.TakeDamage(1000f);
+        Assert.True(held.Movement.IsDead);
+        held.Steps(30, Axes(1, 1));
+        still.Steps(30);
+        Assert.Equal((still.Player.Transform.Position, still.Player.Transform.Rotation), (held.Player.Transform.Position, held.Player.Transform.Rotation));
     }
 
     [Fact]

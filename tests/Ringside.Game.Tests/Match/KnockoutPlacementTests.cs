@@ -41,9 +41,9 @@ public sealed class KnockoutPlacementTests
         up.Transform.SetPositionAndRotation(new Vector3(ox, 0, oz), Facing(new Vector3(ox, 0, oz), new Vector3(x, 0, z)));
         bout.Step();
 
-        if (loser == "enemy") down.SendMessage(MessageNames.LoseLife, 1000f);
-        else down.SendMessage(MessageNames.Damage, 1000f);
-        Assert.True(lm.GameFinished);
+        if (loser == "enemy") down.GetComponent<Boxer>()!.TakeDamage(1000f);
+        else down.GetComponent<Boxer>()!.TakeDamage(1000f);
+        Assert.True(lm.IsDecided);
         bout.Frames(60 * 3); // the fall has settled
 
         var other = new Vector2(up.Transform.Position.X, up.Transform.Position.Z);
@@ -71,7 +71,7 @@ public sealed class KnockoutPlacementTests
         Assert.NotEmpty(bout.Drawn(driver.Block));
         Assert.NotEmpty(bout.Drawn(combat.Dodge));
 
-        lm.Enemy!.SendMessage(MessageNames.LoseLife, 1000f);
+        lm.Enemy!.GetComponent<Boxer>()!.TakeDamage(1000f);
         bout.Frames(60);
         Assert.Empty(bout.Drawn(combat.Combo));
         Assert.Empty(bout.Drawn(driver.Block));

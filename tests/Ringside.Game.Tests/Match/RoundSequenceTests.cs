@@ -96,7 +96,7 @@ public sealed class RoundSequenceTests
         var bout = BoutWorld.Start(before: w => w.Preferences.SetInt(PreferenceKeys.Sound, sound));
         bout.RunTo(18);
         var ai = bout.Director.Enemy!.GetComponent<OpponentBrain>()!;
-        ai.StartCoroutine(bout.Director.KO(BoutDirector.EnemySide));
+        ai.StartCoroutine(bout.Director.KnockOut(Side.Opponent));
         var played = bout.Platform.NullAudio.Played;
         Assert.Equal(heard, played.Contains("crowd"));
         Assert.Equal(heard ? 1 : 0, played.Count(n => n == "bell"));
@@ -127,8 +127,8 @@ public sealed class RoundSequenceTests
             var before = round <= 2 ? hurt[round - 1] : (Player: 100f, Enemy: 100f);
             status.Life = before.Player;
             status.Stamina = 12;
-            ai.Life = before.Enemy;
-            ai.Stamina = 3;
+            ai.Boxer!.Life = before.Enemy;
+            ai.Boxer!.Stamina = 3;
             lm.Player.Transform.Position = new System.Numerics.Vector3(1, 0, 1);
 
             // Two ticks, a second and two seconds into the fight; the time-out starts in the next frame.
@@ -156,9 +156,9 @@ public sealed class RoundSequenceTests
             Assert.True((round == 1 ? lm.Round2 : lm.Round3)!.ActiveSelf);
             // Stamina full, 10 to 19 life back, capped at 100.
             Assert.Equal(100f, status.Stamina);
-            Assert.Equal(100f, ai.Stamina);
+            Assert.Equal(100f, ai.Boxer!.Stamina);
             AssertHealed(before.Player, status.Life);
-            AssertHealed(before.Enemy, ai.Life);
+            AssertHealed(before.Enemy, ai.Boxer!.Life);
             Assert.Equal(BoutScene.PlayerStart, lm.Player.Transform.Position);
             Assert.Equal(BoutScene.EnemyStart, lm.Enemy.Transform.Position);
         }
@@ -180,19 +180,19 @@ public sealed class RoundSequenceTests
     }
 
     [Theory]
-    [InlineData(BoutDirector.PlayerSide, BoutDirector.EnemyWins)]
-    [InlineData(BoutDirector.EnemySide, BoutDirector.PlayerWins)]
-    public void AKnockoutThroughDamageEndsTheBoutSixSecondsLater(string loser, string winner)
+    [InlineData(Side.Player, BoutDirector.EnemyWins)]
+    [InlineData(Side.Opponent, BoutDirector.PlayerWins)]
+    public void AKnockoutThroughDamageEndsTheBoutSixSecondsLater(Side loser, string winner)
     {
         var bout = BoutWorld.Start();
         var lm = bout.Director;
         bout.RunTo(20);
-        Assert.False(lm.GameFinished);
-        var downed = loser == BoutDirector.PlayerSide ? lm.Player! : lm.Enemy!;
+        Assert.False(lm.IsDecided);
+        var downed = loser == Side.Player ? lm.Player! : lm.Enemy!;
         // A blow no guard can soften enough: the player's vitals take "Damage", the opponent's "LoseLife".
-        if (loser == BoutDirector.PlayerSide) downed.SendMessage(MessageNames.Damage, 1000f);
-        else downed.SendMessage(MessageNames.LoseLife, 1000f);
-        Assert.True(lm.GameFinished);
+        if (loser == Side.Player) downed.GetComponent<Boxer>()!.TakeDamage(1000f);
+        else downed.GetComponent<Boxer>()!.TakeDamage(1000f);
+        Assert.True(lm.IsDecided);
         Assert.True(Banner(lm.KnockOutBanner).IsPlaying);
         var knockedOutAt = bout.World.Time.Time;
         var clock = lm.CurrentSecond;
@@ -218,10 +218,10 @@ public sealed class RoundSequenceTests
         var lm = bout.Director;
         bout.RunTo(20);
         var second = lm.CurrentSecond;
-        lm.Enemy!.GetComponent<OpponentBrain>()!.StartCoroutine(lm.KO(BoutDirector.EnemySide));
-        Assert.True(lm.GameFinished);
+        lm.Enemy!.GetComponent<OpponentBrain>()!.StartCoroutine(lm.KnockOut(Side.Opponent));
+        Assert.True(lm.IsDecided);
         bout.RunTo(22);
-        lm.Player!.GetComponent<Boxer>()!.StartCoroutine(lm.KO(BoutDirector.PlayerSide));
+        lm.Player!.GetComponent<Boxer>()!.StartCoroutine(lm.KnockOut(Side.Player));
         // Two seconds on, the first banner is over and the ignored knockout did not play it again.
         Assert.False(Banner(lm.KnockOutBanner).IsPlaying);
         Assert.Equal(second, lm.CurrentSecond); // the clock stopped at the knockout
@@ -269,8 +269,8 @@ public sealed class RoundSequenceTests
             if (noEnemy) lm.Enemy = null;
         });
         bout.Frames(60);
-        Assert.Equal(noPlayer, bout.World.Log.Contains("WARNING! You must set the Player GameObject for this script in the Inspector View."));
-        Assert.Equal(noEnemy, bout.World.Log.Contains("WARNING! You must set the Enemy GameObject for this script in the Inspector View."));
+        Assert.Equal(noPlayer, bout.World.Log.Contains("WARNING! The bout director has no player's boxer set."));
+        Assert.Equal(noEnemy, bout.World.Log.Contains("WARNING! The bout director has no opponent set."));
         Assert.False(bout.Director.RoundOver);
         Assert.Null(BoutStats.Of(bout.World).Winner); // statistics untouched
     }

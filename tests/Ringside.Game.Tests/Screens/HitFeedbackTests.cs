@@ -47,7 +47,7 @@ public sealed class HitFeedbackTests
     private static void Contact(Ring r, PunchKind kind)
     {
         r.Sounds.Clear();
-        r.Combat.ApplyHit(kind.Contact);
+        r.Combat.Boxer!.ApplyHit(kind.Contact);
     }
 
     [Theory]
@@ -112,14 +112,14 @@ public sealed class HitFeedbackTests
     {
         var r = Start();
         r.Sounds.Clear();
-        r.Ai.ApplyHit(PunchKinds.UpperCutLeft.Contact);
+        r.Ai.Boxer!.ApplyHit(PunchKinds.UpperCutLeft.Contact);
         Assert.Equal(1, Spark(r.Bout.Director.Player!).Plays);
         Assert.True(r.Hud.PlayerFlash > 0.9f);
         Assert.True(r.Camera.ShakeStrength > 0f);
 
         r.Bout.Frames(60);
         r.Bout.Director.Player!.GetComponent<PlayerMotion>()!.Covered();
-        r.Ai.ApplyHit(PunchKinds.JabLeft.Contact);
+        r.Ai.Boxer!.ApplyHit(PunchKinds.JabLeft.Contact);
         Assert.Equal(BoutTextures.Blocked, Assert.Single(r.Feedback.Words).Picture);
         Assert.Contains(FighterSounds.AttackBlocked.Name, r.Sounds);
         Assert.Equal(1, Spark(r.Bout.Director.Player!).Plays);

@@ -39,9 +39,9 @@ public sealed class HudTests
         status.Stamina = 25;
         status.StaminaRecuperationFactor = 0;
         var ai = lm.Enemy!.GetComponent<OpponentBrain>()!;
-        ai.Life = 0;
-        ai.Stamina = 50;
-        ai.StaminaRecuperationFactor = 0;
+        ai.Boxer!.Life = 0;
+        ai.Boxer!.Stamina = 50;
+        ai.Boxer!.StaminaRecuperationFactor = 0;
         lm.CurrentSecond = 7;
         bout.Step();
 
