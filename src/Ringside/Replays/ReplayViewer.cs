@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ringside.Backend;
 using Ringside.Engine.Core;
 using Ringside.Engine.Input;
 using Ringside.Engine.Platform;
