@@ -15,7 +15,7 @@ namespace Ringside.Game.Control;
 
 /// <summary>Turns the player's swipes, keys, pad and fight buttons into punches, guards and dodges for her boxer, and
 /// fills the power bar that unlocks the combo.</summary>
-public sealed class PlayerControl : Behaviour
+public sealed class PlayerControl : Behaviour, IBoxerPilot
 {
     /// <summary>Reach of the jabs and crosses, in world units.</summary>
     public const float StraightReach = PunchKinds.StraightReach;
@@ -42,6 +42,12 @@ public sealed class PlayerControl : Behaviour
     public float P1Power;
     public Animator? Anim;
     public int LastFingerId = -1;
+
+    /// <summary>The finger holding the guard button, or -1.</summary>
+    public int GuardFingerId = -1;
+
+    // The guard key or the right mouse button as it was last seen.
+    private bool guardKeyHeld;
 
     /// <summary>A knockout has decided the bout: her punches, guard and dodge are over, and their buttons gone.</summary>
     public bool BoutDecided => Boxer is { BoutDecided: true };
@@ -155,4 +161,54 @@ public sealed class PlayerControl : Behaviour
 
     /// <summary>The combo, asked for by its button.</summary>
     public void ThrowCombo() => Motion?.AttackAnim(ComboCode);
+
+    /// <summary>Each frame her driver is free: the guard button and key, then walking by the two axes.</summary>
+    public bool Steer(BoxerMotion motion)
+    {
+        GuardTouches(motion);
+        GuardKey(motion);
+        var input = World.Input;
+        var v = input.GetAxis(InputState.VerticalAxis);
+        var hz = input.GetAxis(InputState.HorizontalAxis);
+        if (v > 0) motion.Walk(ActionCodes.StepForward);
+        else if (v < 0) motion.Walk(ActionCodes.StepBack);
+        else if (hz > 0) motion.Walk(ActionCodes.StepForward);
+        else if (hz < 0) motion.Walk(ActionCodes.StepLeft);
+        else return false;
+        return true;
+    }
+
+    private void GuardTouches(BoxerMotion motion)
+    {
+        var input = World.Input;
+        float h = World.ScreenHeight;
+        var guardZone = FightButtonPlaces.Guard(World);
+        for (var i = 0; i < input.TouchCount; i++)
+        {
+            var touch = input.GetTouch(i);
+            var p = new Vector2(touch.Position.X, h - touch.Position.Y);
+            if (guardZone.Contains(p) && touch.Phase == TouchPhase.Began && (GuardFingerId == -1 || GuardFingerId != touch.FingerId))
+            {
+                GuardFingerId = touch.FingerId;
+                motion.Covered();
+            }
+            if (touch.FingerId == GuardFingerId && touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
+            {
+                motion.Uncovered();
+                GuardFingerId = -1;
+            }
+        }
+    }
+
+    /// <summary>The guard key and the right mouse button act as holding the guard button: raised when one goes
+    /// down, lowered when both are up. While the bout is paused they wait.</summary>
+    private void GuardKey(BoxerMotion motion)
+    {
+        if (World.Time.TimeScale == 0f) return;
+        var input = World.Input;
+        var held = ControlBindings.Of(World).Held(input, GameAction.Guard) || input.SecondaryHeld;
+        if (held && !guardKeyHeld) motion.Covered();
+        else if (!held && guardKeyHeld) motion.Uncovered();
+        guardKeyHeld = held;
+    }
 }

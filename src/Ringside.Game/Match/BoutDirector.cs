@@ -322,7 +322,7 @@ public sealed class BoutDirector : Behaviour, IBoutDirector
         if (Player is null) return;
         Switch(Player.GetComponent<Boxer>(), on);
         Switch(Player.GetComponent<PlayerMovement>(), on);
-        Switch(Player.GetComponent<PlayerMotion>(), on);
+        Switch(Player.GetComponent<BoxerMotion>(), on);
         Switch(Player.GetComponent<PlayerControl>(), on);
     }
 
@@ -331,7 +331,7 @@ public sealed class BoutDirector : Behaviour, IBoutDirector
         if (Enemy is null) return;
         Switch(Enemy.GetComponent<Boxer>(), on);
         Switch(Enemy.GetComponent<OpponentBrain>(), on);
-        Switch(Enemy.GetComponent<OpponentMotion>(), on);
+        Switch(Enemy.GetComponent<BoxerMotion>(), on);
     }
 
     private static void Switch(Behaviour? behaviour, bool on)

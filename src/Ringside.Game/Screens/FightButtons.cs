@@ -22,10 +22,10 @@ public sealed class FightButtons : Behaviour
     public GuiStyle? Block;
 
     private PlayerControl? control;
-    private PlayerMotion? motion;
+    private BoxerMotion? motion;
 
     private PlayerControl? Control => control ??= GetComponent<PlayerControl>();
-    private PlayerMotion? Motion => motion ??= GetComponent<PlayerMotion>();
+    private BoxerMotion? Motion => motion ??= GetComponent<BoxerMotion>();
 
     protected override void OnGUI()
     {

@@ -87,7 +87,7 @@ public sealed class ButtonZoneTests
         scene.Touch(1, inside, TouchPhase.Ended);
         Assert.False(scene.Driver.IsCovered);
         Assert.Equal(0, scene.Action);
-        Assert.Equal(-1, scene.Driver.LastFingerId);
+        Assert.Equal(-1, scene.Combat.GuardFingerId);
     }
 
     [Fact]
@@ -102,7 +102,7 @@ public sealed class ButtonZoneTests
         frame.AddTouch(new Touch(1, p, TouchPhase.Stationary));
         frame.AddTouch(new Touch(2, p, TouchPhase.Began));
         scene.Step(frame);
-        Assert.Equal(2, scene.Driver.LastFingerId);
+        Assert.Equal(2, scene.Combat.GuardFingerId);
         frame = new InputState();
         frame.AddTouch(new Touch(1, p, TouchPhase.Ended));
         frame.AddTouch(new Touch(2, p, TouchPhase.Stationary));

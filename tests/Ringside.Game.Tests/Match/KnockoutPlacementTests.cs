@@ -65,7 +65,7 @@ public sealed class KnockoutPlacementTests
         var lm = bout.Director;
         var player = lm.Player!;
         var combat = player.GetComponent<PlayerControl>()!;
-        var driver = player.GetComponent<PlayerMotion>()!;
+        var driver = player.GetComponent<BoxerMotion>()!;
         combat.P1Power = 1f; // the combo button would show
         bout.Step();
         Assert.NotEmpty(bout.Drawn(combat.GameObject.GetComponent<Game.Screens.FightButtons>()!.Combo));

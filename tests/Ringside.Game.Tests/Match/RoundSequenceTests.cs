@@ -48,7 +48,7 @@ public sealed class RoundSequenceTests
             (0.05, "boxers hidden", () => Active(lm.Player) || Active(lm.Enemy), false),
             (0.05, "sticks hidden", () => Active(lm.Cameras.Joystick1) || Active(lm.Cameras.Joystick2), false),
             (0.05, "player scripts off", () => status.Enabled || lm.Player!.GetComponent<PlayerControl>()!.Enabled, false),
-            (0.05, "enemy scripts off", () => ai.Enabled || lm.Enemy!.GetComponent<OpponentMotion>()!.Enabled, false),
+            (0.05, "enemy scripts off", () => ai.Enabled || lm.Enemy!.GetComponent<BoxerMotion>()!.Enabled, false),
             (0.05, "idle_", () => lm.Idle, true),
             (0.05, "crowd", () => crowd.IsPlaying, true),
             (0.05, "a1_", () => lm.Fades.A1, 1f),

@@ -133,7 +133,7 @@ public sealed class WaitRuleTests : IDisposable
         // Past the first round's introduction the boxers are in the fight.
         w.Run(18.5f);
         var combat = Find<PlayerControl>(w.World);
-        Assert.True(combat.GameObject.ActiveInHierarchy && combat.Enabled && Find<PlayerMotion>(w.World).Enabled);
+        Assert.True(combat.GameObject.ActiveInHierarchy && combat.Enabled && Find<BoxerMotion>(w.World).Enabled);
         combat.P1Power = power;
     }
 
