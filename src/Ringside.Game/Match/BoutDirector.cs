@@ -8,9 +8,9 @@ using Ringside.Engine.Math;
 using Ringside.Engine.Messaging;
 using Ringside.Engine.Rendering;
 using Ringside.Game.Ads;
-using Ringside.Game.Ai;
+using Ringside.Game.Boxers;
+using Ringside.Game.Control;
 using Ringside.Game.Rules;
-using Ringside.Game.Fighter;
 using Ringside.Game.Layout;
 using Ringside.Game.Names;
 using Ringside.Game.Art;
@@ -20,8 +20,6 @@ namespace Ringside.Game.Match;
 /// <summary>Runs a bout: rounds, clock, knockout, the decision, and the match statistics.</summary>
 public sealed class BoutDirector : Behaviour, IBoutDirector
 {
-    public const string PlayerSide = SideNames.Player;
-    public const string EnemySide = SideNames.Opponent;
     public const string TimeOutType = "timeOut";
     public const string KnockOutType = "knockOut";
     public const string PlayerWins = BoutStats.PlayerWins;
@@ -35,8 +33,8 @@ public sealed class BoutDirector : Behaviour, IBoutDirector
     public GameObject? PeopleAudio;
     public AudioClip? ApplauseAudio;
     public GameObject? FightBanner;
-    public GameObject? KnockOut;
-    public GameObject? TimeOut;
+    public GameObject? KnockOutBanner;
+    public GameObject? TimeOutBanner;
     public GameObject? Fade;
     public GameObject? Fade1;
     public GameObject? Pos1;
@@ -44,7 +42,7 @@ public sealed class BoutDirector : Behaviour, IBoutDirector
     public bool RoundOver;
     private int currentRound = 1;
     private int currentSecond;
-    public bool GameFinished { get; set; }
+    public bool IsDecided { get; internal set; }
     internal Vector3 PlayerInitPosition;
     internal Quaternion PlayerInitRotation = Quaternion.Identity;
     internal Vector3 EnemyInitPosition;
@@ -89,6 +87,9 @@ public sealed class BoutDirector : Behaviour, IBoutDirector
     public int CurrentRound => currentRound;
     public int CurrentSecond { get => currentSecond; internal set => currentSecond = value; }
 
+    /// <summary>The boxer of that side, or null before the scene set her.</summary>
+    public Boxer? BoxerOf(Side side) => (side == Side.Player ? Player : Enemy)?.GetComponent<Boxer>();
+
     /// <summary>This world's match statistics.</summary>
     public BoutStats Stats => Bout.Of(World).Stats;
 
@@ -97,12 +98,12 @@ public sealed class BoutDirector : Behaviour, IBoutDirector
         var missing = false;
         if (Player is null)
         {
-            World.Log.Write("WARNING! You must set the Player GameObject for this script in the Inspector View.");
+            World.Log.Write("WARNING! The bout director has no player's boxer set.");
             missing = true;
         }
         if (Enemy is null)
         {
-            World.Log.Write("WARNING! You must set the Enemy GameObject for this script in the Inspector View.");
+            World.Log.Write("WARNING! The bout director has no opponent set.");
             missing = true;
         }
         if (missing) return;
@@ -134,7 +135,7 @@ public sealed class BoutDirector : Behaviour, IBoutDirector
     {
         if (introducing && SkipPressed()) SkipIntroduction();
         // A knockout in the frame of the last tick has already stopped the clock: no time-out follows it.
-        if (currentSecond >= SecondsPerRound && !GameFinished) TimeOutRound();
+        if (currentSecond >= SecondsPerRound && !IsDecided) TimeOutRound();
         if (Idle) SetIdle();
         var dt = World.Time.DeltaTime;
         FadeToward(Fade, A1, 2f * dt);
@@ -278,7 +279,7 @@ public sealed class BoutDirector : Behaviour, IBoutDirector
     {
         currentSecond = 0;
         CancelInvoke(MessageNames.Clock);
-        PlayBanner(TimeOut, "time_out");
+        PlayBanner(TimeOutBanner, "time_out");
         if (SoundOn) PlayOnce(BellAudio);
         DisablePlayerScripts();
         DisableEnemyScripts();
@@ -291,7 +292,7 @@ public sealed class BoutDirector : Behaviour, IBoutDirector
     private void AfterTimeOut()
     {
         // A boxer knocked out just after the bell: the knockout ends the bout, not a new round or the points.
-        if (GameFinished) return;
+        if (IsDecided) return;
         currentRound++;
         if (currentRound > RoundsPerGame)
         {
@@ -305,19 +306,22 @@ public sealed class BoutDirector : Behaviour, IBoutDirector
         }
     }
 
-    /// <summary>Knockout of <paramref name="loser"/> ("player" or "enemy"). Runs on the component that starts it.</summary>
-    public IEnumerator KO(string loser)
+    /// <summary>Knockout of <paramref name="loser"/>. Runs on the component that starts it.</summary>
+    public IEnumerator KnockOut(Side loser)
     {
-        if (GameFinished) yield break;
-        PlayBanner(KnockOut, "knock_out");
+        if (IsDecided) yield break;
+        PlayBanner(KnockOutBanner, "knock_out");
         CancelInvoke(MessageNames.Clock);
-        GameFinished = true;
+        IsDecided = true;
         if (SoundOn) PlayOnce(ApplauseAudio);
         yield return SixSeconds;
 
-        if (SideNames.FromName(loser) is { } side) Stats.KnockOut(side);
+        Stats.KnockOut(loser);
         EndGame(KnockOutType);
     }
+
+    /// <summary>A boxer got her life back after a knockout (only a reset between rounds does that): the bout is open again.</summary>
+    public void Revived(Side side) => IsDecided = false;
 
     protected override void OnGUI()
     {
@@ -365,17 +369,18 @@ public sealed class BoutDirector : Behaviour, IBoutDirector
     private void SwitchPlayer(bool on)
     {
         if (Player is null) return;
-        Switch(Player.GetComponent<PlayerStatus>(), on);
+        Switch(Player.GetComponent<Boxer>(), on);
         Switch(Player.GetComponent<PlayerMovement>(), on);
-        Switch(Player.GetComponent<PlayerAnimation>(), on);
-        Switch(Player.GetComponent<PlayerCombat>(), on);
+        Switch(Player.GetComponent<PlayerMotion>(), on);
+        Switch(Player.GetComponent<PlayerControl>(), on);
     }
 
     private void SwitchEnemy(bool on)
     {
         if (Enemy is null) return;
-        Switch(Enemy.GetComponent<OpponentBoxer>(), on);
-        Switch(Enemy.GetComponent<OpponentAnimation>(), on);
+        Switch(Enemy.GetComponent<Boxer>(), on);
+        Switch(Enemy.GetComponent<OpponentBrain>(), on);
+        Switch(Enemy.GetComponent<OpponentMotion>(), on);
     }
 
     private static void Switch(Behaviour? behaviour, bool on)
@@ -388,24 +393,14 @@ public sealed class BoutDirector : Behaviour, IBoutDirector
     {
         if (Player is null) return;
         Player.Transform.SetPositionAndRotation(PlayerInitPosition, PlayerInitRotation);
-        Player.GetComponent<PlayerStatus>()?.Vitals.Recover(World.Random.Range(10, 20));
+        Player.GetComponent<Boxer>()?.Vitals.Recover(World.Random.Range(10, 20));
     }
 
     public void ResetEnemy()
     {
         if (Enemy is null) return;
         Enemy.Transform.SetPositionAndRotation(EnemyInitPosition, EnemyInitRotation);
-        Enemy.GetComponent<OpponentBoxer>()?.Vitals.Recover(World.Random.Range(10, 20));
-    }
-
-    public void AddSuccessfulHit(string character)
-    {
-        if (SideNames.FromName(character) is { } side) Stats.AddSuccessfulHit(side);
-    }
-
-    public void AddHit(string character)
-    {
-        if (SideNames.FromName(character) is { } side) Stats.AddHit(side);
+        Enemy.GetComponent<Boxer>()?.Vitals.Recover(World.Random.Range(10, 20));
     }
 
     /// <summary>Stretches the 1280 x 800 layout to the screen.</summary>

@@ -109,8 +109,8 @@ public static class BoutScene
         lm.ApplauseAudio = ArenaSounds.Applause;
         lm.PeopleAudio = crowdSound;
         lm.FightBanner = BoutBanners.Animated(world, "fight", BoutTextures.Fight, cam1);
-        lm.KnockOut = BoutBanners.Animated(world, "knock_out", BoutTextures.KnockOut, cam1, 0.05f);
-        lm.TimeOut = BoutBanners.Animated(world, "time_out", BoutTextures.TimeOut, cam1, 0.05f);
+        lm.KnockOutBanner = BoutBanners.Animated(world, "knock_out", BoutTextures.KnockOut, cam1, 0.05f);
+        lm.TimeOutBanner = BoutBanners.Animated(world, "time_out", BoutTextures.TimeOut, cam1, 0.05f);
         // High in the picture, over the boxers' heads, so the series itself stays in view.
         comboShow.Combo = BoutBanners.Animated(world, "combo", BoutTextures.Combo, cam1, 0.2f);
         comboShow.Anim = player.GetComponent<Animator>();

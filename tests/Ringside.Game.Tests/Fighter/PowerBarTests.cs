@@ -1,3 +1,6 @@
+using Ringside.Game.Rules;
+using Ringside.Game.Control;
+using Ringside.Game.Boxers;
 using System.Numerics;
 using Ringside.Engine.Gui;
 using Ringside.Engine.Input;
@@ -76,7 +79,7 @@ public sealed class PowerBarTests
         Assert.Equal(1 / 60f / 50f, scene.Combat.P1Power, 6); // only the set-up frame counted
         scene.World.Time.TimeScale = 1;
         scene.Status.Life = 1;
-        scene.Player.SendMessage(MessageNames.Damage, 5f);
+        scene.Player.GetComponent<Boxer>()!.TakeDamage(5f);
         var before = scene.Combat.P1Power;
         scene.Steps(100);
         Assert.Equal(before, scene.Combat.P1Power);

@@ -1,3 +1,6 @@
+using Ringside.Game.Rules;
+using Ringside.Game.Control;
+using Ringside.Game.Boxers;
 using System.Numerics;
 using Ringside.Engine.Input;
 using Ringside.Game.Names;
@@ -138,7 +141,7 @@ public sealed class SwipeTests
     {
         var scene = FighterScene.Build();
         scene.Status.Life = 10;
-        scene.Player.SendMessage(MessageNames.Damage, 20f);
+        scene.Player.GetComponent<Boxer>()!.TakeDamage(20f);
         scene.Swipe(Start, Start + new Vector2(-200, 0));
         Assert.DoesNotContain("AttackAnim 11", scene.PlayerMessages.Got);
         Assert.Equal(-1, scene.Combat.LastFingerId);

@@ -5,7 +5,8 @@ using Ringside.Engine.Input;
 using Ringside.Engine.Math;
 using Rect = Ringside.Engine.Math.Rect;
 using Ringside.Game.Rules;
-using Ringside.Game.Fighter;
+using Ringside.Game.Boxers;
+using Ringside.Game.Control;
 using Ringside.Game.Match;
 using Ringside.Game.Names;
 
@@ -40,9 +41,9 @@ public sealed class KnockoutPlacementTests
         up.Transform.SetPositionAndRotation(new Vector3(ox, 0, oz), Facing(new Vector3(ox, 0, oz), new Vector3(x, 0, z)));
         bout.Step();
 
-        if (loser == "enemy") down.SendMessage(MessageNames.LoseLife, 1000f);
-        else down.SendMessage(MessageNames.Damage, 1000f);
-        Assert.True(lm.GameFinished);
+        if (loser == "enemy") down.GetComponent<Boxer>()!.TakeDamage(1000f);
+        else down.GetComponent<Boxer>()!.TakeDamage(1000f);
+        Assert.True(lm.IsDecided);
         bout.Frames(60 * 3); // the fall has settled
 
         var other = new Vector2(up.Transform.Position.X, up.Transform.Position.Z);
@@ -62,15 +63,15 @@ public sealed class KnockoutPlacementTests
         bout.RunTo(17.6);
         var lm = bout.Director;
         var player = lm.Player!;
-        var combat = player.GetComponent<PlayerCombat>()!;
-        var driver = player.GetComponent<PlayerAnimation>()!;
+        var combat = player.GetComponent<PlayerControl>()!;
+        var driver = player.GetComponent<PlayerMotion>()!;
         combat.P1Power = 1f; // the combo button would show
         bout.Step();
         Assert.NotEmpty(bout.Drawn(combat.Combo));
         Assert.NotEmpty(bout.Drawn(driver.Block));
         Assert.NotEmpty(bout.Drawn(combat.Dodge));
 
-        lm.Enemy!.SendMessage(MessageNames.LoseLife, 1000f);
+        lm.Enemy!.GetComponent<Boxer>()!.TakeDamage(1000f);
         bout.Frames(60);
         Assert.Empty(bout.Drawn(combat.Combo));
         Assert.Empty(bout.Drawn(driver.Block));

@@ -2,8 +2,8 @@ using Ringside.Game.Rules;
 using Ringside.Engine.Animation;
 using Ringside.Engine.Core;
 using Ringside.Engine.Rendering;
-using Ringside.Game.Ai;
-using Ringside.Game.Fighter;
+using Ringside.Game.Boxers;
+using Ringside.Game.Control;
 using Ringside.Game.Match;
 using Ringside.Game.Names;
 using Ringside.Game.Scenes;
@@ -33,8 +33,8 @@ public sealed class RoundSequenceTests
     {
         var bout = BoutWorld.Start();
         var lm = bout.Director;
-        var status = lm.Player!.GetComponent<PlayerStatus>()!;
-        var ai = lm.Enemy!.GetComponent<OpponentBoxer>()!;
+        var status = lm.Player!.GetComponent<Boxer>()!;
+        var ai = lm.Enemy!.GetComponent<OpponentBrain>()!;
         var crowd = lm.PeopleAudio!.GetComponent<Engine.Audio.AudioSource>()!;
         var fans = bout.World.FindObjectOfType<CrowdMotion>()!;
 
@@ -47,8 +47,8 @@ public sealed class RoundSequenceTests
             (0.05, "intro camera", () => Active(lm.Cam2) && !Active(lm.Cam1), true),
             (0.05, "boxers hidden", () => Active(lm.Player) || Active(lm.Enemy), false),
             (0.05, "sticks hidden", () => Active(lm.Joystick1) || Active(lm.Joystick2), false),
-            (0.05, "player scripts off", () => status.Enabled || lm.Player!.GetComponent<PlayerCombat>()!.Enabled, false),
-            (0.05, "enemy scripts off", () => ai.Enabled || lm.Enemy!.GetComponent<OpponentAnimation>()!.Enabled, false),
+            (0.05, "player scripts off", () => status.Enabled || lm.Player!.GetComponent<PlayerControl>()!.Enabled, false),
+            (0.05, "enemy scripts off", () => ai.Enabled || lm.Enemy!.GetComponent<OpponentMotion>()!.Enabled, false),
             (0.05, "idle_", () => lm.Idle, true),
             (0.05, "crowd", () => crowd.IsPlaying, true),
             (0.05, "a1_", () => lm.A1, 1f),
@@ -95,8 +95,8 @@ public sealed class RoundSequenceTests
     {
         var bout = BoutWorld.Start(before: w => w.Preferences.SetInt(PreferenceKeys.Sound, sound));
         bout.RunTo(18);
-        var ai = bout.Director.Enemy!.GetComponent<OpponentBoxer>()!;
-        ai.StartCoroutine(bout.Director.KO(BoutDirector.EnemySide));
+        var ai = bout.Director.Enemy!.GetComponent<OpponentBrain>()!;
+        ai.StartCoroutine(bout.Director.KnockOut(Side.Opponent));
         var played = bout.Platform.NullAudio.Played;
         Assert.Equal(heard, played.Contains("crowd"));
         Assert.Equal(heard ? 1 : 0, played.Count(n => n == "bell"));
@@ -108,9 +108,9 @@ public sealed class RoundSequenceTests
     {
         var bout = BoutWorld.Start(lm => { lm.SecondsPerRound = 2; lm.RoundsPerGame = 3; });
         var lm = bout.Director;
-        var status = lm.Player!.GetComponent<PlayerStatus>()!;
-        var ai = lm.Enemy!.GetComponent<OpponentBoxer>()!;
-        var timeOut = Banner(lm.TimeOut);
+        var status = lm.Player!.GetComponent<Boxer>()!;
+        var ai = lm.Enemy!.GetComponent<OpponentBrain>()!;
+        var timeOut = Banner(lm.TimeOutBanner);
         var action = lm.Player.GetComponent<Engine.Animation.Animator>()!;
         // A bout without a single punch: the opponent is never ready to throw one.
         ai.CanAttack = false;
@@ -127,8 +127,8 @@ public sealed class RoundSequenceTests
             var before = round <= 2 ? hurt[round - 1] : (Player: 100f, Enemy: 100f);
             status.Life = before.Player;
             status.Stamina = 12;
-            ai.Life = before.Enemy;
-            ai.Stamina = 3;
+            ai.Boxer!.Life = before.Enemy;
+            ai.Boxer!.Stamina = 3;
             lm.Player.Transform.Position = new System.Numerics.Vector3(1, 0, 1);
 
             // Two ticks, a second and two seconds into the fight; the time-out starts in the next frame.
@@ -156,9 +156,9 @@ public sealed class RoundSequenceTests
             Assert.True((round == 1 ? lm.Round2 : lm.Round3)!.ActiveSelf);
             // Stamina full, 10 to 19 life back, capped at 100.
             Assert.Equal(100f, status.Stamina);
-            Assert.Equal(100f, ai.Stamina);
+            Assert.Equal(100f, ai.Boxer!.Stamina);
             AssertHealed(before.Player, status.Life);
-            AssertHealed(before.Enemy, ai.Life);
+            AssertHealed(before.Enemy, ai.Boxer!.Life);
             Assert.Equal(BoutScene.PlayerStart, lm.Player.Transform.Position);
             Assert.Equal(BoutScene.EnemyStart, lm.Enemy.Transform.Position);
         }
@@ -180,20 +180,20 @@ public sealed class RoundSequenceTests
     }
 
     [Theory]
-    [InlineData(BoutDirector.PlayerSide, BoutDirector.EnemyWins)]
-    [InlineData(BoutDirector.EnemySide, BoutDirector.PlayerWins)]
-    public void AKnockoutThroughDamageEndsTheBoutSixSecondsLater(string loser, string winner)
+    [InlineData(Side.Player, BoutDirector.EnemyWins)]
+    [InlineData(Side.Opponent, BoutDirector.PlayerWins)]
+    public void AKnockoutThroughDamageEndsTheBoutSixSecondsLater(Side loser, string winner)
     {
         var bout = BoutWorld.Start();
         var lm = bout.Director;
         bout.RunTo(20);
-        Assert.False(lm.GameFinished);
-        var downed = loser == BoutDirector.PlayerSide ? lm.Player! : lm.Enemy!;
+        Assert.False(lm.IsDecided);
+        var downed = loser == Side.Player ? lm.Player! : lm.Enemy!;
         // A blow no guard can soften enough: the player's vitals take "Damage", the opponent's "LoseLife".
-        if (loser == BoutDirector.PlayerSide) downed.SendMessage(MessageNames.Damage, 1000f);
-        else downed.SendMessage(MessageNames.LoseLife, 1000f);
-        Assert.True(lm.GameFinished);
-        Assert.True(Banner(lm.KnockOut).IsPlaying);
+        if (loser == Side.Player) downed.GetComponent<Boxer>()!.TakeDamage(1000f);
+        else downed.GetComponent<Boxer>()!.TakeDamage(1000f);
+        Assert.True(lm.IsDecided);
+        Assert.True(Banner(lm.KnockOutBanner).IsPlaying);
         var knockedOutAt = bout.World.Time.Time;
         var clock = lm.CurrentSecond;
 
@@ -218,12 +218,12 @@ public sealed class RoundSequenceTests
         var lm = bout.Director;
         bout.RunTo(20);
         var second = lm.CurrentSecond;
-        lm.Enemy!.GetComponent<OpponentBoxer>()!.StartCoroutine(lm.KO(BoutDirector.EnemySide));
-        Assert.True(lm.GameFinished);
+        lm.Enemy!.GetComponent<OpponentBrain>()!.StartCoroutine(lm.KnockOut(Side.Opponent));
+        Assert.True(lm.IsDecided);
         bout.RunTo(22);
-        lm.Player!.GetComponent<PlayerStatus>()!.StartCoroutine(lm.KO(BoutDirector.PlayerSide));
+        lm.Player!.GetComponent<Boxer>()!.StartCoroutine(lm.KnockOut(Side.Player));
         // Two seconds on, the first banner is over and the ignored knockout did not play it again.
-        Assert.False(Banner(lm.KnockOut).IsPlaying);
+        Assert.False(Banner(lm.KnockOutBanner).IsPlaying);
         Assert.Equal(second, lm.CurrentSecond); // the clock stopped at the knockout
 
         bout.RunTo(25.95);
@@ -240,7 +240,7 @@ public sealed class RoundSequenceTests
     {
         var bout = BoutWorld.Start();
         var lm = bout.Director;
-        var status = lm.Player!.GetComponent<PlayerStatus>()!;
+        var status = lm.Player!.GetComponent<Boxer>()!;
         var seen = new HashSet<float>();
         for (var i = 0; i < 200; i++)
         {
@@ -269,8 +269,8 @@ public sealed class RoundSequenceTests
             if (noEnemy) lm.Enemy = null;
         });
         bout.Frames(60);
-        Assert.Equal(noPlayer, bout.World.Log.Contains("WARNING! You must set the Player GameObject for this script in the Inspector View."));
-        Assert.Equal(noEnemy, bout.World.Log.Contains("WARNING! You must set the Enemy GameObject for this script in the Inspector View."));
+        Assert.Equal(noPlayer, bout.World.Log.Contains("WARNING! The bout director has no player's boxer set."));
+        Assert.Equal(noEnemy, bout.World.Log.Contains("WARNING! The bout director has no opponent set."));
         Assert.False(bout.Director.RoundOver);
         Assert.Null(BoutStats.Of(bout.World).Winner); // statistics untouched
     }

@@ -49,7 +49,7 @@ public sealed class SkipIntroductionTests
         while (bout.World.Time.Time < pressedAt + 3.95) { bout.Step(); Assert.True(lm.RoundOver); }
         while (bout.World.Time.Time < pressedAt + 4.05) bout.Step();
         Assert.False(lm.RoundOver);
-        Assert.True(lm.Player.GetComponent<Game.Fighter.PlayerCombat>()!.Enabled);
+        Assert.True(lm.Player.GetComponent<Control.PlayerControl>()!.Enabled);
         while (bout.World.Time.Time < pressedAt + 6.1) bout.Step();
         Assert.Equal(2, lm.CurrentSecond);
 

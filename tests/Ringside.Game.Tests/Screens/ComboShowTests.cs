@@ -1,5 +1,6 @@
 using Ringside.Engine.Animation;
-using Ringside.Game.Fighter;
+using Ringside.Game.Boxers;
+using Ringside.Game.Control;
 using Ringside.Game.Names;
 using Ringside.Game.Screens;
 using Ringside.Game.Tests.Match;
@@ -21,7 +22,7 @@ public sealed class ComboShowTests
         Assert.All(show.Glows, g => Assert.False(g.ActiveSelf));
         Assert.False(banner.IsPlaying);
 
-        var combat = bout.Director.Player!.GetComponent<PlayerCombat>()!;
+        var combat = bout.Director.Player!.GetComponent<PlayerControl>()!;
         combat.P1Power = 1f;
         bout.Step();
         var button = bout.Drawn(combat.Combo).Single().Rect;

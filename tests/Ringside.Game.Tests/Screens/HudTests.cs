@@ -1,8 +1,8 @@
 using Ringside.Engine.Gui;
 using Ringside.Engine.Math;
-using Ringside.Game.Ai;
+using Ringside.Game.Boxers;
+using Ringside.Game.Control;
 using Ringside.Game.Art;
-using Ringside.Game.Fighter;
 using Ringside.Game.Match;
 using Ringside.Game.Screens;
 using Ringside.Game.Tests.Match;
@@ -34,14 +34,14 @@ public sealed class HudTests
 
         bout.RunTo(17.6);
         // Recovery switched off so the bars show exactly what is set here.
-        var status = lm.Player!.GetComponent<PlayerStatus>()!;
+        var status = lm.Player!.GetComponent<Boxer>()!;
         status.Life = 50;
         status.Stamina = 25;
         status.StaminaRecuperationFactor = 0;
-        var ai = lm.Enemy!.GetComponent<OpponentBoxer>()!;
-        ai.Life = 0;
-        ai.Stamina = 50;
-        ai.StaminaRecuperationFactor = 0;
+        var ai = lm.Enemy!.GetComponent<OpponentBrain>()!;
+        ai.Boxer!.Life = 0;
+        ai.Boxer!.Stamina = 50;
+        ai.Boxer!.StaminaRecuperationFactor = 0;
         lm.CurrentSecond = 7;
         bout.Step();
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ringside.Engine.Animation;
-using Ringside.Engine.Audio;
 using Ringside.Engine.Core;
 using Ringside.Engine.Gui;
 using Ringside.Engine.Input;
@@ -8,14 +7,15 @@ using Ringside.Engine.Math;
 using Ringside.Engine.Rendering;
 using Ringside.Game.Layout;
 using Ringside.Game.Rules;
+using Ringside.Game.Boxers;
 using Ringside.Game.Input;
 using Ringside.Game.Names;
 
-namespace Ringside.Game.Fighter;
+namespace Ringside.Game.Control;
 
-/// <summary>Turns the player's touches into punches, guards and dodges; resolves the punches when they reach the
-/// opponent; draws the dodge button face, the power bar and the combo button.</summary>
-public sealed class PlayerCombat : Behaviour
+/// <summary>Turns the player's swipes, keys and pad into punches, guards and dodges for her boxer; fills the power bar
+/// and draws the dodge button face, the power bar and the combo button.</summary>
+public sealed class PlayerControl : Behaviour
 {
     /// <summary>Reach of the jabs and crosses, in world units.</summary>
     public const float StraightReach = PunchKinds.StraightReach;
@@ -24,7 +24,7 @@ public sealed class PlayerCombat : Behaviour
     public const float UppercutReach = PunchKinds.UppercutReach;
 
     /// <summary>Stamina every thrown punch costs, landed or not.</summary>
-    public const float ThrowingCost = 10f;
+    public const float ThrowingCost = Boxers.Boxer.PlayerThrowingCost;
 
     /// <summary>Seconds of fighting for an empty bar to fill.</summary>
     public const float PowerFillSeconds = 50f;
@@ -35,16 +35,8 @@ public sealed class PlayerCombat : Behaviour
     /// <summary>Action code of the combo.</summary>
     public const int ComboCode = ActionCodes.Combo;
 
-    public float DamageJab;
-    public float DamageCross;
-    public float DamageUpperLeft;
-    public float DamageUpperRight;
-    public AudioClip? AttackMissed;
-    public AudioClip? AttackLeft;
-    public AudioClip? AttackRight;
-    public AudioClip? AttackBlocked;
-    private GameObject? enemy;
-    private PlayerStatus? playerStatusScript;
+    private Boxer? boxer;
+    private IBoxerIntents? motion;
     public Vector2 SwipeStart;
     public Vector2 End;
     public float Swidth;
@@ -61,23 +53,20 @@ public sealed class PlayerCombat : Behaviour
     public int LastFingerId = -1;
     public GuiStyle? Combo;
 
-    // A punch cooldown the game keeps but no gesture waits for.
-    public float AttackRatio;
-    public float TimeForNextAttack;
-    public bool CanAct = true;
-
-    private AudioSource? audioSource;
-    private IBoutDirector? director;
-
     /// <summary>A knockout has decided the bout: her punches, guard and dodge are over, and their buttons gone.</summary>
-    public bool BoutDecided => (director ??= BoutDirectors.Find(World)) is { GameFinished: true };
+    public bool BoutDecided => Boxer is { BoutDecided: true };
+
+    /// <summary>Her boxer, found on first use.</summary>
+    public Boxer? Boxer => boxer ??= GetComponent<Boxer>();
+
+    private IBoxerIntents? Motion => motion ??= GetComponent<IBoxerIntents>();
 
     // The one punch asked for by key or pad while she was busy, and when.
     private PunchKind? bufferedPunch;
     private double bufferedAt;
 
-    /// <summary>The opponent copied from the vitals at set-up.</summary>
-    public GameObject? Enemy => enemy;
+    /// <summary>The opponent's object.</summary>
+    public GameObject? Enemy => Boxer?.Enemy;
 
     protected override void Awake()
     {
@@ -97,27 +86,9 @@ public sealed class PlayerCombat : Behaviour
         TouchZoneDodge = new Rect(170 * s, h - 143 * s - 10, 146 * s, 143 * s);
     }
 
-    protected override void Start()
-    {
-        playerStatusScript = GetComponent<PlayerStatus>();
-        enemy = playerStatusScript?.Enemy;
-        audioSource = GetComponent<AudioSource>();
-    }
-
     protected override void Update()
     {
-        if (playerStatusScript is not null && playerStatusScript.IsDead) return;
-
-        if (TimeForNextAttack > 0)
-        {
-            CanAct = false;
-            TimeForNextAttack -= World.Time.DeltaTime;
-            if (TimeForNextAttack < 0)
-            {
-                TimeForNextAttack = 0;
-                CanAct = true;
-            }
-        }
+        if (Boxer is { IsDead: true }) return;
 
         P1Power += World.Time.DeltaTime / PowerFillSeconds;
         PlaceZones();
@@ -134,8 +105,8 @@ public sealed class PlayerCombat : Behaviour
         if (World.Time.TimeScale == 0f) return;
         var input = World.Input;
         var controls = ControlBindings.Of(World);
-        if (controls.Pressed(input, GameAction.Dodge)) SendMessage(MessageNames.Dodge);
-        if (controls.Pressed(input, GameAction.Combo) && ComboShown) SendMessage(MessageNames.AttackAnim, ComboCode);
+        if (controls.Pressed(input, GameAction.Dodge)) Motion?.Dodge();
+        if (controls.Pressed(input, GameAction.Combo) && ComboShown) Motion?.AttackAnim(ComboCode);
         var now = World.Time.Time;
         var punches = ControlBindings.Punches;
         for (var i = 0; i < punches.Count; i++)
@@ -168,7 +139,7 @@ public sealed class PlayerCombat : Behaviour
             var touch = input.GetTouch(i);
             var p = new Vector2(touch.Position.X, h - touch.Position.Y);
             var began = touch.Phase == TouchPhase.Began;
-            if (began && TouchZoneDodge.Contains(p)) SendMessage(MessageNames.Dodge);
+            if (began && TouchZoneDodge.Contains(p)) Motion?.Dodge();
             if (began && TouchZone.Contains(p) && (LastFingerId == -1 || LastFingerId != touch.FingerId))
             {
                 LastFingerId = touch.FingerId;
@@ -196,7 +167,7 @@ public sealed class PlayerCombat : Behaviour
         if (a < 0) a += 360f;
 
         if (PunchKinds.ForSwipe(a) is { } kind) Punch(kind);
-        else if (a > PunchKinds.GuardSwipeFrom && a < PunchKinds.GuardSwipeTo) SendMessage(MessageNames.Covered);
+        else if (a > PunchKinds.GuardSwipeFrom && a < PunchKinds.GuardSwipeTo) Motion?.Covered();
     }
 
     /// <summary>Throws <paramref name="kind"/>: the opponent is warned of it (she may dodge), then the clip starts.</summary>
@@ -204,57 +175,9 @@ public sealed class PlayerCombat : Behaviour
     {
         if (BoutDecided) return;
         Bout.Of(World).Throw(Side.Player, kind);
-        if (GameObject.IsAlive(enemy)) enemy!.SendMessage(MessageNames.Dodge, kind.Announced);
-        SendMessage(MessageNames.AttackAnim, kind.Code);
+        Boxer?.Opponent?.Warn(kind);
+        Motion?.AttackAnim(kind.Code);
     }
-
-    /// <summary>The punch clip's moment of contact.</summary>
-    public void ApplyHit(string attackType)
-    {
-        playerStatusScript ??= GetComponent<PlayerStatus>();
-        enemy ??= playerStatusScript?.Enemy;
-        audioSource ??= GetComponent<AudioSource>();
-
-        TimeForNextAttack = AttackRatio;
-        SpendStamina(ThrowingCost);
-
-        var kind = PunchKinds.ByContact(attackType);
-        var distance = GameObject.IsAlive(enemy) ? Vector3.Distance(Transform.Position, enemy!.Transform.Position) : float.PositiveInfinity;
-        if (Bout.Of(World).Reach(Side.Player, kind, distance))
-        {
-            var stamina = playerStatusScript?.Stamina ?? 100f;
-            var damage = stamina * Damages.Of(kind!.Damage) / 100f;
-            enemy!.SendMessage(MessageNames.LoseLife, damage);
-            var outcome = Bout.Of(World).LastOutcome;
-            enemy.SendMessage(MessageNames.Impact, attackType);
-            SpendStamina(kind.StaminaCost);
-            audioSource?.PlayOneShot(SoundOf(outcome, kind));
-        }
-        else if (kind is not null)
-        {
-            audioSource?.PlayOneShot(AttackMissed);
-        }
-    }
-
-    /// <summary>A punch that met a dodge whooshes past, one on the guard pats the gloves, one that landed thumps.</summary>
-    private AudioClip? SoundOf(HitOutcome? outcome, PunchKind kind) => outcome switch
-    {
-        HitOutcome.Dodged => AttackMissed,
-        HitOutcome.Blocked => AttackBlocked ?? AttackMissed,
-        _ => kind.LeftHand ? AttackLeft : AttackRight,
-    };
-
-    /// <summary>Her four damage settings.</summary>
-    public PunchDamages Damages => new(DamageJab, DamageCross, DamageUpperLeft, DamageUpperRight);
-
-    // The pause routine starts only when the cost exhausted her, so most punches start none.
-    private void SpendStamina(float cost)
-    {
-        if (playerStatusScript is not null && playerStatusScript.Vitals.Spend(cost)) playerStatusScript.BeginExhaustionPause();
-    }
-
-    /// <summary>Receiver of "Impact": the opponent's punch landed; restarts the cooldown.</summary>
-    public void Impact() => TimeForNextAttack = AttackRatio;
 
     /// <summary>Called by the end of the combo clip.</summary>
     public void ComboDone() => P1Power = 0;
@@ -274,7 +197,7 @@ public sealed class PlayerCombat : Behaviour
         }
         var half = (P1ProgressBarEmpty?.Width ?? 0) / 2;
         if (gui.Button(new Rect(1280 - half - 65 - 50, 800 - 112 - 40, 131, 112), "", Combo))
-            SendMessage(MessageNames.AttackAnim, ComboCode);
+            Motion?.AttackAnim(ComboCode);
     }
 
     public void PlayerPowerBar()

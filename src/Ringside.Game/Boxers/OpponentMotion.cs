@@ -5,10 +5,10 @@ using Ringside.Game.Animation;
 using Ringside.Game.Rules;
 using Ringside.Game.Names;
 
-namespace Ringside.Game.Ai;
+namespace Ringside.Game.Boxers;
 
 /// <summary>Drives the opponent's "Action" parameter: punches, guard, dodges, reactions, knockout.</summary>
-public sealed class OpponentAnimation : Behaviour
+public sealed class OpponentMotion : Behaviour, IBoxerMotion
 {
     /// <summary>The lock after a dodge or a hit reaction.</summary>
     public const float LockSeconds = 0.5f;
@@ -24,12 +24,12 @@ public sealed class OpponentAnimation : Behaviour
     public Animator? Anim;
     public float HitTime;
     public ParticleBurst? Shock;
-    public OpponentBoxer? EnemyStatusScript;
+    private Boxer? boxer;
     public bool LeftHand;
     public bool RightHand;
     public bool IkActive;
     public Transform? Face;
-    public bool IsDodging;
+    public bool IsDodging { get; set; }
     /// <summary>Of eleven announced punches, how many she dodges; her level sets it.</summary>
     public int DodgeIn11 = 3;
 
@@ -45,16 +45,16 @@ public sealed class OpponentAnimation : Behaviour
 
     protected override void Start()
     {
-        EnemyStatusScript ??= GetComponent<OpponentBoxer>();
         if (Anim is null)
             World.Log.WriteOnce($"WARNING: The opponent's animation driver on '{GameObject.Name}' has no animation controller set.");
     }
 
-    private bool StatusIsDead => (EnemyStatusScript ??= GetComponent<OpponentBoxer>()) is { IsDead: true };
+    private bool StatusIsDead => (boxer ??= GetComponent<Boxer>()) is { IsDead: true };
+
+    /// <summary>Her guard is up: her brain raises and lowers it.</summary>
+    public bool IsCovered { get; set; }
 
     protected override void OnAnimatorIK(int layerIndex) => PunchAim.Apply(Anim, IkActive, Face, LeftHand, RightHand);
-
-    public void SlowMotion() { }
 
     public void IKSet(int ik) => PunchAim.Select(ik, ref LeftHand, ref RightHand, ref IkActive);
 
@@ -126,23 +126,22 @@ public sealed class OpponentAnimation : Behaviour
         return true;
     }
 
-    /// <summary>The kind of the punch being thrown; nothing hangs on it.</summary>
-    public void Hit(string attackType) { }
-
-    /// <summary>A punch of the player landed.</summary>
-    public void Impact(string hitType)
+    /// <summary>A punch of the player reached her.</summary>
+    public void React(PunchKind kind)
     {
         if (StatusIsDead || IsDodging) return;
         windingUp = 0;
         // A punch on the guard throws no spark: the block reads differently from a hit.
-        if (EnemyStatusScript is not { IsCovered: true }) Shock?.Play();
+        if (!IsCovered) Shock?.Play();
         HitTime = LockSeconds;
-        var code = ReactionCode(hitType);
+        var code = ReactionCode(kind.Contact);
         if (code != 0) SetAction(code);
     }
 
     /// <summary>The player throws a punch; dodge it with a chance of <see cref="DodgeIn11"/> in 11.</summary>
-    public void Dodge(string st)
+    public void Warned(PunchKind kind) => Dodge(kind.Announced);
+
+    internal void Dodge(string st)
     {
         var x = DodgeDraw(RandomValue?.Invoke() ?? World.Random.Value());
         if (DodgeIn11 <= x) return;

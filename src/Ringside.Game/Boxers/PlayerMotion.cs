@@ -10,11 +10,11 @@ using Ringside.Game.Rules;
 using Ringside.Game.Input;
 using Ringside.Game.Names;
 
-namespace Ringside.Game.Fighter;
+namespace Ringside.Game.Boxers;
 
 /// <summary>Drives the player's boxer's "Action" parameter: punches, guard, dodges, reactions, knockout; owns the
 /// guard button, the dodge flag, the lock after a dodge or a reaction, and aims the punching hand.</summary>
-public sealed class PlayerAnimation : Behaviour
+public sealed class PlayerMotion : Behaviour, IBoxerMotion, IBoxerIntents
 {
     /// <summary>Seconds a raised guard lasts by itself.</summary>
     public const float GuardSeconds = 3f;
@@ -28,9 +28,9 @@ public sealed class PlayerAnimation : Behaviour
     public const int GuardCode = ActionCodes.Guard;
     public const int KnockedOutCode = ActionCodes.KnockedOut;
 
-    public bool IsCovered;
+    public bool IsCovered { get; set; }
     public float CoTime;
-    private PlayerStatus? playerStatusScript;
+    private Boxer? playerStatusScript;
     public Animator? Anim;
     public float HitTime;
     public GameObject? Enemy;
@@ -39,8 +39,13 @@ public sealed class PlayerAnimation : Behaviour
     public bool RightHand;
     public bool IkActive;
     public Transform? Face;
-    public bool IsDodging;
-    public string StSet = AnimatorNames.NoPunch;
+    public bool IsDodging { get; set; }
+
+    // The opponent's punch announced as on its way, whose own slip a dodge uses; none at rest.
+    private PunchKind? announced;
+
+    /// <summary>The opponent's punch a dodge now slips, if one was announced.</summary>
+    public PunchKind? Announced => announced;
     public float Swidth;
     public float Sheight;
     public Vector2 Ratio;
@@ -69,7 +74,7 @@ public sealed class PlayerAnimation : Behaviour
 
     protected override void Start()
     {
-        playerStatusScript = GetComponent<PlayerStatus>();
+        playerStatusScript = GetComponent<Boxer>();
     }
 
     protected override void Update()
@@ -118,14 +123,11 @@ public sealed class PlayerAnimation : Behaviour
         {
             IsDodging = false;
             IkActive = false;
-            StSet = AnimatorNames.NoPunch;
+            announced = null;
         }
     }
 
     protected override void OnAnimatorIK(int layerIndex) => PunchAim.Apply(Anim, IkActive, Face, LeftHand, RightHand);
-
-    /// <summary>Clip event; nothing to do.</summary>
-    public void SlowMotion() { }
 
     /// <summary>Clip event: 1 aims the left hand, 0 the right, anything else lets go.</summary>
     public void IKSet(int ik) => PunchAim.Select(ik, ref LeftHand, ref RightHand, ref IkActive);
@@ -138,20 +140,22 @@ public sealed class PlayerAnimation : Behaviour
 
     public void Dodge()
     {
-        if (playerStatusScript is null) playerStatusScript = GetComponent<PlayerStatus>();
+        if (playerStatusScript is null) playerStatusScript = GetComponent<Boxer>();
         if (playerStatusScript is not null && playerStatusScript.IsDead) return;
         if (BoutDecided) return;
         HitTime = LockSeconds;
         IsDodging = true;
         // Whatever was announced, or nothing: she ducks unless a cross has its own slip.
-        SetAction(PunchKinds.ByContact(StSet)?.DodgeCode ?? ActionCodes.Dodge);
+        SetAction(announced?.DodgeCode ?? ActionCodes.Dodge);
     }
 
-    public void DodgeSet(string st) => StSet = st ?? AnimatorNames.NoPunch;
+    /// <summary>The opponent has started a punch: a dodge now slips that one.</summary>
+    public void Warned(PunchKind kind) => announced = PunchKinds.ByContact(kind.Announced);
 
-    public void Impact(string hitType)
+    /// <summary>The opponent's punch reached her.</summary>
+    public void React(PunchKind kind)
     {
-        if (playerStatusScript is null) playerStatusScript = GetComponent<PlayerStatus>();
+        if (playerStatusScript is null) playerStatusScript = GetComponent<Boxer>();
         // Without an opponent there is no distance to judge; the punch is taken as close enough.
         if (GameObject.IsAlive(Enemy) && Vector3.Distance(Transform.Position, Enemy!.Transform.Position) >= ReactionReach) return;
         if (playerStatusScript is not null && playerStatusScript.IsDead) return;
@@ -159,7 +163,7 @@ public sealed class PlayerAnimation : Behaviour
         // A punch on the guard throws no spark: the block reads differently from a hit.
         if (!IsCovered) Shock?.Play();
         HitTime = LockSeconds;
-        if (PunchKinds.OpponentByContact(hitType) is { } kind) SetAction(kind.ReactionCode);
+        SetAction(kind.ReactionCode);
     }
 
     protected override void OnGUI()
@@ -223,7 +227,7 @@ public sealed class PlayerAnimation : Behaviour
     private IBoutDirector? director;
 
     /// <summary>A knockout has decided the bout.</summary>
-    private bool BoutDecided => (director ??= BoutDirectors.Find(World)) is { GameFinished: true };
+    private bool BoutDecided => (director ??= BoutDirectors.Find(World)) is { IsDecided: true };
 
     private bool AtRest => Anim is null || Anim.IsInState(0, AnimatorNames.IdleState);
 
