@@ -22,7 +22,7 @@ public sealed class HitFeedbackTests
         public required BoutWorld Bout { get; init; }
         public HitFeedback Feedback => Bout.Director.GetComponent<HitFeedback>()!;
         public FightHud Hud => Bout.Director.GetComponent<FightHud>()!;
-        public FightCameraFollow Camera => Bout.Director.Cam1!.GetComponent<FightCameraFollow>()!;
+        public FightCameraFollow Camera => Bout.Director.Cameras.Cam1!.GetComponent<FightCameraFollow>()!;
         public PlayerControl Combat => Bout.Director.Player!.GetComponent<PlayerControl>()!;
         public OpponentBrain Ai => Bout.Director.Enemy!.GetComponent<OpponentBrain>()!;
         public List<string> Sounds => Bout.Platform.NullAudio.Played;
