@@ -68,7 +68,8 @@ public static class PunchKinds
     public static IReadOnlyList<PunchKind> Opponent => OpponentKinds;
 
     /// <summary>The swipe directions, in degrees counter-clockwise from the right (both ends open), and the punch
-    /// each throws; <see cref="ForSwipe"/> gives each edge between two punches to one of them. The sector from 240 to 290 (a swipe down) raises the guard instead.</summary>
+    /// each throws; <see cref="ForSwipe"/> gives each edge between two punches to one of them. The sector from 240
+    /// to 290 (a swipe down) raises the guard instead.</summary>
     public static IReadOnlyList<(float From, float To, PunchKind Kind)> SwipeSectors => Sectors;
 
     /// <summary>From this angle to the next (both open) a swipe raises the guard.</summary>
