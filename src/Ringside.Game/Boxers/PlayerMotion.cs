@@ -6,14 +6,16 @@ using Ringside.Engine.Gui;
 using Ringside.Engine.Input;
 using Ringside.Engine.Math;
 using Ringside.Game.Animation;
+using Ringside.Game.Layout;
 using Ringside.Game.Rules;
 using Ringside.Game.Input;
 using Ringside.Game.Names;
 
 namespace Ringside.Game.Boxers;
 
-/// <summary>Drives the player's boxer's "Action" parameter: punches, guard, dodges, reactions, knockout; owns the
-/// guard button, the dodge flag, the lock after a dodge or a reaction, and aims the punching hand.</summary>
+/// <summary>Drives the player's boxer's "Action" parameter: punches, guard, dodges, reactions, knockout; reads the
+/// guard button, key and touch, keeps the dodge flag and the lock after a dodge or a reaction, and aims the punching
+/// hand.</summary>
 public sealed class PlayerMotion : Behaviour, IBoxerMotion, IBoxerIntents
 {
     /// <summary>Seconds a raised guard lasts by itself.</summary>
@@ -46,31 +48,10 @@ public sealed class PlayerMotion : Behaviour, IBoxerMotion, IBoxerIntents
 
     /// <summary>The opponent's punch a dodge now slips, if one was announced.</summary>
     public PunchKind? Announced => announced;
-    public float Swidth;
-    public float Sheight;
-    public Vector2 Ratio;
-    public Rect TouchZone;
-    public GuiStyle? Block;
     public int LastFingerId = -1;
 
     // The guard key or the right mouse button as it was last seen.
     private bool guardKeyHeld;
-
-    protected override void Awake()
-    {
-        Swidth = 1280;
-        Sheight = 800;
-        PlaceZone();
-    }
-
-    /// <summary>The guard button for the screen as it is now; called every frame, so it answers where it is drawn.</summary>
-    public void PlaceZone()
-    {
-        float w = World.ScreenWidth, h = World.ScreenHeight;
-        Ratio = new Vector2(w / 1280f, h / 800f);
-        var s = Ringside.Game.Layout.ScreenScaling.ButtonScale(World);
-        TouchZone = new Rect(20 * s, h - 143 * s - 40, 146 * s, 143 * s);
-    }
 
     protected override void Start()
     {
@@ -103,7 +84,6 @@ public sealed class PlayerMotion : Behaviour, IBoxerMotion, IBoxerIntents
             return;
         }
 
-        PlaceZone();
         // After a knockout she neither guards nor walks any more.
         if (!BoutDecided)
         {
@@ -166,23 +146,16 @@ public sealed class PlayerMotion : Behaviour, IBoxerMotion, IBoxerIntents
         SetAction(kind.ReactionCode);
     }
 
-    protected override void OnGUI()
-    {
-        if (World.Preferences.GetInt(PreferenceKeys.Wait, 0) == 1 || BoutDecided) return;
-        PlaceZone();
-        // The press result is not used: the touch poll does the work.
-        _ = World.Gui.Button(TouchZone, "", Block);
-    }
-
     public void FireButoon()
     {
         var input = World.Input;
         float h = World.ScreenHeight;
+        var guardZone = FightButtonPlaces.Guard(World);
         for (var i = 0; i < input.TouchCount; i++)
         {
             var touch = input.GetTouch(i);
             var p = new Vector2(touch.Position.X, h - touch.Position.Y);
-            if (TouchZone.Contains(p) && touch.Phase == TouchPhase.Began && (LastFingerId == -1 || LastFingerId != touch.FingerId))
+            if (guardZone.Contains(p) && touch.Phase == TouchPhase.Began && (LastFingerId == -1 || LastFingerId != touch.FingerId))
             {
                 LastFingerId = touch.FingerId;
                 Covered();
@@ -227,7 +200,7 @@ public sealed class PlayerMotion : Behaviour, IBoxerMotion, IBoxerIntents
     private IBoutDirector? director;
 
     /// <summary>A knockout has decided the bout.</summary>
-    private bool BoutDecided => (director ??= BoutDirectors.Find(World)) is { IsDecided: true };
+    public bool BoutDecided => (director ??= BoutDirectors.Find(World)) is { IsDecided: true };
 
     private bool AtRest => Anim is null || Anim.IsInState(0, AnimatorNames.IdleState);
 

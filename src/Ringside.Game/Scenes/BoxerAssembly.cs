@@ -40,11 +40,6 @@ public static class BoxerAssembly
         Sounds(status);
 
         var combat = boxer.AddComponent<Control.PlayerControl>();
-        combat.Dodge = FighterHudTextures.DodgeStyle();
-        combat.BarStyle = FighterHudTextures.BarStyle();
-        combat.P1ProgressBarEmpty = FighterHudTextures.PowerBarEmpty;
-        combat.P1ProgressBarFull = FighterHudTextures.PowerBarFull;
-        combat.Combo = FighterHudTextures.ComboStyle();
         combat.Anim = animator;
 
         boxer.AddComponent<Control.PlayerMovement>();
@@ -54,7 +49,14 @@ public static class BoxerAssembly
         driver.Enemy = opponent;
         driver.Face = BoxerRig.Face(opponent);
         driver.Shock = HitSpark.Create(world, boxer);
-        driver.Block = FighterHudTextures.BlockStyle();
+
+        var buttons = boxer.AddComponent<Screens.FightButtons>();
+        buttons.Dodge = FighterHudTextures.DodgeStyle();
+        buttons.BarStyle = FighterHudTextures.BarStyle();
+        buttons.P1ProgressBarEmpty = FighterHudTextures.PowerBarEmpty;
+        buttons.P1ProgressBarFull = FighterHudTextures.PowerBarFull;
+        buttons.Combo = FighterHudTextures.ComboStyle();
+        buttons.Block = FighterHudTextures.BlockStyle();
     }
 
     /// <summary>The opponent's boxer: decisions, punches, animation driver, controller, audio; she fights at the

@@ -126,7 +126,7 @@ public sealed class WaitRuleTests : IDisposable
         _ => [Find<ResultsScreen>(w)],
     };
 
-    private static Component[] Fighter(World w) => [Find<PlayerControl>(w), Find<PlayerMotion>(w)];
+    private static Component[] Fighter(World w) => [Find<FightButtons>(w)];
 
     private static void SwitchOnFighter(ScreenWorld w, float power)
     {
