@@ -140,6 +140,8 @@ public sealed class PlayerControl : Behaviour, IBoxerPilot
         if (!AtRest) return;
         End = World.Input.PointerPosition;
         var d = End - SwipeStart;
+        // A release where the drag began has no direction (atan2 would call it level): no tap action here.
+        if (d == Vector2.Zero) return;
         var a = MathF.Atan2(d.Y, d.X) * 57.29578f;
         if (a < 0) a += 360f;
 
