@@ -43,8 +43,13 @@ public sealed class SceneRenderer : IDisposable
     public static EngineCamera? ActiveCamera(World world)
     {
         EngineCamera? best = null;
-        foreach (var c in world.Components<EngineCamera>())
+        // Index loops over the world's lists: a foreach through the interface would make an enumerator a frame.
+        var cameras = world.Components<EngineCamera>();
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
             if (c.IsActiveAndEnabled && (best is null || c.Depth > best.Depth)) best = c;
+        }
         return best;
     }
 
@@ -84,8 +89,10 @@ public sealed class SceneRenderer : IDisposable
         volume = new ViewVolume(eye, Quaternion.Inverse(rotation), fieldOfView, aspect, near, far);
 
         var count = 0;
-        foreach (var light in world.Components<Light>())
+        var sceneLights = world.Components<Light>();
+        for (var i = 0; i < sceneLights.Count; i++)
         {
+            var light = sceneLights[i];
             if (count == LitShader.MaxLights) break;
             if (!light.IsActiveAndEnabled) continue;
             var c = light.Color;
@@ -98,8 +105,10 @@ public sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(view);
         transparent.Clear();
         overlays.Clear();
-        foreach (var r in world.Components<MeshRenderer>())
+        var renderers = world.Components<MeshRenderer>();
+        for (var i = 0; i < renderers.Count; i++)
         {
+            var r = renderers[i];
             if (r.Mesh is null || r.Material is null || !r.IsActiveAndEnabled) continue;
             if (!volume.MayShow(r.Mesh, r.Transform.LocalToWorldMatrix)) continue;
             if (r.Material.Overlay) overlays.Add(r);
@@ -107,8 +116,10 @@ public sealed class SceneRenderer : IDisposable
             else DrawOne(r);
         }
 
-        foreach (var m in world.Components<MeshInstances>())
+        var instanced = world.Components<MeshInstances>();
+        for (var i = 0; i < instanced.Count; i++)
         {
+            var m = instanced[i];
             if (m.Mesh is null || m.Material is null || !m.IsActiveAndEnabled) continue;
             DrawInstances(m);
         }
@@ -180,7 +191,7 @@ public sealed class SceneRenderer : IDisposable
         world.Track<ParticleBurst>();
         var bursts = world.Components<ParticleBurst>();
         var any = false;
-        foreach (var b in bursts) any |= b.IsActiveAndEnabled && b.IsPlaying;
+        for (var i = 0; i < bursts.Count; i++) any |= bursts[i].IsActiveAndEnabled && bursts[i].IsPlaying;
         if (!any) return;
         var right = Flip(cameraRight);
         var up = Flip(cameraUp);
@@ -189,13 +200,16 @@ public sealed class SceneRenderer : IDisposable
         Raylib.BeginBlendMode(BlendMode.Additive);
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Quads);
-        foreach (var b in bursts)
+        for (var i = 0; i < bursts.Count; i++)
         {
+            var b = bursts[i];
             if (!b.IsActiveAndEnabled) continue;
             var c = b.Color;
             var half = b.Size / 2f;
-            foreach (var p in b.Particles)
+            var particles = b.Particles;
+            for (var j = 0; j < particles.Count; j++)
             {
+                var p = particles[j];
                 Rlgl.Color4f(c.R, c.G, c.B, c.A * p.Fade);
                 var at = Flip(p.Position);
                 var rx = right * half;
