@@ -5,6 +5,7 @@ using Ringside.Engine.Platform;
 using Ringside.Engine.Time;
 using Ringside.Game.Rules;
 using Ringside.Headless;
+using Ringside.Hosting;
 using Ringside.Replays;
 
 namespace Ringside;
@@ -16,20 +17,11 @@ public static class HeadlessHost
     /// <summary>How long a run lasts when neither --seconds nor --until-scene is given.</summary>
     public const double DefaultSeconds = 600;
 
-    /// <summary>Exit code of a run ended by an exception out of a frame.</summary>
-    public const int FailedExitCode = 3;
-
-    /// <summary>Exit code of a run whose report, trace or recording could not be written.</summary>
-    public const int WriteFailedExitCode = 1;
-
-    /// <summary>Exit code of a run refused before its first frame (a bad argument, script or file).</summary>
-    public const int RefusedExitCode = 2;
-
     /// <summary>Runs to the end; the exit code: 0 done, 1 the report or the trace could not be written, 2 refused
     /// before the first frame, 3 an exception escaped a frame (one line on standard error; the report is still
     /// written).</summary>
-    public static int Run(LaunchOptions options, TextWriter error) =>
-        Run(options, error, ProgramScenes.Create(), UserFolders.LogPath, UserFolders.DefaultPrefsPath);
+    public static int Run(LaunchOptions options, SceneRegistry scenes, TextWriter error) =>
+        Run(options, error, scenes, UserFolders.LogPath, UserFolders.DefaultPrefsPath);
 
     /// <summary>The same on given scenes, log file and default preference file (tests); null for no such file.</summary>
     internal static int Run(LaunchOptions options, TextWriter error, SceneRegistry scenes, string? logPath, string? defaultPrefsPath = null)
@@ -43,14 +35,14 @@ public static class HeadlessHost
             if (read is null)
             {
                 error.WriteLine($"ringside: --input {inputFile}: {problem}");
-                return 2;
+                return ExitCodes.Refused;
             }
             events = read;
         }
         if (scenes.Scenes.Count == 0)
         {
             error.WriteLine("ringside: there are no scenes to run.");
-            return 2;
+            return ExitCodes.Refused;
         }
         var first = options.Scene ?? scenes.At(0)!.Name;
         foreach (var (option, name) in new[] { ("--scene", options.Scene), ("--until-scene", options.UntilScene) })
@@ -58,14 +50,14 @@ public static class HeadlessHost
             if (name is not null && scenes.Find(name) is null)
             {
                 error.WriteLine($"ringside: {option}: there is no scene '{name}'; the scenes are {string.Join(", ", scenes.Scenes.Select(s => s.Name))}.");
-                return 2;
+                return ExitCodes.Refused;
             }
         }
 
         if (options.ReportFile is { } reportPath && OutputFile.CannotWrite(reportPath) is { } reportProblem)
         {
             error.WriteLine($"ringside: --report {reportPath}: cannot be written: {reportProblem}");
-            return RefusedExitCode;
+            return ExitCodes.Refused;
         }
 
         TraceWriter? trace = null;
@@ -75,7 +67,7 @@ public static class HeadlessHost
             if (trace is null)
             {
                 error.WriteLine($"ringside: --trace {traceFile}: {problem}");
-                return 2;
+                return ExitCodes.Refused;
             }
         }
 
@@ -101,7 +93,7 @@ public static class HeadlessHost
                 // One clear line instead of a stack trace; the report still tells what happened up to here.
                 frameFailed = true;
                 exit = "error";
-                world.Log.Write(FailureLine(world, frames, e));
+                world.Log.Write(RunEnd.FailureLine(world, frames, e));
             }
             string? recordProblem = null;
             if (recorder is not null && options.RecordFile is { } recordFile)
@@ -113,40 +105,8 @@ public static class HeadlessHost
             }
             // Before the report, so a failed last write is in its log.
             setup.Preferences.Flush();
-            return Finish(world, frames, exit, frameFailed, trace, options, error, recordProblem is not null);
+            return RunEnd.Finish(world, frames, exit, frameFailed, trace, options, error, recordProblem is not null);
         }
-    }
-
-    /// <summary>The end of a headless run: the trace closed, the report written, and the exit code: a failed write
-    /// (the trace, the report, or <paramref name="otherWriteFailed"/>) before a failed frame, before success.</summary>
-    internal static int Finish(World world, long frames, string exit, bool frameFailed, TraceWriter? trace, LaunchOptions options,
-        TextWriter error, bool otherWriteFailed = false)
-    {
-        trace?.Dispose();
-        var traceProblem = trace?.Problem;
-        if (traceProblem is not null)
-            error.WriteLine($"ringside: could not write the trace {options.TraceFile}: {traceProblem}");
-        if (options.ReportFile is { } reportFile)
-        {
-            var problem = RunReport.Write(reportFile, RunReport.Build(world, frames, exit));
-            if (problem is not null)
-            {
-                error.WriteLine($"ringside: could not write the report {reportFile}: {problem}");
-                return WriteFailedExitCode;
-            }
-        }
-        if (traceProblem is not null || otherWriteFailed) return WriteFailedExitCode;
-        return frameFailed ? FailedExitCode : 0;
-    }
-
-    /// <summary>The one line that tells of an exception out of frame <paramref name="frames"/> + 1.</summary>
-    internal static string FailureLine(World world, long frames, Exception e) =>
-        $"ringside: the game failed in frame {frames + 1} ({world.Time.RealTime.ToString("F3", System.Globalization.CultureInfo.InvariantCulture)} s, scene '{world.Scenes.CurrentName}'): {e.GetType().Name}: {FirstLine(e.Message)}";
-
-    private static string FirstLine(string text)
-    {
-        var end = text.IndexOfAny(['\r', '\n']);
-        return end < 0 ? text : text[..end];
     }
 
     private static string Loop(World world, HeadlessPlatform platform, LaunchOptions options, IReadOnlyList<InputEvent> events, TraceWriter? trace, ReplayRecorder? recorder, BoutTracker? bouts, ref long frames)

@@ -1,5 +1,6 @@
 using Ringside.Backend;
 using Ringside.Engine.Core;
+using Ringside.Hosting;
 using Ringside.Replays;
 
 namespace Ringside;
@@ -8,7 +9,7 @@ namespace Ringside;
 /// preferences and the world (started on its first scene), and the replay desk.</summary>
 internal sealed class OpenedGame : IDisposable
 {
-    private OpenedGame(RaylibAudioOutput audio, RaylibPlatform platform, Headless.HostSetup setup, WindowReplays replays)
+    private OpenedGame(RaylibAudioOutput audio, RaylibPlatform platform, HostSetup setup, WindowReplays replays)
     {
         Audio = audio;
         Platform = platform;
@@ -18,7 +19,7 @@ internal sealed class OpenedGame : IDisposable
 
     public RaylibAudioOutput Audio { get; }
     public RaylibPlatform Platform { get; }
-    public Headless.HostSetup Setup { get; }
+    public HostSetup Setup { get; }
     public World World => Setup.World;
     public WindowReplays Replays { get; }
 
@@ -27,13 +28,13 @@ internal sealed class OpenedGame : IDisposable
         Action<int, int> resizeWindow, TextWriter error)
     {
         var audio = new RaylibAudioOutput(log.Write);
-        Headless.HostSetup? setup = null;
+        HostSetup? setup = null;
         WindowReplays? replays = null;
         try
         {
             var platform = new RaylibPlatform(audio);
             platform.SetScreenSize(options.ScreenWidth, options.ScreenHeight);
-            setup = Headless.HostSetup.Open(options, platform, scenes, error);
+            setup = HostSetup.Open(options, platform, scenes, error);
             log.Attach(setup.World.Log);
             replays = replay is not null
                 ? WindowReplays.ForFile(replay, scenes, audio, resizeWindow)

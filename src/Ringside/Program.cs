@@ -1,11 +1,18 @@
+using Ringside.Engine.Core;
+using Ringside.Game.Scenes;
+
 namespace Ringside;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, GameScenes.Create());
+
+    /// <summary>The program on <paramref name="scenes"/>: the game's, or, in a test's or a bench's own host, the
+    /// game's with that project's scenes added.</summary>
+    public static int Run(string[] args, SceneRegistry scenes)
     {
         var (options, exitCode) = CommandLine.Parse(args, Console.Out, Console.Error);
         if (options is null) return exitCode;
-        return options.Headless ? HeadlessHost.Run(options, Console.Error) : WindowHost.Run(options, Console.Error);
+        return options.Headless ? HeadlessHost.Run(options, scenes, Console.Error) : WindowHost.Run(options, scenes, Console.Error);
     }
 }

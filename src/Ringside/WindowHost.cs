@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Ringside.Backend;
 using Ringside.Engine.Core;
+using Ringside.Hosting;
 
 namespace Ringside;
 
@@ -11,13 +12,13 @@ public static class WindowHost
     public const string Title = "Ringside";
 
     /// <summary>Exit code when no window can open: no display named, or the one named does not answer.</summary>
-    public const int NoDisplayExitCode = 1;
+    public const int NoDisplayExitCode = ExitCodes.NoDisplayOrWriteFailed;
 
     public const string NoDisplayMessage = "ringside: there is no display to open a window on (DISPLAY is not set or does not answer); try --headless.";
 
-    public static int Run(LaunchOptions options, TextWriter error) => Run(options, error, new WindowRunSettings());
+    public static int Run(LaunchOptions options, SceneRegistry scenes, TextWriter error) => Run(options, scenes, error, new WindowRunSettings());
 
-    internal static int Run(LaunchOptions options, TextWriter error, WindowRunSettings settings)
+    internal static int Run(LaunchOptions options, SceneRegistry scenes, TextWriter error, WindowRunSettings settings)
     {
         if (!DisplayCheck.HasDisplay())
         {
@@ -28,11 +29,11 @@ public static class WindowHost
         // and the first scene's pictures and the window's code made, but nothing is written before it answers.
         var connecting = Task.Run(() => DisplayCheck.Connect());
         var problems = new StringWriter();
-        var launch = WindowLaunch.Read(options, problems);
+        var launch = WindowLaunch.Read(options, scenes, problems);
         Task<(byte[]? Data, string? Family, string? Problem)>? systemFont = null;
         if (launch is not null)
         {
-            _ = FirstFrameContent.Start(launch.First, options.ScreenWidth, options.ScreenHeight, options.Seed);
+            _ = FirstFrameContent.Start(launch.Scenes, launch.First, options.ScreenWidth, options.ScreenHeight, options.Seed);
             _ = FirstFrameCode.Start();
             systemFont = Task.Run(FontSet.ReadSystemFont);
         }
@@ -47,7 +48,7 @@ public static class WindowHost
             if (launch is null)
             {
                 error.Write(problems.ToString());
-                return 2;
+                return ExitCodes.Refused;
             }
             return Open(options, settings, error, display, launch, systemFont!);
         }

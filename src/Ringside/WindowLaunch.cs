@@ -1,4 +1,5 @@
 using Ringside.Engine.Core;
+using Ringside.Hosting;
 
 namespace Ringside;
 
@@ -7,7 +8,7 @@ namespace Ringside;
 internal sealed record WindowLaunch(SceneRegistry Scenes, string First, Replays.Replay? Replay, IReadOnlyList<Headless.InputEvent> Events)
 {
     /// <summary>Null, with one line on <paramref name="problems"/>, when the run cannot start (exit 2).</summary>
-    public static WindowLaunch? Read(LaunchOptions options, TextWriter problems)
+    public static WindowLaunch? Read(LaunchOptions options, SceneRegistry scenes, TextWriter problems)
     {
         IReadOnlyList<Headless.InputEvent> events = [];
         if (options.InputFile is { } inputFile)
@@ -20,7 +21,6 @@ internal sealed record WindowLaunch(SceneRegistry Scenes, string First, Replays.
             }
             events = read;
         }
-        var scenes = ProgramScenes.Create();
         var first = options.Scene ?? scenes.At(0)!.Name;
         if (scenes.Find(first) is null)
         {

@@ -1,3 +1,5 @@
+using Ringside.Hosting;
+
 namespace Ringside.Tests;
 
 public sealed class CommandLineTests

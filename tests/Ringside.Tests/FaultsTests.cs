@@ -2,6 +2,7 @@ using System.Text.Json;
 using Ringside.Engine.Core;
 using Ringside.Engine.Platform;
 using Ringside.Headless;
+using Ringside.Hosting;
 
 namespace Ringside.Tests;
 
@@ -159,7 +160,7 @@ public sealed class FaultsTests : IDisposable
         var report = At("report.json");
         var code = HeadlessHost.Run(new LaunchOptions { Headless = true, PrefsFile = At("prefs.json"), Seconds = 2, ReportFile = report },
             error, scenes, At("state/ringside.log"));
-        Assert.Equal(HeadlessHost.FailedExitCode, code);
+        Assert.Equal(ExitCodes.FrameFailed, code);
         var lines = error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         var failure = Assert.Single(lines, l => l.Contains("failed", StringComparison.Ordinal));
         Assert.Contains("frame 3", failure);
@@ -207,7 +208,7 @@ public sealed class FaultsTests : IDisposable
         Window.VirtualDisplay.Require();
         var empty = At("asound.conf");
         File.WriteAllText(empty, "");
-        var result = Window.WindowProcess.Run(["--scene", Backend.WindowTestScene.Name, "--seconds", "1", "--prefs", At("prefs.json")],
+        var result = Window.WindowProcess.Run(["--scene", TestScenes.WindowTestScene.Name, "--seconds", "1", "--prefs", At("prefs.json")],
             withDisplay: true, TimeSpan.FromSeconds(90), start =>
             {
                 // No sound server and an ALSA with no cards: no device can open.
@@ -216,7 +217,7 @@ public sealed class FaultsTests : IDisposable
                 start.Environment["JACK_NO_START_SERVER"] = "1";
                 start.Environment["XDG_CONFIG_HOME"] = At("config");
                 start.Environment["XDG_STATE_HOME"] = At("state");
-            });
+            }, Window.WindowProcess.TestScenesDll);
         Assert.True(result.ExitCode == 0, result.Error);
         // The line is in the log file of the run and once on standard error (where the native libraries add
         // complaints of their own).

@@ -1,3 +1,4 @@
+using Ringside.Hosting;
 using Ringside.Tests.Window;
 
 namespace Ringside.Tests;
@@ -87,7 +88,7 @@ public sealed class ProgramFaultsTests : IDisposable
         if (input == "fifo") Assert.True(MakeFifo(input = At("fifo")));
         if (input == "folder") Directory.CreateDirectory(input = At("folder"));
         var result = Run(["--headless", "--seconds", "1", "--input", input]);
-        Assert.True(result.ExitCode == HeadlessHost.RefusedExitCode, result.Error);
+        Assert.True(result.ExitCode == ExitCodes.Refused, result.Error);
         Assert.Contains("ringside: ", result.Error);
         Assert.DoesNotContain("   at ", result.Error);
         Assert.False(Directory.Exists(At("state")), "nothing is written before the run");
@@ -100,7 +101,7 @@ public sealed class ProgramFaultsTests : IDisposable
     public void AReportThatCannotBeWrittenIsRefusedBeforeTheRun(string report)
     {
         var result = Run(["--headless", "--seconds", "1", "--report", report]);
-        AssertOneLine(result, HeadlessHost.RefusedExitCode, "--report");
+        AssertOneLine(result, ExitCodes.Refused, "--report");
         Assert.False(Directory.Exists(At("state")), "nothing is written before the run");
     }
 
@@ -108,7 +109,7 @@ public sealed class ProgramFaultsTests : IDisposable
     public void ATraceOnAFullDiskEndsWithOneLineAndExitCode1AndTheReportIsStillWritten()
     {
         var result = Run(["--headless", "--seconds", "1", "--trace", "/dev/full", "--report", At("report.json")]);
-        AssertOneLine(result, HeadlessHost.WriteFailedExitCode, "could not write the trace /dev/full");
+        AssertOneLine(result, ExitCodes.NoDisplayOrWriteFailed, "could not write the trace /dev/full");
         Assert.True(File.Exists(At("report.json")));
     }
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Ringside.Engine.Core;
+using Ringside.Hosting;
 
 namespace Ringside.Tests;
 

@@ -5,9 +5,9 @@ using Ringside.Engine.Core;
 using Ringside.Engine.Input;
 using Ringside.Engine.Platform;
 using Ringside.Engine.Storage;
-using Ringside.Game.Ai;
+using Ringside.Game.Boxers;
+using Ringside.Game.Control;
 using Ringside.Game.Rules;
-using Ringside.Game.Fighter;
 using Ringside.Game.Match;
 using Ringside.Game.Names;
 using Ringside.Game.Scenes;
@@ -172,17 +172,16 @@ public sealed class BalanceCommand : IBenchCommand
     /// <summary>Puts other editor values on the boxers of a bout scene just built (before their set-up).</summary>
     private static void Apply(World world, Tuning t)
     {
-        var combat = world.FindObjectOfType<PlayerCombat>()!;
-        combat.DamageJab = t.PlayerDamageJab;
-        combat.DamageCross = t.PlayerDamageCross;
-        combat.DamageUpperLeft = t.PlayerDamageUpperLeft;
-        combat.DamageUpperRight = t.PlayerDamageUpperRight;
-        combat.AttackRatio = t.PlayerAttackRatio;
-        var ai = world.FindObjectOfType<OpponentBoxer>()!;
-        BoxerAssembly.FightAt(ai, ai.GetComponent<OpponentAnimation>()!, t, t.Opponent(DifficultyLevels.Read(world.Preferences)));
+        var player = world.FindObjectOfType<PlayerControl>()!.Boxer!;
+        player.DamageJab = t.PlayerDamageJab;
+        player.DamageCross = t.PlayerDamageCross;
+        player.DamageUpperLeft = t.PlayerDamageUpperLeft;
+        player.DamageUpperRight = t.PlayerDamageUpperRight;
+        var ai = world.FindObjectOfType<OpponentBrain>()!;
+        BoxerAssembly.FightAt(ai, t, t.Opponent(DifficultyLevels.Read(world.Preferences)));
         ai.ChangeStateRatio = t.EnemyChangeStateRatio;
         ai.ActionRatio = t.EnemyActionRatio;
-        ai.StaminaRecuperationFactor = t.EnemyStaminaRecuperationFactor;
+        ai.Boxer!.StaminaRecuperationFactor = t.EnemyStaminaRecuperationFactor;
     }
 
     /// <summary>"Field=Value" for a value of the tuning, or "Level.Field=Value" for one of a level's row

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Ringside.Engine.Animation;
 using Ringside.Engine.Core;
-using Ringside.Game.Ai;
-using Ringside.Game.Fighter;
+using Ringside.Game.Boxers;
+using Ringside.Game.Control;
 using Ringside.Game.Names;
 
 namespace Ringside.Bench.Balance;
@@ -61,8 +61,8 @@ public sealed class TimedPlayer : ScriptedPlayer
 
     protected override void Decide(World world)
     {
-        var enemy = world.FindObjectOfType<OpponentBoxer>();
-        var me = world.FindObjectOfType<PlayerAnimation>();
+        var enemy = world.FindObjectOfType<OpponentBrain>();
+        var me = world.FindObjectOfType<BoxerMotion>();
         if (enemy is null || me is null || !enemy.GameObject.ActiveInHierarchy || !me.Enabled) { lastSeen = ""; return; }
         var enemyAnim = enemy.GameObject.GetComponent<Animator>();
         var myAnim = me.Anim;
@@ -91,7 +91,7 @@ public sealed class TimedPlayer : ScriptedPlayer
         nextStrike = Frame + random.Next(30, 60);
     }
 
-    private const float PlayerCombatStraightReach = Ringside.Game.Fighter.PlayerCombat.StraightReach;
+    private const float PlayerCombatStraightReach = Game.Control.PlayerControl.StraightReach;
 
     // Her draw-back is where a player sees the punch coming; a punch thrown without one is seen as it starts.
     private static bool IsPunch(string state) => state is

@@ -3,8 +3,8 @@ using System.Diagnostics;
 using Ringside.Engine.Core;
 using System.Numerics;
 using Ringside.Engine.Input;
-using Ringside.Game.Ai;
-using Ringside.Game.Fighter;
+using Ringside.Game.Boxers;
+using Ringside.Game.Control;
 using Ringside.Game.Match;
 using Ringside.Game.Names;
 using Ringside.Game.Scenes;
@@ -61,20 +61,20 @@ public sealed class BoutBench : IBenchCommand
         fightBytes = 0;
         fightFrames = 0;
         BoutDirector? lm = null;
-        PlayerStatus? player = null;
-        OpponentBoxer? enemy = null;
+        Boxer? player = null;
+        Boxer? enemy = null;
         var clock = new Stopwatch();
         while (world.Scenes.CurrentName != SceneNames.Results && frames < 200_000)
         {
             lm ??= world.FindObjectOfType<BoutDirector>();
-            player ??= world.FindObjectOfType<PlayerStatus>();
-            enemy ??= world.FindObjectOfType<OpponentBoxer>();
+            player ??= lm?.BoxerOf(Side.Player);
+            enemy ??= lm?.BoxerOf(Side.Opponent);
             input.BeginFrame();
             Swipe(touches, frames, world.ScreenWidth, world.ScreenHeight);
             touches.Emit(input);
             // Rounds 2 and 3 from the bell that starts them to the one that ends them (the fighters are on then):
             // the first round has made what is made once a bout (message routes, the time-out routine).
-            var fighting = lm is { RoundOver: false, GameFinished: false, CurrentRound: >= 2 } && player is { Enabled: true };
+            var fighting = lm is { RoundOver: false, IsDecided: false, CurrentRound: >= 2 } && player is { Enabled: true };
             var before = fighting ? GC.GetAllocatedBytesForCurrentThread() : 0;
             clock.Start();
             world.Step(input, 1f / 60f);

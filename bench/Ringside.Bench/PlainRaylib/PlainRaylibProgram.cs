@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Ringside.Backend;
+using Ringside.Bench.Window;
 using Ringside.Engine.Math;
 using Ringside.Engine.Rendering;
 using SkiaSharp;

@@ -7,9 +7,9 @@ using Ringside.Engine.Gui;
 using Ringside.Engine.Input;
 using Ringside.Engine.Logging;
 using Ringside.Game.Ads;
-using Ringside.Game.Ai;
+using Ringside.Game.Boxers;
+using Ringside.Game.Control;
 using Ringside.Game.Arena;
-using Ringside.Game.Fighter;
 using Ringside.Game.Match;
 using Ringside.Game.Names;
 using Ringside.Game.Scenes;
@@ -85,9 +85,9 @@ public sealed class SoakRun
         if (world.Scenes.CurrentName != SceneNames.Bout) return null;
         var lm = world.FindObjectOfType<BoutDirector>();
         if (lm is not null && lm.CurrentSecond > lm.SecondsPerRound) return $"round clock {lm.CurrentSecond} > {lm.SecondsPerRound}";
-        var player = world.FindObjectOfType<PlayerStatus>();
+        var player = lm?.BoxerOf(Side.Player);
         if (player is not null && (Outside(player.Life) || Outside(player.Stamina))) return $"player life {player.Life}, stamina {player.Stamina}";
-        var enemy = world.FindObjectOfType<OpponentBoxer>();
+        var enemy = lm?.BoxerOf(Side.Opponent);
         if (enemy is not null && (Outside(enemy.Life) || Outside(enemy.Stamina))) return $"opponent life {enemy.Life}, stamina {enemy.Stamina}";
         return null;
     }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Ringside.Bench.PlainRaylib;
 using Ringside.Game.Names;
+using Ringside.Hosting;
 
 namespace Ringside.Bench.Window;
 

@@ -2,6 +2,9 @@ using System.Diagnostics;
 using System.Globalization;
 using Ringside.Backend;
 using Ringside.Bench.PlainRaylib;
+using Ringside.Engine.Core;
+using Ringside.Game.Scenes;
+using Ringside.Hosting;
 
 namespace Ringside.Bench.Window;
 
@@ -34,7 +37,7 @@ internal static class WindowRuns
         else
         {
             var options = new LaunchOptions { Scene = scene, ScreenWidth = width, ScreenHeight = height, Seconds = warmUp + seconds };
-            var rc = WindowHost.Run(options, TextWriter.Null, new WindowRunSettings { Uncapped = true, OnFrame = (_, _) => Frame() });
+            var rc = WindowHost.Run(options, Scenes(), TextWriter.Null, new WindowRunSettings { Uncapped = true, OnFrame = (_, _) => Frame() });
             if (rc != 0) return rc;
         }
         if (times.Count == 0) return 1;
@@ -43,6 +46,9 @@ internal static class WindowRuns
         Console.WriteLine(new Figures(times.Count, 1 / mean, mean * 1000, times[times.Count / 2] * 1000, times[(int)(times.Count * 0.95)] * 1000).Line());
         return 0;
     }
+
+    /// <summary>The game's scenes and the bench's own.</summary>
+    public static SceneRegistry Scenes() => GameScenes.Create().Add(BenchMeshesScene.Name, BenchMeshesScene.Build);
 
     /// <summary>Starts this bench program again as <c>COMMAND WHICH SECONDS [WIDTHxHEIGHT]</c> and reads its figures.</summary>
     public static Figures Spawn(string command, string which, double seconds, int width = 1280, int height = 800)

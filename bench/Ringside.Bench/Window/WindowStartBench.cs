@@ -2,6 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
 using Ringside.Backend;
+using Ringside.Game.Scenes;
+using Ringside.Hosting;
 
 namespace Ringside.Bench.Window;
 
@@ -55,7 +57,7 @@ public sealed class WindowStartBench : IBenchCommand
         else
         {
             var options = new LaunchOptions { ScreenWidth = 1280, ScreenHeight = 800, Seconds = 30 };
-            var rc = WindowHost.Run(options, TextWriter.Null, new WindowRunSettings
+            var rc = WindowHost.Run(options, GameScenes.Create(), TextWriter.Null, new WindowRunSettings
             {
                 Uncapped = true,
                 OnFrame = (world, _) =>

@@ -422,7 +422,7 @@ public sealed class MenuTextures
         [
             ("GUARD", $"Hold {keys.Describe(GameAction.Guard)}, the right", "button or the guard button; or drag down."),
             ("DODGE", "Click the dodge button or press", $"{keys.Describe(GameAction.Dodge)} to slip a punch."),
-            ("COMBO", $"The bar fills in {(int)Fighter.PlayerCombat.PowerFillSeconds} s of fighting;", $"then click combo or press {keys.Describe(GameAction.Combo)}!"),
+            ("COMBO", $"The bar fills in {(int)Control.PlayerControl.PowerFillSeconds} s of fighting;", $"then click combo or press {keys.Describe(GameAction.Combo)}!"),
             ("WALK", "Arrow keys or W A S D", $"or the pad's stick; {keys.Describe(GameAction.Back)} pauses."),
             ("STAMINA", "Punches cost stamina:", "a tired boxer hits softer."),
         ];

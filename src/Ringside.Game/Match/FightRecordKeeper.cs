@@ -1,9 +1,9 @@
 using Ringside.Engine.Core;
 using Ringside.Engine.Rendering;
-using Ringside.Game.Ai;
+using Ringside.Game.Boxers;
+using Ringside.Game.Control;
 using Ringside.Game.Art;
 using Ringside.Game.Rules;
-using Ringside.Game.Fighter;
 
 namespace Ringside.Game.Match;
 
@@ -14,16 +14,16 @@ public sealed class FightRecordKeeper : Behaviour
     public BoutDirector? Director;
     private double startedAt;
     private FightRecord? record;
-    private PlayerStatus? player;
-    private OpponentBoxer? opponent;
+    private Boxer? player;
+    private Boxer? opponent;
 
     protected override void Start()
     {
         startedAt = World.Time.Time;
         var materials = BoxerMaterials.Of(World);
         // Found once: the after-frame step allocates nothing.
-        player = Director?.Player?.GetComponent<PlayerStatus>();
-        opponent = Director?.Enemy?.GetComponent<OpponentBoxer>();
+        player = Director?.Player?.GetComponent<Boxer>();
+        opponent = Director?.Enemy?.GetComponent<Boxer>();
         record = FightRecord.Of(World);
         record.Begin(CountryOf(materials.PlayerTop), CountryOf(materials.EnemyTop), PlayerLife, OpponentLife);
     }

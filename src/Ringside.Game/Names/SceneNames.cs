@@ -7,7 +7,6 @@ public static class SceneNames
     public const string MenuSecond = "menu_second";
     public const string Bout = "scene";
     public const string Results = "results";
-    public const string PunchTest = "punch_test";
     public const string Start = "start";
     public const string Loading = "loading";
 }

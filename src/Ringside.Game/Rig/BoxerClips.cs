@@ -116,7 +116,6 @@ public static class BoxerClips
         Hit(1.3f, P.UpperLeft, AnimatorNames.LeftUpperCut, IkLeft, 0.28f, P.UpperLeftLoad);
         Hit(1.8f, P.UpperRight, AnimatorNames.RightUpperCut, IkRight, 0.28f, P.UpperRightLoad);
         Hit(2.15f, P.CrossRight, AnimatorNames.RightCross, IkRight, 0.42f);
-        clip.AddEvent(2.15f, MessageNames.SlowMotion);
         keys.Add((Length, P.Guard));
         clip.KeyRoot(Length, Vector3.Zero);
         foreach (var (time, pose) in keys) pose.KeyInto(clip, time);

@@ -15,8 +15,6 @@ public sealed record Tuning
     public float PlayerDamageCross { get; init; } = 3.5f;
     public float PlayerDamageUpperLeft { get; init; } = 5f;
     public float PlayerDamageUpperRight { get; init; } = 5f;
-    /// <summary>The player's punch cooldown (kept, consulted by nothing).</summary>
-    public float PlayerAttackRatio { get; init; } = 0.5f;
 
     // The opponent. Her base damages (times her level's scale) sit a little above the player's: she punches less
     // often (one punch each attackRatio seconds at most, one draw in five a pause, and each of the player's landed

@@ -3,10 +3,10 @@ using Ringside.Engine.Audio;
 using Ringside.Engine.Core;
 using Ringside.Engine.Physics;
 using Ringside.Engine.Rendering;
-using Ringside.Game.Ai;
+using Ringside.Game.Boxers;
+using Ringside.Game.Control;
 using Ringside.Game.Art;
 using Ringside.Game.Rules;
-using Ringside.Game.Fighter;
 using Ringside.Game.Match;
 using Ringside.Game.Rig;
 using Ringside.Game.Sounds;
@@ -30,34 +30,34 @@ public static class BoxerAssembly
         boxer.AddComponent<CharacterController>().Radius = BodyRadius;
         boxer.AddComponent<AudioSource>();
 
-        var status = boxer.AddComponent<Fighter.PlayerStatus>();
+        var status = boxer.AddComponent<Boxers.Boxer>();
+        status.Side = Side.Player;
         status.Enemy = opponent;
+        status.DamageJab = tuning.PlayerDamageJab;
+        status.DamageCross = tuning.PlayerDamageCross;
+        status.DamageUpperLeft = tuning.PlayerDamageUpperLeft;
+        status.DamageUpperRight = tuning.PlayerDamageUpperRight;
+        Sounds(status);
 
-        var combat = boxer.AddComponent<Fighter.PlayerCombat>();
-        combat.DamageJab = tuning.PlayerDamageJab;
-        combat.DamageCross = tuning.PlayerDamageCross;
-        combat.DamageUpperLeft = tuning.PlayerDamageUpperLeft;
-        combat.DamageUpperRight = tuning.PlayerDamageUpperRight;
-        combat.AttackRatio = tuning.PlayerAttackRatio;
-        combat.AttackLeft = FighterSounds.AttackLeft;
-        combat.AttackRight = FighterSounds.AttackRight;
-        combat.AttackMissed = FighterSounds.AttackMissed;
-        combat.AttackBlocked = FighterSounds.AttackBlocked;
-        combat.Dodge = FighterHudTextures.DodgeStyle();
-        combat.BarStyle = FighterHudTextures.BarStyle();
-        combat.P1ProgressBarEmpty = FighterHudTextures.PowerBarEmpty;
-        combat.P1ProgressBarFull = FighterHudTextures.PowerBarFull;
-        combat.Combo = FighterHudTextures.ComboStyle();
+        var combat = boxer.AddComponent<Control.PlayerControl>();
         combat.Anim = animator;
 
-        boxer.AddComponent<Fighter.PlayerMovement>();
+        boxer.AddComponent<Control.PlayerMovement>();
 
-        var driver = boxer.AddComponent<Fighter.PlayerAnimation>();
+        var driver = boxer.AddComponent<Boxers.BoxerMotion>();
+        driver.Side = Side.Player;
         driver.Anim = animator;
         driver.Enemy = opponent;
         driver.Face = BoxerRig.Face(opponent);
         driver.Shock = HitSpark.Create(world, boxer);
-        driver.Block = FighterHudTextures.BlockStyle();
+
+        var buttons = boxer.AddComponent<Screens.FightButtons>();
+        buttons.Dodge = FighterHudTextures.DodgeStyle();
+        buttons.BarStyle = FighterHudTextures.BarStyle();
+        buttons.P1ProgressBarEmpty = FighterHudTextures.PowerBarEmpty;
+        buttons.P1ProgressBarFull = FighterHudTextures.PowerBarFull;
+        buttons.Combo = FighterHudTextures.ComboStyle();
+        buttons.Block = FighterHudTextures.BlockStyle();
     }
 
     /// <summary>The opponent's boxer: decisions, punches, animation driver, controller, audio; she fights at the
@@ -69,37 +69,50 @@ public static class BoxerAssembly
         boxer.AddComponent<CharacterController>().Radius = BodyRadius;
         boxer.AddComponent<AudioSource>();
 
-        var ai = boxer.AddComponent<Ai.OpponentBoxer>();
+        var status = boxer.AddComponent<Boxers.Boxer>();
+        status.Side = Side.Opponent;
+        status.Enemy = player;
+        status.StaminaRecuperationFactor = values.EnemyStaminaRecuperationFactor;
+        Sounds(status);
+
+        var ai = boxer.AddComponent<Control.OpponentBrain>();
         ai.Player = player;
         ai.ChangeStateRatio = values.EnemyChangeStateRatio;
         ai.ActionRatio = values.EnemyActionRatio;
-        ai.StaminaRecuperationFactor = values.EnemyStaminaRecuperationFactor;
-        ai.AttackMissed = FighterSounds.AttackMissed;
-        ai.AttackLeft = FighterSounds.AttackLeft;
-        ai.AttackRight = FighterSounds.AttackRight;
-        ai.AttackBlocked = FighterSounds.AttackBlocked;
         ai.LevelManagerScript = levelManager.GetComponent<Match.BoutDirector>();
 
         // The hit spark shows on the opponent's own face; her punching hand aims at the player's.
-        var driver = boxer.AddComponent<Ai.OpponentAnimation>();
+        var driver = boxer.AddComponent<Boxers.BoxerMotion>();
+        driver.Side = Side.Opponent;
         driver.Anim = animator;
+        driver.Enemy = player;
         driver.Shock = HitSpark.Create(world, boxer);
         driver.Face = BoxerRig.Face(player);
 
-        FightAt(ai, driver, values, values.Opponent(DifficultyLevels.Read(world.Preferences)));
+        FightAt(ai, values, values.Opponent(DifficultyLevels.Read(world.Preferences)));
+    }
+
+    // Each boxer sounds her own punches: a thump of either hand, a pat on the guard, a whoosh past.
+    private static void Sounds(Boxers.Boxer boxer)
+    {
+        boxer.AttackLeft = FighterSounds.AttackLeft;
+        boxer.AttackRight = FighterSounds.AttackRight;
+        boxer.AttackMissed = FighterSounds.AttackMissed;
+        boxer.AttackBlocked = FighterSounds.AttackBlocked;
     }
 
     /// <summary>Sets what her level decides on her components: her dodges, her attack rate, her guard, her damages,
     /// her wind-up.</summary>
-    public static void FightAt(OpponentBoxer ai, OpponentAnimation driver, Tuning tuning, OpponentLevel level)
+    public static void FightAt(OpponentBrain ai, Tuning tuning, OpponentLevel level)
     {
-        ai.DamageJab = tuning.EnemyDamageJab * level.DamageScale;
-        ai.DamageCross = tuning.EnemyDamageCross * level.DamageScale;
-        ai.DamageUpperLeft = tuning.EnemyDamageUpperLeft * level.DamageScale;
-        ai.DamageUpperRight = tuning.EnemyDamageUpperRight * level.DamageScale;
+        var boxer = ai.GetComponent<Boxers.Boxer>() ?? throw new InvalidOperationException("The opponent has no boxer.");
+        boxer.DamageJab = tuning.EnemyDamageJab * level.DamageScale;
+        boxer.DamageCross = tuning.EnemyDamageCross * level.DamageScale;
+        boxer.DamageUpperLeft = tuning.EnemyDamageUpperLeft * level.DamageScale;
+        boxer.DamageUpperRight = tuning.EnemyDamageUpperRight * level.DamageScale;
         ai.AttackRatio = level.AttackRatio;
         ai.GuardSeconds = level.GuardSeconds;
         ai.WindUpSeconds = level.WindUpSeconds;
-        driver.DodgeIn11 = level.DodgeIn11;
+        ai.DodgeIn11 = level.DodgeIn11;
     }
 }

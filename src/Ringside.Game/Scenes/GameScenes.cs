@@ -15,6 +15,5 @@ public static class GameScenes
         .Add(SceneNames.Bout, BoutScene.Build, BoutMinimumLoadSeconds)
         .Add(SceneNames.Results, ResultsScene.Build)
         .Add(SceneNames.Start, StartScene.Build)
-        .Add(SceneNames.Loading, LoadingScene.Build)
-        .Add(SceneNames.PunchTest, PunchTestScene.Build);
+        .Add(SceneNames.Loading, LoadingScene.Build);
 }

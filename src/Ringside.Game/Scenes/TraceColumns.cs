@@ -2,9 +2,9 @@ using System.Globalization;
 using System.Runtime.CompilerServices;
 using Ringside.Engine.Animation;
 using Ringside.Engine.Core;
-using Ringside.Game.Ai;
+using Ringside.Game.Boxers;
+using Ringside.Game.Control;
 using Ringside.Game.Rules;
-using Ringside.Game.Fighter;
 using Ringside.Game.Match;
 using Ringside.Game.Names;
 
@@ -19,7 +19,7 @@ public static class TraceColumns
         ("round", w => Director(w) is { } lm ? Integer(lm.CurrentRound) : ""),
         ("currentSecond", w => Director(w) is { } lm ? Integer(lm.CurrentSecond) : ""),
         ("round_over", w => Director(w) is { } lm ? Flag(lm.RoundOver) : ""),
-        ("gameFinished", w => Director(w) is { } lm ? Flag(lm.GameFinished) : ""),
+        ("gameFinished", w => Director(w) is { } lm ? Flag(lm.IsDecided) : ""),
         ("player.life", w => Player(w, b => Number(b.Status.Life))),
         ("player.stamina", w => Player(w, b => Number(b.Status.Stamina))),
         ("player.Action", w => Player(w, b => b.Driver?.Anim?.GetInteger(AnimatorNames.Action).ToString(CultureInfo.InvariantCulture) ?? "")),
@@ -51,12 +51,12 @@ public static class TraceColumns
 
     private static IEnumerable<(string, Func<World, string>)> EnemyColumns()
     {
-        yield return ("enemy.life", w => Enemy(w, ai => Number(ai.Life)));
-        yield return ("enemy.stamina", w => Enemy(w, ai => Number(ai.Stamina)));
+        yield return ("enemy.life", w => Enemy(w, ai => ai.Boxer is { } b ? Number(b.Life) : ""));
+        yield return ("enemy.stamina", w => Enemy(w, ai => ai.Boxer is { } b ? Number(b.Stamina) : ""));
         yield return ("enemy.Action", w => Enemy(w, ai => EnemyAnimator(ai)?.GetInteger(AnimatorNames.Action).ToString(CultureInfo.InvariantCulture) ?? ""));
         yield return ("enemy.state", w => Enemy(w, ai => EnemyAnimator(ai)?.CurrentStateFullName ?? ""));
         yield return ("enemy.isCovered", w => Enemy(w, ai => Flag(ai.IsCovered)));
-        yield return ("enemy.dodge_", w => Enemy(w, ai => (ai.IaAnimationScript ?? ai.GetComponent<Ai.OpponentAnimation>()) is { } driver ? Flag(driver.IsDodging) : ""));
+        yield return ("enemy.dodge_", w => Enemy(w, ai => (ai.IaAnimationScript ?? ai.GetComponent<Boxers.BoxerMotion>()) is { } driver ? Flag(driver.IsDodging) : ""));
         yield return ("enemy.currentState", w => Enemy(w, ai => StateText(ai.CurrentState)));
         yield return ("enemy.hit", w => Enemy(w, ai => Flag(ai.Hit)));
     }
@@ -69,20 +69,20 @@ public static class TraceColumns
         _ => "idle",
     };
 
-    private static string Enemy(World world, Func<OpponentBoxer, string> read) =>
-        world.FindObjectOfType<OpponentBoxer>() is { } ai ? read(ai) : "";
+    private static string Enemy(World world, Func<OpponentBrain, string> read) =>
+        world.FindObjectOfType<OpponentBrain>() is { } ai ? read(ai) : "";
 
-    private static Animator? EnemyAnimator(OpponentBoxer ai) => ai.IaAnimationScript?.Anim ?? ai.GetComponent<Animator>();
+    private static Animator? EnemyAnimator(OpponentBrain ai) => ai.IaAnimationScript?.Anim ?? ai.GetComponent<Animator>();
 
     internal static string Number(float value) => value.ToString("R", CultureInfo.InvariantCulture);
 
     internal static string Flag(bool value) => value ? "true" : "false";
 
-    private static string Player(World world, Func<(PlayerStatus Status, PlayerAnimation? Driver, PlayerCombat? Combat), string> read)
+    private static string Player(World world, Func<(Boxer Status, BoxerMotion? Driver, PlayerControl? Combat), string> read)
     {
-        var status = world.FindObjectOfType<PlayerStatus>();
+        var status = world.FindWithTag(ObjectNames.PlayerTag)?.GetComponent<Boxer>();
         if (status is null) return "";
-        return read((status, status.GetComponent<PlayerAnimation>(), status.GetComponent<PlayerCombat>()));
+        return read((status, status.GetComponent<BoxerMotion>(), status.GetComponent<PlayerControl>()));
     }
 
     private static string Integer(int value) => value.ToString(CultureInfo.InvariantCulture);

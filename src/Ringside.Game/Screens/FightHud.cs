@@ -2,9 +2,9 @@ using Ringside.Engine.Core;
 using Ringside.Engine.Gui;
 using Ringside.Engine.Math;
 using Ringside.Engine.Rendering;
-using Ringside.Game.Ai;
+using Ringside.Game.Boxers;
+using Ringside.Game.Control;
 using Ringside.Game.Rules;
-using Ringside.Game.Fighter;
 using Ringside.Game.Layout;
 using Ringside.Game.Match;
 
@@ -16,8 +16,8 @@ public sealed class FightHud : Behaviour
 {
     public Texture? BarTexture;
     public BoutDirector? LevelManagerScript;
-    public PlayerStatus? PlayerStatusScript;
-    public OpponentBoxer? EnemyStatusScript;
+    public Boxer? PlayerStatusScript;
+    public Boxer? EnemyStatusScript;
 
     /// <summary>Each boxer's flag and country name, under the outer end of her bars.</summary>
     public Texture? PlayerFlag;
@@ -26,7 +26,6 @@ public sealed class FightHud : Behaviour
     public string? EnemyCountry;
     public GuiStyle? NameStyle;
     public GuiStyle? EnemyNameStyle;
-
     /// <summary>Where the flags and names sit, in design units: below the bars (which end at y 38).</summary>
     public const float NameTop = 44f;
     public const float FlagWidth = 48f;
@@ -59,8 +58,8 @@ public sealed class FightHud : Behaviour
     protected override void Start()
     {
         LevelManagerScript = GetComponent<BoutDirector>();
-        PlayerStatusScript = LevelManagerScript?.Player?.GetComponent<PlayerStatus>();
-        EnemyStatusScript = LevelManagerScript?.Enemy?.GetComponent<OpponentBoxer>();
+        PlayerStatusScript = LevelManagerScript?.Player?.GetComponent<Boxer>();
+        EnemyStatusScript = LevelManagerScript?.Enemy?.GetComponent<Boxer>();
     }
 
     protected override void OnGUI()

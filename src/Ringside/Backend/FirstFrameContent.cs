@@ -12,11 +12,11 @@ namespace Ringside.Backend;
 /// memory and no sound output, and nothing of it is kept but the shared pictures and clips.</summary>
 public static class FirstFrameContent
 {
-    public static Task Start(string scene, int width, int height, long seed) => Task.Run(() =>
+    public static Task Start(SceneRegistry scenes, string scene, int width, int height, long seed) => Task.Run(() =>
     {
         try
         {
-            var world = new World(new WorldOptions { Scenes = ProgramScenes.Create(), Platform = new HeadlessPlatform(width, height), Seed = seed });
+            var world = new World(new WorldOptions { Scenes = scenes, Platform = new HeadlessPlatform(width, height), Seed = seed });
             world.Start(scene);
             world.Step(new InputState(), 0f);
             var sounds = world.Components<AudioSource>().Where(a => a.IsPlaying && a.Clip is not null).Select(a => a.Clip!).ToList();

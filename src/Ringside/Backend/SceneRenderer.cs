@@ -62,7 +62,7 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>Clears the screen and draws the 3D scene, from <paramref name="pose"/> instead of the scene's camera
     /// when one is given (the replay viewer's ringside camera).</summary>
-    public void Draw(World world, Replays.CameraPose? pose = null)
+    public void Draw(World world, CameraPose? pose = null)
     {
         DrawnLastFrame = 0;
         var camera = ActiveCamera(world);

@@ -2,6 +2,7 @@ using Ringside.Engine.Core;
 using Ringside.Engine.Input;
 using Ringside.Engine.Platform;
 using Ringside.Headless;
+using Ringside.Hosting;
 
 namespace Ringside.Replays;
 
@@ -13,7 +14,7 @@ public static class HeadlessReplay
     {
         var file = options.ReplayFile!;
         using var replay = Open(file, scenes, error);
-        if (replay is null) return HeadlessHost.RefusedExitCode;
+        if (replay is null) return ExitCodes.Refused;
 
         TraceWriter? trace = null;
         if (options.TraceFile is { } traceFile)
@@ -22,7 +23,7 @@ public static class HeadlessReplay
             if (trace is null)
             {
                 error.WriteLine($"ringside: --trace {traceFile}: {problem}");
-                return HeadlessHost.RefusedExitCode;
+                return ExitCodes.Refused;
             }
         }
 
@@ -51,9 +52,9 @@ public static class HeadlessReplay
             {
                 frameFailed = true;
                 exit = "error";
-                world.Log.Write(HeadlessHost.FailureLine(world, frames, e));
+                world.Log.Write(RunEnd.FailureLine(world, frames, e));
             }
-            return HeadlessHost.Finish(world, frames, exit, frameFailed, trace, options, error);
+            return RunEnd.Finish(world, frames, exit, frameFailed, trace, options, error);
         }
     }
 

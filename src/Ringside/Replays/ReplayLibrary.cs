@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Ringside.Hosting;
 
 namespace Ringside.Replays;
 

@@ -1,9 +1,11 @@
 using System.Numerics;
+using Ringside.Backend;
 using Ringside.Engine.Core;
 using Ringside.Engine.Input;
 using Ringside.Engine.Platform;
 using Ringside.Engine.Time;
-using Ringside.Game.Ai;
+using Ringside.Game.Boxers;
+using Ringside.Game.Control;
 using Ringside.Game.Rules;
 using Ringside.Game.Names;
 
@@ -187,7 +189,7 @@ public sealed class ReplayViewer : IDisposable
     private static CameraPose? Ringside(World world)
     {
         var player = world.FindWithTag(ObjectNames.PlayerTag)?.Transform.Position;
-        var opponent = world.FindObjectOfType<OpponentBoxer>()?.Transform.Position;
+        var opponent = world.FindObjectOfType<OpponentBrain>()?.Transform.Position;
         if (player is not { } a || opponent is not { } b) return null;
         var middle = (a + b) / 2;
         var along = new Vector3(b.X - a.X, 0, b.Z - a.Z);

@@ -1,3 +1,5 @@
+using Ringside.Game.Control;
+using Ringside.Game.Boxers;
 using System.Numerics;
 using Ringside.Engine.Animation;
 using Ringside.Game.Rules;
@@ -17,9 +19,9 @@ public sealed class AiAnimationTests
     public void SheDodgesWithAChanceOfHerDodgeCountInEleven(int dodgeIn11, float r, bool dodges)
     {
         var scene = new OpponentScene().Quiet();
-        scene.Driver.DodgeIn11 = dodgeIn11;
+        scene.Ai.DodgeIn11 = dodgeIn11;
         scene.Values.Enqueue(r);
-        scene.Boxer.SendMessage(MessageNames.Dodge, AnimatorNames.RightCross);
+        scene.Ai.Warned(AnimatorNames.RightCross);
         Assert.Equal(dodges, scene.Driver.IsDodging);
         Assert.Equal(dodges ? 0.5f : 0f, scene.Driver.HitTime);
         Assert.Equal(dodges ? 22 : 0, scene.Action);
@@ -42,7 +44,7 @@ public sealed class AiAnimationTests
         for (var i = 0; i < 1100; i++)
         {
             scene.Driver.IsDodging = false;
-            scene.Driver.Dodge(AnimatorNames.JabLeft);
+            scene.Ai.Warned(AnimatorNames.JabLeft);
             if (scene.Driver.IsDodging) dodged++;
         }
         Assert.InRange(dodged, expected - 50, expected + 50);
@@ -59,7 +61,7 @@ public sealed class AiAnimationTests
     public void DodgeCodeByPunchName(string name, int code)
     {
         var scene = new OpponentScene(difficult: 11).Quiet();
-        scene.Driver.Dodge(name);
+        scene.Ai.Warned(name);
         Assert.Equal(code, scene.Action);
         Assert.True(scene.Driver.IsDodging);
     }
@@ -74,7 +76,7 @@ public sealed class AiAnimationTests
     public void ImpactPlaysTheReactionAndTheSpark(string name, int code)
     {
         var scene = new OpponentScene().Quiet();
-        scene.Boxer.SendMessage(MessageNames.Impact, name);
+        scene.Boxer.GetComponent<Boxer>()!.TakePunch(PunchKinds.ByContact(name)!);
         Assert.Equal(code, scene.Action);
         Assert.Equal(0.5f, scene.Driver.HitTime);
         Assert.Equal(1, scene.Driver.Shock!.Plays);
@@ -84,9 +86,9 @@ public sealed class AiAnimationTests
     public void DownedOpponentNeitherDodgesNorReacts()
     {
         var scene = new OpponentScene(difficult: 11).Quiet();
-        scene.Ai.IsDead = true;
-        scene.Driver.Dodge(AnimatorNames.JabLeft);
-        scene.Driver.Impact(AnimatorNames.JabLeft);
+        scene.Ai.Boxer!.IsDead = true;
+        scene.Ai.Warned(AnimatorNames.JabLeft);
+        scene.Driver.React(PunchKinds.ByContact(AnimatorNames.JabLeft)!);
         Assert.False(scene.Driver.IsDodging);
         Assert.Equal(0, scene.Driver.Shock!.Plays);
         Assert.Equal(0, scene.Action);
@@ -96,29 +98,29 @@ public sealed class AiAnimationTests
     public void DodgeProtectsUntilTheBoxerNextLeavesRest()
     {
         var scene = new OpponentScene(difficult: 11).Quiet();
-        scene.Driver.Dodge(AnimatorNames.JabLeft);
+        scene.Ai.Warned(AnimatorNames.JabLeft);
         scene.Anim.Play("Base Layer.dodge");
         scene.StepSeconds(0.4f); // within the lock the code stays
         Assert.Equal(21, scene.Action);
         Assert.True(scene.Driver.IsDodging);
-        scene.Boxer.SendMessage(MessageNames.LoseLife, 10f);
-        Assert.Equal(100f, scene.Ai.Life);
+        scene.Boxer.GetComponent<Boxer>()!.TakeDamage(10f);
+        Assert.Equal(100f, scene.Ai.Boxer!.Life);
 
         scene.StepSeconds(0.2f); // lock over, still in the dodge clip: back to 0, protection ends
         Assert.Equal(0, scene.Action);
         Assert.False(scene.Driver.IsDodging);
-        scene.Boxer.SendMessage(MessageNames.LoseLife, 10f);
-        Assert.Equal(90f, scene.Ai.Life);
+        scene.Boxer.GetComponent<Boxer>()!.TakeDamage(10f);
+        Assert.Equal(90f, scene.Ai.Boxer!.Life);
     }
 
     [Fact]
     public void DodgeOverAtRestKeepsProtectingAndReactionsAreSkipped()
     {
         var scene = new OpponentScene(difficult: 11).Quiet();
-        scene.Driver.Dodge(AnimatorNames.RightCross);
+        scene.Ai.Warned(AnimatorNames.RightCross);
         scene.StepSeconds(1f); // the controller never left rest
         Assert.True(scene.Driver.IsDodging);
-        scene.Boxer.SendMessage(MessageNames.Impact, AnimatorNames.JabLeft);
+        scene.Boxer.GetComponent<Boxer>()!.TakePunch(PunchKinds.ByContact(AnimatorNames.JabLeft)!);
         Assert.Equal(0, scene.Driver.Shock!.Plays);
 
         scene.Driver.AttackAnim(10);
@@ -132,13 +134,13 @@ public sealed class AiAnimationTests
     public void GuardCodesAndAttackCodesLeaveTheGuardFlagAlone()
     {
         var scene = new OpponentScene().Quiet();
-        scene.Boxer.SendMessage(MessageNames.Covered);
+        scene.Boxer.GetComponent<OpponentBrain>()!.Cover();
         Assert.Equal(5, scene.Action);
         Assert.True(scene.Ai.IsCovered);
         scene.Driver.AttackAnim(12);
         Assert.Equal(12, scene.Action);
         Assert.True(scene.Ai.IsCovered);
-        scene.Boxer.SendMessage(MessageNames.Uncovered);
+        scene.Boxer.GetComponent<OpponentBrain>()!.Uncover();
         Assert.Equal(0, scene.Action);
         Assert.False(scene.Ai.IsCovered);
     }
@@ -171,12 +173,11 @@ public sealed class AiAnimationTests
         Assert.NotNull(scene.Driver.Face);
         Assert.Same(scene.PlayerObject, scene.Ai.Player);
         Assert.Same(scene.Manager, scene.Ai.LevelManagerScript);
-        Assert.Equal(OpponentScene.TestTuning.EnemyDamageUpperRight, scene.Ai.DamageUpperRight);
-        Assert.NotNull(scene.Ai.AttackMissed);
+        Assert.Equal(OpponentScene.TestTuning.EnemyDamageUpperRight, scene.Ai.Boxer!.DamageUpperRight);
+        Assert.NotNull(scene.Ai.Boxer!.AttackMissed);
         Assert.NotNull(scene.Boxer.GetComponent<Ringside.Engine.Physics.CharacterController>());
         scene.Step();
         Assert.Same(scene.Driver, scene.Ai.IaAnimationScript);
-        Assert.Same(scene.Ai, scene.Driver.EnemyStatusScript);
         Assert.Equal(Vector3.Zero, scene.Boxer.Transform.Position);
     }
 }

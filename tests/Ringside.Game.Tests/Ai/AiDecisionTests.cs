@@ -1,5 +1,6 @@
 using System.Numerics;
-using Ringside.Game.Ai;
+using Ringside.Game.Boxers;
+using Ringside.Game.Control;
 using Ringside.Game.Names;
 
 namespace Ringside.Game.Tests.Ai;
@@ -14,7 +15,7 @@ public sealed class AiDecisionTests
     [InlineData(0f, false, 0.1f, 0f, true)]      // a stuck timer frees itself
     public void CountdownRule(float timer, bool allowed, float dt, float timerAfter, bool allowedAfter)
     {
-        OpponentBoxer.CountDown(ref timer, ref allowed, dt);
+        OpponentBrain.CountDown(ref timer, ref allowed, dt);
         Assert.Equal(timerAfter, timer, 5);
         Assert.Equal(allowedAfter, allowed);
     }
@@ -155,15 +156,15 @@ public sealed class AiDecisionTests
     {
         var scene = new OpponentScene(distance: 2f);
         scene.Step();
-        scene.Ai.Stamina = 50f;
-        scene.Manager.GameFinished = true;
+        scene.Ai.Boxer!.Stamina = 50f;
+        scene.Manager.IsDecided = true;
         scene.PlayerObject.Transform.Position = new Vector3(2f, 0f, 0f);
         var draws = scene.ActionDraws;
         var position = scene.Boxer.Transform.Position;
         scene.StepSeconds(2f);
         Assert.Equal(draws, scene.ActionDraws);
         Assert.Equal(position, scene.Boxer.Transform.Position);
-        Assert.Equal(60f, scene.Ai.Stamina, 2); // 5 a second
+        Assert.Equal(60f, scene.Ai.Boxer!.Stamina, 2); // 5 a second
         Assert.True(scene.Boxer.Transform.Forward.X > 0.99f);
     }
 
@@ -172,15 +173,15 @@ public sealed class AiDecisionTests
     {
         var scene = new OpponentScene();
         scene.Step();
-        scene.Ai.IsDead = true;
-        scene.Manager.GameFinished = true;
-        scene.Ai.Life = 0f;
+        scene.Ai.Boxer!.IsDead = true;
+        scene.Manager.IsDecided = true;
+        scene.Ai.Boxer!.Life = 0f;
         scene.Step();
-        Assert.True(scene.Ai.IsDead);
-        scene.Ai.Life = 12f;
+        Assert.True(scene.Ai.Boxer!.IsDead);
+        scene.Ai.Boxer!.Life = 12f;
         scene.Step();
-        Assert.False(scene.Ai.IsDead);
-        Assert.False(scene.Manager.GameFinished);
+        Assert.False(scene.Ai.Boxer!.IsDead);
+        Assert.False(scene.Manager.IsDecided);
     }
 
     [Fact]
@@ -200,11 +201,11 @@ public sealed class AiDecisionTests
         Assert.Equal(position, scene.Boxer.Transform.Position);
         Assert.Equal(timer, scene.Ai.TimeForNextState);
 
-        scene.Boxer.SendMessage("Covered");
+        scene.Ai.Cover();
         Assert.True(scene.Ai.IsCovered);
         Assert.Equal(5, scene.Action);
-        scene.Boxer.SendMessage("LoseLife", 10f);
-        Assert.Equal(98f, scene.Ai.Life); // guarded: a fifth
+        scene.Ai.Boxer!.TakeDamage(10f);
+        Assert.Equal(98f, scene.Ai.Boxer!.Life); // guarded: a fifth
 
         scene.Ai.Enabled = true;
         scene.Step();
@@ -217,7 +218,7 @@ public sealed class AiDecisionTests
         var scene = new OpponentScene(withPlayer: false);
         scene.DefaultAction = 1;
         scene.StepSeconds(1f);
-        Assert.True(scene.World.Log.Contains("WARNING: You must set one enemy (the player character) for this script in the Inspector View!"));
+        Assert.True(scene.World.Log.Contains("WARNING: The opponent 'enemy' has no player to fight."));
         Assert.Equal(0, scene.ActionDraws);
         Assert.Equal(Vector3.Zero, scene.Boxer.Transform.Position);
     }

@@ -1,3 +1,5 @@
+using Ringside.Game.Control;
+using Ringside.Game.Boxers;
 using Ringside.Game.Rules;
 using Ringside.Game.Match;
 using Ringside.Game.Names;
@@ -51,7 +53,7 @@ public sealed class AiPunchTests
     public void ApplyHitLandsWithinReach(string name, float distance, bool lands, float damage, string sound)
     {
         var scene = new OpponentScene(distance).Quiet();
-        scene.Ai.ApplyHit(name);
+        scene.Ai.Boxer!.ApplyHit(name);
         Assert.Equal(lands ? [damage] : [], scene.Probe.Damages);
         Assert.Equal(lands ? [name] : [], scene.Probe.Impacts);
         Assert.Equal([sound], scene.Sounds);
@@ -63,7 +65,7 @@ public sealed class AiPunchTests
     public void WithoutAPlayerHerPunchMissesAndIsCounted()
     {
         var scene = new OpponentScene(withPlayer: false).Quiet();
-        scene.Ai.ApplyHit("JabLeft");
+        scene.Ai.Boxer!.ApplyHit("JabLeft");
         Assert.Empty(scene.Probe.Damages);
         Assert.Equal(["punch_miss"], scene.Sounds);
         Assert.Equal(1, BoutStats.Of(scene.World).EnemyTotalHits);
@@ -73,7 +75,7 @@ public sealed class AiPunchTests
     public void UnknownPunchNameDealsNothingButIsCounted()
     {
         var scene = new OpponentScene(distance: 1f).Quiet();
-        scene.Ai.ApplyHit("JabRight");
+        scene.Ai.Boxer!.ApplyHit("JabRight");
         Assert.Empty(scene.Probe.Damages);
         Assert.Empty(scene.Sounds);
         Assert.Equal(1, BoutStats.Of(scene.World).EnemyTotalHits);
@@ -86,11 +88,11 @@ public sealed class AiPunchTests
     public void TiredOpponentHitsSofterAndPaysStamina(string name, float stamina, float damage, float staminaAfter)
     {
         var scene = new OpponentScene(distance: 1f).Quiet();
-        scene.Ai.Stamina = stamina;
-        scene.Ai.ApplyHit(name);
+        scene.Ai.Boxer!.Stamina = stamina;
+        scene.Ai.Boxer!.ApplyHit(name);
         Assert.Equal([damage], scene.Probe.Damages);
-        Assert.Equal(damage, scene.Ai.DamageCaused);
-        Assert.Equal(staminaAfter, scene.Ai.Stamina);
+        Assert.Equal(damage, scene.Ai.Boxer!.DamageCaused);
+        Assert.Equal(staminaAfter, scene.Ai.Boxer!.Stamina);
     }
 
     [Fact]
@@ -98,23 +100,23 @@ public sealed class AiPunchTests
     {
         var scene = new OpponentScene(distance: 1f);
         scene.Step();
-        scene.Ai.Stamina = 3f;
-        scene.Ai.ApplyHit("LeftUpperCut");
-        Assert.Equal(0f, scene.Ai.Stamina);
-        Assert.False(scene.Ai.CanRegenerateStamina);
+        scene.Ai.Boxer!.Stamina = 3f;
+        scene.Ai.Boxer!.ApplyHit("LeftUpperCut");
+        Assert.Equal(0f, scene.Ai.Boxer!.Stamina);
+        Assert.False(scene.Ai.Boxer!.CanRegenerateStamina);
 
         // The introduction hides the boxer and switches her off; the pause ends on time regardless.
         scene.Ai.Enabled = false;
         scene.Boxer.SetActive(false);
         scene.StepSeconds(2.9f);
-        Assert.False(scene.Ai.CanRegenerateStamina);
+        Assert.False(scene.Ai.Boxer!.CanRegenerateStamina);
         scene.StepSeconds(0.2f);
-        Assert.True(scene.Ai.CanRegenerateStamina);
+        Assert.True(scene.Ai.Boxer!.CanRegenerateStamina);
 
         scene.Boxer.SetActive(true);
         scene.Ai.Enabled = true;
         scene.StepSeconds(1f);
-        Assert.InRange(scene.Ai.Stamina, 4.9f, 5.1f); // 5 a second again
+        Assert.InRange(scene.Ai.Boxer!.Stamina, 4.9f, 5.1f); // 5 a second again
     }
 
     [Fact]
@@ -122,9 +124,9 @@ public sealed class AiPunchTests
     {
         var scene = new OpponentScene(distance: 5f);
         scene.Step();
-        scene.Ai.Stamina = 99f;
+        scene.Ai.Boxer!.Stamina = 99f;
         scene.StepSeconds(1f);
-        Assert.Equal(100f, scene.Ai.Stamina);
+        Assert.Equal(100f, scene.Ai.Boxer!.Stamina);
     }
 
     [Theory]
@@ -139,10 +141,10 @@ public sealed class AiPunchTests
         var scene = new OpponentScene().Quiet();
         scene.Ai.IsCovered = covered;
         scene.Driver.IsDodging = dodging;
-        scene.Boxer.SendMessage(MessageNames.LoseLife, amount);
-        Assert.Equal(lifeAfter, scene.Ai.Life);
+        scene.Boxer.GetComponent<Boxer>()!.TakeDamage(amount);
+        Assert.Equal(lifeAfter, scene.Ai.Boxer!.Life);
         Assert.Equal(successful, BoutStats.Of(scene.World).PlayerSuccessfulHits);
-        Assert.False(scene.Ai.IsDead);
+        Assert.False(scene.Ai.Boxer!.IsDead);
     }
 
     [Fact]
@@ -150,17 +152,17 @@ public sealed class AiPunchTests
     {
         var scene = new OpponentScene();
         scene.Step();
-        scene.Ai.Life = 10f;
-        scene.Boxer.SendMessage(MessageNames.LoseLife, 10f);
-        Assert.Equal(0f, scene.Ai.Life);
-        Assert.True(scene.Ai.IsDead);
+        scene.Ai.Boxer!.Life = 10f;
+        scene.Boxer.GetComponent<Boxer>()!.TakeDamage(10f);
+        Assert.Equal(0f, scene.Ai.Boxer!.Life);
+        Assert.True(scene.Ai.Boxer!.IsDead);
         scene.Step();
         Assert.Equal(25, scene.Action);
         Assert.False(scene.Driver.Enabled);
 
         // Down and hit again: counted again, still 0.
-        scene.Boxer.SendMessage(MessageNames.LoseLife, 5f);
-        Assert.Equal(0f, scene.Ai.Life);
+        scene.Boxer.GetComponent<Boxer>()!.TakeDamage(5f);
+        Assert.Equal(0f, scene.Ai.Boxer!.Life);
         Assert.Equal(2, BoutStats.Of(scene.World).PlayerSuccessfulHits);
     }
 
@@ -170,7 +172,7 @@ public sealed class AiPunchTests
         var scene = new OpponentScene().Quiet();
         scene.Ai.TimeForNextAttack = 0.05f;
         scene.Driver.IsDodging = true; // also when dodged
-        scene.Boxer.SendMessage(MessageNames.Impact, "JabLeft");
+        scene.Boxer.GetComponent<Boxer>()!.TakePunch(PunchKinds.ByContact("JabLeft")!);
         Assert.Equal(0.3f, scene.Ai.TimeForNextAttack);
     }
 }

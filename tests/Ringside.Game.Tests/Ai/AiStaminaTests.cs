@@ -1,5 +1,6 @@
 using System.Numerics;
-using Ringside.Game.Ai;
+using Ringside.Game.Boxers;
+using Ringside.Game.Control;
 using Ringside.Game.Tests.Match;
 
 namespace Ringside.Game.Tests.Ai;
@@ -19,7 +20,7 @@ public sealed class AiStaminaTests
     {
         var bout = BoutWorld.Start();
         var lm = bout.Director;
-        var ai = lm.Enemy!.GetComponent<OpponentBoxer>()!;
+        var ai = lm.Enemy!.GetComponent<OpponentBrain>()!;
         // Switched on, but she neither walks in nor throws punches of her own, which would cost stamina too.
         ai.RandomValue = () => 0f;
         ai.RandomRange = (_, _) => 10;
@@ -27,40 +28,40 @@ public sealed class AiStaminaTests
         Assert.True(ai.Enabled);
         lm.Enemy.Transform.Position = new Vector3(-0.9f, lm.Enemy.Transform.Position.Y, 0.7f);
         lm.Player!.Transform.Position = new Vector3(0.4f, lm.Player.Transform.Position.Y, -0.2f);
-        var perSecond = ai.StaminaRecuperationFactor;
+        var perSecond = ai.Boxer!.StaminaRecuperationFactor;
         Assert.True(perSecond > 0);
 
-        ai.Stamina = stamina;
-        ai.ApplyHit(punch); // her punch's moment of contact, within reach
-        Assert.Equal(0f, ai.Stamina);
-        Assert.Equal(!pauses, ai.CanRegenerateStamina);
+        ai.Boxer!.Stamina = stamina;
+        ai.Boxer!.ApplyHit(punch); // her punch's moment of contact, within reach
+        Assert.Equal(0f, ai.Boxer!.Stamina);
+        Assert.Equal(!pauses, ai.Boxer!.CanRegenerateStamina);
 
         bout.Frames(60);
-        Assert.Equal(pauses ? 0f : perSecond, ai.Stamina, 2);
+        Assert.Equal(pauses ? 0f : perSecond, ai.Boxer!.Stamina, 2);
         bout.Frames(114); // 2.9 s since the punch
-        Assert.Equal(pauses ? 0f : 2.9f * perSecond, ai.Stamina, 2);
+        Assert.Equal(pauses ? 0f : 2.9f * perSecond, ai.Boxer!.Stamina, 2);
         bout.Frames(12); // 3.1 s: the pause is over
-        Assert.True(ai.CanRegenerateStamina);
+        Assert.True(ai.Boxer!.CanRegenerateStamina);
         bout.Frames(60);
-        Assert.InRange(ai.Stamina, (pauses ? 0.9f : 4f) * perSecond, (pauses ? 1.1f : 4.2f) * perSecond);
+        Assert.InRange(ai.Boxer!.Stamina, (pauses ? 0.9f : 4f) * perSecond, (pauses ? 1.1f : 4.2f) * perSecond);
     }
 
     [Theory]
     [InlineData(3f, 5f, true)]
     [InlineData(5f, 5f, false)]
-    public void HerLoseStaminaOperationPausesRecoveryOnlyBelowZero(float stamina, float cost, bool pauses)
+    public void SpendingStaminaPausesRecoveryOnlyBelowZero(float stamina, float cost, bool pauses)
     {
         var bout = BoutWorld.Start();
-        var ai = bout.Director.Enemy!.GetComponent<OpponentBoxer>()!;
+        var ai = bout.Director.Enemy!.GetComponent<OpponentBrain>()!;
         ai.RandomValue = () => 0f;
         ai.RandomRange = (_, _) => 10;
         bout.RunTo(17.6);
-        ai.Stamina = stamina;
-        ai.StartCoroutine(ai.LoseStamina(cost));
-        Assert.Equal((0f, !pauses), (ai.Stamina, ai.CanRegenerateStamina));
+        ai.Boxer!.Stamina = stamina;
+        ai.Boxer!.SpendStamina(cost);
+        Assert.Equal((0f, !pauses), (ai.Boxer!.Stamina, ai.Boxer!.CanRegenerateStamina));
         bout.Frames(174); // 2.9 s
-        Assert.Equal(!pauses, ai.CanRegenerateStamina);
+        Assert.Equal(!pauses, ai.Boxer!.CanRegenerateStamina);
         bout.Frames(12);
-        Assert.True(ai.CanRegenerateStamina);
+        Assert.True(ai.Boxer!.CanRegenerateStamina);
     }
 }

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Ringside.Engine.Core;
-using Ringside.Game.Ai;
+using Ringside.Game.Boxers;
+using Ringside.Game.Control;
 using Ringside.Game.Scenes;
 
 namespace Ringside.Game.Tests.Ai;
@@ -33,8 +34,8 @@ public sealed class EnemyTraceTests
             var scene = new OpponentScene(distance: 1.5f);
             scene.Actions.Enqueue(8);
             scene.Step();
-            scene.Ai.Life = 42.5f;
-            scene.Ai.Stamina = 100f;
+            scene.Ai.Boxer!.Life = 42.5f;
+            scene.Ai.Boxer!.Stamina = 100f;
             Assert.Equal(["42.5", "100", "5", "Base Layer.idle", "true", "false", "idle", "false"], Row(scene.World));
         }
         finally
@@ -54,11 +55,11 @@ public sealed class EnemyTraceTests
             {
                 scene.Step();
                 // Clip contact and the player's punches, roughly, so every branch is taken.
-                if (scene.Action is >= 10 and <= 13) scene.Ai.ApplyHit(Ringside.Game.Rules.PunchKinds.ByCode(scene.Action)!.Contact);
+                if (scene.Action is >= 10 and <= 13) scene.Ai.Boxer!.ApplyHit(Ringside.Game.Rules.PunchKinds.ByCode(scene.Action)!.Contact);
                 if (i % 45 == 0)
                 {
-                    scene.Driver.Dodge("JabLeft");
-                    scene.Boxer.SendMessage("LoseLife", 3f);
+                    scene.Ai.Warned("JabLeft");
+                    scene.Ai.Boxer!.TakeDamage(3f);
                 }
                 rows.Add(string.Join(',', Row(scene.World)) + "," + scene.Boxer.Transform.Position.ToString("R", CultureInfo.InvariantCulture));
             }

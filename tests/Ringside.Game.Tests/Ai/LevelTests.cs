@@ -1,6 +1,7 @@
 using Ringside.Engine.Core;
 using Ringside.Engine.Storage;
-using Ringside.Game.Ai;
+using Ringside.Game.Boxers;
+using Ringside.Game.Control;
 using Ringside.Game.Rules;
 using Ringside.Game.Names;
 using Ringside.Game.Scenes;
@@ -23,16 +24,16 @@ public sealed class LevelTests
         if (stored is { } v) preferences.SetInt(PreferenceKeys.Difficult, v);
         var world = new World(new WorldOptions { Scenes = GameScenes.Create(), Preferences = preferences });
         world.Start(SceneNames.Bout);
-        var ai = world.FindObjectOfType<OpponentBoxer>()!;
-        var driver = ai.GetComponent<OpponentAnimation>()!;
+        var ai = world.FindObjectOfType<OpponentBrain>()!;
+        var driver = ai.GetComponent<BoxerMotion>()!;
         var t = Tuning.Default;
         var row = t.Opponent(level);
-        Assert.Equal(row.DodgeIn11, driver.DodgeIn11);
+        Assert.Equal(row.DodgeIn11, ai.DodgeIn11);
         Assert.Equal(row.AttackRatio, ai.AttackRatio);
         Assert.Equal(row.GuardSeconds, ai.GuardSeconds);
         Assert.Equal(
             (t.EnemyDamageJab * row.DamageScale, t.EnemyDamageCross * row.DamageScale, t.EnemyDamageUpperLeft * row.DamageScale, t.EnemyDamageUpperRight * row.DamageScale),
-            (ai.DamageJab, ai.DamageCross, ai.DamageUpperLeft, ai.DamageUpperRight));
+            (ai.Boxer!.DamageJab, ai.Boxer!.DamageCross, ai.Boxer!.DamageUpperLeft, ai.Boxer!.DamageUpperRight));
         // Reading the level writes nothing.
         Assert.Equal(stored is not null, preferences.HasKey(PreferenceKeys.Difficult));
     }
@@ -45,7 +46,7 @@ public sealed class LevelTests
         Assert.True(easy.AttackRatio > medium.AttackRatio && medium.AttackRatio > hard.AttackRatio);
         Assert.True(easy.GuardSeconds < medium.GuardSeconds && medium.GuardSeconds < hard.GuardSeconds);
         Assert.True(easy.DamageScale < medium.DamageScale && medium.DamageScale < hard.DamageScale);
-        Assert.True(hard.DodgeIn11 < OpponentAnimation.DodgeDraws, "a level that dodges every punch cannot be beaten");
+        Assert.True(hard.DodgeIn11 < OpponentBrain.DodgeDraws, "a level that dodges every punch cannot be beaten");
     }
 
     [Theory]

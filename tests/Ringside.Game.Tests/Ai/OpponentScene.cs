@@ -4,7 +4,8 @@ using Ringside.Engine.Core;
 using Ringside.Engine.Input;
 using Ringside.Engine.Platform;
 using Ringside.Engine.Storage;
-using Ringside.Game.Ai;
+using Ringside.Game.Boxers;
+using Ringside.Game.Control;
 using Ringside.Game.Rules;
 using Ringside.Game.Match;
 using Ringside.Game.Names;
@@ -13,15 +14,15 @@ using Ringside.Game.Scenes;
 namespace Ringside.Game.Tests.Ai;
 
 /// <summary>Stands in for the player's boxer: records what the opponent sends her.</summary>
-internal sealed class PlayerProbe : Behaviour
+internal sealed class PlayerProbe : Behaviour, IPunchTarget
 {
     public readonly List<float> Damages = new();
     public readonly List<string> Impacts = new();
     public readonly List<string> Announced = new();
 
-    public void Damage(float amount) => Damages.Add(amount);
-    public void Impact(string hitType) => Impacts.Add(hitType);
-    public void DodgeSet(string st) => Announced.Add(st);
+    public void TakeDamage(float amount) => Damages.Add(amount);
+    public void TakePunch(PunchKind kind) => Impacts.Add(kind.Contact);
+    public void Warn(PunchKind kind) => Announced.Add(kind.Announced);
 }
 
 /// <summary>A small bout scene: a director tagged "LevelManager", the player's stand-in and the opponent's boxer
@@ -75,12 +76,16 @@ internal sealed class OpponentScene
             Boxer = w.CreateObject("enemy");
             Boxer.AddComponent<Animator>();
             BoxerAssembly.Enemy(w, Boxer, PlayerObject, Director, TestTuning);
-            if (!withPlayer) Boxer.GetComponent<OpponentBoxer>()!.Player = null;
+            if (!withPlayer)
+            {
+                Boxer.GetComponent<OpponentBrain>()!.Player = null;
+                Boxer.GetComponent<Boxers.Boxer>()!.Enemy = null;
+            }
         });
         World = new World(new WorldOptions { Scenes = registry, Seed = seed, Preferences = preferences });
         World.Start("test");
-        Ai = Boxer!.GetComponent<OpponentBoxer>()!;
-        Driver = Boxer.GetComponent<OpponentAnimation>()!;
+        Ai = Boxer!.GetComponent<OpponentBrain>()!;
+        Driver = Boxer.GetComponent<BoxerMotion>()!;
         Anim = Boxer.GetComponent<Animator>()!;
         if (scripted)
         {
@@ -91,7 +96,6 @@ internal sealed class OpponentScene
                 ActionDraws++;
                 return Actions.Count > 0 ? Actions.Dequeue() : DefaultAction;
             };
-            Driver.RandomValue = () => Values.Count > 0 ? Values.Dequeue() : DefaultValue;
         }
     }
 
@@ -101,8 +105,8 @@ internal sealed class OpponentScene
     public GameObject PlayerObject { get; private set; } = null!;
     public PlayerProbe Probe { get; private set; } = null!;
     public GameObject Boxer { get; private set; } = null!;
-    public OpponentBoxer Ai { get; }
-    public OpponentAnimation Driver { get; }
+    public OpponentBrain Ai { get; }
+    public BoxerMotion Driver { get; }
     public Animator Anim { get; }
 
     public int Action => Anim.GetInteger(AnimatorNames.Action);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ringside.Engine.Math;
-using Ringside.Game.Ai;
+using Ringside.Game.Boxers;
+using Ringside.Game.Control;
 using Ringside.Game.Rules;
 using Ringside.Game.Names;
 using Ringside.Game.Rig;
@@ -13,7 +14,7 @@ namespace Ringside.Game.Tests.Ai;
 /// dodge during the draw-back loses the punch.</summary>
 public sealed class WindUpTests
 {
-    private sealed record Ring(BoutWorld Bout, OpponentBoxer Ai, OpponentAnimation Driver, List<(double At, string What)> Events);
+    private sealed record Ring(BoutWorld Bout, OpponentBrain Ai, BoxerMotion Driver, List<(double At, string What)> Events);
 
     private static Ring Start(float windUp)
     {
@@ -22,7 +23,7 @@ public sealed class WindUpTests
         var lm = bout.Director;
         lm.Player!.Transform.SetPositionAndRotation(new Vector3(0, 0, -0.6f), Quaternion.Identity);
         lm.Enemy!.Transform.SetPositionAndRotation(new Vector3(0, 0, 0.6f), Rotations.Euler(0, 180, 0));
-        var ai = lm.Enemy.GetComponent<OpponentBoxer>()!;
+        var ai = lm.Enemy.GetComponent<OpponentBrain>()!;
         ai.Enabled = false;
         ai.WindUpSeconds = windUp;
         bout.Frames(30);
@@ -30,7 +31,7 @@ public sealed class WindUpTests
         var b = Ringside.Game.Rules.Bout.Of(bout.World);
         b.Thrown += e => { if (e.Puncher == Side.Opponent) events.Add((bout.World.Time.Time, "thrown")); };
         b.Contact += e => { if (e.Puncher == Side.Opponent) events.Add((bout.World.Time.Time, "contact")); };
-        return new Ring(bout, ai, lm.Enemy.GetComponent<OpponentAnimation>()!, events);
+        return new Ring(bout, ai, lm.Enemy.GetComponent<BoxerMotion>()!, events);
     }
 
     // Her draw of 0.3 picks the jab, 0.5 the cross, 0.7 the left uppercut, 0.9 the right.
@@ -82,7 +83,7 @@ public sealed class WindUpTests
         Attack(r, 0.3f);
         r.Bout.Frames(6);
         Assert.NotEqual(0, r.Driver.WindingUp);
-        r.Bout.Director.Player!.GetComponent<Game.Fighter.PlayerCombat>()!.ApplyHit(PunchKinds.JabLeft.Contact);
+        r.Bout.Director.Player!.GetComponent<Control.PlayerControl>()!.Boxer!.ApplyHit(PunchKinds.JabLeft.Contact);
         r.Bout.Frames(60);
         Assert.Equal(0, r.Driver.WindingUp);
         Assert.Equal(["thrown"], r.Events.Select(e => e.What));

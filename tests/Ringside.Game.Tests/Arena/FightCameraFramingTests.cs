@@ -1,4 +1,5 @@
-using Ringside.Game.Fighter;
+using Ringside.Game.Boxers;
+using Ringside.Game.Control;
 using System.Numerics;
 using Ringside.Engine.Core;
 using Ringside.Engine.Input;
@@ -28,7 +29,7 @@ public sealed class FightCameraFramingTests
         var bout = BoutWorld.Start(seed: seed);
         var player = bout.Director.Player!;
         var enemy = bout.Director.Enemy!;
-        var camera = bout.Director.Cam1!.GetComponent<Camera>()!;
+        var camera = bout.Director.Cameras.Cam1!.GetComponent<Camera>()!;
         var watched = new[] { Part(enemy, BoxerRig.FaceName), Part(enemy, BoxerBones.Glove + BoxerBones.Left), Part(enemy, BoxerBones.Glove + BoxerBones.Right) };
         // Her body as balls round the middle of each piece: head, chest, waist, pelvis (offsets from their joints).
         var body = new[]
@@ -40,13 +41,13 @@ public sealed class FightCameraFramingTests
         var frames = 0;
         var failures = new List<string>();
         // The first round: its introduction, then a minute of walking, circling both ways, backing off and punching.
-        while (bout.Director.CurrentRound == 1 && bout.World.Time.Time < 100 && !bout.Director.GameFinished)
+        while (bout.Director.CurrentRound == 1 && bout.World.Time.Time < 100 && !bout.Director.IsDecided)
         {
             var t = bout.World.Time.Time;
             bout.Step(input => Drive(input, t));
             // Keep her standing for the whole round: what is measured is the camera, not who wins.
-            if (player.GetComponent<PlayerStatus>() is { Life: > 0 } status) status.Life = 100;
-            if (bout.Director.RoundOver || !bout.Director.Cam1!.ActiveInHierarchy) continue;
+            if (player.GetComponent<Boxer>() is { Life: > 0 } status) status.Life = 100;
+            if (bout.Director.RoundOver || !bout.Director.Cameras.Cam1!.ActiveInHierarchy) continue;
             frames++;
             var eye = camera.Transform.Position;
             var punching = bout.Director.EAnim?.CurrentStateFullName is { } state && PunchKinds.All.Any(k => state.EndsWith(k.State, StringComparison.Ordinal));

@@ -38,8 +38,8 @@ public sealed class PunchTestTests
 
     private static Scene Open()
     {
-        var world = new World(new WorldOptions { Scenes = GameScenes.Create() });
-        world.Start(SceneNames.PunchTest);
+        var world = new World(new WorldOptions { Scenes = GameScenes.Create().Add(PunchTestScene.Name, PunchTestScene.Build) });
+        world.Start(PunchTestScene.Name);
         var scene = new Scene { World = world };
         scene.Frame();
         return scene;

@@ -1,3 +1,6 @@
+using Ringside.Game.Rules;
+using Ringside.Game.Control;
+using Ringside.Game.Boxers;
 using System.Numerics;
 using Ringside.Engine.Animation;
 using Ringside.Engine.Input;
@@ -11,12 +14,11 @@ public sealed class AnimationDriverTests
     [InlineData(null, 21)]
     [InlineData("JabLeft", 21)]
     [InlineData("RightCross", 22)]
-    [InlineData("LeftCross", 23)]
     public void DodgeFollowsTheAnnouncedPunchAndLocksForHalfASecond(string? announced, int code)
     {
         var scene = FighterScene.Build();
-        if (announced is not null) scene.Player.SendMessage(MessageNames.DodgeSet, announced);
-        scene.Player.SendMessage(MessageNames.Dodge);
+        if (announced is not null) scene.Player.GetComponent<BoxerMotion>()!.Warned(PunchKinds.Opponent.First(k => k.Announced == announced));
+        scene.Player.GetComponent<BoxerMotion>()!.Dodge();
         Assert.Equal(code, scene.Action);
         Assert.True(scene.Driver.IsDodging);
         Assert.Equal(0.5f, scene.Driver.HitTime);
@@ -33,19 +35,19 @@ public sealed class AnimationDriverTests
         Assert.True(scene.Driver.HitTime <= 0);
         Assert.Equal(0, scene.Action);
         Assert.True(scene.Driver.IsDodging);
-        Assert.Equal(announced ?? AnimatorNames.NoPunch, scene.Driver.StSet);
+        Assert.Equal(announced, scene.Driver.Announced?.Contact);
         // Back at rest: the dodge and the announcement are over.
         while (!scene.Animator.IsInState(0, AnimatorNames.IdleState)) scene.Step();
         scene.Step();
         Assert.False(scene.Driver.IsDodging);
-        Assert.Equal(AnimatorNames.NoPunch, scene.Driver.StSet);
+        Assert.Null(scene.Driver.Announced);
     }
 
     [Fact]
     public void DodgeLastsWhileTheBoxerIsNotBackAtRest()
     {
         var scene = FighterScene.Build();
-        scene.Player.SendMessage(MessageNames.Dodge);
+        scene.Player.GetComponent<BoxerMotion>()!.Dodge();
         var walk = new InputState { Vertical = 1 };
         // The dodge clip hands straight over to the step she holds: she is never back at rest.
         for (var i = 0; i < 90; i++)
@@ -62,9 +64,9 @@ public sealed class AnimationDriverTests
     public void GuardDropsByItselfAfterThreeSecondsAndIsNotProlonged()
     {
         var scene = FighterScene.Build();
-        scene.Player.SendMessage(MessageNames.Covered);
+        scene.Player.GetComponent<BoxerMotion>()!.Covered();
         scene.Steps(100);
-        scene.Player.SendMessage(MessageNames.Covered);
+        scene.Player.GetComponent<BoxerMotion>()!.Covered();
         Assert.Equal(5, scene.Action);
         Assert.True(scene.Driver.IsCovered);
         scene.Steps(79); // 2.98 s
@@ -82,18 +84,18 @@ public sealed class AnimationDriverTests
         scene.Touch(1, p, TouchPhase.Began);
         for (var i = 0; i < 200; i++) scene.Touch(1, p, TouchPhase.Stationary);
         Assert.False(scene.Driver.IsCovered);
-        Assert.Equal(1, scene.Driver.LastFingerId);
+        Assert.Equal(1, scene.Combat.GuardFingerId);
     }
 
     [Fact]
     public void StepCodeReplacesTheGuardCodeButTheGuardStaysUp()
     {
         var scene = FighterScene.Build();
-        scene.Player.SendMessage(MessageNames.Covered);
+        scene.Player.GetComponent<BoxerMotion>()!.Covered();
         scene.Steps(10, new InputState { Horizontal = -1 });
         Assert.Equal(3, scene.Action);
         Assert.True(scene.Driver.IsCovered);
-        scene.Player.SendMessage(MessageNames.Damage, 30f);
+        scene.Player.GetComponent<Boxer>()!.TakeDamage(30f);
         Assert.Equal(94f, scene.Status.Life, 4);
     }
 
@@ -101,8 +103,8 @@ public sealed class AnimationDriverTests
     public void PunchLowersTheGuardFirst()
     {
         var scene = FighterScene.Build();
-        scene.Player.SendMessage(MessageNames.Covered);
-        scene.Player.SendMessage(MessageNames.AttackAnim, 10);
+        scene.Player.GetComponent<BoxerMotion>()!.Covered();
+        scene.Player.GetComponent<BoxerMotion>()!.AttackAnim(10);
         Assert.False(scene.Driver.IsCovered);
         Assert.Equal(10, scene.Action);
     }
@@ -112,13 +114,12 @@ public sealed class AnimationDriverTests
     [InlineData("RightCross", 1.5f, 7)]
     [InlineData("LeftUpperCut", 1.5f, 8)]
     [InlineData("RightUpperCut", 1.949f, 9)]
-    [InlineData("LeftCross", 1.5f, -1)]
     [InlineData("JabLeft", 1.95f, null)]
     public void ImpactPlaysTheReactionWithinReach(string punch, float distance, int? reaction)
     {
         var scene = FighterScene.Build(enemyAt: new Vector3(0, 0, distance));
         scene.Animator.SetInteger(AnimatorNames.Action, -1);
-        scene.Player.SendMessage(MessageNames.Impact, punch);
+        scene.Player.GetComponent<Boxer>()!.TakePunch(PunchKinds.OpponentByContact(punch)!);
         var spark = scene.Driver.Shock!;
         if (reaction is null)
         {
@@ -139,20 +140,20 @@ public sealed class AnimationDriverTests
     public void NoReactionWhileDodgingOrDown()
     {
         var scene = FighterScene.Build();
-        scene.Player.SendMessage(MessageNames.Dodge);
-        scene.Player.SendMessage(MessageNames.Impact, AnimatorNames.JabLeft);
+        scene.Player.GetComponent<BoxerMotion>()!.Dodge();
+        scene.Player.GetComponent<Boxer>()!.TakePunch(PunchKinds.OpponentByContact(AnimatorNames.JabLeft)!);
         Assert.Equal(21, scene.Action);
         scene.Steps(40);
         scene.Status.Life = 1;
-        scene.Player.SendMessage(MessageNames.Damage, 2f);
-        scene.Player.SendMessage(MessageNames.Impact, AnimatorNames.JabLeft);
-        scene.Player.SendMessage(MessageNames.Dodge);
+        scene.Player.GetComponent<Boxer>()!.TakeDamage(2f);
+        scene.Player.GetComponent<Boxer>()!.TakePunch(PunchKinds.OpponentByContact(AnimatorNames.JabLeft)!);
+        scene.Player.GetComponent<BoxerMotion>()!.Dodge();
         Assert.False(scene.Driver.IsDodging);
         Assert.True(scene.Driver.HitTime <= 0);
         scene.Step();
         Assert.Equal(25, scene.Action);
         // The combo button still sets its code on a downed boxer.
-        scene.Player.SendMessage(MessageNames.AttackAnim, 16);
+        scene.Player.GetComponent<BoxerMotion>()!.AttackAnim(16);
         Assert.Equal(16, scene.Action);
         scene.Steps(5);
         Assert.Equal(16, scene.Action);
@@ -163,7 +164,7 @@ public sealed class AnimationDriverTests
     {
         var scene = FighterScene.Build();
         // The jab's own clip aims the left hand as it leaves and lets go as it comes back.
-        scene.Player.SendMessage(MessageNames.AttackAnim, 10);
+        scene.Player.GetComponent<BoxerMotion>()!.AttackAnim(10);
         scene.Steps(4);
         Assert.Equal(BoxerStates.FullNameForCode(10), scene.Animator.CurrentStateFullName);
         Assert.True(scene.Driver.LeftHand && scene.Driver.IkActive);
@@ -206,7 +207,7 @@ public sealed class AnimationDriverTests
     public void OutOfRestWithNoInputAndGuardDownTheCodeGoesBackToZero()
     {
         var scene = FighterScene.Build();
-        scene.Player.SendMessage(MessageNames.AttackAnim, 12);
+        scene.Player.GetComponent<BoxerMotion>()!.AttackAnim(12);
         scene.Animator.Play(BoxerStates.FullNameForCode(12)!);
         scene.Step();
         Assert.Equal(0, scene.Action);

@@ -1,3 +1,6 @@
+using Ringside.Game.Rules;
+using Ringside.Game.Control;
+using Ringside.Game.Boxers;
 using Ringside.Engine.Core;
 using Ringside.Engine.Rendering;
 using Ringside.Game.Art;
@@ -68,7 +71,7 @@ public sealed class FighterContentTests
         Assert.All(TraceColumns.All.Where(c => c.Header.StartsWith("player.")), c => Assert.Equal("", c.Value(empty)));
 
         var scene = FighterScene.Build();
-        scene.Player.SendMessage(MessageNames.Covered);
+        scene.Player.GetComponent<BoxerMotion>()!.Covered();
         scene.Status.Stamina = 42.5f;
         scene.Combat.P1Power = 0.25f;
         string Read(string header) => TraceColumns.All.First(c => c.Header == header).Value(scene.World);

@@ -4,30 +4,33 @@ using Ringside.Engine.Core;
 using Ringside.Engine.Input;
 using Ringside.Engine.Platform;
 using Ringside.Game.Art;
-using Ringside.Game.Fighter;
+using Ringside.Game.Boxers;
+using Ringside.Game.Control;
 using Ringside.Game.Match;
 using Ringside.Game.Names;
 using Ringside.Game.Rig;
+using Ringside.Game.Rules;
 using Ringside.Game.Scenes;
 
 namespace Ringside.Game.Tests.Fighter;
 
-/// <summary>Records the named messages the player's object receives.</summary>
-internal sealed class PlayerLog : Component
+/// <summary>Records what the player's controller asks of her motion driver, and passes it on.</summary>
+internal sealed class PlayerLog : Component, IBoxerIntents
 {
     public readonly List<string> Got = new();
-    public void AttackAnim(int code) => Got.Add($"AttackAnim {code}");
-    public void Covered() => Got.Add("Covered");
-    public void Dodge() => Got.Add("Dodge");
+    private BoxerMotion? Motion => GetComponent<BoxerMotion>();
+    public void AttackAnim(int code) { Got.Add($"AttackAnim {code}"); Motion?.AttackAnim(code); }
+    public void Covered() { Got.Add("Covered"); Motion?.Covered(); }
+    public void Dodge() { Got.Add("Dodge"); Motion?.Dodge(); }
 }
 
-/// <summary>Records the named messages the opponent's object receives.</summary>
-internal sealed class EnemyLog : Component
+/// <summary>Records what the player's punches do to the opponent.</summary>
+internal sealed class EnemyLog : Component, IPunchTarget
 {
     public readonly List<string> Got = new();
-    public void Dodge(string punch) => Got.Add($"Dodge {punch}");
-    public void LoseLife(float damage) => Got.Add($"LoseLife {damage.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture)}");
-    public void Impact(string punch) => Got.Add($"Impact {punch}");
+    public void Warn(PunchKind kind) => Got.Add($"Dodge {kind.Announced}");
+    public void TakeDamage(float damage) => Got.Add($"LoseLife {damage.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture)}");
+    public void TakePunch(PunchKind kind) => Got.Add($"Impact {kind.Contact}");
 }
 
 /// <summary>A small bout: the match director (switched off: its round flow is not under test), the player's
@@ -43,10 +46,10 @@ internal sealed class FighterScene
     public required PlayerLog PlayerMessages { get; init; }
     public required EnemyLog EnemyMessages { get; init; }
 
-    public PlayerStatus Status => Player.GetComponent<PlayerStatus>()!;
-    public PlayerCombat Combat => Player.GetComponent<PlayerCombat>()!;
+    public Boxer Status => Player.GetComponent<Boxer>()!;
+    public PlayerControl Combat => Player.GetComponent<PlayerControl>()!;
     public PlayerMovement Movement => Player.GetComponent<PlayerMovement>()!;
-    public PlayerAnimation Driver => Player.GetComponent<PlayerAnimation>()!;
+    public BoxerMotion Driver => Player.GetComponent<BoxerMotion>()!;
     public Animator Animator => Player.GetComponent<Animator>()!;
     public int Action => Animator.GetInteger(AnimatorNames.Action);
     public HeadlessPlatform Platform => (HeadlessPlatform)World.Platform;
@@ -68,8 +71,8 @@ internal sealed class FighterScene
             enemyLog = enemy.AddComponent<EnemyLog>();
             player = BoxerRig.Build(w, "player", BoxerMaterials.Of(w).PlayerTop, BoxerMaterials.Of(w).PlayerShorts);
             player.Tag = ObjectNames.PlayerTag;
-            BoxerAssembly.Player(w, player, enemy, director);
             playerLog = player.AddComponent<PlayerLog>();
+            BoxerAssembly.Player(w, player, enemy, director);
             level.Player = player;
             level.Enemy = enemy;
         });

@@ -1,6 +1,7 @@
 using Ringside.Engine.Input;
 using Ringside.Game.Rules;
-using Ringside.Game.Fighter;
+using Ringside.Game.Boxers;
+using Ringside.Game.Control;
 using Ringside.Game.Input;
 using Ringside.Game.Names;
 using Ringside.Game.Tests.Match;
@@ -13,22 +14,22 @@ public sealed class KeyControlTests
 {
     private const double Fighting = 19;
 
-    private static (BoutWorld Bout, PlayerCombat Combat, PlayerAnimation Driver, List<PunchThrown> Thrown) Fight(ControlBindings? bindings = null)
+    private static (BoutWorld Bout, PlayerControl Combat, BoxerMotion Driver, List<PunchThrown> Thrown) Fight(ControlBindings? bindings = null)
     {
         var bout = BoutWorld.Start(before: w => { if (bindings is not null) w.Services.Set(bindings); });
         var thrown = new List<PunchThrown>();
         Ringside.Game.Rules.Bout.Of(bout.World).Thrown += t => { if (t.Puncher == Side.Player) thrown.Add(t); };
         bout.RunTo(Fighting);
         // The opponent stands still, so her punches do not interrupt the player's.
-        bout.Director.Enemy!.GetComponent<Ringside.Game.Ai.OpponentBoxer>()!.Enabled = false;
+        bout.Director.Enemy!.GetComponent<Control.OpponentBrain>()!.Enabled = false;
         var player = bout.Director.Player!;
-        return (bout, player.GetComponent<PlayerCombat>()!, player.GetComponent<PlayerAnimation>()!, thrown);
+        return (bout, player.GetComponent<PlayerControl>()!, player.GetComponent<BoxerMotion>()!, thrown);
     }
 
     private static void Key(BoutWorld bout, Key key, bool down) =>
         bout.Step(i => i.SetKeys(down ? (InputState.Bit((int)key), InputState.Bit((int)key), 0) : (0, 0, InputState.Bit((int)key))));
 
-    private static int Action(PlayerAnimation driver) => driver.Anim!.GetInteger(AnimatorNames.Action);
+    private static int Action(BoxerMotion driver) => driver.Anim!.GetInteger(AnimatorNames.Action);
 
     [Theory]
     [InlineData(Engine.Input.Key.J, ActionCodes.JabLeft)]

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Ringside.Engine.Input;
 using Ringside.Engine.Math;
-using Ringside.Game.Fighter;
+using Ringside.Game.Boxers;
+using Ringside.Game.Control;
 using Ringside.Game.Names;
 
 namespace Ringside.Game.Tests.Fighter;
@@ -57,11 +58,14 @@ public sealed class MovementTests
     [Fact]
     public void AfterTheKnockoutSheNeitherTurnsNorWalks()
     {
-        var scene = FighterScene.Build(enemyAt: new Vector3(3, 0, 0));
-        scene.Player.SendMessage(MessageNames.Dead);
-        var pose = (scene.Player.Transform.Position, scene.Player.Transform.Rotation);
-        scene.Steps(30, Axes(1, 1));
-        Assert.Equal(pose, (scene.Player.Transform.Position, scene.Player.Transform.Rotation));
+        // Knocked out twice over: once with the stick held, once without; the stick must change nothing.
+        var held = FighterScene.Build(enemyAt: new Vector3(3, 0, 0));
+        var still = FighterScene.Build(enemyAt: new Vector3(3, 0, 0));
+        foreach (var scene in new[] { held, still }) scene.Player.GetComponent<Boxer>()!.TakeDamage(1000f);
+        Assert.True(held.Movement.IsDead);
+        held.Steps(30, Axes(1, 1));
+        still.Steps(30);
+        Assert.Equal((still.Player.Transform.Position, still.Player.Transform.Rotation), (held.Player.Transform.Position, held.Player.Transform.Rotation));
     }
 
     [Fact]
@@ -73,8 +77,8 @@ public sealed class MovementTests
         var boxer = world.CreateObject("alone");
         boxer.Transform.Position = new Vector3(5, 0, 0); // clear of the two boxers of the scene
         boxer.AddComponent<Ringside.Engine.Physics.CharacterController>();
-        boxer.AddComponent<Game.Fighter.PlayerStatus>();
-        var movement = boxer.AddComponent<Game.Fighter.PlayerMovement>();
+        boxer.AddComponent<Boxers.Boxer>();
+        var movement = boxer.AddComponent<Control.PlayerMovement>();
         scene.Steps(30, Axes(0, 1));
         Assert.Equal(1.15f, boxer.Transform.Position.Z, 2);
         Assert.Equal(Quaternion.Identity, boxer.Transform.Rotation);

@@ -1,3 +1,5 @@
+using Ringside.Game.Control;
+using Ringside.Game.Boxers;
 using System.Numerics;
 using Ringside.Game.Rules;
 using Ringside.Game.Match;
@@ -10,10 +12,10 @@ public sealed class PunchResolutionTests
     private static FighterScene Scene(float distance)
     {
         var scene = FighterScene.Build(enemyAt: new Vector3(0, 0, distance));
-        scene.Combat.DamageJab = 8;
-        scene.Combat.DamageCross = 10;
-        scene.Combat.DamageUpperLeft = 12;
-        scene.Combat.DamageUpperRight = 14;
+        scene.Combat.Boxer!.DamageJab = 8;
+        scene.Combat.Boxer!.DamageCross = 10;
+        scene.Combat.Boxer!.DamageUpperLeft = 12;
+        scene.Combat.Boxer!.DamageUpperRight = 14;
         return scene;
     }
 
@@ -55,31 +57,12 @@ public sealed class PunchResolutionTests
     }
 
     [Fact]
-    public void EveryCallCountsOneThrownPunchAndRestartsTheCooldown()
+    public void EveryContactCountsOneThrownPunch()
     {
         var scene = Scene(1.8f);
-        scene.Combat.AttackRatio = 0.5f;
         foreach (var punch in new[] { "JabLeft", "LeftUpperCut", "nothing" })
             scene.Player.SendMessage(MessageNames.ApplyHit, punch);
         Assert.Equal(3, BoutStats.Of(scene.World).PlayerTotalHits);
-        Assert.Equal(0.5f, scene.Combat.TimeForNextAttack);
-
-        // The cooldown runs out by itself and gates nothing meanwhile.
-        scene.Step();
-        Assert.False(scene.Combat.CanAct);
-        scene.Swipe(new Vector2(800, 300), new Vector2(600, 300));
-        Assert.Contains("AttackAnim 11", scene.PlayerMessages.Got);
-        // The cross's own contact, a quarter second in, counts a punch and restarts the cooldown.
-        scene.Steps(20);
-        Assert.Equal(4, BoutStats.Of(scene.World).PlayerTotalHits);
-        Assert.False(scene.Combat.CanAct);
-        scene.Steps(31);
-        Assert.True(scene.Combat.CanAct);
-        Assert.Equal(0f, scene.Combat.TimeForNextAttack);
-
-        // The opponent's landed punch restarts it.
-        scene.Player.SendMessage(MessageNames.Impact, AnimatorNames.JabLeft);
-        Assert.Equal(0.5f, scene.Combat.TimeForNextAttack);
     }
 
     [Fact]
@@ -88,7 +71,6 @@ public sealed class PunchResolutionTests
         // Whether the values make a fair fight is shown by the seeded bout simulation, not here.
         var t = Tuning.Default;
         var scene = FighterScene.Build();
-        Assert.Equal(t.PlayerDamageJab, scene.Combat.DamageJab);
-        Assert.Equal(t.PlayerAttackRatio, scene.Combat.AttackRatio);
+        Assert.Equal(t.PlayerDamageJab, scene.Combat.Boxer!.DamageJab);
     }
 }

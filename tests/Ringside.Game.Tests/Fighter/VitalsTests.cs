@@ -1,5 +1,6 @@
 using Ringside.Game.Rules;
-using Ringside.Game.Fighter;
+using Ringside.Game.Boxers;
+using Ringside.Game.Control;
 using Ringside.Game.Match;
 using Ringside.Game.Names;
 
@@ -14,7 +15,7 @@ public sealed class VitalsTests
     {
         var scene = FighterScene.Build();
         scene.Status.Stamina = before;
-        scene.Status.StartCoroutine(scene.Status.LoseStamina(10));
+        scene.Status.SpendStamina(10);
         Assert.Equal(0f, scene.Status.Stamina);
         Assert.Equal(!pauses, scene.Status.CanRegenerateStamina);
 
@@ -36,9 +37,9 @@ public sealed class VitalsTests
     {
         var scene = FighterScene.Build();
         scene.Status.Stamina = 5;
-        scene.Status.StartCoroutine(scene.Status.LoseStamina(10));
+        scene.Status.SpendStamina(10);
         scene.Steps(60);
-        scene.Status.StartCoroutine(scene.Status.LoseStamina(10));
+        scene.Status.SpendStamina(10);
         scene.Steps(115); // 2.92 s after the first
         Assert.False(scene.Status.CanRegenerateStamina);
         scene.Steps(10); // 3.08 s after the first
@@ -51,10 +52,10 @@ public sealed class VitalsTests
     {
         var scene = FighterScene.Build();
         scene.Status.Stamina = 50;
-        scene.Status.StartCoroutine(scene.Status.LoseStamina(10)); // 40 left: no pause
+        scene.Status.SpendStamina(10); // 40 left: no pause
         scene.Steps(60);
         scene.Status.Stamina = 5;
-        scene.Status.StartCoroutine(scene.Status.LoseStamina(10)); // exhausted a second later
+        scene.Status.SpendStamina(10); // exhausted a second later
         scene.Steps(150); // 3.5 s after the first cost, 2.5 s into the pause
         Assert.False(scene.Status.CanRegenerateStamina);
         Assert.Equal(0f, scene.Status.Stamina);
@@ -104,7 +105,7 @@ public sealed class VitalsTests
         Assert.Equal(100f, scene.Status.Stamina);
 
         scene.Status.Stamina = 5;
-        scene.Status.StartCoroutine(scene.Status.LoseStamina(10));
+        scene.Status.SpendStamina(10);
         scene.World.Time.TimeScale = 0;
         scene.Steps(400);
         Assert.Equal(0f, scene.Status.Stamina);
@@ -121,9 +122,9 @@ public sealed class VitalsTests
     public void DamageHonoursTheDodgeAndTheGuard(bool dodging, bool guarding, float lifeAfter, int counted)
     {
         var scene = FighterScene.Build();
-        if (dodging) scene.Player.SendMessage(MessageNames.Dodge);
-        if (guarding) scene.Player.SendMessage(MessageNames.Covered);
-        scene.Player.SendMessage(MessageNames.Damage, 30f);
+        if (dodging) scene.Player.GetComponent<BoxerMotion>()!.Dodge();
+        if (guarding) scene.Player.GetComponent<BoxerMotion>()!.Covered();
+        scene.Player.GetComponent<Boxer>()!.TakeDamage(30f);
         Assert.Equal(lifeAfter, scene.Status.Life, 4);
         Assert.Equal(counted, BoutStats.Of(scene.World).EnemySuccessfulHits);
         Assert.False(scene.Status.IsDead);
@@ -136,7 +137,7 @@ public sealed class VitalsTests
         scene.Status.Life = 30;
         var routines = scene.World.Scheduler.RoutineCount;
 
-        scene.Player.SendMessage(MessageNames.Damage, 30f);
+        scene.Player.GetComponent<Boxer>()!.TakeDamage(30f);
 
         Assert.Equal(0f, scene.Status.Life);
         Assert.True(scene.Status.IsDead);
@@ -151,7 +152,7 @@ public sealed class VitalsTests
 
         // Another punch on the downed boxer sends "Dead" again.
         routines = scene.World.Scheduler.RoutineCount;
-        scene.Player.SendMessage(MessageNames.Damage, 5f);
+        scene.Player.GetComponent<Boxer>()!.TakeDamage(5f);
         Assert.Equal(0f, scene.Status.Life);
         Assert.Equal(routines + 1, scene.World.Scheduler.RoutineCount);
     }
@@ -162,7 +163,7 @@ public sealed class VitalsTests
     public void NonFiniteDamageIsRefused(float amount)
     {
         var scene = FighterScene.Build();
-        scene.Player.SendMessage(MessageNames.Damage, amount);
+        scene.Player.GetComponent<Boxer>()!.TakeDamage(amount);
         Assert.Equal(100f, scene.Status.Life);
         Assert.False(scene.Status.IsDead);
     }
@@ -172,7 +173,7 @@ public sealed class VitalsTests
     {
         var scene = FighterScene.Build();
         scene.Status.Life = 30.5f;
-        scene.Player.SendMessage(MessageNames.Damage, 30f);
+        scene.Player.GetComponent<Boxer>()!.TakeDamage(30f);
         Assert.Equal(0.5f, scene.Status.Life);
         Assert.False(scene.Status.IsDead);
     }
@@ -182,15 +183,15 @@ public sealed class VitalsTests
     {
         var scene = FighterScene.Build();
         scene.Status.Life = 1;
-        scene.Player.SendMessage(MessageNames.Damage, 5f);
-        scene.Level.GameFinished = true;
+        scene.Player.GetComponent<Boxer>()!.TakeDamage(5f);
+        scene.Level.IsDecided = true;
         scene.Step();
         Assert.True(scene.Status.IsDead);
 
         scene.Status.Life = 15; // the reset between rounds
         scene.Step();
         Assert.False(scene.Status.IsDead);
-        Assert.False(scene.Level.GameFinished);
+        Assert.False(scene.Level.IsDecided);
         Assert.True(scene.Movement.IsDead); // the movement stays down for good
     }
 
@@ -199,9 +200,9 @@ public sealed class VitalsTests
     {
         var world = new Ringside.Engine.Core.World();
         var boxer = world.CreateObject("lonely");
-        boxer.AddComponent<Game.Fighter.PlayerStatus>();
+        boxer.AddComponent<Boxers.Boxer>();
         world.Step(new Ringside.Engine.Input.InputState(), 1 / 60f);
         world.Step(new Ringside.Engine.Input.InputState(), 1 / 60f);
-        Assert.Single(world.Log.Lines, l => l.Text.StartsWith("WARNING: You must set one enemy"));
+        Assert.Single(world.Log.Lines, l => l.Text == "WARNING: The boxer 'lonely' has no opponent set.");
     }
 }

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Ringside.Engine.Animation;
 using Ringside.Engine.Input;
-using Ringside.Game.Ai;
+using Ringside.Game.Boxers;
+using Ringside.Game.Control;
 using Ringside.Game.Rules;
-using Ringside.Game.Fighter;
 using Ringside.Game.Names;
 
 namespace Ringside.Game.Tests.Match;
@@ -16,9 +16,9 @@ public sealed class BellTests
     {
         var bout = BoutWorld.Start(lm => { lm.SecondsPerRound = 2; lm.RoundsPerGame = 3; });
         var lm = bout.Director;
-        var ai = lm.Enemy!.GetComponent<OpponentBoxer>()!;
+        var ai = lm.Enemy!.GetComponent<OpponentBrain>()!;
         var enemyAnimator = lm.Enemy.GetComponent<Animator>()!;
-        var status = lm.Player!.GetComponent<PlayerStatus>()!;
+        var status = lm.Player!.GetComponent<Boxer>()!;
         var thrown = 0;
         Game.Rules.Bout.Of(bout.World).Thrown += e => { if (e.Puncher == Side.Opponent) thrown++; };
         // She walks in, stands open and throws a jab whenever her timers let her.
@@ -36,7 +36,7 @@ public sealed class BellTests
 
         enemyAnimator.SetInteger(AnimatorNames.Action, 12); // an uppercut asked for just before the bell
         bout.Step(walk);
-        Assert.True(lm.TimeOut!.GetComponent<LegacyAnimation>()!.IsPlaying);
+        Assert.True(lm.Banners.TimeOutBanner!.GetComponent<LegacyAnimation>()!.IsPlaying);
         Assert.Equal(ActionCodes.Idle, enemyAnimator.GetInteger(AnimatorNames.Action));
 
         var (player, enemy, life, throwsAtTheBell) = (lm.Player.Transform.Position, lm.Enemy.Transform.Position, status.Life, thrown);

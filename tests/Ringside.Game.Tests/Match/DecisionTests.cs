@@ -44,7 +44,7 @@ public sealed class DecisionTests
     }
 
     [Fact]
-    public void HitCountersKnowOnlyTheTwoSidesAndANewBoutResetsThem()
+    public void ANewBoutResetsTheHitCountersOfEachWorld()
     {
         var bout = BoutWorld.Start(before: world =>
         {
@@ -57,10 +57,10 @@ public sealed class DecisionTests
         Assert.Equal(0, BoutStats.Of(bout.World).PlayerEffectivity);
 
         var lm = bout.Director;
-        foreach (var side in new[] { "player", "enemy", "enemy", "Player", "", "ENEMY" })
+        foreach (var side in new[] { Side.Player, Side.Opponent, Side.Opponent })
         {
-            lm.AddHit(side);
-            lm.AddSuccessfulHit(side);
+            lm.Stats.AddHit(side);
+            lm.Stats.AddSuccessfulHit(side);
         }
         Assert.Equal((1, 1, 2, 2), (BoutStats.Of(bout.World).PlayerTotalHits, BoutStats.Of(bout.World).PlayerSuccessfulHits, BoutStats.Of(bout.World).EnemyTotalHits, BoutStats.Of(bout.World).EnemySuccessfulHits));
 

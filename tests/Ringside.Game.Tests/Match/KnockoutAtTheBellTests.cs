@@ -1,3 +1,5 @@
+using Ringside.Game.Control;
+using Ringside.Game.Boxers;
 using Ringside.Game.Rules;
 using Ringside.Engine.Animation;
 using Ringside.Game.Match;
@@ -42,12 +44,12 @@ public sealed class KnockoutAtTheBellTests
     {
         var bout = FightUntilTheLastTick(rounds);
         var lm = bout.Director;
-        lm.Enemy!.SendMessage(MessageNames.LoseLife, 1000f);
-        Assert.True(lm.GameFinished);
+        lm.Enemy!.GetComponent<Boxer>()!.TakeDamage(1000f);
+        Assert.True(lm.IsDecided);
         var knockedOutAt = bout.World.Time.Time;
 
         bout.Step();
-        Assert.False(lm.TimeOut!.GetComponent<LegacyAnimation>()!.IsPlaying);
+        Assert.False(lm.Banners.TimeOutBanner!.GetComponent<LegacyAnimation>()!.IsPlaying);
         Assert.Equal(2, lm.CurrentSecond); // the clock stopped where it stood
         AssertKnockoutDecides(bout, knockedOutAt);
     }
@@ -60,10 +62,10 @@ public sealed class KnockoutAtTheBellTests
         var bout = FightUntilTheLastTick(rounds);
         var lm = bout.Director;
         bout.Step();
-        Assert.True(lm.TimeOut!.GetComponent<LegacyAnimation>()!.IsPlaying);
+        Assert.True(lm.Banners.TimeOutBanner!.GetComponent<LegacyAnimation>()!.IsPlaying);
         // A punch under way at the bell still lands on the switched-off opponent.
-        lm.Enemy!.SendMessage(MessageNames.LoseLife, 1000f);
-        Assert.True(lm.GameFinished);
+        lm.Enemy!.GetComponent<Boxer>()!.TakeDamage(1000f);
+        Assert.True(lm.IsDecided);
         AssertKnockoutDecides(bout, bout.World.Time.Time);
     }
 }

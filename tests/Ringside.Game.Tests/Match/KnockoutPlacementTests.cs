@@ -1,3 +1,4 @@
+using Ringside.Game.Layout;
 using System.Numerics;
 using Ringside.Engine.Core;
 using Ringside.Engine.Gui;
@@ -5,7 +6,8 @@ using Ringside.Engine.Input;
 using Ringside.Engine.Math;
 using Rect = Ringside.Engine.Math.Rect;
 using Ringside.Game.Rules;
-using Ringside.Game.Fighter;
+using Ringside.Game.Boxers;
+using Ringside.Game.Control;
 using Ringside.Game.Match;
 using Ringside.Game.Names;
 
@@ -40,9 +42,9 @@ public sealed class KnockoutPlacementTests
         up.Transform.SetPositionAndRotation(new Vector3(ox, 0, oz), Facing(new Vector3(ox, 0, oz), new Vector3(x, 0, z)));
         bout.Step();
 
-        if (loser == "enemy") down.SendMessage(MessageNames.LoseLife, 1000f);
-        else down.SendMessage(MessageNames.Damage, 1000f);
-        Assert.True(lm.GameFinished);
+        if (loser == "enemy") down.GetComponent<Boxer>()!.TakeDamage(1000f);
+        else down.GetComponent<Boxer>()!.TakeDamage(1000f);
+        Assert.True(lm.IsDecided);
         bout.Frames(60 * 3); // the fall has settled
 
         var other = new Vector2(up.Transform.Position.X, up.Transform.Position.Z);
@@ -62,26 +64,26 @@ public sealed class KnockoutPlacementTests
         bout.RunTo(17.6);
         var lm = bout.Director;
         var player = lm.Player!;
-        var combat = player.GetComponent<PlayerCombat>()!;
-        var driver = player.GetComponent<PlayerAnimation>()!;
+        var combat = player.GetComponent<PlayerControl>()!;
+        var driver = player.GetComponent<BoxerMotion>()!;
         combat.P1Power = 1f; // the combo button would show
         bout.Step();
-        Assert.NotEmpty(bout.Drawn(combat.Combo));
-        Assert.NotEmpty(bout.Drawn(driver.Block));
-        Assert.NotEmpty(bout.Drawn(combat.Dodge));
+        Assert.NotEmpty(bout.Drawn(combat.GameObject.GetComponent<Game.Screens.FightButtons>()!.Combo));
+        Assert.NotEmpty(bout.Drawn(driver.GameObject.GetComponent<Game.Screens.FightButtons>()!.Block));
+        Assert.NotEmpty(bout.Drawn(combat.GameObject.GetComponent<Game.Screens.FightButtons>()!.Dodge));
 
-        lm.Enemy!.SendMessage(MessageNames.LoseLife, 1000f);
+        lm.Enemy!.GetComponent<Boxer>()!.TakeDamage(1000f);
         bout.Frames(60);
-        Assert.Empty(bout.Drawn(combat.Combo));
-        Assert.Empty(bout.Drawn(driver.Block));
-        Assert.Empty(bout.Drawn(combat.Dodge));
+        Assert.Empty(bout.Drawn(combat.GameObject.GetComponent<Game.Screens.FightButtons>()!.Combo));
+        Assert.Empty(bout.Drawn(driver.GameObject.GetComponent<Game.Screens.FightButtons>()!.Block));
+        Assert.Empty(bout.Drawn(combat.GameObject.GetComponent<Game.Screens.FightButtons>()!.Dodge));
 
         var thrown = BoutStats.Of(bout.World).PlayerTotalHits;
         var at = player.Transform.Position;
         // A swipe, the guard and dodge buttons and walking, each a second.
         Touch(bout, new Vector2(960, 450), new Vector2(1060, 350));
-        Touch(bout, Middle(driver.TouchZone), Middle(driver.TouchZone));
-        Touch(bout, Middle(combat.TouchZoneDodge), Middle(combat.TouchZoneDodge));
+        Touch(bout, Middle(FightButtonPlaces.Guard(bout.World)), Middle(FightButtonPlaces.Guard(bout.World)));
+        Touch(bout, Middle(FightButtonPlaces.Dodge(bout.World)), Middle(FightButtonPlaces.Dodge(bout.World)));
         for (var i = 0; i < 60; i++) bout.Step(input => input.Vertical = 1f);
         combat.Punch(PunchKinds.JabLeft);
         bout.Frames(60);

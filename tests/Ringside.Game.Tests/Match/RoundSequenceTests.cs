@@ -2,8 +2,8 @@ using Ringside.Game.Rules;
 using Ringside.Engine.Animation;
 using Ringside.Engine.Core;
 using Ringside.Engine.Rendering;
-using Ringside.Game.Ai;
-using Ringside.Game.Fighter;
+using Ringside.Game.Boxers;
+using Ringside.Game.Control;
 using Ringside.Game.Match;
 using Ringside.Game.Names;
 using Ringside.Game.Scenes;
@@ -18,7 +18,7 @@ public sealed class RoundSequenceTests
 
     private static bool IntroCameraOverGirl(BoutDirector lm)
     {
-        var cam = lm.Cam2!.Transform;
+        var cam = lm.Cameras.Cam2!.Transform;
         var girl = lm.Lerki!.Transform;
         var walked = System.Numerics.Vector3.Distance(girl.Position, lm.LerkiInitPosition) > 2f;
         var over = MathF.Abs(cam.Position.X - girl.Position.X) < 1e-4f && MathF.Abs(cam.Position.Z - girl.Position.Z) < 1e-4f;
@@ -33,8 +33,8 @@ public sealed class RoundSequenceTests
     {
         var bout = BoutWorld.Start();
         var lm = bout.Director;
-        var status = lm.Player!.GetComponent<PlayerStatus>()!;
-        var ai = lm.Enemy!.GetComponent<OpponentBoxer>()!;
+        var status = lm.Player!.GetComponent<Boxer>()!;
+        var ai = lm.Enemy!.GetComponent<OpponentBrain>()!;
         var crowd = lm.PeopleAudio!.GetComponent<Engine.Audio.AudioSource>()!;
         var fans = bout.World.FindObjectOfType<CrowdMotion>()!;
 
@@ -42,37 +42,37 @@ public sealed class RoundSequenceTests
         var table = new (double At, string What, Func<object> Actual, object Expected)[]
         {
             (0.05, "round_over", () => lm.RoundOver, true),
-            (0.05, "round 1 card", () => Active(lm.Round1), true),
-            (0.05, "round 2 card", () => Active(lm.Round2), false),
-            (0.05, "intro camera", () => Active(lm.Cam2) && !Active(lm.Cam1), true),
+            (0.05, "round 1 card", () => Active(lm.Banners.Round1), true),
+            (0.05, "round 2 card", () => Active(lm.Banners.Round2), false),
+            (0.05, "intro camera", () => Active(lm.Cameras.Cam2) && !Active(lm.Cameras.Cam1), true),
             (0.05, "boxers hidden", () => Active(lm.Player) || Active(lm.Enemy), false),
-            (0.05, "sticks hidden", () => Active(lm.Joystick1) || Active(lm.Joystick2), false),
-            (0.05, "player scripts off", () => status.Enabled || lm.Player!.GetComponent<PlayerCombat>()!.Enabled, false),
-            (0.05, "enemy scripts off", () => ai.Enabled || lm.Enemy!.GetComponent<OpponentAnimation>()!.Enabled, false),
+            (0.05, "sticks hidden", () => Active(lm.Cameras.Joystick1) || Active(lm.Cameras.Joystick2), false),
+            (0.05, "player scripts off", () => status.Enabled || lm.Player!.GetComponent<PlayerControl>()!.Enabled, false),
+            (0.05, "enemy scripts off", () => ai.Enabled || lm.Enemy!.GetComponent<BoxerMotion>()!.Enabled, false),
             (0.05, "idle_", () => lm.Idle, true),
             (0.05, "crowd", () => crowd.IsPlaying, true),
-            (0.05, "a1_", () => lm.A1, 1f),
+            (0.05, "a1_", () => lm.Fades.A1, 1f),
             (2.95, "girl before 3 s", () => Active(lm.Lerki), false),
             (3.05, "girl at 3 s", () => Active(lm.Lerki), true),
-            (3.45, "a2_ before 3.5 s", () => lm.A2, 1f),
-            (3.55, "a2_ at 3.5 s", () => lm.A2, 0f),
+            (3.45, "a2_ before 3.5 s", () => lm.Fades.A2, 1f),
+            (3.55, "a2_ at 3.5 s", () => lm.Fades.A2, 0f),
             (8.0, "intro camera keeps over the walking girl", () => IntroCameraOverGirl(lm), true),
-            (10.45, "a2_ before 10.5 s", () => lm.A2, 0f),
-            (10.55, "a2_ at 10.5 s", () => lm.A2, 1f),
+            (10.45, "a2_ before 10.5 s", () => lm.Fades.A2, 0f),
+            (10.55, "a2_ at 10.5 s", () => lm.Fades.A2, 1f),
             (13.4, "crowd cheering", () => fans.Count > 50 && fans.Excitement > 0.9f, true),
             (13.45, "boxers before 13.5 s", () => Active(lm.Player), false),
-            (13.45, "fade_ nearly opaque", () => Alpha(lm.Fade) > 0.99f, true),
-            (13.45, "no fight banner yet", () => Banner(lm.FightBanner).IsPlaying, false),
+            (13.45, "fade_ nearly opaque", () => Alpha(lm.Fades.Fade) > 0.99f, true),
+            (13.45, "no fight banner yet", () => Banner(lm.Banners.FightBanner).IsPlaying, false),
             (13.55, "boxers at 13.5 s", () => Active(lm.Player) && Active(lm.Enemy), true),
             (13.55, "player on pos1", () => lm.Player!.Transform.Position, lm.Pos1!.Transform.Position),
             (13.55, "enemy on pos2", () => lm.Enemy!.Transform.Position, lm.Pos2!.Transform.Position),
-            (13.55, "a1_ at 13.5 s", () => lm.A1, 0f),
-            (13.55, "fight banner", () => Banner(lm.FightBanner).IsPlaying && Banner(lm.FightBanner).Time < 0.1f, true),
-            (13.55, "fight camera", () => Active(lm.Cam1) && !Active(lm.Cam2), true),
-            (13.55, "cards and girl hidden", () => Active(lm.Round1) || Active(lm.Lerki), false),
+            (13.55, "a1_ at 13.5 s", () => lm.Fades.A1, 0f),
+            (13.55, "fight banner", () => Banner(lm.Banners.FightBanner).IsPlaying && Banner(lm.Banners.FightBanner).Time < 0.1f, true),
+            (13.55, "fight camera", () => Active(lm.Cameras.Cam1) && !Active(lm.Cameras.Cam2), true),
+            (13.55, "cards and girl hidden", () => Active(lm.Banners.Round1) || Active(lm.Lerki), false),
             (13.55, "bell", () => bout.Platform.NullAudio.Played.Count(n => n == "bell"), 1),
             (13.55, "still introducing", () => lm.RoundOver, true),
-            (16.0, "fade_ cleared", () => Alpha(lm.Fade) < 0.01f, true),
+            (16.0, "fade_ cleared", () => Alpha(lm.Fades.Fade) < 0.01f, true),
             (17.45, "before 17.5 s", () => lm.RoundOver || status.Enabled, true),
             (17.55, "fighting", () => !lm.RoundOver && !lm.Idle && status.Enabled && ai.Enabled, true),
             (17.55, "clock at 0", () => lm.CurrentSecond, 0),
@@ -95,8 +95,8 @@ public sealed class RoundSequenceTests
     {
         var bout = BoutWorld.Start(before: w => w.Preferences.SetInt(PreferenceKeys.Sound, sound));
         bout.RunTo(18);
-        var ai = bout.Director.Enemy!.GetComponent<OpponentBoxer>()!;
-        ai.StartCoroutine(bout.Director.KO(BoutDirector.EnemySide));
+        var ai = bout.Director.Enemy!.GetComponent<OpponentBrain>()!;
+        ai.StartCoroutine(bout.Director.KnockOut(Side.Opponent));
         var played = bout.Platform.NullAudio.Played;
         Assert.Equal(heard, played.Contains("crowd"));
         Assert.Equal(heard ? 1 : 0, played.Count(n => n == "bell"));
@@ -108,9 +108,9 @@ public sealed class RoundSequenceTests
     {
         var bout = BoutWorld.Start(lm => { lm.SecondsPerRound = 2; lm.RoundsPerGame = 3; });
         var lm = bout.Director;
-        var status = lm.Player!.GetComponent<PlayerStatus>()!;
-        var ai = lm.Enemy!.GetComponent<OpponentBoxer>()!;
-        var timeOut = Banner(lm.TimeOut);
+        var status = lm.Player!.GetComponent<Boxer>()!;
+        var ai = lm.Enemy!.GetComponent<OpponentBrain>()!;
+        var timeOut = Banner(lm.Banners.TimeOutBanner);
         var action = lm.Player.GetComponent<Engine.Animation.Animator>()!;
         // A bout without a single punch: the opponent is never ready to throw one.
         ai.CanAttack = false;
@@ -127,8 +127,8 @@ public sealed class RoundSequenceTests
             var before = round <= 2 ? hurt[round - 1] : (Player: 100f, Enemy: 100f);
             status.Life = before.Player;
             status.Stamina = 12;
-            ai.Life = before.Enemy;
-            ai.Stamina = 3;
+            ai.Boxer!.Life = before.Enemy;
+            ai.Boxer!.Stamina = 3;
             lm.Player.Transform.Position = new System.Numerics.Vector3(1, 0, 1);
 
             // Two ticks, a second and two seconds into the fight; the time-out starts in the next frame.
@@ -142,7 +142,7 @@ public sealed class RoundSequenceTests
             Assert.Equal(0, action.GetInteger(AnimatorNames.Action));
             Assert.True(lm.Idle);
             Assert.False(lm.RoundOver);
-            Assert.Equal(1f, lm.A1);
+            Assert.Equal(1f, lm.Fades.A1);
             Assert.Equal(2 * round, bout.Platform.NullAudio.Played.Count(n => n == "bell")); // a bell to fight and a bell to stop, each round
             bout.Frames(170); // nearly the whole 3-second wait: the banner played once and is over
             Assert.False(timeOut.IsPlaying);
@@ -153,12 +153,12 @@ public sealed class RoundSequenceTests
             bout.Frames(15);
             Assert.Equal(round + 1, lm.CurrentRound);
             Assert.True(lm.RoundOver);
-            Assert.True((round == 1 ? lm.Round2 : lm.Round3)!.ActiveSelf);
+            Assert.True((round == 1 ? lm.Banners.Round2 : lm.Banners.Round3)!.ActiveSelf);
             // Stamina full, 10 to 19 life back, capped at 100.
             Assert.Equal(100f, status.Stamina);
-            Assert.Equal(100f, ai.Stamina);
+            Assert.Equal(100f, ai.Boxer!.Stamina);
             AssertHealed(before.Player, status.Life);
-            AssertHealed(before.Enemy, ai.Life);
+            AssertHealed(before.Enemy, ai.Boxer!.Life);
             Assert.Equal(BoutScene.PlayerStart, lm.Player.Transform.Position);
             Assert.Equal(BoutScene.EnemyStart, lm.Enemy.Transform.Position);
         }
@@ -180,20 +180,20 @@ public sealed class RoundSequenceTests
     }
 
     [Theory]
-    [InlineData(BoutDirector.PlayerSide, BoutDirector.EnemyWins)]
-    [InlineData(BoutDirector.EnemySide, BoutDirector.PlayerWins)]
-    public void AKnockoutThroughDamageEndsTheBoutSixSecondsLater(string loser, string winner)
+    [InlineData(Side.Player, BoutDirector.EnemyWins)]
+    [InlineData(Side.Opponent, BoutDirector.PlayerWins)]
+    public void AKnockoutThroughDamageEndsTheBoutSixSecondsLater(Side loser, string winner)
     {
         var bout = BoutWorld.Start();
         var lm = bout.Director;
         bout.RunTo(20);
-        Assert.False(lm.GameFinished);
-        var downed = loser == BoutDirector.PlayerSide ? lm.Player! : lm.Enemy!;
+        Assert.False(lm.IsDecided);
+        var downed = loser == Side.Player ? lm.Player! : lm.Enemy!;
         // A blow no guard can soften enough: the player's vitals take "Damage", the opponent's "LoseLife".
-        if (loser == BoutDirector.PlayerSide) downed.SendMessage(MessageNames.Damage, 1000f);
-        else downed.SendMessage(MessageNames.LoseLife, 1000f);
-        Assert.True(lm.GameFinished);
-        Assert.True(Banner(lm.KnockOut).IsPlaying);
+        if (loser == Side.Player) downed.GetComponent<Boxer>()!.TakeDamage(1000f);
+        else downed.GetComponent<Boxer>()!.TakeDamage(1000f);
+        Assert.True(lm.IsDecided);
+        Assert.True(Banner(lm.Banners.KnockOutBanner).IsPlaying);
         var knockedOutAt = bout.World.Time.Time;
         var clock = lm.CurrentSecond;
 
@@ -218,12 +218,12 @@ public sealed class RoundSequenceTests
         var lm = bout.Director;
         bout.RunTo(20);
         var second = lm.CurrentSecond;
-        lm.Enemy!.GetComponent<OpponentBoxer>()!.StartCoroutine(lm.KO(BoutDirector.EnemySide));
-        Assert.True(lm.GameFinished);
+        lm.Enemy!.GetComponent<OpponentBrain>()!.StartCoroutine(lm.KnockOut(Side.Opponent));
+        Assert.True(lm.IsDecided);
         bout.RunTo(22);
-        lm.Player!.GetComponent<PlayerStatus>()!.StartCoroutine(lm.KO(BoutDirector.PlayerSide));
+        lm.Player!.GetComponent<Boxer>()!.StartCoroutine(lm.KnockOut(Side.Player));
         // Two seconds on, the first banner is over and the ignored knockout did not play it again.
-        Assert.False(Banner(lm.KnockOut).IsPlaying);
+        Assert.False(Banner(lm.Banners.KnockOutBanner).IsPlaying);
         Assert.Equal(second, lm.CurrentSecond); // the clock stopped at the knockout
 
         bout.RunTo(25.95);
@@ -240,7 +240,7 @@ public sealed class RoundSequenceTests
     {
         var bout = BoutWorld.Start();
         var lm = bout.Director;
-        var status = lm.Player!.GetComponent<PlayerStatus>()!;
+        var status = lm.Player!.GetComponent<Boxer>()!;
         var seen = new HashSet<float>();
         for (var i = 0; i < 200; i++)
         {
@@ -269,8 +269,8 @@ public sealed class RoundSequenceTests
             if (noEnemy) lm.Enemy = null;
         });
         bout.Frames(60);
-        Assert.Equal(noPlayer, bout.World.Log.Contains("WARNING! You must set the Player GameObject for this script in the Inspector View."));
-        Assert.Equal(noEnemy, bout.World.Log.Contains("WARNING! You must set the Enemy GameObject for this script in the Inspector View."));
+        Assert.Equal(noPlayer, bout.World.Log.Contains("WARNING! The bout director has no player's boxer set."));
+        Assert.Equal(noEnemy, bout.World.Log.Contains("WARNING! The bout director has no opponent set."));
         Assert.False(bout.Director.RoundOver);
         Assert.Null(BoutStats.Of(bout.World).Winner); // statistics untouched
     }

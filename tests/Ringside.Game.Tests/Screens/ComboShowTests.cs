@@ -1,5 +1,7 @@
+using Ringside.Game.Layout;
 using Ringside.Engine.Animation;
-using Ringside.Game.Fighter;
+using Ringside.Game.Boxers;
+using Ringside.Game.Control;
 using Ringside.Game.Names;
 using Ringside.Game.Screens;
 using Ringside.Game.Tests.Match;
@@ -21,10 +23,10 @@ public sealed class ComboShowTests
         Assert.All(show.Glows, g => Assert.False(g.ActiveSelf));
         Assert.False(banner.IsPlaying);
 
-        var combat = bout.Director.Player!.GetComponent<PlayerCombat>()!;
+        var combat = bout.Director.Player!.GetComponent<PlayerControl>()!;
         combat.P1Power = 1f;
         bout.Step();
-        var button = bout.Drawn(combat.Combo).Single().Rect;
+        var button = bout.Drawn(combat.GameObject.GetComponent<Game.Screens.FightButtons>()!.Combo).Single().Rect;
         bout.Click(button.X + button.Width / 2, button.Y + button.Height / 2);
         bout.Frames(3);
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Ringside.Engine.Math;
-using Ringside.Game.Ai;
+using Ringside.Game.Boxers;
+using Ringside.Game.Control;
 using Ringside.Game.Arena;
 using Ringside.Game.Art;
 using Ringside.Game.Rules;
-using Ringside.Game.Fighter;
 using Ringside.Game.Rig;
 using Ringside.Game.Screens;
 using Ringside.Game.Sounds;
@@ -22,9 +22,9 @@ public sealed class HitFeedbackTests
         public required BoutWorld Bout { get; init; }
         public HitFeedback Feedback => Bout.Director.GetComponent<HitFeedback>()!;
         public FightHud Hud => Bout.Director.GetComponent<FightHud>()!;
-        public FightCameraFollow Camera => Bout.Director.Cam1!.GetComponent<FightCameraFollow>()!;
-        public PlayerCombat Combat => Bout.Director.Player!.GetComponent<PlayerCombat>()!;
-        public OpponentBoxer Ai => Bout.Director.Enemy!.GetComponent<OpponentBoxer>()!;
+        public FightCameraFollow Camera => Bout.Director.Cameras.Cam1!.GetComponent<FightCameraFollow>()!;
+        public PlayerControl Combat => Bout.Director.Player!.GetComponent<PlayerControl>()!;
+        public OpponentBrain Ai => Bout.Director.Enemy!.GetComponent<OpponentBrain>()!;
         public List<string> Sounds => Bout.Platform.NullAudio.Played;
     }
 
@@ -36,18 +36,18 @@ public sealed class HitFeedbackTests
         var lm = bout.Director;
         lm.Player!.Transform.SetPositionAndRotation(new Vector3(0, 0, -0.5f), Quaternion.Identity);
         lm.Enemy!.Transform.SetPositionAndRotation(new Vector3(0, 0, 0.5f), Rotations.Euler(0, 180, 0));
-        var ai = lm.Enemy.GetComponent<OpponentBoxer>()!;
+        var ai = lm.Enemy.GetComponent<OpponentBrain>()!;
         ai.Enabled = false;
         bout.Step();
         ai.IsCovered = false;
-        lm.Enemy.GetComponent<OpponentAnimation>()!.IsDodging = false;
+        lm.Enemy.GetComponent<BoxerMotion>()!.IsDodging = false;
         return new Ring { Bout = bout };
     }
 
     private static void Contact(Ring r, PunchKind kind)
     {
         r.Sounds.Clear();
-        r.Combat.ApplyHit(kind.Contact);
+        r.Combat.Boxer!.ApplyHit(kind.Contact);
     }
 
     [Theory]
@@ -98,7 +98,7 @@ public sealed class HitFeedbackTests
     public void ADodgedPunchSaysMissAndWhooshes()
     {
         var r = Start();
-        r.Bout.Director.Enemy!.GetComponent<OpponentAnimation>()!.IsDodging = true;
+        r.Bout.Director.Enemy!.GetComponent<BoxerMotion>()!.IsDodging = true;
         Contact(r, PunchKinds.JabLeft);
 
         Assert.Equal(0, Spark(r.Bout.Director.Enemy!).Plays);
@@ -112,21 +112,21 @@ public sealed class HitFeedbackTests
     {
         var r = Start();
         r.Sounds.Clear();
-        r.Ai.ApplyHit(PunchKinds.UpperCutLeft.Contact);
+        r.Ai.Boxer!.ApplyHit(PunchKinds.UpperCutLeft.Contact);
         Assert.Equal(1, Spark(r.Bout.Director.Player!).Plays);
         Assert.True(r.Hud.PlayerFlash > 0.9f);
         Assert.True(r.Camera.ShakeStrength > 0f);
 
         r.Bout.Frames(60);
-        r.Bout.Director.Player!.GetComponent<PlayerAnimation>()!.Covered();
-        r.Ai.ApplyHit(PunchKinds.JabLeft.Contact);
+        r.Bout.Director.Player!.GetComponent<BoxerMotion>()!.Covered();
+        r.Ai.Boxer!.ApplyHit(PunchKinds.JabLeft.Contact);
         Assert.Equal(BoutTextures.Blocked, Assert.Single(r.Feedback.Words).Picture);
         Assert.Contains(FighterSounds.AttackBlocked.Name, r.Sounds);
         Assert.Equal(1, Spark(r.Bout.Director.Player!).Plays);
     }
 
     private static Engine.Rendering.ParticleBurst Spark(Engine.Core.GameObject boxer) =>
-        (boxer == boxer.World.FindObjectOfType<PlayerStatus>()?.GameObject
-            ? boxer.GetComponent<PlayerAnimation>()!.Shock
-            : boxer.GetComponent<OpponentAnimation>()!.Shock)!;
+        (boxer == boxer.World.FindObjectOfType<Boxer>()?.GameObject
+            ? boxer.GetComponent<BoxerMotion>()!.Shock
+            : boxer.GetComponent<BoxerMotion>()!.Shock)!;
 }

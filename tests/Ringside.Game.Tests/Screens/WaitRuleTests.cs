@@ -6,7 +6,8 @@ using Ringside.Engine.Gui;
 using Ringside.Engine.Rendering;
 using Ringside.Game.Ads;
 using Ringside.Game.Arena;
-using Ringside.Game.Fighter;
+using Ringside.Game.Boxers;
+using Ringside.Game.Control;
 using Ringside.Game.Match;
 using Ringside.Game.Names;
 using Ringside.Game.Screens;
@@ -125,14 +126,14 @@ public sealed class WaitRuleTests : IDisposable
         _ => [Find<ResultsScreen>(w)],
     };
 
-    private static Component[] Fighter(World w) => [Find<PlayerCombat>(w), Find<PlayerAnimation>(w)];
+    private static Component[] Fighter(World w) => [Find<FightButtons>(w)];
 
     private static void SwitchOnFighter(ScreenWorld w, float power)
     {
         // Past the first round's introduction the boxers are in the fight.
         w.Run(18.5f);
-        var combat = Find<PlayerCombat>(w.World);
-        Assert.True(combat.GameObject.ActiveInHierarchy && combat.Enabled && Find<PlayerAnimation>(w.World).Enabled);
+        var combat = Find<PlayerControl>(w.World);
+        Assert.True(combat.GameObject.ActiveInHierarchy && combat.Enabled && Find<BoxerMotion>(w.World).Enabled);
         combat.P1Power = power;
     }
 

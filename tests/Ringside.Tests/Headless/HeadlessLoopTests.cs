@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Ringside.Engine.Core;
+using Ringside.Hosting;
 
 namespace Ringside.Tests.Headless;
 
@@ -67,10 +68,10 @@ public sealed class HeadlessLoopTests : IDisposable
     [InlineData("http://example.com")]
     public void TheBrowserGetsTheAddressAsOneArgumentWithoutAShell(string url)
     {
-        var info = SystemBrowser.StartInfo(url);
+        var info = Backend.SystemBrowser.StartInfo(url);
         Assert.False(info.UseShellExecute);
         Assert.Equal(url, info.ArgumentList[^1]);
-        Assert.Equal(SystemBrowser.Opener().Program, info.FileName);
+        Assert.Equal(Backend.SystemBrowser.Opener().Program, info.FileName);
     }
 
     [Theory]
@@ -80,7 +81,7 @@ public sealed class HeadlessLoopTests : IDisposable
     [InlineData("")]
     public void AnythingButHttpOrHttpsIsRefused(string url)
     {
-        Assert.Throws<InvalidOperationException>(() => SystemBrowser.StartInfo(url));
+        Assert.Throws<InvalidOperationException>(() => Backend.SystemBrowser.StartInfo(url));
         var world = new World();
         Assert.False(world.OpenUrl(url));
         Assert.Single(world.Log.Lines);

@@ -2,6 +2,8 @@ using System.Text.Json;
 using Ringside.Engine.Audio;
 using Ringside.Engine.Platform;
 using Ringside.Game.Rules;
+using Ringside.Game.Scenes;
+using Ringside.Hosting;
 using Ringside.Replays;
 
 namespace Ringside.Tests.Replays;
@@ -26,7 +28,7 @@ public sealed class ReplayViewerTests : IDisposable
             Headless = true, Scene = "scene", UntilScene = "results", Seconds = 300, Seed = 3, InputFile = At("input.txt"),
             PrefsFile = At("prefs/prefs.json"), ReportFile = At("report.json"), RecordFile = At("ko.replay"),
         };
-        Assert.Equal(0, HeadlessHost.Run(options, TextWriter.Null, ProgramScenes.Create(), At("ringside.log")));
+        Assert.Equal(0, HeadlessHost.Run(options, TextWriter.Null, GameScenes.Create(), At("ringside.log")));
         var replay = ReplayFile.Read(At("ko.replay"), out var problem) ?? throw new InvalidOperationException(problem);
         return (replay, JsonDocument.Parse(File.ReadAllBytes(At("report.json"))).RootElement);
     }
@@ -35,7 +37,7 @@ public sealed class ReplayViewerTests : IDisposable
     public void AtAnySpeedAndWithPausesTheBoutPlaysFrameForFrameToTheRecordedEnd()
     {
         var (replay, report) = KnockoutBout();
-        using var viewer = new ReplayViewer(replay, ProgramScenes.Create(), new NullAudioOutput());
+        using var viewer = new ReplayViewer(replay, GameScenes.Create(), new NullAudioOutput());
         Assert.True(viewer.HasKnockout);
         Assert.Equal(0, viewer.StartFrame);
         Assert.True(viewer.Frame(1f / 60, ViewerKeys.Faster | ViewerKeys.Faster));
@@ -76,7 +78,7 @@ public sealed class ReplayViewerTests : IDisposable
         var (replay, _) = KnockoutBout();
         var ko = replay.Header.Bout!.KnockoutFrame!.Value;
         var koAt = replay.UnscaledTimeAfter(ko);
-        using var viewer = new ReplayViewer(replay, ProgramScenes.Create(), new NullAudioOutput());
+        using var viewer = new ReplayViewer(replay, GameScenes.Create(), new NullAudioOutput());
         Assert.True(viewer.ShowKnockout());
         Assert.True(viewer.ShowingKnockout);
         Assert.Equal(ReplayViewer.KnockoutSpeed, viewer.Speed);

@@ -3,6 +3,7 @@ using Ringside.Engine.Input;
 using Ringside.Engine.Platform;
 using Ringside.Engine.Storage;
 using Ringside.Game.Rules;
+using Ringside.Game.Scenes;
 using Ringside.Replays;
 
 namespace Ringside.Tests.Replays;
@@ -45,7 +46,7 @@ public sealed class WindowRecorderTests : IDisposable
     /// each frame until the results have shown for a moment.</summary>
     private static (World World, WindowRecorder Recorder) FightToTheResults(string folder)
     {
-        var world = new World(new WorldOptions { Seed = 3, Platform = new HeadlessPlatform(), Scenes = ProgramScenes.Create(), Preferences = new MemoryPreferenceStore() });
+        var world = new World(new WorldOptions { Seed = 3, Platform = new HeadlessPlatform(), Scenes = GameScenes.Create(), Preferences = new MemoryPreferenceStore() });
         world.Preferences.SetInt("Sound", 1);
         var recorder = new WindowRecorder(world, "scene", new ReplayLibrary(folder));
         world.Start("scene");
@@ -77,7 +78,7 @@ public sealed class WindowRecorderTests : IDisposable
             Assert.Equal(0, replay.Header.Bout!.FirstFrame);
             Assert.NotNull(replay.Header.Bout.KnockoutFrame);
             Assert.Equal([new KeyValuePair<string, int>("Sound", 1)], replay.Header.Prefs);
-            using var viewer = new ReplayViewer(replay, ProgramScenes.Create(), new NullAudioOutput());
+            using var viewer = new ReplayViewer(replay, GameScenes.Create(), new NullAudioOutput());
             while (viewer.NextFrame < viewer.EndFrame) viewer.Frame(1f / 15, ViewerKeys.None);
             var played = BoutStats.Of(viewer.World);
             var fought = BoutStats.Of(world);

@@ -1,4 +1,4 @@
-using Ringside.Backend;
+using Ringside.TestScenes;
 using SkiaSharp;
 
 namespace Ringside.Tests.Window;
@@ -16,7 +16,7 @@ public sealed class RigWindowTests
         {
             var result = WindowProcess.Run(
                 ["--scene", RigTestScene.Name, "--screen", "1280x800", "--seconds", "1.5", "--screenshot", "1", shot],
-                withDisplay: true, TimeSpan.FromSeconds(120));
+                withDisplay: true, TimeSpan.FromSeconds(120), program: WindowProcess.TestScenesDll);
             Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.Error}");
             using var bitmap = SKBitmap.Decode(shot);
 

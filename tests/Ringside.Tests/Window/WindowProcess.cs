@@ -11,11 +11,15 @@ internal static class WindowProcess
     /// <summary>The program's entry assembly, copied next to the tests by the project reference.</summary>
     public static string ProgramDll => Path.Combine(AppContext.BaseDirectory, "ringside.dll");
 
-    public static Result Run(IEnumerable<string> args, bool withDisplay, TimeSpan timeout, Action<ProcessStartInfo>? adjust = null)
+    /// <summary>The program with the tests' own scenes (<see cref="TestScenes.TestScenesProgram"/>), copied beside it.</summary>
+    public static string TestScenesDll => Path.Combine(AppContext.BaseDirectory, "ringside-test-scenes.dll");
+
+    /// <summary>Runs <paramref name="program"/> (the shipped program unless another is given) and waits for it.</summary>
+    public static Result Run(IEnumerable<string> args, bool withDisplay, TimeSpan timeout, Action<ProcessStartInfo>? adjust = null, string? program = null)
     {
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.FileName = DotnetHost();
-        start.ArgumentList.Add(ProgramDll);
+        start.ArgumentList.Add(program ?? ProgramDll);
         if (withDisplay && VirtualDisplay.Name is { } display) start.Environment["DISPLAY"] = display;
         foreach (var a in args) start.ArgumentList.Add(a);
         adjust?.Invoke(start);

@@ -1,4 +1,4 @@
-using Ringside.Backend;
+using Ringside.TestScenes;
 using SkiaSharp;
 using EngineColor = Ringside.Engine.Math.Color;
 
@@ -17,7 +17,7 @@ public sealed class WindowTests
         {
             var result = WindowProcess.Run(
                 ["--scene", WindowTestScene.Name, "--screen", "1280x800", "--seconds", "1.5", "--screenshot", "1", shot],
-                withDisplay: true, TimeSpan.FromSeconds(120));
+                withDisplay: true, TimeSpan.FromSeconds(120), program: WindowProcess.TestScenesDll);
             Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.Error}");
             Assert.True(File.Exists(shot), $"no screenshot\n{result.Error}");
             using var bitmap = SKBitmap.Decode(shot);
@@ -71,7 +71,7 @@ public sealed class WindowTests
         {
             start.Environment.Remove("DISPLAY");
             start.Environment.Remove("WAYLAND_DISPLAY");
-        });
+        }, WindowProcess.TestScenesDll);
         Assert.Equal(1, result.ExitCode);
         var lines = result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Single(lines);

@@ -1,25 +1,16 @@
-using System.Collections;
 using System.Numerics;
-using Ringside.Engine.Audio;
 using Ringside.Engine.Core;
 using Ringside.Engine.Math;
-using Ringside.Engine.Messaging;
 using Ringside.Engine.Physics;
+using Ringside.Game.Boxers;
 using Ringside.Game.Rules;
 using Ringside.Game.Names;
 
-namespace Ringside.Game.Ai;
+namespace Ringside.Game.Control;
 
-/// <summary>How the opponent walks this frame.</summary>
-public enum OpponentState
-{
-    Offensive = 0,
-    Defensive = 1,
-    Idle = 2,
-}
-
-/// <summary>The computer's boxer: decisions, walking, punches, damage and stamina.</summary>
-public sealed class OpponentBoxer : Behaviour
+/// <summary>The computer's boxer's mind: when to walk in or back, guard, punch, and which punch, with a wind-up a
+/// player can read; her <see cref="Boxer"/> takes the punches and pays for them.</summary>
+public sealed class OpponentBrain : Behaviour
 {
     /// <summary>Below this distance to the player the opponent may start a punch.</summary>
     public const float AttackDistance = 3.0f;
@@ -27,22 +18,14 @@ public sealed class OpponentBoxer : Behaviour
     /// <summary>The lock after the player's punch lands, before the opponent may punch again.</summary>
     public const float WaitAfterImpact = 0.3f;
 
-    /// <summary>How long an exhausted opponent recovers no stamina.</summary>
-    public const float ExhaustionSeconds = 3f;
-
     /// <summary>How long a "not now" decision holds before the next action draw (a guard holds for <see cref="GuardSeconds"/>).</summary>
     public const float ActionHoldSeconds = 1.0f;
 
     public GameObject? Player;
     public float MovSpeed = 2.3f;
     public int RotSpeed = 5;
-    public int StaminaRecuperationFactor;
     public OpponentState CurrentState = OpponentState.Idle;
-    public OpponentAnimation? IaAnimationScript;
-    public float DamageJab;
-    public float DamageCross;
-    public float DamageUpperLeft;
-    public float DamageUpperRight;
+    public BoxerMotion? IaAnimationScript;
     public bool CanAttack = true;
     public float AttackRatio;
     public float TimeForNextAttack;
@@ -52,20 +35,29 @@ public sealed class OpponentBoxer : Behaviour
     public bool CanChangeAction = true;
     public float ActionRatio;
     public float TimeForNextAction;
+    /// <summary>The dodge chance is <see cref="DodgeIn11"/> in this many.</summary>
+    public const int DodgeDraws = 11;
+
+    /// <summary>Of eleven announced punches, how many she dodges; her level sets it.</summary>
+    public int DodgeIn11 = 3;
+
     /// <summary>How long a raised guard holds before the next action draw; her level sets it.</summary>
     public float GuardSeconds = ActionHoldSeconds;
     public bool Hit;
     public string? HitType;
-    public float DamageCaused;
     public CharacterController? Controller;
     public Vector3 MoveDirection;
     public Quaternion RotInitial = new(0f, 0f, 0f, 0f);
     public IBoutDirector? LevelManagerScript;
-    public bool IsCovered;
-    public AudioClip? AttackMissed;
-    public AudioClip? AttackLeft;
-    public AudioClip? AttackRight;
-    public AudioClip? AttackBlocked;
+
+    /// <summary>Her guard is up (kept by her motion driver, which plays it).</summary>
+    public bool IsCovered
+    {
+        get => Motion is { IsCovered: true };
+        set { if (Motion is { } m) m.IsCovered = value; }
+    }
+
+    private BoxerMotion? Motion => IaAnimationScript ??= GetComponent<BoxerMotion>();
 
     /// <summary>Seconds she draws back before each punch, so the player can read it coming.</summary>
     public float WindUpSeconds;
@@ -77,22 +69,29 @@ public sealed class OpponentBoxer : Behaviour
     internal Func<int, int, int>? RandomRange;
 
     private bool lookedUp;
+    private Boxer? boxer;
 
-    /// <summary>Her life and stamina.</summary>
-    public Vitals Vitals { get; } = new();
+    /// <summary>Her boxer: life, stamina, the punches she takes.</summary>
+    public Boxer? Boxer => boxer ??= GetComponent<Boxer>();
 
-    public float Life { get => Vitals.Life; set => Vitals.Life = value; }
-    public float Stamina { get => Vitals.Stamina; set => Vitals.Stamina = value; }
-    public bool CanRegenerateStamina { get => Vitals.CanRegenerateStamina; set => Vitals.CanRegenerateStamina = value; }
-    public bool IsDead { get => Vitals.IsDead; set => Vitals.IsDead = value; }
+    private bool IsDead => Boxer is { IsDead: true };
 
-    /// <summary>Her four damage settings.</summary>
-    public PunchDamages Damages => new(DamageJab, DamageCross, DamageUpperLeft, DamageUpperRight);
+    private bool listening;
+
+    protected override void Awake() => Listen();
+
+    // The boxer may be added after the brain; the first look-up listens then.
+    private void Listen()
+    {
+        if (listening || Boxer is not { } b) return;
+        b.PunchTaken += Impact;
+        b.PunchComing += Warned;
+        listening = true;
+    }
 
     protected override void Start()
     {
-        if (Player is null)
-            World.Log.Write("WARNING: You must set one enemy (the player character) for this script in the Inspector View!");
+        if (Player is null) World.Log.Write($"WARNING: The opponent '{GameObject.Name}' has no player to fight.");
         LookUp();
         CurrentState = OpponentState.Idle;
     }
@@ -101,36 +100,28 @@ public sealed class OpponentBoxer : Behaviour
     // so the references are also found on first use.
     private void LookUp()
     {
+        Listen();
         if (lookedUp) return;
         lookedUp = true;
         LevelManagerScript ??= BoutDirectors.Find(World);
-        IaAnimationScript ??= GetComponent<OpponentAnimation>();
+        IaAnimationScript ??= GetComponent<BoxerMotion>();
         if (LevelManagerScript is null)
-            World.Log.WriteOnce("WARNING: The opponent found no LevelManager: its punches and the hits on it are not counted.");
+            World.Log.WriteOnce("WARNING: The opponent found no bout director: its punches and the hits on it are not counted.");
     }
 
     protected override void Update()
     {
         LookUp();
-        if (!IsDead)
+        if (IsDead) return;
+        if (GameObject.IsAlive(Player)) TurnTowards(Player!.Transform.Position);
+        if (LevelManagerScript is not null && LevelManagerScript.IsDecided) return;
+        // Without a player there is nobody to approach or punch.
+        if (!GameObject.IsAlive(Player)) return;
+        MakeDecisions();
+        switch (CurrentState)
         {
-            RegenerateStamina();
-            if (GameObject.IsAlive(Player)) TurnTowards(Player!.Transform.Position);
-            if (LevelManagerScript is not null && LevelManagerScript.GameFinished) return;
-            // Without a player there is nobody to approach or punch.
-            if (!GameObject.IsAlive(Player)) return;
-            MakeDecisions();
-            switch (CurrentState)
-            {
-                case OpponentState.Offensive: Offensive(); break;
-                case OpponentState.Defensive: Defensive(); break;
-            }
-            if (!IsDead) return;
-        }
-        if (Life > 0)
-        {
-            IsDead = false;
-            if (LevelManagerScript is not null) LevelManagerScript.GameFinished = false;
+            case OpponentState.Offensive: Offensive(); break;
+            case OpponentState.Defensive: Defensive(); break;
         }
     }
 
@@ -194,20 +185,17 @@ public sealed class OpponentBoxer : Behaviour
             if (n <= 7)
             {
                 Hit = true;
-                SendMessage(MessageNames.Uncovered);
-                IsCovered = false;
+                Uncover();
             }
             else if (n <= 9)
             {
-                SendMessage(MessageNames.Covered);
-                IsCovered = true;
+                Cover();
                 TimeForNextAction = GuardSeconds;
             }
             else
             {
                 Hit = false;
-                SendMessage(MessageNames.Uncovered);
-                IsCovered = false;
+                Uncover();
                 TimeForNextAction = ActionHoldSeconds;
             }
         }
@@ -220,9 +208,17 @@ public sealed class OpponentBoxer : Behaviour
         }
     }
 
-    public void Covered() => IsCovered = true;
+    internal void Cover()
+    {
+        IsCovered = true;
+        Motion?.Covered();
+    }
 
-    public void Uncovered() => IsCovered = false;
+    internal void Uncover()
+    {
+        IsCovered = false;
+        Motion?.Uncovered();
+    }
 
     public void Offensive() => Walk(new Vector3(0f, 0f, 1f));
 
@@ -250,84 +246,28 @@ public sealed class OpponentBoxer : Behaviour
             var punch = PunchKinds.Opponent[k - 1];
             HitType = punch.Name;
             Bout.Of(World).Throw(Side.Opponent, punch);
-            if (GameObject.IsAlive(Player)) Player!.SendMessage(MessageNames.DodgeSet, punch.Announced);
+            if (GameObject.IsAlive(Player)) Boxer?.Opponent?.Warn(punch);
             code = punch.Code;
         }
-        if (IaAnimationScript is not null)
-        {
-            IaAnimationScript.Hit(HitType ?? string.Empty);
-            IaAnimationScript.WindUp(code, WindUpSeconds);
-        }
+        IaAnimationScript?.WindUp(code, WindUpSeconds);
         TimeForNextAttack += AttackRatio;
     }
 
-    /// <summary>Called by the contact event of each punch clip with the punch's name.</summary>
-    public void ApplyHit(string hitType)
+    /// <summary>The player throws a punch; she dodges it with a chance of <see cref="DodgeIn11"/> in 11.</summary>
+    public void Warned(PunchKind kind) => Warned(kind.Announced);
+
+    internal void Warned(string announced)
     {
-        LookUp();
-        var d = GameObject.IsAlive(Player) ? DistanceToPlayer() : float.PositiveInfinity;
-        var punch = PunchKinds.OpponentByContact(hitType);
-        var landed = Bout.Of(World).Reach(Side.Opponent, punch, d);
-        if (punch is null) return;
-        AudioClip? clip;
-        if (landed)
-        {
-            Land(punch);
-            // Whooshing past a dodge, patting on the guard, thumping when it landed.
-            clip = Bout.Of(World).LastOutcome switch
-            {
-                HitOutcome.Dodged => AttackMissed,
-                HitOutcome.Blocked => AttackBlocked ?? AttackMissed,
-                _ => punch.LeftHand ? AttackLeft : AttackRight,
-            };
-        }
-        else clip = AttackMissed;
-        GetComponent<AudioSource>()?.PlayOneShot(clip);
+        var x = DodgeDraw(DrawValue());
+        if (DodgeIn11 <= x) return;
+        Motion?.Slip(announced);
     }
 
-    private void Land(PunchKind punch)
-    {
-        DamageCaused = Stamina * Damages.Of(punch.Damage) / 100f;
-        Player!.SendMessage(MessageNames.Damage, DamageCaused);
-        Player.SendMessage(MessageNames.Impact, punch.Contact);
-        if (Vitals.Spend(punch.StaminaCost)) (pauses ??= new ExhaustionPauses(this, Vitals, ExhaustionWait)).Begin();
-    }
+    /// <summary>ceil(11 × r) − 1: 0 to 10, and −1 only for r exactly 0.</summary>
+    internal static int DodgeDraw(float r) => (int)MathF.Ceiling(DodgeDraws * r) - 1;
 
-    /// <summary>A punch of the player landed on this boxer.</summary>
-    public void LoseLife(float amount)
-    {
-        if (!Vitals.IsDamage(amount)) return;
-        LookUp();
-        var dodging = IaAnimationScript is not null && IaAnimationScript.IsDodging;
-        if (Bout.Of(World).Receive(Side.Opponent, Vitals, amount, dodging, IsCovered) == HitOutcome.KnockedOut)
-            SendMessage(MessageNames.Dead);
-    }
-
-    public void Dead()
-    {
-        LookUp();
-        IsDead = true;
-        if (LevelManagerScript is not null) StartCoroutine(LevelManagerScript.KO(SideNames.Opponent));
-    }
-
+    /// <summary>The player's punch reached her: a moment before she may punch again.</summary>
     public void Impact() => TimeForNextAttack = WaitAfterImpact;
-
-    public void RegenerateStamina() => Vitals.Regenerate(World.Time.DeltaTime, StaminaRecuperationFactor);
-
-    /// <summary>Pays <paramref name="amount"/> of stamina; one that drives it below 0 pauses recovery.</summary>
-    public IEnumerator LoseStamina(float amount)
-    {
-        if (!Vitals.Spend(amount)) yield break;
-        yield return ExhaustionWait;
-        Vitals.EndExhaustion();
-    }
-
-    // Begun only when a cost exhausted her, so a punch that leaves stamina to spare starts no routine; each pause
-    // after the first few reuses a finished one.
-    private ExhaustionPauses? pauses;
-
-    // A wait holds only its length, so one serves every pause.
-    private static readonly WaitForSeconds ExhaustionWait = new(ExhaustionSeconds);
 
     private float DistanceToPlayer() => Vector3.Distance(Transform.Position, Player!.Transform.Position);
 }

@@ -2,9 +2,10 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using Ringside.Engine.Input;
 using Ringside.Engine.Storage;
+using Ringside.Backend;
 using Ringside.Replays;
 
-namespace Ringside.Backend;
+namespace Ringside;
 
 /// <summary>Compiles the window's own code of a frame (input, drawing, the replay recorder, the preference write)
 /// on the thread pool while the window opens, so the first frame does not wait for the JIT. The game's code of the

@@ -7,11 +7,13 @@ using Ringside.Engine.Rendering;
 using Ringside.Game.Arena;
 using Ringside.Game.Art;
 
-namespace Ringside.Game.Scenes;
+namespace Ringside.Game.Tests.Arena;
 
 /// <summary>The punch test scene: a heavy ball on a mat walled in by ropes, pushed by pointer swipes.</summary>
 public static class PunchTestScene
 {
+    public const string Name = "punch_test";
+
     public const string BallName = "kuri";
 
     /// <summary>Where the ball starts.</summary>

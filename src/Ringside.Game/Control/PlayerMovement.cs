@@ -3,9 +3,10 @@ using Ringside.Engine.Core;
 using Ringside.Engine.Input;
 using Ringside.Engine.Math;
 using Ringside.Engine.Physics;
+using Ringside.Game.Boxers;
 using Ringside.Game.Rules;
 
-namespace Ringside.Game.Fighter;
+namespace Ringside.Game.Control;
 
 /// <summary>Walks the player's boxer by the two axes and turns her toward the opponent.</summary>
 public sealed class PlayerMovement : Behaviour
@@ -18,6 +19,7 @@ public sealed class PlayerMovement : Behaviour
     private Quaternion rotInitial = Quaternion.Identity;
     private GameObject? enemy;
     private IBoutDirector? director;
+    private Boxer? boxer;
 
     /// <summary>Knocked out: the boxer no longer turns or walks.</summary>
     public bool IsDead => isDead;
@@ -25,9 +27,20 @@ public sealed class PlayerMovement : Behaviour
     /// <summary>Velocity of the last step, world units per second.</summary>
     public Vector3 MoveDirection => moveDirection;
 
+    protected override void Awake() => Listen();
+
+    // The boxer may be added after the movement; set-up listens then.
+    private void Listen()
+    {
+        if (boxer is not null || GetComponent<Boxer>() is not { } b) return;
+        boxer = b;
+        b.KnockedDown += () => isDead = true;
+    }
+
     protected override void Start()
     {
-        enemy = GetComponent<PlayerStatus>()?.Enemy;
+        Listen();
+        enemy = boxer?.Enemy;
         rotInitial = Transform.Rotation;
     }
 
@@ -52,7 +65,7 @@ public sealed class PlayerMovement : Behaviour
         }
 
         // A knockout ends the walking too: the winner stays clear of the fallen boxer.
-        if ((director ??= BoutDirectors.Find(World)) is { GameFinished: true })
+        if ((director ??= BoutDirectors.Find(World)) is { IsDecided: true })
         {
             moveDirection = Vector3.Zero;
             return;
@@ -62,6 +75,4 @@ public sealed class PlayerMovement : Behaviour
         moveDirection = Transform.TransformDirection(new Vector3(h, 0, v)) * MovSpeed;
         controller?.Move(moveDirection * dt);
     }
-
-    public void Dead() => isDead = true;
 }

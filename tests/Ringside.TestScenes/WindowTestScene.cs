@@ -5,7 +5,7 @@ using Ringside.Engine.Math;
 using Ringside.Engine.Rendering;
 using Ringside.Game.Layout;
 
-namespace Ringside.Backend;
+namespace Ringside.TestScenes;
 
 /// <summary>A small scene for looking at the window's output: one lit box on a plain background, a textured
 /// button and a label, laid out on the 1280 x 800 design area. The window test reads its pixels.</summary>
@@ -79,7 +79,7 @@ public sealed class WindowTestGui : Behaviour
     public GuiStyle? Button { get; set; }
     public GuiStyle? Label { get; set; }
 
-    protected internal override void OnGUI()
+    protected override void OnGUI()
     {
         ScreenScaling.AutoResize(World, 1280, 800);
         World.Gui.Button(WindowTestScene.ButtonRect, "", Button);

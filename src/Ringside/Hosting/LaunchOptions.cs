@@ -1,4 +1,4 @@
-namespace Ringside;
+namespace Ringside.Hosting;
 
 /// <summary>What the command line asked for.</summary>
 public sealed record LaunchOptions

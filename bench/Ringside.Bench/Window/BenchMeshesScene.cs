@@ -5,7 +5,7 @@ using Ringside.Engine.Math;
 using Ringside.Engine.Rendering;
 using Ringside.Game.Layout;
 
-namespace Ringside.Backend;
+namespace Ringside.Bench.Window;
 
 /// <summary>The window benchmark's scene: 60 spinning lit meshes under two lights and a GUI over the whole screen.
 /// Its layout is data, so the plain raylib program of the benchmark draws exactly the same.</summary>

@@ -3,7 +3,7 @@ using Ringside.Engine.Logging;
 using Ringside.Engine.Platform;
 using Ringside.Engine.Storage;
 
-namespace Ringside.Headless;
+namespace Ringside.Hosting;
 
 /// <summary>What every host makes before its first frame: the log (standard error and the log file of the last
 /// run), the preference store on disk (the --prefs file or the default one), the controls from controls.json beside

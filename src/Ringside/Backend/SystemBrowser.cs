@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Ringside.Engine.Platform;
 
-namespace Ringside;
+namespace Ringside.Backend;
 
 /// <summary>Opens a web address in the system's browser: the platform's opener started with the address as its
 /// one argument, never through a shell, so nothing in the address can become a command.</summary>

@@ -3,7 +3,7 @@ using Ringside.Engine.Core;
 using Ringside.Engine.Physics;
 using Ringside.Game.Names;
 
-namespace Ringside.Game.Arena;
+namespace Ringside.Game.Tests.Arena;
 
 /// <summary>Pushes its rigid body with pointer swipes: a quick swipe pushes by its length and direction (and
 /// always forward), a swipe that bent out adds a lasting sideways push. The Back key leaves for the first scene.</summary>

@@ -1,4 +1,4 @@
-namespace Ringside;
+namespace Ringside.Hosting;
 
 /// <summary>Where the program keeps its files: preferences in the user's configuration folder, the log of the last
 /// run in the user's state folder (the XDG folders, or their usual places under the home folder). With no home

@@ -5,7 +5,7 @@ using Ringside.Engine.Rendering;
 using Ringside.Game.Art;
 using Ringside.Game.Rig;
 
-namespace Ringside.Backend;
+namespace Ringside.TestScenes;
 
 /// <summary>One boxer standing in her guard in front of a plain background, facing the camera: for looking at the
 /// rig and for the window test that checks she is drawn.</summary>
