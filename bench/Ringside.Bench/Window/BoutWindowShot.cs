@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Ringside.Backend;
 using Ringside.Bench.PlainRaylib;
+using Ringside.Hosting;
 
 namespace Ringside.Bench.Window;
 

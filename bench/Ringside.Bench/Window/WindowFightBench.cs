@@ -1,9 +1,10 @@
 using System.Globalization;
 using Ringside.Engine.Core;
-using Ringside.Game.Ai;
-using Ringside.Game.Fighter;
+using Ringside.Game.Boxers;
+using Ringside.Game.Rules;
 using Ringside.Game.Match;
 using Ringside.Game.Names;
+using Ringside.Hosting;
 
 namespace Ringside.Bench.Window;
 
@@ -44,8 +45,8 @@ public sealed class WindowFightBench : IBenchCommand
             }
         }
         BoutDirector? director = null;
-        PlayerStatus? player = null;
-        OpponentBoxer? opponent = null;
+        Boxer? player = null;
+        Boxer? opponent = null;
         long frames = 0, threadBytes = 0, totalBytes = 0, firstRoundBytes = 0;
         var lastThread = GC.GetAllocatedBytesForCurrentThread();
         var lastTotal = GC.GetTotalAllocatedBytes(precise: true);
@@ -64,11 +65,11 @@ public sealed class WindowFightBench : IBenchCommand
             }
             else if (wasFirstRound) firstRoundBytes += thread - lastThread;
             director ??= world.FindObjectOfType<BoutDirector>();
-            player ??= world.FindObjectOfType<PlayerStatus>();
-            opponent ??= world.FindObjectOfType<OpponentBoxer>();
+            player ??= director?.BoxerOf(Side.Player);
+            opponent ??= director?.BoxerOf(Side.Opponent);
             if (player is not null && player.Life > 0) player.Life = 100;
             if (opponent is not null && opponent.Life > 0) opponent.Life = 100;
-            var fighting = director is { RoundOver: false, GameFinished: false } && player is { Enabled: true };
+            var fighting = director is { RoundOver: false, IsDecided: false } && player is { Enabled: true };
             wasFighting = fighting && director!.CurrentRound >= 2;
             wasFirstRound = fighting && director!.CurrentRound == 1;
             // Read after the figures above, so the reading's own bytes fall outside the next frame.
@@ -78,7 +79,7 @@ public sealed class WindowFightBench : IBenchCommand
         try
         {
             var options = new LaunchOptions { Scene = SceneNames.Bout, Seconds = seconds, InputFile = script };
-            var rc = WindowHost.Run(options, TextWriter.Null, new WindowRunSettings { Uncapped = true, OnFrame = (w, _) => Frame(w) });
+            var rc = WindowHost.Run(options, WindowRuns.Scenes(), TextWriter.Null, new WindowRunSettings { Uncapped = true, OnFrame = (w, _) => Frame(w) });
             if (rc != 0) return rc;
         }
         finally
