@@ -6,7 +6,7 @@ namespace Ringside.Bench.Balance;
 /// <summary>What the cards are meant to be, checked against the measured bouts: a line a target, "ok" or "MISSED".</summary>
 public static class BalanceTargets
 {
-    public static IEnumerable<string> Check(IReadOnlyList<BalanceResult> results)
+    public static IEnumerable<string> Check(IReadOnlyList<BalanceResult> results, bool tenCount = false)
     {
         BalanceCommand.Tally? Of(DifficultyLevel level, string player) =>
             results.FirstOrDefault(r => r.Level == level && r.Player == player)?.Tally;
@@ -52,6 +52,11 @@ public static class BalanceTargets
         {
             var share = Share(medium.Sum(t => t.Decisions), medium.Sum(t => t.Count));
             yield return Line(share >= 0.25, "medium: at least a quarter of the bouts go the distance to a decision", Percent(share));
+            if (tenCount)
+            {
+                var rises = Share(medium.Sum(t => t.Rises), medium.Sum(t => t.Count));
+                yield return Line(rises >= 0.2, "medium, ten count: at least one bout in five has a knockdown a boxer gets up from", Percent(rises));
+            }
         }
     }
 }

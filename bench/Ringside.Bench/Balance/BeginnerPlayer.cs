@@ -17,6 +17,8 @@ public sealed class BeginnerPlayer : ScriptedPlayer
 
     protected override void Decide(World world)
     {
+        // Down: taps as fast as a new player can, to get up.
+        if (ScreenWatch.IAmDown(world)) { if (!Busy(SwipeFinger)) Tap(SwipeFinger, SwipeStart, 3, random.Next(6, 14)); return; }
         var watch = ScreenWatch.Look(world);
         if (!watch.Seen) { sawWindUp = false; return; }
         if (watch.SheWindsUp && !sawWindUp && random.NextDouble() < 0.35 && !Busy(GuardFinger))

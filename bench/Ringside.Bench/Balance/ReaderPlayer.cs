@@ -21,6 +21,7 @@ public sealed class ReaderPlayer : ScriptedPlayer
 
     protected override void Decide(World world)
     {
+        if (ScreenWatch.IAmDown(world)) { if (!Busy(SwipeFinger)) Tap(SwipeFinger, SwipeStart, 3, random.Next(5, 10)); return; }
         var watch = ScreenWatch.Look(world);
         if (!watch.Seen) { sawWindUp = false; return; }
         if (watch.SheWindsUp && !sawWindUp)

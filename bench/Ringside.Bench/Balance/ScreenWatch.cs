@@ -11,6 +11,9 @@ namespace Ringside.Bench.Balance;
 /// (her pose), whether her guard is up, whether the player's own boxer is back at rest.</summary>
 public readonly record struct ScreenWatch(bool Seen, bool SheWindsUp, bool SheIsOpen, bool IAmAtRest, float Distance)
 {
+    /// <summary>The referee is counting over the player's boxer: the screen says so.</summary>
+    public static bool IAmDown(World world) => world.FindObjectOfType<Game.Match.BoutDirector>() is { Down: Game.Rules.Side.Player, Count: > 0 };
+
     public static ScreenWatch Look(World world)
     {
         var enemy = world.FindObjectOfType<OpponentBrain>();

@@ -73,6 +73,23 @@ public sealed class BoxerMotion : Behaviour, IBoxerMotion, IBoxerIntents
 
     private bool AtRest => Anim is null || Anim.IsInState(0, AnimatorNames.IdleState);
 
+    protected override void Awake()
+    {
+        if ((boxer ??= GetComponent<Boxer>()) is { } b) b.GotUp += StandUp;
+    }
+
+    // Back on her feet: out of the knockout's pose, and driving again.
+    private void StandUp()
+    {
+        HitTime = 0f;
+        IsDodging = false;
+        IsCovered = false;
+        CoTime = 0f;
+        windingUp = 0;
+        SetAction(ActionCodes.GetUp);
+        Enabled = true;
+    }
+
     protected override void Start()
     {
         boxer ??= GetComponent<Boxer>();

@@ -71,6 +71,9 @@ public sealed class OpponentBrain : Behaviour
     /// <summary>She sees a punch coming that the player threw twice before in a row; her level sets it.</summary>
     public bool ReadsRepeats;
 
+    /// <summary>On the ten count's rule, her chance at each count from three on to get up; her level sets it.</summary>
+    public float GetUpChance;
+
     /// <summary>A run of this many punches landing on her within <see cref="RunSeconds"/> makes her cover up.</summary>
     public const int RunOfHits = 3;
     public const double RunSeconds = 2.5;

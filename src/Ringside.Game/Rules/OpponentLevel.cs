@@ -12,8 +12,9 @@ namespace Ringside.Game.Rules;
 /// <param name="ComboChance">How often a punch of hers is followed at once by a second.</param>
 /// <param name="ReadsRepeats">She sees a punch coming that the player has thrown twice before in a row, and dodges
 /// it more often.</param>
+/// <param name="GetUpChance">On the ten count's rule, her chance at each count from three on to beat it.</param>
 public sealed record OpponentLevel(int DodgeIn11, float AttackRatio, float GuardSeconds, float DamageScale, float WindUpSeconds,
-    float CounterChance = 0f, float ComboChance = 0f, bool ReadsRepeats = false)
+    float CounterChance = 0f, float ComboChance = 0f, bool ReadsRepeats = false, float GetUpChance = 0.2f)
 {
     /// <summary>How much longer than <see cref="WindUpSeconds"/> a draw-back may last.</summary>
     public const float WindUpSpread = 0.08f;

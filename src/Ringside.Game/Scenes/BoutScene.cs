@@ -81,6 +81,13 @@ public static class BoutScene
         var feedback = director.AddComponent<HitFeedback>();
         var comboShow = director.AddComponent<ComboShow>();
         director.AddComponent<RoundScoreCard>().Style = RoundScoreStyle;
+        var count = director.AddComponent<RefereeCount>();
+        count.CountStyle = new GuiStyle("referee_count_style") { FontSize = 96, Bold = true, Alignment = TextAnchor.MiddleCenter };
+        count.CountStyle.Normal.TextColor = new Color(1f, 0.95f, 0.8f);
+        count.HintStyle = new GuiStyle("get_up_style") { FontSize = 24, Bold = true, Alignment = TextAnchor.MiddleCenter };
+        count.HintStyle.Normal.Background = BoutTextures.ClockPlate;
+        count.HintStyle.Normal.TextColor = new Color(1f, 0.9f, 0.55f);
+        lm.TenCount = world.Preferences.GetInt(PreferenceKeys.Knockdowns, 0) == 1;
         director.AddComponent<AudioSource>();
         hud.BarTexture = BoutTextures.Bar;
         var (playerCountry, enemyCountry) = StoredCountries(world);

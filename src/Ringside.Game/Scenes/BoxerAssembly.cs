@@ -117,6 +117,7 @@ public static class BoxerAssembly
         ai.CounterChance = level.CounterChance;
         ai.ComboChance = level.ComboChance;
         ai.ReadsRepeats = level.ReadsRepeats;
+        ai.GetUpChance = level.GetUpChance;
         ai.DodgeIn11 = level.DodgeIn11;
     }
 }
