@@ -130,7 +130,7 @@ public static class HeadlessHost
             var frameTime = world.Time.RealTime + step;
             prefsWritten.Clear();
             script.Apply(world, input, frameTime + slack);
-            recorder?.Record(step, platform.ScreenWidth, platform.ScreenHeight, input, prefsWritten);
+            recorder?.Record(step, platform.ScreenWidth, platform.ScreenHeight, input, prefsWritten, new HostFacts(false, false, platform.LateOpenFailures));
             world.Step(input, step);
             frames++;
             bouts?.AfterFrame((int)frames - 1);

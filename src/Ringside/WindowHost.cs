@@ -177,6 +177,7 @@ public static class WindowHost
                     fullscreen.Toggle();
                     platform.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 }
+                platform.CountLateOpenFailures();
                 replays.BeforeStep(world, seconds, frameInput, prefsWritten);
                 world.Step(frameInput, seconds);
                 replays.AfterStep(world, error);

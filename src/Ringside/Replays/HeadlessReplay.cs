@@ -42,7 +42,7 @@ public static class HeadlessReplay
                 var input = new InputState();
                 for (var i = 0; i < replay.FrameCount; i++)
                 {
-                    replay.Apply(i, input, (w, h) => (platform.ScreenWidth, platform.ScreenHeight) = (w, h), world.Preferences.SetInt);
+                    setup.Apply(replay, i, input, (w, h) => (platform.ScreenWidth, platform.ScreenHeight) = (w, h), n => platform.LateOpenFailures = n);
                     world.Step(input, replay.Step(i));
                     frames++;
                     trace?.WriteFrame(world);

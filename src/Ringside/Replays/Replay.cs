@@ -37,8 +37,9 @@ public sealed class Replay : IDisposable
 
     /// <summary>Applies frame <paramref name="index"/>'s changes: the screen (through <paramref name="resize"/>), the
     /// preferences it set (through <paramref name="setPref"/>) and its input into <paramref name="input"/>, which
-    /// holds the frame before. Throws <see cref="FormatException"/> on a value of the wrong shape.</summary>
-    public void Apply(int index, InputState input, Action<int, int>? resize, Action<string, int>? setPref)
+    /// holds the frame before, and what the host told the world (through <paramref name="host"/>). Throws
+    /// <see cref="FormatException"/> on a value of the wrong shape.</summary>
+    public void Apply(int index, InputState input, Action<int, int>? resize, Action<string, int>? setPref, Action<HostFacts>? host = null)
     {
         if (changes[index] is not { } e) return;
         foreach (var member in e.EnumerateObject())
@@ -57,6 +58,13 @@ public sealed class Replay : IDisposable
                     foreach (var p in member.Value.EnumerateObject())
                         setPref?.Invoke(p.Name, p.Value.TryGetInt32(out var v) ? v : throw new FormatException($"the preference '{p.Name}' is not a whole number"));
                     break;
+                case ReplayFormat.HostKey:
+                    if (member.Value.ValueKind != JsonValueKind.Array || member.Value.GetArrayLength() != 3) throw new FormatException("the host's facts are not [canWatch, hasKnockout, lateUrlFailures]");
+                    var watch = Flag(member.Value[0], "canWatch");
+                    var knockout = Flag(member.Value[1], "hasKnockout");
+                    var late = member.Value[2].TryGetInt32(out var n) && n >= 0 ? n : throw new FormatException("the host's lateUrlFailures is not a count");
+                    host?.Invoke(new HostFacts(watch, knockout, late));
+                    break;
                 default:
                     // A value a later build records is left out here; the warning about the build has said so.
                     if (Field(member.Name) is { } field) field.Read(member.Value, input);
@@ -64,6 +72,8 @@ public sealed class Replay : IDisposable
             }
         }
     }
+
+    private static bool Flag(JsonElement e, string name) => e.TryGetInt32(out var v) && v is 0 or 1 ? v == 1 : throw new FormatException($"the host's {name} is not 0 or 1");
 
     private static InputField? Field(string key)
     {

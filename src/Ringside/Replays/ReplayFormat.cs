@@ -12,6 +12,9 @@ public static class ReplayFormat
     public const string ScreenKey = "screen";
     public const string PrefsKey = "prefs";
 
+    /// <summary>A frame's <see cref="HostFacts"/> when they changed: [canWatch, hasKnockout, lateUrlFailures].</summary>
+    public const string HostKey = "host";
+
     /// <summary>Why a recorded run can have ended.</summary>
     public static readonly IReadOnlyList<string> Exits = ["seconds", "until-scene", "quit", "error", "window"];
 }

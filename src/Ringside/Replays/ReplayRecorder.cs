@@ -13,6 +13,7 @@ public sealed class ReplayRecorder : IDisposable
     private readonly InputState previous = new();
     private int width;
     private int height;
+    private HostFacts host;
 
     public ReplayRecorder(int screenWidth, int screenHeight)
     {
@@ -25,8 +26,8 @@ public sealed class ReplayRecorder : IDisposable
     public int FrameCount { get; private set; }
 
     /// <summary>Records one frame: the step handed to the world, the screen it ran on, the preferences an input
-    /// script wrote just before it, and its whole input.</summary>
-    public void Record(float step, int screenWidth, int screenHeight, InputState input, IReadOnlyList<KeyValuePair<string, int>>? prefs = null)
+    /// script wrote just before it, its whole input and what the host tells the world (<paramref name="facts"/>).</summary>
+    public void Record(float step, int screenWidth, int screenHeight, InputState input, IReadOnlyList<KeyValuePair<string, int>>? prefs = null, HostFacts facts = default)
     {
         writer.WriteStartArray();
         writer.WriteNumberValue(step);
@@ -52,6 +53,16 @@ public sealed class ReplayRecorder : IDisposable
             writer.WriteStartObject(ReplayFormat.PrefsKey);
             foreach (var (key, value) in prefs) writer.WriteNumber(key, value);
             writer.WriteEndObject();
+        }
+        if (facts != host)
+        {
+            Open();
+            writer.WriteStartArray(ReplayFormat.HostKey);
+            writer.WriteNumberValue(facts.CanWatch ? 1 : 0);
+            writer.WriteNumberValue(facts.HasKnockout ? 1 : 0);
+            writer.WriteNumberValue(facts.LateUrlFailures);
+            writer.WriteEndArray();
+            host = facts;
         }
         foreach (var field in InputFields.All)
         {

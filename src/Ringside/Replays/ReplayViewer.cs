@@ -176,11 +176,11 @@ public sealed class ReplayViewer : IDisposable
     private void RunFrame()
     {
         var p = platform!;
-        replay.Apply(next, input, (w, h) =>
+        setup!.Apply(replay, next, input, (w, h) =>
         {
             (p.ScreenWidth, p.ScreenHeight) = (w, h);
             if (!audio.Muted) resize?.Invoke(w, h);
-        }, World.Preferences.SetInt);
+        }, n => p.LateOpenFailures = n);
         World.Step(input, replay.Step(next));
         next++;
     }

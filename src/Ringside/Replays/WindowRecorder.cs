@@ -36,8 +36,8 @@ public sealed class WindowRecorder : IDisposable
     public bool LastHadKnockout { get; private set; }
 
     /// <summary>Records the frame about to run.</summary>
-    public void Record(float step, World world, InputState input, IReadOnlyList<KeyValuePair<string, int>> prefs) =>
-        frames.Record(step, world.ScreenWidth, world.ScreenHeight, input, prefs);
+    public void Record(float step, World world, InputState input, IReadOnlyList<KeyValuePair<string, int>> prefs, HostFacts facts) =>
+        frames.Record(step, world.ScreenWidth, world.ScreenHeight, input, prefs, facts);
 
     /// <summary>After the frame: a bout that ended in it is saved.</summary>
     public void AfterFrame(World world)

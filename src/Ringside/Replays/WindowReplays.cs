@@ -27,9 +27,12 @@ public sealed class WindowReplays : IReplayDesk, IDisposable
     }
 
     /// <summary>Records the game's world and offers its bouts to the results.</summary>
-    public static WindowReplays ForGame(World world, string firstScene, SceneRegistry scenes, IAudioOutput audio, Action<int, int> resize)
+    public static WindowReplays ForGame(World world, string firstScene, SceneRegistry scenes, IAudioOutput audio, Action<int, int> resize) =>
+        ForGame(world, firstScene, scenes, audio, resize, ReplayLibrary.Default);
+
+    /// <summary>The same, saving into <paramref name="library"/> (none: bouts are not saved).</summary>
+    public static WindowReplays ForGame(World world, string firstScene, SceneRegistry scenes, IAudioOutput audio, Action<int, int> resize, ReplayLibrary? library)
     {
-        var library = ReplayLibrary.Default;
         if (library is null) world.Log.Write("There is no home folder for a state folder: bouts are not saved as replays.");
         var recorder = library is null ? null : new WindowRecorder(world, firstScene, library);
         var replays = new WindowReplays(scenes, audio, recorder, resize, fileOnly: false);
@@ -53,13 +56,16 @@ public sealed class WindowReplays : IReplayDesk, IDisposable
 
     public bool CanWatch => recorder?.LastSaved is not null;
 
+    /// <summary>The replay of the bout just fought, once saved.</summary>
+    public string? LastSaved => recorder?.LastSaved;
+
     public bool HasKnockout => CanWatch && recorder!.LastHadKnockout;
 
     public void Watch(bool knockout) => request = (knockout, true);
 
     /// <summary>Before the game's frame runs.</summary>
     public void BeforeStep(World world, float step, InputState input, IReadOnlyList<KeyValuePair<string, int>> prefs) =>
-        recorder?.Record(step, world, input, prefs);
+        recorder?.Record(step, world, input, prefs, new HostFacts(CanWatch, HasKnockout, world.Platform.LateOpenFailures));
 
     /// <summary>After the game's frame: a bout begun or ended is noted, a replay asked for opens.</summary>
     public void AfterStep(World world, TextWriter error)
@@ -88,6 +94,12 @@ public sealed class WindowReplays : IReplayDesk, IDisposable
         if (Raylib.IsKeyPressed(KeyboardKey.Escape)) keys |= ViewerKeys.Leave;
         if (Raylib.IsKeyPressed(KeyboardKey.K)) keys |= ViewerKeys.Knockout;
         if (Raylib.IsKeyPressed(KeyboardKey.B)) keys |= ViewerKeys.Bout;
+        return ViewFrame(seconds, keys);
+    }
+
+    /// <summary>One frame of the open viewer with these keys; false once it closed.</summary>
+    public bool ViewFrame(float seconds, ViewerKeys keys)
+    {
         if (Viewer!.Frame(seconds, keys)) return true;
         Viewer.Dispose();
         Viewer = null;

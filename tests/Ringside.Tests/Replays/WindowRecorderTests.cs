@@ -53,7 +53,7 @@ public sealed class WindowRecorderTests : IDisposable
         var input = new InputState();
         for (var frame = 0; frame < 60 * 200 && world.Scenes.CurrentName != "results"; frame++)
         {
-            recorder.Record(1f / 60, world, input, []);
+            recorder.Record(1f / 60, world, input, [], default);
             world.Step(input, 1f / 60);
             recorder.AfterFrame(world);
         }
