@@ -161,11 +161,11 @@ public sealed class ResultsScreen : Behaviour
         static string N(int v) => v.ToString(CultureInfo.InvariantCulture);
         return
         [
-            "Player Total Hits: " + N(stats.PlayerTotalHits),
-            "Player Successful Hits: " + N(stats.PlayerSuccessfulHits),
+            "Player Punches Reached: " + N(stats.PlayerTotalHits),
+            "Player Punches Landed: " + N(stats.PlayerSuccessfulHits),
             "Player Effectivity: " + N(stats.PlayerEffectivity) + "%",
-            "PC AI Total Hits: " + N(stats.EnemyTotalHits),
-            "PC AI Successful Hits: " + N(stats.EnemySuccessfulHits),
+            "PC AI Punches Reached: " + N(stats.EnemyTotalHits),
+            "PC AI Punches Landed: " + N(stats.EnemySuccessfulHits),
             "PC AI Effectivity: " + N(stats.EnemyEffectivity) + "%",
             "WINNER: " + stats.Winner + (stats.IsKnockOut ? " by Knockout!" : " by Points!"),
         ];
