@@ -178,7 +178,7 @@ public sealed class BalanceCommand : IBenchCommand
         player.DamageUpperLeft = t.PlayerDamageUpperLeft;
         player.DamageUpperRight = t.PlayerDamageUpperRight;
         var ai = world.FindObjectOfType<OpponentBrain>()!;
-        BoxerAssembly.FightAt(ai, ai.GetComponent<OpponentMotion>()!, t, t.Opponent(DifficultyLevels.Read(world.Preferences)));
+        BoxerAssembly.FightAt(ai, t, t.Opponent(DifficultyLevels.Read(world.Preferences)));
         ai.ChangeStateRatio = t.EnemyChangeStateRatio;
         ai.ActionRatio = t.EnemyActionRatio;
         ai.Boxer!.StaminaRecuperationFactor = t.EnemyStaminaRecuperationFactor;

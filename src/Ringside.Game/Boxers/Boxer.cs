@@ -70,6 +70,9 @@ public sealed class Boxer : Behaviour, IPunchTarget
     /// <summary>A punch of the other boxer has reached her (after its damage).</summary>
     public event Action? PunchTaken;
 
+    /// <summary>The other boxer has started a punch at her (her brain may choose to dodge it).</summary>
+    public event Action<PunchKind>? PunchComing;
+
     private IBoutDirector? Director => director ??= BoutDirectors.Find(World);
 
     protected override void Start()
@@ -144,7 +147,11 @@ public sealed class Boxer : Behaviour, IPunchTarget
     }
 
     /// <summary>The other boxer has started <paramref name="kind"/> at her.</summary>
-    public void Warn(PunchKind kind) => Motion?.Warned(kind);
+    public void Warn(PunchKind kind)
+    {
+        Motion?.Warned(kind);
+        PunchComing?.Invoke(kind);
+    }
 
     /// <summary>Pays <paramref name="cost"/> of stamina; the pause routine starts only when the cost exhausted her.</summary>
     public void SpendStamina(float cost)

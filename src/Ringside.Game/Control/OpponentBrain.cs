@@ -25,7 +25,7 @@ public sealed class OpponentBrain : Behaviour
     public float MovSpeed = 2.3f;
     public int RotSpeed = 5;
     public OpponentState CurrentState = OpponentState.Idle;
-    public OpponentMotion? IaAnimationScript;
+    public BoxerMotion? IaAnimationScript;
     public bool CanAttack = true;
     public float AttackRatio;
     public float TimeForNextAttack;
@@ -35,6 +35,12 @@ public sealed class OpponentBrain : Behaviour
     public bool CanChangeAction = true;
     public float ActionRatio;
     public float TimeForNextAction;
+    /// <summary>The dodge chance is <see cref="DodgeIn11"/> in this many.</summary>
+    public const int DodgeDraws = 11;
+
+    /// <summary>Of eleven announced punches, how many she dodges; her level sets it.</summary>
+    public int DodgeIn11 = 3;
+
     /// <summary>How long a raised guard holds before the next action draw; her level sets it.</summary>
     public float GuardSeconds = ActionHoldSeconds;
     public bool Hit;
@@ -51,7 +57,7 @@ public sealed class OpponentBrain : Behaviour
         set { if (Motion is { } m) m.IsCovered = value; }
     }
 
-    private OpponentMotion? Motion => IaAnimationScript ??= GetComponent<OpponentMotion>();
+    private BoxerMotion? Motion => IaAnimationScript ??= GetComponent<BoxerMotion>();
 
     /// <summary>Seconds she draws back before each punch, so the player can read it coming.</summary>
     public float WindUpSeconds;
@@ -79,6 +85,7 @@ public sealed class OpponentBrain : Behaviour
     {
         if (listening || Boxer is not { } b) return;
         b.PunchTaken += Impact;
+        b.PunchComing += Warned;
         listening = true;
     }
 
@@ -97,7 +104,7 @@ public sealed class OpponentBrain : Behaviour
         if (lookedUp) return;
         lookedUp = true;
         LevelManagerScript ??= BoutDirectors.Find(World);
-        IaAnimationScript ??= GetComponent<OpponentMotion>();
+        IaAnimationScript ??= GetComponent<BoxerMotion>();
         if (LevelManagerScript is null)
             World.Log.WriteOnce("WARNING: The opponent found no bout director: its punches and the hits on it are not counted.");
     }
@@ -245,6 +252,19 @@ public sealed class OpponentBrain : Behaviour
         IaAnimationScript?.WindUp(code, WindUpSeconds);
         TimeForNextAttack += AttackRatio;
     }
+
+    /// <summary>The player throws a punch; she dodges it with a chance of <see cref="DodgeIn11"/> in 11.</summary>
+    public void Warned(PunchKind kind) => Warned(kind.Announced);
+
+    internal void Warned(string announced)
+    {
+        var x = DodgeDraw(DrawValue());
+        if (DodgeIn11 <= x) return;
+        Motion?.Slip(announced);
+    }
+
+    /// <summary>ceil(11 × r) − 1: 0 to 10, and −1 only for r exactly 0.</summary>
+    internal static int DodgeDraw(float r) => (int)MathF.Ceiling(DodgeDraws * r) - 1;
 
     /// <summary>The player's punch reached her: a moment before she may punch again.</summary>
     public void Impact() => TimeForNextAttack = WaitAfterImpact;

@@ -13,9 +13,9 @@ using Ringside.Game.Names;
 
 namespace Ringside.Game.Control;
 
-/// <summary>Turns the player's swipes, keys and pad into punches, guards and dodges for her boxer; fills the power bar
-/// and draws the dodge button face, the power bar and the combo button.</summary>
-public sealed class PlayerControl : Behaviour
+/// <summary>Turns the player's swipes, keys, pad and fight buttons into punches, guards and dodges for her boxer, and
+/// fills the power bar that unlocks the combo.</summary>
+public sealed class PlayerControl : Behaviour, IBoxerPilot
 {
     /// <summary>Reach of the jabs and crosses, in world units.</summary>
     public const float StraightReach = PunchKinds.StraightReach;
@@ -39,19 +39,15 @@ public sealed class PlayerControl : Behaviour
     private IBoxerIntents? motion;
     public Vector2 SwipeStart;
     public Vector2 End;
-    public float Swidth;
-    public float Sheight;
-    public Vector2 Ratio;
-    public Rect TouchZone;
-    public Rect TouchZoneDodge;
-    public GuiStyle? Dodge;
     public float P1Power;
-    public GuiStyle? BarStyle;
-    public Texture? P1ProgressBarEmpty;
-    public Texture? P1ProgressBarFull;
     public Animator? Anim;
     public int LastFingerId = -1;
-    public GuiStyle? Combo;
+
+    /// <summary>The finger holding the guard button, or -1.</summary>
+    public int GuardFingerId = -1;
+
+    // The guard key or the right mouse button as it was last seen.
+    private bool guardKeyHeld;
 
     /// <summary>A knockout has decided the bout: her punches, guard and dodge are over, and their buttons gone.</summary>
     public bool BoutDecided => Boxer is { BoutDecided: true };
@@ -68,30 +64,11 @@ public sealed class PlayerControl : Behaviour
     /// <summary>The opponent's object.</summary>
     public GameObject? Enemy => Boxer?.Enemy;
 
-    protected override void Awake()
-    {
-        Swidth = 1280;
-        Sheight = 800;
-        PlaceZones();
-    }
-
-    /// <summary>The swipe area and the dodge button for the screen as it is now; called every frame, so they
-    /// answer where they are drawn after a resize or a switch to full screen.</summary>
-    public void PlaceZones()
-    {
-        float w = World.ScreenWidth, h = World.ScreenHeight;
-        Ratio = new Vector2(w / 1280f, h / 800f);
-        var s = ScreenScaling.ButtonScale(World);
-        TouchZone = new Rect(MathF.Floor(w / 2f), 0, w, h);
-        TouchZoneDodge = new Rect(170 * s, h - 143 * s - 10, 146 * s, 143 * s);
-    }
-
     protected override void Update()
     {
         if (Boxer is { IsDead: true }) return;
 
         P1Power += World.Time.DeltaTime / PowerFillSeconds;
-        PlaceZones();
         if (BoutDecided) return;
         FireButoon();
         KeysAndPad();
@@ -134,13 +111,15 @@ public sealed class PlayerControl : Behaviour
     {
         var input = World.Input;
         float h = World.ScreenHeight;
+        var dodgeZone = FightButtonPlaces.Dodge(World);
+        var swipeZone = FightButtonPlaces.Swipes(World);
         for (var i = 0; i < input.TouchCount; i++)
         {
             var touch = input.GetTouch(i);
             var p = new Vector2(touch.Position.X, h - touch.Position.Y);
             var began = touch.Phase == TouchPhase.Began;
-            if (began && TouchZoneDodge.Contains(p)) Motion?.Dodge();
-            if (began && TouchZone.Contains(p) && (LastFingerId == -1 || LastFingerId != touch.FingerId))
+            if (began && dodgeZone.Contains(p)) Motion?.Dodge();
+            if (began && swipeZone.Contains(p) && (LastFingerId == -1 || LastFingerId != touch.FingerId))
             {
                 LastFingerId = touch.FingerId;
                 MouseDown();
@@ -161,6 +140,8 @@ public sealed class PlayerControl : Behaviour
         if (!AtRest) return;
         End = World.Input.PointerPosition;
         var d = End - SwipeStart;
+        // A release where the drag began has no direction (atan2 would call it level): no tap action here.
+        if (d == Vector2.Zero) return;
         var a = MathF.Atan2(d.Y, d.X) * 57.29578f;
         if (a < 0) a += 360f;
 
@@ -180,37 +161,56 @@ public sealed class PlayerControl : Behaviour
     /// <summary>Called by the end of the combo clip.</summary>
     public void ComboDone() => P1Power = 0;
 
-    protected override void OnGUI()
+    /// <summary>The combo, asked for by its button.</summary>
+    public void ThrowCombo() => Motion?.AttackAnim(ComboCode);
+
+    /// <summary>Each frame her driver is free: the guard button and key, then walking by the two axes.</summary>
+    public bool Steer(BoxerMotion motion)
     {
-        if (World.Preferences.GetInt(PreferenceKeys.Wait, 0) == 1 || BoutDecided) return;
-        var gui = World.Gui;
-        PlaceZones();
-        gui.Label(TouchZoneDodge, "", Dodge);
-        // The bar and the combo button keep their shape in the bottom-right corner at every window shape.
-        ScreenScaling.AutoResizeUniform(World, (int)Swidth, (int)Sheight, 1f, 1f);
-        if (P1Power < 1)
+        GuardTouches(motion);
+        GuardKey(motion);
+        var input = World.Input;
+        var v = input.GetAxis(InputState.VerticalAxis);
+        var hz = input.GetAxis(InputState.HorizontalAxis);
+        if (v > 0) motion.Walk(ActionCodes.StepForward);
+        else if (v < 0) motion.Walk(ActionCodes.StepBack);
+        else if (hz > 0) motion.Walk(ActionCodes.StepForward);
+        else if (hz < 0) motion.Walk(ActionCodes.StepLeft);
+        else return false;
+        return true;
+    }
+
+    private void GuardTouches(BoxerMotion motion)
+    {
+        var input = World.Input;
+        float h = World.ScreenHeight;
+        var guardZone = FightButtonPlaces.Guard(World);
+        for (var i = 0; i < input.TouchCount; i++)
         {
-            PlayerPowerBar();
-            return;
+            var touch = input.GetTouch(i);
+            var p = new Vector2(touch.Position.X, h - touch.Position.Y);
+            if (guardZone.Contains(p) && touch.Phase == TouchPhase.Began && (GuardFingerId == -1 || GuardFingerId != touch.FingerId))
+            {
+                GuardFingerId = touch.FingerId;
+                motion.Covered();
+            }
+            if (touch.FingerId == GuardFingerId && touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
+            {
+                motion.Uncovered();
+                GuardFingerId = -1;
+            }
         }
-        var half = (P1ProgressBarEmpty?.Width ?? 0) / 2;
-        if (gui.Button(new Rect(1280 - half - 65 - 50, 800 - 112 - 40, 131, 112), "", Combo))
-            Motion?.AttackAnim(ComboCode);
     }
 
-    public void PlayerPowerBar()
+    /// <summary>The guard key and the right mouse button act as holding the guard button: raised when one goes
+    /// down, lowered when both are up. While the bout is paused they wait.</summary>
+    private void GuardKey(BoxerMotion motion)
     {
-        var gui = World.Gui;
-        float ew = P1ProgressBarEmpty?.Width ?? 0, eh = P1ProgressBarEmpty?.Height ?? 0;
-        float fw = P1ProgressBarFull?.Width ?? 0, fh = P1ProgressBarFull?.Height ?? 0;
-        gui.BeginGroup(new Rect(1280 - ew - 50, 800 - eh - 10, ew, eh));
-        gui.Box(new Rect(0, 0, ew, eh), P1ProgressBarEmpty, BarStyle);
-        gui.BeginGroup(new Rect(0, 0, fw * P1Power, fh));
-        gui.Box(new Rect(0, 0, fw, fh), P1ProgressBarFull, BarStyle);
-        gui.EndGroup();
-        gui.EndGroup();
+        if (World.Time.TimeScale == 0f) return;
+        var input = World.Input;
+        var held = ControlBindings.Of(World).Held(input, GameAction.Guard) || input.SecondaryHeld;
+        if (held && !guardKeyHeld) motion.Covered();
+        else if (!held && guardKeyHeld) motion.Uncovered();
+        guardKeyHeld = held;
     }
-
-    /// <summary>Stretches the design area over the screen for the rest of this GUI pass.</summary>
-    public void AutoResize(int screenWidth, int screenHeight) => ScreenScaling.AutoResize(World, screenWidth, screenHeight);
 }

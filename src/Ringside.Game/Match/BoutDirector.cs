@@ -17,7 +17,9 @@ using Ringside.Game.Art;
 
 namespace Ringside.Game.Match;
 
-/// <summary>Runs a bout: rounds, clock, knockout, the decision, and the match statistics.</summary>
+/// <summary>Runs a bout: rounds and their introductions, the clock, the knockout, the decision. What the bout shows
+/// of it is in components of their own on the same object: <see cref="RoundBanners"/>, <see cref="RoundFades"/>,
+/// <see cref="RingCameras"/>, and the HUD.</summary>
 public sealed class BoutDirector : Behaviour, IBoutDirector
 {
     public const string TimeOutType = "timeOut";
@@ -32,11 +34,6 @@ public sealed class BoutDirector : Behaviour, IBoutDirector
     public AudioClip? BellAudio;
     public GameObject? PeopleAudio;
     public AudioClip? ApplauseAudio;
-    public GameObject? FightBanner;
-    public GameObject? KnockOutBanner;
-    public GameObject? TimeOutBanner;
-    public GameObject? Fade;
-    public GameObject? Fade1;
     public GameObject? Pos1;
     public GameObject? Pos2;
     public bool RoundOver;
@@ -52,27 +49,23 @@ public sealed class BoutDirector : Behaviour, IBoutDirector
     public Animator? PAnim;
     public Animator? EAnim;
     public bool Idle;
-    public GameObject? Cam1;
-    public GameObject? Cam2;
-    public GameObject? Joystick1;
-    public GameObject? Joystick2;
-    public GameObject? Round1;
-    public GameObject? Round2;
-    public GameObject? Round3;
     public GameObject? Lerki;
-    public float A1;
-    public float A2;
-    public GuiStyle? TimerStyle;
-    public GuiStyle? RoundStyle;
 
-    /// <summary>The clock's plate: centred, under the bars (they end at y 38) and clear of the banner strip over their
-    /// inner ends, so it covers neither boxer's.</summary>
-    public static readonly Rect ClockRect = new(590, 54, 100, 28);
+    private RoundBanners? banners;
+    private RoundFades? fades;
+    private RingCameras? cameras;
 
-    /// <summary>The round's number, beside the clock.</summary>
-    public static readonly Rect RoundRect = new(696, 54, 120, 28);
+    /// <summary>The banners, veils and cameras the bout shows, on the director's object right after it.</summary>
+    public RoundBanners Banners => banners!;
+    public RoundFades Fades => fades!;
+    public RingCameras Cameras => cameras!;
 
-    private static readonly string[] RoundTexts = ["ROUND 1", "ROUND 2", "ROUND 3", "ROUND 4", "ROUND 5"];
+    protected override void Awake()
+    {
+        banners = GetComponent<RoundBanners>() ?? GameObject.AddComponent<RoundBanners>();
+        fades = GetComponent<RoundFades>() ?? GameObject.AddComponent<RoundFades>();
+        cameras = GetComponent<RingCameras>() ?? GameObject.AddComponent<RingCameras>();
+    }
 
     // The round routines' waits: a wait holds only its length, so one of each serves every round.
     private static readonly WaitForSeconds HalfASecond = new(0.5f);
@@ -80,9 +73,6 @@ public sealed class BoutDirector : Behaviour, IBoutDirector
     private static readonly WaitForSeconds FourSeconds = new(4f);
     private static readonly WaitForSeconds SixSeconds = new(6f);
     private static readonly WaitForSeconds SevenSeconds = new(7f);
-
-    // "00".."99", so the clock does not build a string every pass.
-    private static readonly string[] ClockTexts = Enumerable.Range(0, 100).Select(n => n.ToString("00", System.Globalization.CultureInfo.InvariantCulture)).ToArray();
 
     public int CurrentRound => currentRound;
     public int CurrentSecond { get => currentSecond; internal set => currentSecond = value; }
@@ -137,17 +127,6 @@ public sealed class BoutDirector : Behaviour, IBoutDirector
         // A knockout in the frame of the last tick has already stopped the clock: no time-out follows it.
         if (currentSecond >= SecondsPerRound && !IsDecided) TimeOutRound();
         if (Idle) SetIdle();
-        var dt = World.Time.DeltaTime;
-        FadeToward(Fade, A1, 2f * dt);
-        FadeToward(Fade1, A2, 0.8f * dt);
-    }
-
-    private static void FadeToward(GameObject? fade, float target, float factor)
-    {
-        var material = fade?.GetComponent<MeshRenderer>()?.Material;
-        if (material is null) return;
-        var c = material.Color;
-        material.Color = c.WithAlpha(Interpolation.Lerp(c.A, target, factor));
     }
 
     /// <summary>A click anywhere but on the pause button, Enter or the pad's A, while the game runs and no ad waits. A
@@ -175,7 +154,7 @@ public sealed class BoutDirector : Behaviour, IBoutDirector
         if (!introducing) return;
         introducing = false;
         if (introduction is not null) World.Scheduler.Stop(introduction);
-        A2 = 1f;
+        Fades.A2 = 1f;
         introduction = StartCoroutine(Fight());
     }
 
@@ -184,18 +163,10 @@ public sealed class BoutDirector : Behaviour, IBoutDirector
     {
         introducing = true;
         RoundOver = true;
-        switch (currentRound)
-        {
-            case 1: Show(Round1, "round1_", true); break;
-            case 2: Show(Round2, "round2_", true); break;
-            case 3: Show(Round3, "round3_", true); break;
-        }
+        Banners.ShowRoundCard(currentRound, true);
         DisablePlayerScripts();
         DisableEnemyScripts();
-        Show(Cam1, "cam1", false);
-        Show(Cam2, "cam2", true);
-        Show(Joystick1, "joystick1", false);
-        Show(Joystick2, "joystick2", false);
+        Cameras.ShowIntroduction();
         Player?.SetActive(false);
         Enemy?.SetActive(false);
         // An interstitial on its way (the selection asks for one as the bout loads) would cover the introduction:
@@ -211,7 +182,7 @@ public sealed class BoutDirector : Behaviour, IBoutDirector
             }
             else Warn("PeopleAudio_");
         }
-        A1 = 1f;
+        Fades.A1 = 1f;
         yield return ThreeSeconds;
 
         if (Lerki is not null)
@@ -223,10 +194,10 @@ public sealed class BoutDirector : Behaviour, IBoutDirector
         else Warn("lerki");
         yield return HalfASecond;
 
-        A2 = 0f;
+        Fades.A2 = 0f;
         yield return SevenSeconds;
 
-        A2 = 1f;
+        Fades.A2 = 1f;
         yield return ThreeSeconds;
 
         // Stepped through here rather than started, so a round nobody skips keeps its timing to the frame.
@@ -240,13 +211,10 @@ public sealed class BoutDirector : Behaviour, IBoutDirector
         introducing = false;
         Player?.SetActive(true);
         Enemy?.SetActive(true);
-        A1 = 0f;
-        PlayBanner(FightBanner, "fight");
-        Show(Round1, "round1_", false);
-        Show(Round2, "round2_", false);
-        Show(Round3, "round3_", false);
-        Show(Cam2, "cam2", false);
-        Show(Cam1, "cam1", true);
+        Fades.A1 = 0f;
+        Banners.PlayFight();
+        Banners.HideRoundCards();
+        Cameras.ShowFight();
         Lerki?.SetActive(false);
         if (SoundOn) PlayOnce(BellAudio);
         if (Enemy is not null && Pos2 is not null) Enemy.Transform.Position = Pos2.Transform.Position;
@@ -279,12 +247,12 @@ public sealed class BoutDirector : Behaviour, IBoutDirector
     {
         currentSecond = 0;
         CancelInvoke(MessageNames.Clock);
-        PlayBanner(TimeOutBanner, "time_out");
+        Banners.PlayTimeOut();
         if (SoundOn) PlayOnce(BellAudio);
         DisablePlayerScripts();
         DisableEnemyScripts();
         SetIdle();
-        A1 = 1f;
+        Fades.A1 = 1f;
         return ThreeSeconds;
     }
 
@@ -310,7 +278,7 @@ public sealed class BoutDirector : Behaviour, IBoutDirector
     public IEnumerator KnockOut(Side loser)
     {
         if (IsDecided) yield break;
-        PlayBanner(KnockOutBanner, "knock_out");
+        Banners.PlayKnockOut();
         CancelInvoke(MessageNames.Clock);
         IsDecided = true;
         if (SoundOn) PlayOnce(ApplauseAudio);
@@ -322,23 +290,6 @@ public sealed class BoutDirector : Behaviour, IBoutDirector
 
     /// <summary>A boxer got her life back after a knockout (only a reset between rounds does that): the bout is open again.</summary>
     public void Revived(Side side) => IsDecided = false;
-
-    protected override void OnGUI()
-    {
-        AutoResize(1280, 800);
-        if (RoundOver) return;
-        World.Gui.Depth = 0;
-        World.Gui.Label(ClockRect, ClockText(currentSecond), TimerStyle);
-        World.Gui.Label(RoundRect, RoundText(currentRound), RoundStyle);
-    }
-
-    /// <summary>"ROUND n".</summary>
-    public static string RoundText(int round) =>
-        round >= 1 && round <= RoundTexts.Length ? RoundTexts[round - 1] : "ROUND " + round.ToString(System.Globalization.CultureInfo.InvariantCulture);
-
-    /// <summary>The clock's text: two digits at least.</summary>
-    public static string ClockText(int seconds) =>
-        (uint)seconds < (uint)ClockTexts.Length ? ClockTexts[seconds] : seconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Completes the statistics, decides the winner and hands over to the results.</summary>
     public void EndGame(string type)
@@ -371,7 +322,7 @@ public sealed class BoutDirector : Behaviour, IBoutDirector
         if (Player is null) return;
         Switch(Player.GetComponent<Boxer>(), on);
         Switch(Player.GetComponent<PlayerMovement>(), on);
-        Switch(Player.GetComponent<PlayerMotion>(), on);
+        Switch(Player.GetComponent<BoxerMotion>(), on);
         Switch(Player.GetComponent<PlayerControl>(), on);
     }
 
@@ -380,7 +331,7 @@ public sealed class BoutDirector : Behaviour, IBoutDirector
         if (Enemy is null) return;
         Switch(Enemy.GetComponent<Boxer>(), on);
         Switch(Enemy.GetComponent<OpponentBrain>(), on);
-        Switch(Enemy.GetComponent<OpponentMotion>(), on);
+        Switch(Enemy.GetComponent<BoxerMotion>(), on);
     }
 
     private static void Switch(Behaviour? behaviour, bool on)
@@ -421,19 +372,7 @@ public sealed class BoutDirector : Behaviour, IBoutDirector
         source.PlayOneShot(clip);
     }
 
-    private void PlayBanner(GameObject? banner, string field)
-    {
-        if (banner is null) { Warn(field); return; }
-        var animation = banner.GetComponent<LegacyAnimation>();
-        if (animation is null) { World.Log.WriteOnce($"WARNING! LevelManager: '{field}' has no animation to play."); return; }
-        animation.Play();
-    }
+    private void Warn(string field) => Warn(World, field);
 
-    private void Show(GameObject? target, string field, bool active)
-    {
-        if (target is null) { Warn(field); return; }
-        target.SetActive(active);
-    }
-
-    private void Warn(string field) => World.Log.WriteOnce($"WARNING! LevelManager: '{field}' is not set in the scene.");
+    internal static void Warn(World world, string field) => world.Log.WriteOnce($"WARNING! LevelManager: '{field}' is not set in the scene.");
 }

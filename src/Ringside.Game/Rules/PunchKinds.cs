@@ -46,6 +46,20 @@ public static class PunchKinds
         (150f, 240f, CrossRight),
         (290f, float.PositiveInfinity, CrossLeft),
     ];
+    // A mouse drag is often exactly level or upright, so no edge between two punches throws nothing. Above the level
+    // an edge goes to the punch nearer upright (the narrow sectors keep their ends), straight up to the left uppercut
+    // as level goes to the left cross; the guard keeps its open ends, so its edges go to the crosses beside it.
+    private static readonly (float Degrees, PunchKind Kind)[] Edges =
+    [
+        (0f, CrossLeft),
+        (30f, JabLeft),
+        (60f, UpperCutLeft),
+        (90f, UpperCutLeft),
+        (120f, UpperCutRight),
+        (150f, JabRight),
+        (240f, CrossRight),
+        (290f, CrossLeft),
+    ];
 
     /// <summary>Every kind, by action code.</summary>
     public static IReadOnlyList<PunchKind> All => AllKinds;
@@ -54,18 +68,21 @@ public static class PunchKinds
     public static IReadOnlyList<PunchKind> Opponent => OpponentKinds;
 
     /// <summary>The swipe directions, in degrees counter-clockwise from the right (both ends open), and the punch
-    /// each throws. The sector from 240 to 290 (a swipe down) raises the guard instead.</summary>
+    /// each throws; <see cref="ForSwipe"/> gives each edge between two punches to one of them. The sector from 240
+    /// to 290 (a swipe down) raises the guard instead.</summary>
     public static IReadOnlyList<(float From, float To, PunchKind Kind)> SwipeSectors => Sectors;
 
     /// <summary>From this angle to the next (both open) a swipe raises the guard.</summary>
     public const float GuardSwipeFrom = 240f;
     public const float GuardSwipeTo = 290f;
 
-    /// <summary>The kind a swipe in that direction throws, or null.</summary>
+    /// <summary>The kind a swipe in that direction throws, or null (the guard's sector, both ends open).</summary>
     public static PunchKind? ForSwipe(float degrees)
     {
         foreach (var (from, to, kind) in Sectors)
             if (degrees > from && degrees < to) return kind;
+        foreach (var (edge, kind) in Edges)
+            if (degrees == edge) return kind;
         return null;
     }
 

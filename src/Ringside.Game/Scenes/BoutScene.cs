@@ -61,6 +61,10 @@ public static class BoutScene
         var director = world.CreateObject("LevelManager");
         director.Tag = ObjectNames.LevelManagerTag;
         var lm = director.AddComponent<BoutDirector>();
+        var banners = director.AddComponent<RoundBanners>();
+        var fades = director.AddComponent<RoundFades>();
+        var cameras = director.AddComponent<RingCameras>();
+        var clock = director.AddComponent<FightClock>();
         var hud = director.AddComponent<FightHud>();
         director.AddComponent<KnockoutPlacement>();
         var feedback = director.AddComponent<HitFeedback>();
@@ -108,36 +112,36 @@ public static class BoutScene
         lm.BellAudio = ArenaSounds.Bell;
         lm.ApplauseAudio = ArenaSounds.Applause;
         lm.PeopleAudio = crowdSound;
-        lm.FightBanner = BoutBanners.Animated(world, "fight", BoutTextures.Fight, cam1);
-        lm.KnockOutBanner = BoutBanners.Animated(world, "knock_out", BoutTextures.KnockOut, cam1, 0.05f);
-        lm.TimeOutBanner = BoutBanners.Animated(world, "time_out", BoutTextures.TimeOut, cam1, 0.05f);
+        banners.FightBanner = BoutBanners.Animated(world, "fight", BoutTextures.Fight, cam1);
+        banners.KnockOutBanner = BoutBanners.Animated(world, "knock_out", BoutTextures.KnockOut, cam1, 0.05f);
+        banners.TimeOutBanner = BoutBanners.Animated(world, "time_out", BoutTextures.TimeOut, cam1, 0.05f);
         // High in the picture, over the boxers' heads, so the series itself stays in view.
         comboShow.Combo = BoutBanners.Animated(world, "combo", BoutTextures.Combo, cam1, 0.2f);
         comboShow.Anim = player.GetComponent<Animator>();
         foreach (var side in new[] { BoxerBones.Left, BoxerBones.Right })
             if (player.Transform.Find(BoxerBones.Glove + side) is { } glove) comboShow.Glows.Add(GloveGlow(world, glove.GameObject));
         // Low in the picture, so the girl's own card above her head stays in view.
-        lm.Round1 = BoutBanners.Card(world, "round1", BoutTextures.Round(1), cam2Lens, RoundCardHeight);
-        lm.Round2 = BoutBanners.Card(world, "round2", BoutTextures.Round(2), cam2Lens, RoundCardHeight);
-        lm.Round3 = BoutBanners.Card(world, "round3", BoutTextures.Round(3), cam2Lens, RoundCardHeight);
+        banners.Round1 = BoutBanners.Card(world, "round1", BoutTextures.Round(1), cam2Lens, RoundCardHeight);
+        banners.Round2 = BoutBanners.Card(world, "round2", BoutTextures.Round(2), cam2Lens, RoundCardHeight);
+        banners.Round3 = BoutBanners.Card(world, "round3", BoutTextures.Round(3), cam2Lens, RoundCardHeight);
         // The fight view opens from dark; the introduction's wash starts opaque and clears once the girl is out.
-        lm.Fade = BoutSceneFades.Veil(world, "fade", cam1, new Color(0.02f, 0.02f, 0.03f, 1f));
-        lm.Fade1 = BoutSceneFades.Veil(world, "fade1", cam2Lens, new Color(0.05f, 0.03f, 0.02f, 1f));
-        lm.A1 = 0f;
-        lm.A2 = 1f;
+        fades.Fade = BoutSceneFades.Veil(world, "fade", cam1, new Color(0.02f, 0.02f, 0.03f, 1f));
+        fades.Fade1 = BoutSceneFades.Veil(world, "fade1", cam2Lens, new Color(0.05f, 0.03f, 0.02f, 1f));
+        fades.A1 = 0f;
+        fades.A2 = 1f;
         lm.Pos1 = pos1;
         lm.Pos2 = pos2;
-        lm.Cam1 = cam1;
+        cameras.Cam1 = cam1;
         var follow = cam1.GetComponent<FightCameraFollow>()!;
         feedback.CameraFollow = follow;
         follow.Player = lm.Player;
         follow.Enemy = lm.Enemy;
-        lm.Cam2 = cam2;
-        lm.Joystick1 = world.CreateObject("joystick1");
-        lm.Joystick2 = world.CreateObject("joystick2");
+        cameras.Cam2 = cam2;
+        cameras.Joystick1 = world.CreateObject("joystick1");
+        cameras.Joystick2 = world.CreateObject("joystick2");
         lm.Lerki = lerki;
-        lm.TimerStyle = TimerStyle;
-        lm.RoundStyle = RoundStyle;
+        clock.TimerStyle = TimerStyle;
+        clock.RoundStyle = RoundStyle;
 
         var pause = world.CreateObject("Scene 3 script");
         var overlay = pause.AddComponent<PauseOverlay>();

@@ -40,21 +40,24 @@ public static class BoxerAssembly
         Sounds(status);
 
         var combat = boxer.AddComponent<Control.PlayerControl>();
-        combat.Dodge = FighterHudTextures.DodgeStyle();
-        combat.BarStyle = FighterHudTextures.BarStyle();
-        combat.P1ProgressBarEmpty = FighterHudTextures.PowerBarEmpty;
-        combat.P1ProgressBarFull = FighterHudTextures.PowerBarFull;
-        combat.Combo = FighterHudTextures.ComboStyle();
         combat.Anim = animator;
 
         boxer.AddComponent<Control.PlayerMovement>();
 
-        var driver = boxer.AddComponent<Boxers.PlayerMotion>();
+        var driver = boxer.AddComponent<Boxers.BoxerMotion>();
+        driver.Side = Side.Player;
         driver.Anim = animator;
         driver.Enemy = opponent;
         driver.Face = BoxerRig.Face(opponent);
         driver.Shock = HitSpark.Create(world, boxer);
-        driver.Block = FighterHudTextures.BlockStyle();
+
+        var buttons = boxer.AddComponent<Screens.FightButtons>();
+        buttons.Dodge = FighterHudTextures.DodgeStyle();
+        buttons.BarStyle = FighterHudTextures.BarStyle();
+        buttons.P1ProgressBarEmpty = FighterHudTextures.PowerBarEmpty;
+        buttons.P1ProgressBarFull = FighterHudTextures.PowerBarFull;
+        buttons.Combo = FighterHudTextures.ComboStyle();
+        buttons.Block = FighterHudTextures.BlockStyle();
     }
 
     /// <summary>The opponent's boxer: decisions, punches, animation driver, controller, audio; she fights at the
@@ -79,12 +82,14 @@ public static class BoxerAssembly
         ai.LevelManagerScript = levelManager.GetComponent<Match.BoutDirector>();
 
         // The hit spark shows on the opponent's own face; her punching hand aims at the player's.
-        var driver = boxer.AddComponent<Boxers.OpponentMotion>();
+        var driver = boxer.AddComponent<Boxers.BoxerMotion>();
+        driver.Side = Side.Opponent;
         driver.Anim = animator;
+        driver.Enemy = player;
         driver.Shock = HitSpark.Create(world, boxer);
         driver.Face = BoxerRig.Face(player);
 
-        FightAt(ai, driver, values, values.Opponent(DifficultyLevels.Read(world.Preferences)));
+        FightAt(ai, values, values.Opponent(DifficultyLevels.Read(world.Preferences)));
     }
 
     // Each boxer sounds her own punches: a thump of either hand, a pat on the guard, a whoosh past.
@@ -98,7 +103,7 @@ public static class BoxerAssembly
 
     /// <summary>Sets what her level decides on her components: her dodges, her attack rate, her guard, her damages,
     /// her wind-up.</summary>
-    public static void FightAt(OpponentBrain ai, OpponentMotion driver, Tuning tuning, OpponentLevel level)
+    public static void FightAt(OpponentBrain ai, Tuning tuning, OpponentLevel level)
     {
         var boxer = ai.GetComponent<Boxers.Boxer>() ?? throw new InvalidOperationException("The opponent has no boxer.");
         boxer.DamageJab = tuning.EnemyDamageJab * level.DamageScale;
@@ -108,6 +113,6 @@ public static class BoxerAssembly
         ai.AttackRatio = level.AttackRatio;
         ai.GuardSeconds = level.GuardSeconds;
         ai.WindUpSeconds = level.WindUpSeconds;
-        driver.DodgeIn11 = level.DodgeIn11;
+        ai.DodgeIn11 = level.DodgeIn11;
     }
 }

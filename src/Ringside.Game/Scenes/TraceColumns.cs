@@ -56,7 +56,7 @@ public static class TraceColumns
         yield return ("enemy.Action", w => Enemy(w, ai => EnemyAnimator(ai)?.GetInteger(AnimatorNames.Action).ToString(CultureInfo.InvariantCulture) ?? ""));
         yield return ("enemy.state", w => Enemy(w, ai => EnemyAnimator(ai)?.CurrentStateFullName ?? ""));
         yield return ("enemy.isCovered", w => Enemy(w, ai => Flag(ai.IsCovered)));
-        yield return ("enemy.dodge_", w => Enemy(w, ai => (ai.IaAnimationScript ?? ai.GetComponent<Boxers.OpponentMotion>()) is { } driver ? Flag(driver.IsDodging) : ""));
+        yield return ("enemy.dodge_", w => Enemy(w, ai => (ai.IaAnimationScript ?? ai.GetComponent<Boxers.BoxerMotion>()) is { } driver ? Flag(driver.IsDodging) : ""));
         yield return ("enemy.currentState", w => Enemy(w, ai => StateText(ai.CurrentState)));
         yield return ("enemy.hit", w => Enemy(w, ai => Flag(ai.Hit)));
     }
@@ -78,11 +78,11 @@ public static class TraceColumns
 
     internal static string Flag(bool value) => value ? "true" : "false";
 
-    private static string Player(World world, Func<(Boxer Status, PlayerMotion? Driver, PlayerControl? Combat), string> read)
+    private static string Player(World world, Func<(Boxer Status, BoxerMotion? Driver, PlayerControl? Combat), string> read)
     {
         var status = world.FindWithTag(ObjectNames.PlayerTag)?.GetComponent<Boxer>();
         if (status is null) return "";
-        return read((status, status.GetComponent<PlayerMotion>(), status.GetComponent<PlayerControl>()));
+        return read((status, status.GetComponent<BoxerMotion>(), status.GetComponent<PlayerControl>()));
     }
 
     private static string Integer(int value) => value.ToString(CultureInfo.InvariantCulture);

@@ -26,7 +26,6 @@ public sealed class FightHud : Behaviour
     public string? EnemyCountry;
     public GuiStyle? NameStyle;
     public GuiStyle? EnemyNameStyle;
-
     /// <summary>Where the flags and names sit, in design units: below the bars (which end at y 38).</summary>
     public const float NameTop = 44f;
     public const float FlagWidth = 48f;

@@ -106,7 +106,7 @@ public sealed class HitFeedback : Behaviour
     {
         if (words.Count == 0 || Director is null || Director.RoundOver) return;
         if (World.Preferences.GetInt(PreferenceKeys.Wait, 0) == 1) return;
-        var lens = Director.Cam1?.GetComponent<Camera>();
+        var lens = Director.Cameras.Cam1?.GetComponent<Camera>();
         if (lens is null || !lens.GameObject.ActiveInHierarchy) return;
         ScreenScaling.AutoResize(World, 1280, 800);
         var gui = World.Gui;

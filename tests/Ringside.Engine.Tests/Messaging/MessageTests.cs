@@ -141,10 +141,17 @@ public sealed class MessageTests
             }
         }
         SendAll(1);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        SendAll(1000);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The runtime's own work (a method moving up a compilation tier mid-loop) can land on this thread once;
+        // a steady state is a warm round that allocates nothing.
+        var allocated = long.MaxValue;
+        var sent = 1;
+        for (var round = 0; round < 3 && allocated != 0; round++, sent += 1000)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            SendAll(1000);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
         Assert.Equal(0, allocated);
-        Assert.Equal(2 * 1001 * (1 + 2 + Text.Length), go!.GetComponent<Counter>()!.Sum * 2);
+        Assert.Equal(2 * sent * (1 + 2 + Text.Length), go!.GetComponent<Counter>()!.Sum * 2);
     }
 }

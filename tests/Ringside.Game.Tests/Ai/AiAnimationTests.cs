@@ -19,9 +19,9 @@ public sealed class AiAnimationTests
     public void SheDodgesWithAChanceOfHerDodgeCountInEleven(int dodgeIn11, float r, bool dodges)
     {
         var scene = new OpponentScene().Quiet();
-        scene.Driver.DodgeIn11 = dodgeIn11;
+        scene.Ai.DodgeIn11 = dodgeIn11;
         scene.Values.Enqueue(r);
-        scene.Boxer.GetComponent<OpponentMotion>()!.Dodge(AnimatorNames.RightCross);
+        scene.Ai.Warned(AnimatorNames.RightCross);
         Assert.Equal(dodges, scene.Driver.IsDodging);
         Assert.Equal(dodges ? 0.5f : 0f, scene.Driver.HitTime);
         Assert.Equal(dodges ? 22 : 0, scene.Action);
@@ -44,7 +44,7 @@ public sealed class AiAnimationTests
         for (var i = 0; i < 1100; i++)
         {
             scene.Driver.IsDodging = false;
-            scene.Driver.Dodge(AnimatorNames.JabLeft);
+            scene.Ai.Warned(AnimatorNames.JabLeft);
             if (scene.Driver.IsDodging) dodged++;
         }
         Assert.InRange(dodged, expected - 50, expected + 50);
@@ -61,7 +61,7 @@ public sealed class AiAnimationTests
     public void DodgeCodeByPunchName(string name, int code)
     {
         var scene = new OpponentScene(difficult: 11).Quiet();
-        scene.Driver.Dodge(name);
+        scene.Ai.Warned(name);
         Assert.Equal(code, scene.Action);
         Assert.True(scene.Driver.IsDodging);
     }
@@ -87,7 +87,7 @@ public sealed class AiAnimationTests
     {
         var scene = new OpponentScene(difficult: 11).Quiet();
         scene.Ai.Boxer!.IsDead = true;
-        scene.Driver.Dodge(AnimatorNames.JabLeft);
+        scene.Ai.Warned(AnimatorNames.JabLeft);
         scene.Driver.React(PunchKinds.ByContact(AnimatorNames.JabLeft)!);
         Assert.False(scene.Driver.IsDodging);
         Assert.Equal(0, scene.Driver.Shock!.Plays);
@@ -98,7 +98,7 @@ public sealed class AiAnimationTests
     public void DodgeProtectsUntilTheBoxerNextLeavesRest()
     {
         var scene = new OpponentScene(difficult: 11).Quiet();
-        scene.Driver.Dodge(AnimatorNames.JabLeft);
+        scene.Ai.Warned(AnimatorNames.JabLeft);
         scene.Anim.Play("Base Layer.dodge");
         scene.StepSeconds(0.4f); // within the lock the code stays
         Assert.Equal(21, scene.Action);
@@ -117,7 +117,7 @@ public sealed class AiAnimationTests
     public void DodgeOverAtRestKeepsProtectingAndReactionsAreSkipped()
     {
         var scene = new OpponentScene(difficult: 11).Quiet();
-        scene.Driver.Dodge(AnimatorNames.RightCross);
+        scene.Ai.Warned(AnimatorNames.RightCross);
         scene.StepSeconds(1f); // the controller never left rest
         Assert.True(scene.Driver.IsDodging);
         scene.Boxer.GetComponent<Boxer>()!.TakePunch(PunchKinds.ByContact(AnimatorNames.JabLeft)!);

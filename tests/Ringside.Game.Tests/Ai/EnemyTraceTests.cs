@@ -58,8 +58,8 @@ public sealed class EnemyTraceTests
                 if (scene.Action is >= 10 and <= 13) scene.Ai.Boxer!.ApplyHit(Ringside.Game.Rules.PunchKinds.ByCode(scene.Action)!.Contact);
                 if (i % 45 == 0)
                 {
-                    scene.Driver.Dodge("JabLeft");
-                    scene.Boxer.SendMessage("LoseLife", 3f);
+                    scene.Ai.Warned("JabLeft");
+                    scene.Ai.Boxer!.TakeDamage(3f);
                 }
                 rows.Add(string.Join(',', Row(scene.World)) + "," + scene.Boxer.Transform.Position.ToString("R", CultureInfo.InvariantCulture));
             }

@@ -25,10 +25,10 @@ public sealed class LevelTests
         var world = new World(new WorldOptions { Scenes = GameScenes.Create(), Preferences = preferences });
         world.Start(SceneNames.Bout);
         var ai = world.FindObjectOfType<OpponentBrain>()!;
-        var driver = ai.GetComponent<OpponentMotion>()!;
+        var driver = ai.GetComponent<BoxerMotion>()!;
         var t = Tuning.Default;
         var row = t.Opponent(level);
-        Assert.Equal(row.DodgeIn11, driver.DodgeIn11);
+        Assert.Equal(row.DodgeIn11, ai.DodgeIn11);
         Assert.Equal(row.AttackRatio, ai.AttackRatio);
         Assert.Equal(row.GuardSeconds, ai.GuardSeconds);
         Assert.Equal(
@@ -46,7 +46,7 @@ public sealed class LevelTests
         Assert.True(easy.AttackRatio > medium.AttackRatio && medium.AttackRatio > hard.AttackRatio);
         Assert.True(easy.GuardSeconds < medium.GuardSeconds && medium.GuardSeconds < hard.GuardSeconds);
         Assert.True(easy.DamageScale < medium.DamageScale && medium.DamageScale < hard.DamageScale);
-        Assert.True(hard.DodgeIn11 < OpponentMotion.DodgeDraws, "a level that dodges every punch cannot be beaten");
+        Assert.True(hard.DodgeIn11 < OpponentBrain.DodgeDraws, "a level that dodges every punch cannot be beaten");
     }
 
     [Theory]

@@ -85,7 +85,7 @@ internal sealed class OpponentScene
         World = new World(new WorldOptions { Scenes = registry, Seed = seed, Preferences = preferences });
         World.Start("test");
         Ai = Boxer!.GetComponent<OpponentBrain>()!;
-        Driver = Boxer.GetComponent<OpponentMotion>()!;
+        Driver = Boxer.GetComponent<BoxerMotion>()!;
         Anim = Boxer.GetComponent<Animator>()!;
         if (scripted)
         {
@@ -96,7 +96,6 @@ internal sealed class OpponentScene
                 ActionDraws++;
                 return Actions.Count > 0 ? Actions.Dequeue() : DefaultAction;
             };
-            Driver.RandomValue = () => Values.Count > 0 ? Values.Dequeue() : DefaultValue;
         }
     }
 
@@ -107,7 +106,7 @@ internal sealed class OpponentScene
     public PlayerProbe Probe { get; private set; } = null!;
     public GameObject Boxer { get; private set; } = null!;
     public OpponentBrain Ai { get; }
-    public OpponentMotion Driver { get; }
+    public BoxerMotion Driver { get; }
     public Animator Anim { get; }
 
     public int Action => Anim.GetInteger(AnimatorNames.Action);

@@ -14,7 +14,7 @@ namespace Ringside.Game.Tests.Ai;
 /// dodge during the draw-back loses the punch.</summary>
 public sealed class WindUpTests
 {
-    private sealed record Ring(BoutWorld Bout, OpponentBrain Ai, OpponentMotion Driver, List<(double At, string What)> Events);
+    private sealed record Ring(BoutWorld Bout, OpponentBrain Ai, BoxerMotion Driver, List<(double At, string What)> Events);
 
     private static Ring Start(float windUp)
     {
@@ -31,7 +31,7 @@ public sealed class WindUpTests
         var b = Ringside.Game.Rules.Bout.Of(bout.World);
         b.Thrown += e => { if (e.Puncher == Side.Opponent) events.Add((bout.World.Time.Time, "thrown")); };
         b.Contact += e => { if (e.Puncher == Side.Opponent) events.Add((bout.World.Time.Time, "contact")); };
-        return new Ring(bout, ai, lm.Enemy.GetComponent<OpponentMotion>()!, events);
+        return new Ring(bout, ai, lm.Enemy.GetComponent<BoxerMotion>()!, events);
     }
 
     // Her draw of 0.3 picks the jab, 0.5 the cross, 0.7 the left uppercut, 0.9 the right.

@@ -13,7 +13,7 @@ public sealed class FightCameraFollowTests
         var bout = BoutWorld.Start();
         var player = bout.Director.Player!;
         var enemy = bout.Director.Enemy!;
-        var camera = bout.Director.Cam1!;
+        var camera = bout.Director.Cameras.Cam1!;
         bout.RunTo(17.6);
         var start = Heading(player.Transform.Position, enemy.Transform.Position);
         var startView = Bearing(camera.Transform.Position, player.Transform.Position, enemy.Transform.Position);

@@ -29,7 +29,7 @@ public sealed class FightCameraFramingTests
         var bout = BoutWorld.Start(seed: seed);
         var player = bout.Director.Player!;
         var enemy = bout.Director.Enemy!;
-        var camera = bout.Director.Cam1!.GetComponent<Camera>()!;
+        var camera = bout.Director.Cameras.Cam1!.GetComponent<Camera>()!;
         var watched = new[] { Part(enemy, BoxerRig.FaceName), Part(enemy, BoxerBones.Glove + BoxerBones.Left), Part(enemy, BoxerBones.Glove + BoxerBones.Right) };
         // Her body as balls round the middle of each piece: head, chest, waist, pelvis (offsets from their joints).
         var body = new[]
@@ -47,7 +47,7 @@ public sealed class FightCameraFramingTests
             bout.Step(input => Drive(input, t));
             // Keep her standing for the whole round: what is measured is the camera, not who wins.
             if (player.GetComponent<Boxer>() is { Life: > 0 } status) status.Life = 100;
-            if (bout.Director.RoundOver || !bout.Director.Cam1!.ActiveInHierarchy) continue;
+            if (bout.Director.RoundOver || !bout.Director.Cameras.Cam1!.ActiveInHierarchy) continue;
             frames++;
             var eye = camera.Transform.Position;
             var punching = bout.Director.EAnim?.CurrentStateFullName is { } state && PunchKinds.All.Any(k => state.EndsWith(k.State, StringComparison.Ordinal));

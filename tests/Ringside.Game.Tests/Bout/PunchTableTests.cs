@@ -26,7 +26,7 @@ public sealed class PunchTableTests
     }
 
     [Theory]
-    // Degrees counter-clockwise from the right; the ends of a sector throw nothing.
+    // Degrees counter-clockwise from the right, inside each sector.
     [InlineData(15f, ActionCodes.CrossLeft)]
     [InlineData(45f, ActionCodes.JabLeft)]
     [InlineData(75f, ActionCodes.UpperCutLeft)]
@@ -36,12 +36,26 @@ public sealed class PunchTableTests
     [InlineData(300f, ActionCodes.CrossLeft)]
     [InlineData(360f, ActionCodes.CrossLeft)]
     [InlineData(265f, -1)] // down: the guard
-    [InlineData(0f, -1)]
-    [InlineData(30f, -1)]
-    [InlineData(240f, -1)]
-    [InlineData(290f, -1)]
     public void SwipeSectorsThrowTheirPunch(float degrees, int code) =>
         Assert.Equal(code, PunchKinds.ForSwipe(degrees)?.Code ?? -1);
+
+    [Theory]
+    // Each edge, a degree below it and a degree above: an edge throws one of its neighbours; -1 is the guard,
+    // which keeps its open ends.
+    [InlineData(0f, ActionCodes.CrossLeft, ActionCodes.CrossLeft, ActionCodes.CrossLeft)]
+    [InlineData(30f, ActionCodes.CrossLeft, ActionCodes.JabLeft, ActionCodes.JabLeft)]
+    [InlineData(60f, ActionCodes.JabLeft, ActionCodes.UpperCutLeft, ActionCodes.UpperCutLeft)]
+    [InlineData(90f, ActionCodes.UpperCutLeft, ActionCodes.UpperCutLeft, ActionCodes.UpperCutRight)]
+    [InlineData(120f, ActionCodes.UpperCutRight, ActionCodes.UpperCutRight, ActionCodes.JabRight)]
+    [InlineData(150f, ActionCodes.JabRight, ActionCodes.JabRight, ActionCodes.CrossRight)]
+    [InlineData(240f, ActionCodes.CrossRight, ActionCodes.CrossRight, -1)]
+    [InlineData(290f, -1, ActionCodes.CrossLeft, ActionCodes.CrossLeft)]
+    public void EveryEdgeBetweenPunchesThrowsOneOfThem(float edge, int below, int at, int above)
+    {
+        // 0 is reached from below as 359.
+        Assert.Equal([below, at, above],
+            new[] { edge == 0f ? 359f : edge - 1f, edge, edge + 1f }.Select(d => PunchKinds.ForSwipe(d)?.Code ?? -1));
+    }
 
     [Fact]
     public void TheOpponentThrowsTheFourPunchesHerClipsAnnounceAndOnlyThoseReachThePlayer()

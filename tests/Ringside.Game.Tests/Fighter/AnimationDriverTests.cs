@@ -17,8 +17,8 @@ public sealed class AnimationDriverTests
     public void DodgeFollowsTheAnnouncedPunchAndLocksForHalfASecond(string? announced, int code)
     {
         var scene = FighterScene.Build();
-        if (announced is not null) scene.Player.GetComponent<PlayerMotion>()!.Warned(PunchKinds.Opponent.First(k => k.Announced == announced));
-        scene.Player.GetComponent<PlayerMotion>()!.Dodge();
+        if (announced is not null) scene.Player.GetComponent<BoxerMotion>()!.Warned(PunchKinds.Opponent.First(k => k.Announced == announced));
+        scene.Player.GetComponent<BoxerMotion>()!.Dodge();
         Assert.Equal(code, scene.Action);
         Assert.True(scene.Driver.IsDodging);
         Assert.Equal(0.5f, scene.Driver.HitTime);
@@ -47,7 +47,7 @@ public sealed class AnimationDriverTests
     public void DodgeLastsWhileTheBoxerIsNotBackAtRest()
     {
         var scene = FighterScene.Build();
-        scene.Player.GetComponent<PlayerMotion>()!.Dodge();
+        scene.Player.GetComponent<BoxerMotion>()!.Dodge();
         var walk = new InputState { Vertical = 1 };
         // The dodge clip hands straight over to the step she holds: she is never back at rest.
         for (var i = 0; i < 90; i++)
@@ -64,9 +64,9 @@ public sealed class AnimationDriverTests
     public void GuardDropsByItselfAfterThreeSecondsAndIsNotProlonged()
     {
         var scene = FighterScene.Build();
-        scene.Player.GetComponent<PlayerMotion>()!.Covered();
+        scene.Player.GetComponent<BoxerMotion>()!.Covered();
         scene.Steps(100);
-        scene.Player.GetComponent<PlayerMotion>()!.Covered();
+        scene.Player.GetComponent<BoxerMotion>()!.Covered();
         Assert.Equal(5, scene.Action);
         Assert.True(scene.Driver.IsCovered);
         scene.Steps(79); // 2.98 s
@@ -84,14 +84,14 @@ public sealed class AnimationDriverTests
         scene.Touch(1, p, TouchPhase.Began);
         for (var i = 0; i < 200; i++) scene.Touch(1, p, TouchPhase.Stationary);
         Assert.False(scene.Driver.IsCovered);
-        Assert.Equal(1, scene.Driver.LastFingerId);
+        Assert.Equal(1, scene.Combat.GuardFingerId);
     }
 
     [Fact]
     public void StepCodeReplacesTheGuardCodeButTheGuardStaysUp()
     {
         var scene = FighterScene.Build();
-        scene.Player.GetComponent<PlayerMotion>()!.Covered();
+        scene.Player.GetComponent<BoxerMotion>()!.Covered();
         scene.Steps(10, new InputState { Horizontal = -1 });
         Assert.Equal(3, scene.Action);
         Assert.True(scene.Driver.IsCovered);
@@ -103,8 +103,8 @@ public sealed class AnimationDriverTests
     public void PunchLowersTheGuardFirst()
     {
         var scene = FighterScene.Build();
-        scene.Player.GetComponent<PlayerMotion>()!.Covered();
-        scene.Player.GetComponent<PlayerMotion>()!.AttackAnim(10);
+        scene.Player.GetComponent<BoxerMotion>()!.Covered();
+        scene.Player.GetComponent<BoxerMotion>()!.AttackAnim(10);
         Assert.False(scene.Driver.IsCovered);
         Assert.Equal(10, scene.Action);
     }
@@ -140,20 +140,20 @@ public sealed class AnimationDriverTests
     public void NoReactionWhileDodgingOrDown()
     {
         var scene = FighterScene.Build();
-        scene.Player.GetComponent<PlayerMotion>()!.Dodge();
+        scene.Player.GetComponent<BoxerMotion>()!.Dodge();
         scene.Player.GetComponent<Boxer>()!.TakePunch(PunchKinds.OpponentByContact(AnimatorNames.JabLeft)!);
         Assert.Equal(21, scene.Action);
         scene.Steps(40);
         scene.Status.Life = 1;
         scene.Player.GetComponent<Boxer>()!.TakeDamage(2f);
         scene.Player.GetComponent<Boxer>()!.TakePunch(PunchKinds.OpponentByContact(AnimatorNames.JabLeft)!);
-        scene.Player.GetComponent<PlayerMotion>()!.Dodge();
+        scene.Player.GetComponent<BoxerMotion>()!.Dodge();
         Assert.False(scene.Driver.IsDodging);
         Assert.True(scene.Driver.HitTime <= 0);
         scene.Step();
         Assert.Equal(25, scene.Action);
         // The combo button still sets its code on a downed boxer.
-        scene.Player.GetComponent<PlayerMotion>()!.AttackAnim(16);
+        scene.Player.GetComponent<BoxerMotion>()!.AttackAnim(16);
         Assert.Equal(16, scene.Action);
         scene.Steps(5);
         Assert.Equal(16, scene.Action);
@@ -164,7 +164,7 @@ public sealed class AnimationDriverTests
     {
         var scene = FighterScene.Build();
         // The jab's own clip aims the left hand as it leaves and lets go as it comes back.
-        scene.Player.GetComponent<PlayerMotion>()!.AttackAnim(10);
+        scene.Player.GetComponent<BoxerMotion>()!.AttackAnim(10);
         scene.Steps(4);
         Assert.Equal(BoxerStates.FullNameForCode(10), scene.Animator.CurrentStateFullName);
         Assert.True(scene.Driver.LeftHand && scene.Driver.IkActive);
@@ -207,7 +207,7 @@ public sealed class AnimationDriverTests
     public void OutOfRestWithNoInputAndGuardDownTheCodeGoesBackToZero()
     {
         var scene = FighterScene.Build();
-        scene.Player.GetComponent<PlayerMotion>()!.AttackAnim(12);
+        scene.Player.GetComponent<BoxerMotion>()!.AttackAnim(12);
         scene.Animator.Play(BoxerStates.FullNameForCode(12)!);
         scene.Step();
         Assert.Equal(0, scene.Action);

@@ -39,7 +39,7 @@ public sealed class BadInputTests
             frame.AddTouch(new Touch(i, new Vector2(100 * i, 40 * i), i % 2 == 0 ? TouchPhase.Ended : TouchPhase.Canceled));
         scene.Step(frame);
         Assert.Equal(-1, scene.Combat.LastFingerId);
-        Assert.Equal(-1, scene.Driver.LastFingerId);
+        Assert.Equal(-1, scene.Combat.GuardFingerId);
         // Finger 2 began on the dodge button; swipes wait until that dodge is over.
         Assert.Contains("Dodge", scene.PlayerMessages.Got);
         while (!scene.Animator.IsInState(0, Ringside.Game.Names.AnimatorNames.IdleState)) scene.Step();

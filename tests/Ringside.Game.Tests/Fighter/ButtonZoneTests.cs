@@ -1,3 +1,4 @@
+using Ringside.Game.Layout;
 using System.Numerics;
 using Ringside.Engine.Input;
 using Ringside.Engine.Math;
@@ -18,10 +19,9 @@ public sealed class ButtonZoneTests
     public void ZonesAreLaidOutWhenTheBoxerWakes(int width, int height, Rect dodge, Rect guard, float swipeLeft)
     {
         var scene = FighterScene.Build(width, height);
-        Assert.Equal(dodge, scene.Combat.TouchZoneDodge);
-        Assert.Equal(guard, scene.Driver.TouchZone);
-        Assert.Equal(new Rect(swipeLeft, 0, width, height), scene.Combat.TouchZone);
-        Assert.Equal(new Vector2(width / 1280f, height / 800f), scene.Combat.Ratio);
+        Assert.Equal(dodge, FightButtonPlaces.Dodge(scene.World));
+        Assert.Equal(guard, FightButtonPlaces.Guard(scene.World));
+        Assert.Equal(new Rect(swipeLeft, 0, width, height), FightButtonPlaces.Swipes(scene.World));
     }
 
     // Window shapes from portrait to 21:9 and a short wide one: after the resize the zones are placed again, stay
@@ -38,16 +38,16 @@ public sealed class ButtonZoneTests
         scene.Platform.ScreenWidth = width;
         scene.Platform.ScreenHeight = height;
         scene.Step();
-        foreach (var zone in new[] { scene.Combat.TouchZoneDodge, scene.Driver.TouchZone })
+        foreach (var zone in new[] { FightButtonPlaces.Dodge(scene.World), FightButtonPlaces.Guard(scene.World) })
         {
             Assert.True(zone.X >= 0 && zone.Y >= 0 && zone.XMax <= width && zone.YMax <= height, $"{zone} is off a {width} x {height} screen");
             Assert.Equal(146f / 143f, zone.Width / zone.Height, 3);
         }
         static void Near(Rect a, Rect b) =>
             Assert.True(MathF.Abs(a.X - b.X) + MathF.Abs(a.Y - b.Y) + MathF.Abs(a.Width - b.Width) + MathF.Abs(a.Height - b.Height) < 0.01f, $"{a} is not drawn at {b}");
-        Near(scene.Combat.TouchZoneDodge, Assert.Single(scene.World.Gui.DrawList, c => c.Style == scene.Combat.Dodge).Rect);
-        Near(scene.Driver.TouchZone, Assert.Single(scene.World.Gui.DrawList, c => c.Style == scene.Driver.Block).Rect);
-        var d = scene.Combat.TouchZoneDodge;
+        Near(FightButtonPlaces.Dodge(scene.World), Assert.Single(scene.World.Gui.DrawList, c => c.Style == scene.Player.GetComponent<Game.Screens.FightButtons>()!.Dodge).Rect);
+        Near(FightButtonPlaces.Guard(scene.World), Assert.Single(scene.World.Gui.DrawList, c => c.Style == scene.Player.GetComponent<Game.Screens.FightButtons>()!.Block).Rect);
+        var d = FightButtonPlaces.Dodge(scene.World);
         scene.Touch(7, scene.FromTop(d.X + d.Width / 2, d.Y + d.Height / 2), TouchPhase.Began);
         Assert.True(scene.Driver.IsDodging);
     }
@@ -87,7 +87,7 @@ public sealed class ButtonZoneTests
         scene.Touch(1, inside, TouchPhase.Ended);
         Assert.False(scene.Driver.IsCovered);
         Assert.Equal(0, scene.Action);
-        Assert.Equal(-1, scene.Driver.LastFingerId);
+        Assert.Equal(-1, scene.Combat.GuardFingerId);
     }
 
     [Fact]
@@ -102,7 +102,7 @@ public sealed class ButtonZoneTests
         frame.AddTouch(new Touch(1, p, TouchPhase.Stationary));
         frame.AddTouch(new Touch(2, p, TouchPhase.Began));
         scene.Step(frame);
-        Assert.Equal(2, scene.Driver.LastFingerId);
+        Assert.Equal(2, scene.Combat.GuardFingerId);
         frame = new InputState();
         frame.AddTouch(new Touch(1, p, TouchPhase.Ended));
         frame.AddTouch(new Touch(2, p, TouchPhase.Stationary));

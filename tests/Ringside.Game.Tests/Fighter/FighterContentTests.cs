@@ -71,7 +71,7 @@ public sealed class FighterContentTests
         Assert.All(TraceColumns.All.Where(c => c.Header.StartsWith("player.")), c => Assert.Equal("", c.Value(empty)));
 
         var scene = FighterScene.Build();
-        scene.Player.GetComponent<PlayerMotion>()!.Covered();
+        scene.Player.GetComponent<BoxerMotion>()!.Covered();
         scene.Status.Stamina = 42.5f;
         scene.Combat.P1Power = 0.25f;
         string Read(string header) => TraceColumns.All.First(c => c.Header == header).Value(scene.World);

@@ -18,7 +18,7 @@ namespace Ringside.Game.Tests.Fighter;
 internal sealed class PlayerLog : Component, IBoxerIntents
 {
     public readonly List<string> Got = new();
-    private PlayerMotion? Motion => GetComponent<PlayerMotion>();
+    private BoxerMotion? Motion => GetComponent<BoxerMotion>();
     public void AttackAnim(int code) { Got.Add($"AttackAnim {code}"); Motion?.AttackAnim(code); }
     public void Covered() { Got.Add("Covered"); Motion?.Covered(); }
     public void Dodge() { Got.Add("Dodge"); Motion?.Dodge(); }
@@ -49,7 +49,7 @@ internal sealed class FighterScene
     public Boxer Status => Player.GetComponent<Boxer>()!;
     public PlayerControl Combat => Player.GetComponent<PlayerControl>()!;
     public PlayerMovement Movement => Player.GetComponent<PlayerMovement>()!;
-    public PlayerMotion Driver => Player.GetComponent<PlayerMotion>()!;
+    public BoxerMotion Driver => Player.GetComponent<BoxerMotion>()!;
     public Animator Animator => Player.GetComponent<Animator>()!;
     public int Action => Animator.GetInteger(AnimatorNames.Action);
     public HeadlessPlatform Platform => (HeadlessPlatform)World.Platform;

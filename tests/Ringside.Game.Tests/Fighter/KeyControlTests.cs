@@ -14,7 +14,7 @@ public sealed class KeyControlTests
 {
     private const double Fighting = 19;
 
-    private static (BoutWorld Bout, PlayerControl Combat, PlayerMotion Driver, List<PunchThrown> Thrown) Fight(ControlBindings? bindings = null)
+    private static (BoutWorld Bout, PlayerControl Combat, BoxerMotion Driver, List<PunchThrown> Thrown) Fight(ControlBindings? bindings = null)
     {
         var bout = BoutWorld.Start(before: w => { if (bindings is not null) w.Services.Set(bindings); });
         var thrown = new List<PunchThrown>();
@@ -23,13 +23,13 @@ public sealed class KeyControlTests
         // The opponent stands still, so her punches do not interrupt the player's.
         bout.Director.Enemy!.GetComponent<Control.OpponentBrain>()!.Enabled = false;
         var player = bout.Director.Player!;
-        return (bout, player.GetComponent<PlayerControl>()!, player.GetComponent<PlayerMotion>()!, thrown);
+        return (bout, player.GetComponent<PlayerControl>()!, player.GetComponent<BoxerMotion>()!, thrown);
     }
 
     private static void Key(BoutWorld bout, Key key, bool down) =>
         bout.Step(i => i.SetKeys(down ? (InputState.Bit((int)key), InputState.Bit((int)key), 0) : (0, 0, InputState.Bit((int)key))));
 
-    private static int Action(PlayerMotion driver) => driver.Anim!.GetInteger(AnimatorNames.Action);
+    private static int Action(BoxerMotion driver) => driver.Anim!.GetInteger(AnimatorNames.Action);
 
     [Theory]
     [InlineData(Engine.Input.Key.J, ActionCodes.JabLeft)]

@@ -1,3 +1,4 @@
+using Ringside.Game.Layout;
 using Ringside.Game.Rules;
 using Ringside.Game.Control;
 using Ringside.Game.Boxers;
@@ -36,14 +37,14 @@ public sealed class PowerBarTests
         AssertRect(new Rect(x, y, w, h), empty.Rect);
         AssertRect(new Rect(x, y, w, h), full.Rect);
         Assert.Equal(shown, full.Rect.Intersect(full.Clip).Width, 3);
-        Assert.DoesNotContain(scene.World.Gui.DrawList, c => c.Style == scene.Combat.Combo);
+        Assert.DoesNotContain(scene.World.Gui.DrawList, c => c.Style == scene.Player.GetComponent<Game.Screens.FightButtons>()!.Combo);
 
         // The dodge face is in screen pixels, before the scaling.
-        var dodge = Assert.Single(scene.World.Gui.DrawList, c => c.Style == scene.Combat.Dodge);
-        Assert.Equal(scene.Combat.TouchZoneDodge, dodge.Rect);
-        var guard = Assert.Single(scene.World.Gui.DrawList, c => c.Style == scene.Driver.Block);
+        var dodge = Assert.Single(scene.World.Gui.DrawList, c => c.Style == scene.Player.GetComponent<Game.Screens.FightButtons>()!.Dodge);
+        Assert.Equal(FightButtonPlaces.Dodge(scene.World), dodge.Rect);
+        var guard = Assert.Single(scene.World.Gui.DrawList, c => c.Style == scene.Player.GetComponent<Game.Screens.FightButtons>()!.Block);
         Assert.Equal(GuiDrawKind.Button, guard.Kind);
-        Assert.Equal(scene.Driver.TouchZone, guard.Rect);
+        Assert.Equal(FightButtonPlaces.Guard(scene.World), guard.Rect);
     }
 
     [Fact]
@@ -55,7 +56,7 @@ public sealed class PowerBarTests
         scene.Steps(20, seconds: 0.02f);
         Assert.True(scene.Combat.P1Power >= 1);
 
-        var combo = Assert.Single(scene.World.Gui.DrawList, c => c.Style == scene.Combat.Combo);
+        var combo = Assert.Single(scene.World.Gui.DrawList, c => c.Style == scene.Player.GetComponent<Game.Screens.FightButtons>()!.Combo);
         Assert.Equal(GuiDrawKind.Button, combo.Kind);
         AssertRect(new Rect(1015, 648, 131, 112), combo.Rect);
         Assert.DoesNotContain(scene.World.Gui.DrawList, c => c.Texture == FighterHudTextures.PowerBarEmpty);
@@ -92,7 +93,7 @@ public sealed class PowerBarTests
         scene.World.Preferences.SetInt(PreferenceKeys.Wait, 1);
         scene.Step();
         Assert.Empty(scene.World.Gui.DrawList);
-        var dodge = scene.Combat.TouchZoneDodge;
+        var dodge = FightButtonPlaces.Dodge(scene.World);
         scene.Touch(1, scene.FromTop(dodge.X + 10, dodge.Y + 10), TouchPhase.Began);
         Assert.True(scene.Driver.IsDodging);
     }

@@ -17,7 +17,7 @@ public sealed class SwipeTests
         return Start + new Vector2(MathF.Cos(a), MathF.Sin(a)) * 200f;
     }
 
-    // Each sector just inside both of its bounds, then the exact compass directions.
+    // Each sector just inside both of its bounds, then the exact compass directions: level and upright throw too.
     [Theory]
     [InlineData(1f, "Dodge LeftCross", "AttackAnim 14")]
     [InlineData(29.5f, "Dodge LeftCross", "AttackAnim 14")]
@@ -37,8 +37,8 @@ public sealed class SwipeTests
     [InlineData(289.5f, null, "Covered")]
     [InlineData(290.5f, "Dodge LeftCross", "AttackAnim 14")]
     [InlineData(359f, "Dodge LeftCross", "AttackAnim 14")]
-    [InlineData(0f, null, null)]
-    [InlineData(90f, null, null)]
+    [InlineData(0f, "Dodge LeftCross", "AttackAnim 14")]
+    [InlineData(90f, "Dodge JabLeft", "AttackAnim 12")]
     public void SwipeDirectionChoosesThePunch(float degrees, string? toEnemy, string? toSelf)
     {
         var scene = FighterScene.Build();
@@ -62,12 +62,12 @@ public sealed class SwipeTests
     [Theory]
     [InlineData(699f, "AttackAnim 13")]
     [InlineData(701f, "AttackAnim 12")]
-    [InlineData(700f, null)]
-    public void StraightUpIsNeitherUppercut(float endX, string? expected)
+    [InlineData(700f, "AttackAnim 12")]
+    public void StraightUpIsTheLeftUppercut(float endX, string expected)
     {
         var scene = FighterScene.Build();
         scene.Swipe(new Vector2(700, 300), new Vector2(endX, 400));
-        Assert.Equal(expected is null ? [] : [expected], scene.PlayerMessages.Got);
+        Assert.Equal([expected], scene.PlayerMessages.Got);
     }
 
     [Fact]

@@ -122,8 +122,8 @@ public sealed class VitalsTests
     public void DamageHonoursTheDodgeAndTheGuard(bool dodging, bool guarding, float lifeAfter, int counted)
     {
         var scene = FighterScene.Build();
-        if (dodging) scene.Player.GetComponent<PlayerMotion>()!.Dodge();
-        if (guarding) scene.Player.GetComponent<PlayerMotion>()!.Covered();
+        if (dodging) scene.Player.GetComponent<BoxerMotion>()!.Dodge();
+        if (guarding) scene.Player.GetComponent<BoxerMotion>()!.Covered();
         scene.Player.GetComponent<Boxer>()!.TakeDamage(30f);
         Assert.Equal(lifeAfter, scene.Status.Life, 4);
         Assert.Equal(counted, BoutStats.Of(scene.World).EnemySuccessfulHits);

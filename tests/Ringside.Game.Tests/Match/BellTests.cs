@@ -36,7 +36,7 @@ public sealed class BellTests
 
         enemyAnimator.SetInteger(AnimatorNames.Action, 12); // an uppercut asked for just before the bell
         bout.Step(walk);
-        Assert.True(lm.TimeOutBanner!.GetComponent<LegacyAnimation>()!.IsPlaying);
+        Assert.True(lm.Banners.TimeOutBanner!.GetComponent<LegacyAnimation>()!.IsPlaying);
         Assert.Equal(ActionCodes.Idle, enemyAnimator.GetInteger(AnimatorNames.Action));
 
         var (player, enemy, life, throwsAtTheBell) = (lm.Player.Transform.Position, lm.Enemy.Transform.Position, status.Life, thrown);

@@ -49,7 +49,7 @@ public sealed class KnockoutAtTheBellTests
         var knockedOutAt = bout.World.Time.Time;
 
         bout.Step();
-        Assert.False(lm.TimeOutBanner!.GetComponent<LegacyAnimation>()!.IsPlaying);
+        Assert.False(lm.Banners.TimeOutBanner!.GetComponent<LegacyAnimation>()!.IsPlaying);
         Assert.Equal(2, lm.CurrentSecond); // the clock stopped where it stood
         AssertKnockoutDecides(bout, knockedOutAt);
     }
@@ -62,7 +62,7 @@ public sealed class KnockoutAtTheBellTests
         var bout = FightUntilTheLastTick(rounds);
         var lm = bout.Director;
         bout.Step();
-        Assert.True(lm.TimeOutBanner!.GetComponent<LegacyAnimation>()!.IsPlaying);
+        Assert.True(lm.Banners.TimeOutBanner!.GetComponent<LegacyAnimation>()!.IsPlaying);
         // A punch under way at the bell still lands on the switched-off opponent.
         lm.Enemy!.GetComponent<Boxer>()!.TakeDamage(1000f);
         Assert.True(lm.IsDecided);

@@ -1,3 +1,4 @@
+using Ringside.Game.Layout;
 using System.Numerics;
 using Ringside.Engine.Core;
 using Ringside.Engine.Gui;
@@ -64,25 +65,25 @@ public sealed class KnockoutPlacementTests
         var lm = bout.Director;
         var player = lm.Player!;
         var combat = player.GetComponent<PlayerControl>()!;
-        var driver = player.GetComponent<PlayerMotion>()!;
+        var driver = player.GetComponent<BoxerMotion>()!;
         combat.P1Power = 1f; // the combo button would show
         bout.Step();
-        Assert.NotEmpty(bout.Drawn(combat.Combo));
-        Assert.NotEmpty(bout.Drawn(driver.Block));
-        Assert.NotEmpty(bout.Drawn(combat.Dodge));
+        Assert.NotEmpty(bout.Drawn(combat.GameObject.GetComponent<Game.Screens.FightButtons>()!.Combo));
+        Assert.NotEmpty(bout.Drawn(driver.GameObject.GetComponent<Game.Screens.FightButtons>()!.Block));
+        Assert.NotEmpty(bout.Drawn(combat.GameObject.GetComponent<Game.Screens.FightButtons>()!.Dodge));
 
         lm.Enemy!.GetComponent<Boxer>()!.TakeDamage(1000f);
         bout.Frames(60);
-        Assert.Empty(bout.Drawn(combat.Combo));
-        Assert.Empty(bout.Drawn(driver.Block));
-        Assert.Empty(bout.Drawn(combat.Dodge));
+        Assert.Empty(bout.Drawn(combat.GameObject.GetComponent<Game.Screens.FightButtons>()!.Combo));
+        Assert.Empty(bout.Drawn(driver.GameObject.GetComponent<Game.Screens.FightButtons>()!.Block));
+        Assert.Empty(bout.Drawn(combat.GameObject.GetComponent<Game.Screens.FightButtons>()!.Dodge));
 
         var thrown = BoutStats.Of(bout.World).PlayerTotalHits;
         var at = player.Transform.Position;
         // A swipe, the guard and dodge buttons and walking, each a second.
         Touch(bout, new Vector2(960, 450), new Vector2(1060, 350));
-        Touch(bout, Middle(driver.TouchZone), Middle(driver.TouchZone));
-        Touch(bout, Middle(combat.TouchZoneDodge), Middle(combat.TouchZoneDodge));
+        Touch(bout, Middle(FightButtonPlaces.Guard(bout.World)), Middle(FightButtonPlaces.Guard(bout.World)));
+        Touch(bout, Middle(FightButtonPlaces.Dodge(bout.World)), Middle(FightButtonPlaces.Dodge(bout.World)));
         for (var i = 0; i < 60; i++) bout.Step(input => input.Vertical = 1f);
         combat.Punch(PunchKinds.JabLeft);
         bout.Frames(60);

@@ -11,7 +11,7 @@ namespace Ringside.Game.Tests.Match;
 public sealed class RoundIntroductionTests
 {
     private static string Cards(BoutDirector lm) =>
-        string.Concat(new[] { lm.Round1, lm.Round2, lm.Round3 }.Select((c, i) => c!.ActiveSelf ? (i + 1).ToString() : "-"));
+        string.Concat(new[] { lm.Banners.Round1, lm.Banners.Round2, lm.Banners.Round3 }.Select((c, i) => c!.ActiveSelf ? (i + 1).ToString() : "-"));
 
     private static string GirlsCard(BoutDirector lm) =>
         lm.Lerki!.Transform.Find(RoundCards.CardName)!.GameObject.GetComponent<MeshRenderer>()!.Material!.MainTexture!.Name;

@@ -18,7 +18,7 @@ public sealed class RoundSequenceTests
 
     private static bool IntroCameraOverGirl(BoutDirector lm)
     {
-        var cam = lm.Cam2!.Transform;
+        var cam = lm.Cameras.Cam2!.Transform;
         var girl = lm.Lerki!.Transform;
         var walked = System.Numerics.Vector3.Distance(girl.Position, lm.LerkiInitPosition) > 2f;
         var over = MathF.Abs(cam.Position.X - girl.Position.X) < 1e-4f && MathF.Abs(cam.Position.Z - girl.Position.Z) < 1e-4f;
@@ -42,37 +42,37 @@ public sealed class RoundSequenceTests
         var table = new (double At, string What, Func<object> Actual, object Expected)[]
         {
             (0.05, "round_over", () => lm.RoundOver, true),
-            (0.05, "round 1 card", () => Active(lm.Round1), true),
-            (0.05, "round 2 card", () => Active(lm.Round2), false),
-            (0.05, "intro camera", () => Active(lm.Cam2) && !Active(lm.Cam1), true),
+            (0.05, "round 1 card", () => Active(lm.Banners.Round1), true),
+            (0.05, "round 2 card", () => Active(lm.Banners.Round2), false),
+            (0.05, "intro camera", () => Active(lm.Cameras.Cam2) && !Active(lm.Cameras.Cam1), true),
             (0.05, "boxers hidden", () => Active(lm.Player) || Active(lm.Enemy), false),
-            (0.05, "sticks hidden", () => Active(lm.Joystick1) || Active(lm.Joystick2), false),
+            (0.05, "sticks hidden", () => Active(lm.Cameras.Joystick1) || Active(lm.Cameras.Joystick2), false),
             (0.05, "player scripts off", () => status.Enabled || lm.Player!.GetComponent<PlayerControl>()!.Enabled, false),
-            (0.05, "enemy scripts off", () => ai.Enabled || lm.Enemy!.GetComponent<OpponentMotion>()!.Enabled, false),
+            (0.05, "enemy scripts off", () => ai.Enabled || lm.Enemy!.GetComponent<BoxerMotion>()!.Enabled, false),
             (0.05, "idle_", () => lm.Idle, true),
             (0.05, "crowd", () => crowd.IsPlaying, true),
-            (0.05, "a1_", () => lm.A1, 1f),
+            (0.05, "a1_", () => lm.Fades.A1, 1f),
             (2.95, "girl before 3 s", () => Active(lm.Lerki), false),
             (3.05, "girl at 3 s", () => Active(lm.Lerki), true),
-            (3.45, "a2_ before 3.5 s", () => lm.A2, 1f),
-            (3.55, "a2_ at 3.5 s", () => lm.A2, 0f),
+            (3.45, "a2_ before 3.5 s", () => lm.Fades.A2, 1f),
+            (3.55, "a2_ at 3.5 s", () => lm.Fades.A2, 0f),
             (8.0, "intro camera keeps over the walking girl", () => IntroCameraOverGirl(lm), true),
-            (10.45, "a2_ before 10.5 s", () => lm.A2, 0f),
-            (10.55, "a2_ at 10.5 s", () => lm.A2, 1f),
+            (10.45, "a2_ before 10.5 s", () => lm.Fades.A2, 0f),
+            (10.55, "a2_ at 10.5 s", () => lm.Fades.A2, 1f),
             (13.4, "crowd cheering", () => fans.Count > 50 && fans.Excitement > 0.9f, true),
             (13.45, "boxers before 13.5 s", () => Active(lm.Player), false),
-            (13.45, "fade_ nearly opaque", () => Alpha(lm.Fade) > 0.99f, true),
-            (13.45, "no fight banner yet", () => Banner(lm.FightBanner).IsPlaying, false),
+            (13.45, "fade_ nearly opaque", () => Alpha(lm.Fades.Fade) > 0.99f, true),
+            (13.45, "no fight banner yet", () => Banner(lm.Banners.FightBanner).IsPlaying, false),
             (13.55, "boxers at 13.5 s", () => Active(lm.Player) && Active(lm.Enemy), true),
             (13.55, "player on pos1", () => lm.Player!.Transform.Position, lm.Pos1!.Transform.Position),
             (13.55, "enemy on pos2", () => lm.Enemy!.Transform.Position, lm.Pos2!.Transform.Position),
-            (13.55, "a1_ at 13.5 s", () => lm.A1, 0f),
-            (13.55, "fight banner", () => Banner(lm.FightBanner).IsPlaying && Banner(lm.FightBanner).Time < 0.1f, true),
-            (13.55, "fight camera", () => Active(lm.Cam1) && !Active(lm.Cam2), true),
-            (13.55, "cards and girl hidden", () => Active(lm.Round1) || Active(lm.Lerki), false),
+            (13.55, "a1_ at 13.5 s", () => lm.Fades.A1, 0f),
+            (13.55, "fight banner", () => Banner(lm.Banners.FightBanner).IsPlaying && Banner(lm.Banners.FightBanner).Time < 0.1f, true),
+            (13.55, "fight camera", () => Active(lm.Cameras.Cam1) && !Active(lm.Cameras.Cam2), true),
+            (13.55, "cards and girl hidden", () => Active(lm.Banners.Round1) || Active(lm.Lerki), false),
             (13.55, "bell", () => bout.Platform.NullAudio.Played.Count(n => n == "bell"), 1),
             (13.55, "still introducing", () => lm.RoundOver, true),
-            (16.0, "fade_ cleared", () => Alpha(lm.Fade) < 0.01f, true),
+            (16.0, "fade_ cleared", () => Alpha(lm.Fades.Fade) < 0.01f, true),
             (17.45, "before 17.5 s", () => lm.RoundOver || status.Enabled, true),
             (17.55, "fighting", () => !lm.RoundOver && !lm.Idle && status.Enabled && ai.Enabled, true),
             (17.55, "clock at 0", () => lm.CurrentSecond, 0),
@@ -110,7 +110,7 @@ public sealed class RoundSequenceTests
         var lm = bout.Director;
         var status = lm.Player!.GetComponent<Boxer>()!;
         var ai = lm.Enemy!.GetComponent<OpponentBrain>()!;
-        var timeOut = Banner(lm.TimeOutBanner);
+        var timeOut = Banner(lm.Banners.TimeOutBanner);
         var action = lm.Player.GetComponent<Engine.Animation.Animator>()!;
         // A bout without a single punch: the opponent is never ready to throw one.
         ai.CanAttack = false;
@@ -142,7 +142,7 @@ public sealed class RoundSequenceTests
             Assert.Equal(0, action.GetInteger(AnimatorNames.Action));
             Assert.True(lm.Idle);
             Assert.False(lm.RoundOver);
-            Assert.Equal(1f, lm.A1);
+            Assert.Equal(1f, lm.Fades.A1);
             Assert.Equal(2 * round, bout.Platform.NullAudio.Played.Count(n => n == "bell")); // a bell to fight and a bell to stop, each round
             bout.Frames(170); // nearly the whole 3-second wait: the banner played once and is over
             Assert.False(timeOut.IsPlaying);
@@ -153,7 +153,7 @@ public sealed class RoundSequenceTests
             bout.Frames(15);
             Assert.Equal(round + 1, lm.CurrentRound);
             Assert.True(lm.RoundOver);
-            Assert.True((round == 1 ? lm.Round2 : lm.Round3)!.ActiveSelf);
+            Assert.True((round == 1 ? lm.Banners.Round2 : lm.Banners.Round3)!.ActiveSelf);
             // Stamina full, 10 to 19 life back, capped at 100.
             Assert.Equal(100f, status.Stamina);
             Assert.Equal(100f, ai.Boxer!.Stamina);
@@ -193,7 +193,7 @@ public sealed class RoundSequenceTests
         if (loser == Side.Player) downed.GetComponent<Boxer>()!.TakeDamage(1000f);
         else downed.GetComponent<Boxer>()!.TakeDamage(1000f);
         Assert.True(lm.IsDecided);
-        Assert.True(Banner(lm.KnockOutBanner).IsPlaying);
+        Assert.True(Banner(lm.Banners.KnockOutBanner).IsPlaying);
         var knockedOutAt = bout.World.Time.Time;
         var clock = lm.CurrentSecond;
 
@@ -223,7 +223,7 @@ public sealed class RoundSequenceTests
         bout.RunTo(22);
         lm.Player!.GetComponent<Boxer>()!.StartCoroutine(lm.KnockOut(Side.Player));
         // Two seconds on, the first banner is over and the ignored knockout did not play it again.
-        Assert.False(Banner(lm.KnockOutBanner).IsPlaying);
+        Assert.False(Banner(lm.Banners.KnockOutBanner).IsPlaying);
         Assert.Equal(second, lm.CurrentSecond); // the clock stopped at the knockout
 
         bout.RunTo(25.95);

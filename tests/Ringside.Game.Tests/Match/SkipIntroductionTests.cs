@@ -39,10 +39,10 @@ public sealed class SkipIntroductionTests
         Assert.False(lm.Introducing);
         // The "FIGHT!" moment: the boxers out at their marks, the fight camera on, the banner and the bell.
         Assert.True(lm.Player.ActiveSelf && lm.Enemy!.ActiveSelf);
-        Assert.True(lm.Cam1!.ActiveSelf);
-        Assert.False(lm.Cam2!.ActiveSelf);
+        Assert.True(lm.Cameras.Cam1!.ActiveSelf);
+        Assert.False(lm.Cameras.Cam2!.ActiveSelf);
         Assert.False(lm.Lerki!.ActiveSelf);
-        Assert.True(lm.FightBanner!.GetComponent<LegacyAnimation>()!.IsPlaying);
+        Assert.True(lm.Banners.FightBanner!.GetComponent<LegacyAnimation>()!.IsPlaying);
         Assert.True(lm.RoundOver);
 
         // Four seconds of the banner, as after a whole introduction, then the clock and the fighters.

@@ -66,8 +66,8 @@ public sealed class TraceColumnsTests
         Assert.All(new[] { p, e }, v => Assert.True(MathF.Abs(v.X) < BoutSceneRing.Size / 2 && MathF.Abs(v.Z) < BoutSceneRing.Size / 2));
 
         // The fight camera is behind and above the player and sees both boxers from feet to head.
-        var cam = lm.Cam1!.Transform;
-        var camera = lm.Cam1.GetComponent<Engine.Rendering.Camera>()!;
+        var cam = lm.Cameras.Cam1!.Transform;
+        var camera = lm.Cameras.Cam1.GetComponent<Engine.Rendering.Camera>()!;
         Assert.True(cam.Position.Z < p.Z && cam.Position.Y > BoxerRig.Height);
         var aspect = 1280f / 800f;
         var tanV = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);

@@ -1,3 +1,4 @@
+using Ringside.Game.Layout;
 using Ringside.Engine.Animation;
 using Ringside.Game.Boxers;
 using Ringside.Game.Control;
@@ -25,7 +26,7 @@ public sealed class ComboShowTests
         var combat = bout.Director.Player!.GetComponent<PlayerControl>()!;
         combat.P1Power = 1f;
         bout.Step();
-        var button = bout.Drawn(combat.Combo).Single().Rect;
+        var button = bout.Drawn(combat.GameObject.GetComponent<Game.Screens.FightButtons>()!.Combo).Single().Rect;
         bout.Click(button.X + button.Width / 2, button.Y + button.Height / 2);
         bout.Frames(3);
 

@@ -22,7 +22,7 @@ public sealed class HitFeedbackTests
         public required BoutWorld Bout { get; init; }
         public HitFeedback Feedback => Bout.Director.GetComponent<HitFeedback>()!;
         public FightHud Hud => Bout.Director.GetComponent<FightHud>()!;
-        public FightCameraFollow Camera => Bout.Director.Cam1!.GetComponent<FightCameraFollow>()!;
+        public FightCameraFollow Camera => Bout.Director.Cameras.Cam1!.GetComponent<FightCameraFollow>()!;
         public PlayerControl Combat => Bout.Director.Player!.GetComponent<PlayerControl>()!;
         public OpponentBrain Ai => Bout.Director.Enemy!.GetComponent<OpponentBrain>()!;
         public List<string> Sounds => Bout.Platform.NullAudio.Played;
@@ -40,7 +40,7 @@ public sealed class HitFeedbackTests
         ai.Enabled = false;
         bout.Step();
         ai.IsCovered = false;
-        lm.Enemy.GetComponent<OpponentMotion>()!.IsDodging = false;
+        lm.Enemy.GetComponent<BoxerMotion>()!.IsDodging = false;
         return new Ring { Bout = bout };
     }
 
@@ -98,7 +98,7 @@ public sealed class HitFeedbackTests
     public void ADodgedPunchSaysMissAndWhooshes()
     {
         var r = Start();
-        r.Bout.Director.Enemy!.GetComponent<OpponentMotion>()!.IsDodging = true;
+        r.Bout.Director.Enemy!.GetComponent<BoxerMotion>()!.IsDodging = true;
         Contact(r, PunchKinds.JabLeft);
 
         Assert.Equal(0, Spark(r.Bout.Director.Enemy!).Plays);
@@ -118,7 +118,7 @@ public sealed class HitFeedbackTests
         Assert.True(r.Camera.ShakeStrength > 0f);
 
         r.Bout.Frames(60);
-        r.Bout.Director.Player!.GetComponent<PlayerMotion>()!.Covered();
+        r.Bout.Director.Player!.GetComponent<BoxerMotion>()!.Covered();
         r.Ai.Boxer!.ApplyHit(PunchKinds.JabLeft.Contact);
         Assert.Equal(BoutTextures.Blocked, Assert.Single(r.Feedback.Words).Picture);
         Assert.Contains(FighterSounds.AttackBlocked.Name, r.Sounds);
@@ -127,6 +127,6 @@ public sealed class HitFeedbackTests
 
     private static Engine.Rendering.ParticleBurst Spark(Engine.Core.GameObject boxer) =>
         (boxer == boxer.World.FindObjectOfType<Boxer>()?.GameObject
-            ? boxer.GetComponent<PlayerMotion>()!.Shock
-            : boxer.GetComponent<OpponentMotion>()!.Shock)!;
+            ? boxer.GetComponent<BoxerMotion>()!.Shock
+            : boxer.GetComponent<BoxerMotion>()!.Shock)!;
 }

@@ -21,7 +21,7 @@ public sealed class HudTests
     [InlineData(10, "10")]
     [InlineData(60, "60")]
     [InlineData(125, "125")]
-    public void ClockShowsTwoDigitsAtLeast(int second, string text) => Assert.Equal(text, BoutDirector.ClockText(second));
+    public void ClockShowsTwoDigitsAtLeast(int second, string text) => Assert.Equal(text, FightClock.ClockText(second));
 
     [Fact]
     public void BarsAndClockAreHiddenDuringTheIntroductionAndDrawnWhileFighting()
@@ -30,7 +30,7 @@ public sealed class HudTests
         var lm = bout.Director;
         bout.RunTo(10);
         Assert.Empty(Bars(bout));
-        Assert.Empty(bout.Drawn(lm.TimerStyle));
+        Assert.Empty(bout.Drawn(lm.GetComponent<Game.Screens.FightClock>()!.TimerStyle));
 
         bout.RunTo(17.6);
         // Recovery switched off so the bars show exactly what is set here.
@@ -45,12 +45,12 @@ public sealed class HudTests
         lm.CurrentSecond = 7;
         bout.Step();
 
-        var clock = Assert.Single(bout.Drawn(lm.TimerStyle));
+        var clock = Assert.Single(bout.Drawn(lm.GetComponent<Game.Screens.FightClock>()!.TimerStyle));
         Assert.Equal("07", clock.Text);
         // Centred under the bars (they end at y 38), covering neither boxer's; the round's number beside it.
         Assert.Equal(new Rect(590, 54, 100, 28), clock.Rect);
         Assert.Equal(0, clock.Depth);
-        var round = Assert.Single(bout.Drawn(lm.RoundStyle));
+        var round = Assert.Single(bout.Drawn(lm.GetComponent<Game.Screens.FightClock>()!.RoundStyle));
         Assert.Equal("ROUND 1", round.Text);
         Assert.True(round.Rect.X >= clock.Rect.X + clock.Rect.Width && round.Rect.Y == clock.Rect.Y);
 
@@ -83,7 +83,7 @@ public sealed class HudTests
         var bars = Bars(bout);
         Assert.Equal(2, bars.Count);
         Assert.Equal(new Rect(15, 13.5f, 945, 20.25f), bars[0].Rect);
-        var clock = Assert.Single(bout.Drawn(bout.Director.TimerStyle)).Rect;
+        var clock = Assert.Single(bout.Drawn(bout.Director.GetComponent<Game.Screens.FightClock>()!.TimerStyle)).Rect;
         Assert.Equal((885f, 72.9f, 150f, 37.8f), (clock.X, clock.Y, clock.Width, MathF.Round(clock.Height, 3)));
     }
 }

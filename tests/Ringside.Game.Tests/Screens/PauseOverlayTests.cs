@@ -47,11 +47,11 @@ public sealed class PauseOverlayTests
 
         // Ten real seconds paused: the sequence stands still.
         var gameTime = bout.World.Time.Time;
-        var alpha = lm.Fade!.GetComponent<Engine.Rendering.MeshRenderer>()!.Material!.Color.A;
+        var alpha = lm.Fades.Fade!.GetComponent<Engine.Rendering.MeshRenderer>()!.Material!.Color.A;
         bout.Frames(600);
         Assert.Equal(gameTime, bout.World.Time.Time);
         Assert.False(lm.Lerki!.ActiveSelf);
-        Assert.Equal(alpha, lm.Fade.GetComponent<Engine.Rendering.MeshRenderer>()!.Material!.Color.A);
+        Assert.Equal(alpha, lm.Fades.Fade.GetComponent<Engine.Rendering.MeshRenderer>()!.Material!.Color.A);
 
         var resume = Centre(bout.Drawn(overlay.ResumeBtn).Single().Rect);
         bout.Click(resume.X, resume.Y);

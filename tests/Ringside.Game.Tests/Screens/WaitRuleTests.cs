@@ -126,14 +126,14 @@ public sealed class WaitRuleTests : IDisposable
         _ => [Find<ResultsScreen>(w)],
     };
 
-    private static Component[] Fighter(World w) => [Find<PlayerControl>(w), Find<PlayerMotion>(w)];
+    private static Component[] Fighter(World w) => [Find<FightButtons>(w)];
 
     private static void SwitchOnFighter(ScreenWorld w, float power)
     {
         // Past the first round's introduction the boxers are in the fight.
         w.Run(18.5f);
         var combat = Find<PlayerControl>(w.World);
-        Assert.True(combat.GameObject.ActiveInHierarchy && combat.Enabled && Find<PlayerMotion>(w.World).Enabled);
+        Assert.True(combat.GameObject.ActiveInHierarchy && combat.Enabled && Find<BoxerMotion>(w.World).Enabled);
         combat.P1Power = power;
     }
 
