@@ -124,10 +124,23 @@ public static class WindowHost
         }
     }
 
+    // A replay's recorded screen is a fact of the recording: the window takes it only as far as the monitor has room.
     private static void ResizeWindow(int w, int h)
     {
-        if (Raylib.IsWindowFullscreen() || (w == Raylib.GetScreenWidth() && h == Raylib.GetScreenHeight())) return;
+        if (Raylib.IsWindowFullscreen()) return;
+        var monitor = Raylib.GetCurrentMonitor();
+        (w, h) = FitToMonitor(w, h, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (w == Raylib.GetScreenWidth() && h == Raylib.GetScreenHeight()) return;
         Raylib.SetWindowSize(w, h);
+    }
+
+    /// <summary>A window of <paramref name="w"/> x <paramref name="h"/> shrunk, its shape kept, to fit a monitor of
+    /// that size (a size of 0 is unknown and leaves that way alone).</summary>
+    internal static (int Width, int Height) FitToMonitor(int w, int h, int monitorWidth, int monitorHeight)
+    {
+        if (monitorWidth > 0 && w > monitorWidth) (w, h) = (monitorWidth, (int)((long)h * monitorWidth / w));
+        if (monitorHeight > 0 && h > monitorHeight) (w, h) = ((int)((long)w * monitorHeight / h), monitorHeight);
+        return (System.Math.Max(w, 1), System.Math.Max(h, 1));
     }
 
     private static int Play(LaunchOptions options, WindowRunSettings settings, TextWriter error, OpenedGame game,

@@ -20,7 +20,17 @@ public static class ReplayOverlay
             : "SPACE pause   LEFT/RIGHT speed   ESC leave";
         var keysWidth = Raylib.MeasureText(keys, 16);
         Raylib.DrawText(keys, Math.Max(16, width - keysWidth - 16), top + 13, 16, Color.RayWhite);
+        if (Warning(viewer) is { } warning)
+        {
+            Raylib.DrawRectangle(0, top - 28, width, 28, new Color(120, 20, 20, 200));
+            Raylib.DrawText(warning, 16, top - 22, 16, Color.RayWhite);
+        }
     }
+
+    /// <summary>The line over the strip when another build recorded the replay, or null.</summary>
+    public static string? Warning(ReplayViewer viewer) => viewer.OtherBuild is { } build
+        ? $"Recorded by build {build}, this is build {PrintableText.Of(BuildInfo.Text)}: it may not play back the same."
+        : null;
 
     /// <summary>"REPLAY 1x", "THE KNOCKOUT 0.35x", with "PAUSED" or "END" after it.</summary>
     public static string Title(ReplayViewer viewer)

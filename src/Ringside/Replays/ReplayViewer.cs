@@ -61,6 +61,10 @@ public sealed class ReplayViewer : IDisposable
     /// <summary>Showing the knockout rather than the whole bout.</summary>
     public bool ShowingKnockout { get; private set; }
 
+    /// <summary>The build that recorded the replay, made printable, when it is not this one (it may not play back
+    /// the same); null for this build's own.</summary>
+    public string? OtherBuild => replay.Header.Build == BuildInfo.Text ? null : PrintableText.Of(replay.Header.Build);
+
     /// <summary>The bout ended by a knockout, so its view is offered.</summary>
     public bool HasKnockout => replay.Header.Bout?.KnockoutFrame is not null;
 
@@ -87,12 +91,7 @@ public sealed class ReplayViewer : IDisposable
     public bool ShowKnockout()
     {
         if (replay.Header.Bout?.KnockoutFrame is not { } ko) return false;
-        var at = replay.UnscaledTimeAfter(ko);
-        var first = replay.Header.Bout!.FirstFrame;
-        var from = first;
-        while (from < ko && replay.UnscaledTimeAfter(from) < at - KnockoutLead) from++;
-        var to = ko;
-        while (to < replay.FrameCount && replay.UnscaledTimeAfter(to) <= at + KnockoutTail) to++;
+        var (from, to) = KnockoutFrames(replay, replay.Header.Bout!.FirstFrame, ko);
         Seek(from);
         StartFrame = from;
         end = to;
@@ -101,6 +100,22 @@ public sealed class ReplayViewer : IDisposable
         ShowingKnockout = true;
         Camera = Ringside(World);
         return true;
+    }
+
+    /// <summary>The frames of the knockout's view: from the first whose end is at most <see cref="KnockoutLead"/>
+    /// before the knockout's frame (not before the bout) up to, not including, the first more than
+    /// <see cref="KnockoutTail"/> after it. Each frame's time is added once, so a long file costs one pass.</summary>
+    public static (int From, int To) KnockoutFrames(Replay replay, int first, int knockout)
+    {
+        // Times are counted from the bout's first frame: the differences are all that matter.
+        double t = 0;
+        for (var i = first; i <= knockout; i++) t += replay.ClampedStep(i);
+        var at = t;
+        var from = first;
+        for (double after = replay.ClampedStep(first); from < knockout && after < at - KnockoutLead; after += replay.ClampedStep(from)) from++;
+        var to = knockout + 1;
+        for (var after = at; to < replay.FrameCount && (after += replay.ClampedStep(to)) <= at + KnockoutTail;) to++;
+        return (from, to);
     }
 
     /// <summary>One frame of the window: the keys, then as many recorded frames as the time at this speed calls

@@ -150,7 +150,7 @@ public sealed class ReplayFileTests
     private static byte[] Json(ReplayHeader header, ReplayRecorder recorder)
     {
         using var buffer = new MemoryStream();
-        ReplayFile.WriteJson(buffer, header, recorder.FramesJson());
+        ReplayFile.WriteJson(buffer, header, recorder);
         return buffer.ToArray();
     }
 
