@@ -68,6 +68,9 @@ public sealed class ReplayBench : IBenchCommand
             }
             var held = Held() - before;
             clock.Restart();
+            var (from, _) = ReplayViewer.KnockoutFrames(replay, 0, frames - 60);
+            var knockout = clock.Elapsed;
+            clock.Restart();
             using (var viewer = new ReplayViewer(replay, GameScenes.Create(), new NullAudioOutput()))
             {
                 var opened = clock.Elapsed;
@@ -76,6 +79,7 @@ public sealed class ReplayBench : IBenchCommand
                 Console.WriteLine($"  file                   {new FileInfo(path).Length / 1024.0:0.0} KiB, {written.TotalMilliseconds:0} ms to write");
                 Console.WriteLine($"  read replay            {held / (double)frames:0.0} bytes a frame ({held / 1048576.0:0.0} MiB), {read.TotalMilliseconds:0} ms to read and check");
                 Console.WriteLine($"  viewer                 {opened.TotalMilliseconds:0} ms to open on the bout at the end (frame {viewer.StartFrame:N0})");
+                Console.WriteLine($"  the knockout's frames  {knockout.TotalMilliseconds:0.0} ms to find over the whole file (from frame {from:N0})");
             }
             return 0;
         }
