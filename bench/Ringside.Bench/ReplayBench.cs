@@ -20,6 +20,13 @@ public sealed class ReplayBench : IBenchCommand
     public int Run(string[] args)
     {
         var seconds = args.Length > 0 && int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var s) && s > 0 ? s : 10_000;
+        // A sitting as players have it, then the worst a mouse can do: moved in every frame.
+        var code = Measure(seconds, pointerEvery: 31);
+        return Math.Max(code, Measure(seconds, pointerEvery: 1));
+    }
+
+    private static int Measure(int seconds, int pointerEvery)
+    {
         var frames = seconds * 60;
         var folder = Path.Combine(Path.GetTempPath(), "ringside-replay-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -32,7 +39,7 @@ public sealed class ReplayBench : IBenchCommand
             for (var f = 0; f < frames; f++)
             {
                 input.BeginFrame();
-                if (f % 31 == 0) input.PointerPosition = new Vector2(f % 1280, f / 1280 % 800);
+                if (f % pointerEvery == 0) input.PointerPosition = new Vector2(f % 1280 + 0.5f, f / 1280 % 800);
                 var tap = f % 200;
                 input.SetKeys(tap is 0 ? (1UL << 37, 1UL << 37, 0UL) : tap is 4 ? (0UL, 0UL, 1UL << 37) : (0UL, 0UL, 0UL));
                 recorder.Record(f % 97 == 0 ? 0.017f : 1f / 60, 1280, 800, input);
@@ -74,7 +81,7 @@ public sealed class ReplayBench : IBenchCommand
             using (var viewer = new ReplayViewer(replay, GameScenes.Create(), new NullAudioOutput()))
             {
                 var opened = clock.Elapsed;
-                Console.WriteLine($"replay: {seconds} s, {frames:N0} frames");
+                Console.WriteLine($"replay: {seconds} s, {frames:N0} frames, the pointer moved one frame in {pointerEvery}");
                 Console.WriteLine($"  recording in progress  {recording / (double)frames:0.0} bytes a frame ({recording / 1048576.0:0.0} MiB), {recorded.TotalMilliseconds:0} ms to record");
                 Console.WriteLine($"  file                   {new FileInfo(path).Length / 1024.0:0.0} KiB, {written.TotalMilliseconds:0} ms to write");
                 Console.WriteLine($"  read replay            {held / (double)frames:0.0} bytes a frame ({held / 1048576.0:0.0} MiB), {read.TotalMilliseconds:0} ms to read and check");

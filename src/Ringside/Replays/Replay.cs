@@ -4,23 +4,17 @@ using Ringside.Engine.Input;
 namespace Ringside.Replays;
 
 /// <summary>A replay read from its file and checked frame by frame: its header, each frame's time step and its
-/// changes. It holds four bytes a frame for the step, and for a frame with changes their text as the file had it
-/// and where it starts (most frames of a run change nothing).</summary>
+/// changes. It holds four bytes a frame for the step, and the changes' text compressed in blocks
+/// (<see cref="FrameChanges"/>).</summary>
 public sealed class Replay : IDisposable
 {
     private readonly float[] steps;
-    private readonly int[] changed;
-    private readonly int[] starts;
-    private readonly byte[] changes;
+    private readonly FrameChanges changes;
 
-    /// <param name="changed">The frames with changes, in order.</param>
-    /// <param name="starts">Where each of their changes starts in <paramref name="changes"/>, and the end after the last.</param>
-    internal Replay(ReplayHeader header, float[] steps, int[] changed, int[] starts, byte[] changes)
+    internal Replay(ReplayHeader header, float[] steps, FrameChanges changes)
     {
         Header = header;
         this.steps = steps;
-        this.changed = changed;
-        this.starts = starts;
         this.changes = changes;
     }
 
@@ -29,7 +23,10 @@ public sealed class Replay : IDisposable
     public int FrameCount => steps.Length;
 
     /// <summary>The bytes the frames take in memory.</summary>
-    public long HeldBytes => 4L * (steps.Length + changed.Length + starts.Length) + changes.Length;
+    public long HeldBytes => 4L * steps.Length + changes.HeldBytes;
+
+    /// <summary>The frames that have changes, in order.</summary>
+    public IEnumerable<int> ChangedFrames => changes.Frames();
 
     /// <summary>The time step of frame <paramref name="index"/> (from 0).</summary>
     public float Step(int index) => steps[index];
@@ -52,9 +49,9 @@ public sealed class Replay : IDisposable
     /// checked whether or not it is wanted. Throws <see cref="FormatException"/> on a value of the wrong shape.</summary>
     public void Apply(int index, InputState input, Action<int, int>? resize, Action<string, int>? setPref, Action<HostFacts>? host = null)
     {
-        var k = Array.BinarySearch(changed, index);
-        if (k < 0) return;
-        using var document = JsonDocument.Parse(changes.AsMemory(starts[k], starts[k + 1] - starts[k]));
+        var text = changes.Of(index);
+        if (text.IsEmpty) return;
+        using var document = JsonDocument.Parse(text);
         foreach (var member in document.RootElement.EnumerateObject())
         {
             switch (member.Name)

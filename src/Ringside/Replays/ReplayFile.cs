@@ -307,10 +307,10 @@ public static class ReplayFile
                 if (header.Bout is { } b && (b.FirstFrame >= count || b.KnockoutFrame >= count || b.KnockoutFrame < b.FirstFrame
                     || b.LastFrame >= count || b.LastFrame < b.FirstFrame))
                     throw new FormatException("the bout's frames lie outside the recording");
-                var replay = new Replay(header, frames.Steps, frames.Changed!, frames.Starts!, frames.Changes!);
+                var replay = new Replay(header, frames.Steps, frames.Changes!);
                 // Every frame's values are read once here, so a bad one is found before the first frame runs.
                 var scratch = new InputState();
-                foreach (var f in frames.Changed!)
+                foreach (var f in replay.ChangedFrames)
                 {
                     try { replay.Apply(f, scratch, null, null); }
                     catch (Exception e) when (e is FormatException or InvalidOperationException or JsonException)
@@ -359,7 +359,7 @@ public static class ReplayFile
     }
 
     /// <summary>The frames as a replay keeps them: each step, and the frames with changes with their text.</summary>
-    private sealed record Frames(float[]? Steps, int[]? Changed, int[]? Starts, byte[]? Changes)
+    private sealed record Frames(float[]? Steps, FrameChanges? Changes)
     {
         /// <summary>Why the frames could not be read; said once the file is known to be a replay of this layout.</summary>
         public string? Error { get; init; }
@@ -371,7 +371,7 @@ public static class ReplayFile
     {
         var reader = new Utf8JsonReader(json, new JsonReaderOptions { MaxDepth = ReplayFormat.MaxDepth });
         using var header = new MemoryStream();
-        Frames frames = new(null, null, null, null);
+        Frames frames = new(null, null);
         var names = new HashSet<string>(StringComparer.Ordinal);
         using (var w = new Utf8JsonWriter(header))
         {
@@ -393,7 +393,7 @@ public static class ReplayFile
                         // What came before is enough to tell another program's file from a damaged replay.
                         w.WriteEndObject();
                         w.Flush();
-                        return (JsonDocument.Parse(header.ToArray()), new Frames(null, null, null, null) { Error = e.Message });
+                        return (JsonDocument.Parse(header.ToArray()), new Frames(null, null) { Error = e.Message });
                     }
                     continue;
                 }
@@ -412,9 +412,7 @@ public static class ReplayFile
     {
         if (reader.TokenType != JsonTokenType.StartArray) throw new FormatException("'frames' is not a list");
         var steps = new List<float>();
-        var changed = new List<int>();
-        var starts = new List<int>();
-        using var changes = new MemoryStream();
+        var changes = new FrameChangesBuilder();
         while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
         {
             var i = steps.Count;
@@ -429,17 +427,14 @@ public static class ReplayFile
             {
                 var from = (int)reader.TokenStartIndex;
                 reader.Skip();
-                changed.Add(i);
-                starts.Add((int)changes.Length);
-                changes.Write(json[from..(int)reader.BytesConsumed]);
+                changes.Add(i, json[from..(int)reader.BytesConsumed]);
                 reader.Read();
             }
             else if (reader.TokenType != JsonTokenType.EndArray)
                 throw new FormatException($"frame {i + 1}: its changes are not an object");
             if (reader.TokenType != JsonTokenType.EndArray) throw new FormatException($"frame {i + 1} is not [step] or [step, changes]");
         }
-        starts.Add((int)changes.Length);
-        return new Frames([.. steps], [.. changed], [.. starts], changes.ToArray());
+        return new Frames([.. steps], changes.Build(steps.Count));
     }
 
     // A value quoted from the file can be long or hold anything: one line, escaped, of a readable length.
