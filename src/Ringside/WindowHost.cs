@@ -178,7 +178,8 @@ public static class WindowHost
                 // The window's clock (screenshots, --seconds) goes on while the game's stands still.
                 viewedSeconds += float.IsFinite(seconds) ? System.Math.Clamp(seconds, 0f, Engine.Time.GameTime.MaxFrameSeconds) : 0f;
                 // The game waits while a replay is watched; its input of these frames is let go.
-                if (!replays.ViewFrame(seconds) && replays.FileOnly) break;
+                // The keys come from the frame's input, which keeps a tap shorter than a frame.
+                if (!replays.ViewFrame(seconds, Replays.WindowReplays.KeysOf(frameInput)) && replays.FileOnly) break;
                 if (replays.Viewer is { } viewer) shown = viewer.World;
             }
             else

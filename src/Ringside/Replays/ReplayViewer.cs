@@ -13,7 +13,7 @@ namespace Ringside.Replays;
 
 /// <summary>Plays a replay's bout in a world of its own, frame for frame with the recorded steps and input: the
 /// frames before the bout run unseen and silent, then the bout plays at a speed from 0.25x to 4x, and can pause.
-/// "The knockout" plays the last 4 s up to the knockout at 0.35x from a ringside camera.</summary>
+/// "The knockout" plays 3.5 s up to the knockout and the fall after it at 0.35x from a ringside camera.</summary>
 public sealed class ReplayViewer : IDisposable
 {
     /// <summary>The speeds the arrows step through.</summary>
@@ -24,8 +24,9 @@ public sealed class ReplayViewer : IDisposable
     /// <summary>The knockout's view: from this long before the knocking punch's frame...</summary>
     public const double KnockoutLead = 3.5;
 
-    /// <summary>...to this long after it: 4 s in all.</summary>
-    public const double KnockoutTail = 0.5;
+    /// <summary>...to this long after it, 5 s in all: the fall (<see cref="Game.Rig.BoxerClips.Knockout"/>) is down by
+    /// 1.05 s and settled by 1.25 s, and she lies still a moment after.</summary>
+    public const double KnockoutTail = 1.5;
 
     private readonly Replay replay;
     private readonly SceneRegistry scenes;
@@ -87,7 +88,8 @@ public sealed class ReplayViewer : IDisposable
         ShowingKnockout = false;
     }
 
-    /// <summary>The last 4 s of the bout up to its knockout, at 0.35x from ringside; false when it had none.</summary>
+    /// <summary>The last 3.5 s of the bout up to its knockout and the fall after it, at 0.35x from ringside; false
+    /// when it had none.</summary>
     public bool ShowKnockout()
     {
         if (replay.Header.Bout?.KnockoutFrame is not { } ko) return false;

@@ -1,4 +1,3 @@
-using Raylib_cs;
 using Ringside.Engine.Core;
 using Ringside.Engine.Input;
 using Ringside.Engine.Platform;
@@ -84,17 +83,17 @@ public sealed class WindowReplays : IReplayDesk, IDisposable
         if (knockout) Viewer.ShowKnockout();
     }
 
-    /// <summary>One window frame of the open viewer, its keys read from the keyboard; false once it closed.</summary>
-    public bool ViewFrame(float seconds)
+    /// <summary>The viewer's keys in a frame's input: taps the window's input kept, however short.</summary>
+    public static ViewerKeys KeysOf(InputState input)
     {
         var keys = ViewerKeys.None;
-        if (Raylib.IsKeyPressed(KeyboardKey.Space)) keys |= ViewerKeys.Pause;
-        if (Raylib.IsKeyPressed(KeyboardKey.Left)) keys |= ViewerKeys.Slower;
-        if (Raylib.IsKeyPressed(KeyboardKey.Right)) keys |= ViewerKeys.Faster;
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) keys |= ViewerKeys.Leave;
-        if (Raylib.IsKeyPressed(KeyboardKey.K)) keys |= ViewerKeys.Knockout;
-        if (Raylib.IsKeyPressed(KeyboardKey.B)) keys |= ViewerKeys.Bout;
-        return ViewFrame(seconds, keys);
+        if (input.GetKeyDown(Key.Space)) keys |= ViewerKeys.Pause;
+        if (input.GetKeyDown(Key.Left)) keys |= ViewerKeys.Slower;
+        if (input.GetKeyDown(Key.Right)) keys |= ViewerKeys.Faster;
+        if (input.GetKeyDown(Key.Escape)) keys |= ViewerKeys.Leave;
+        if (input.GetKeyDown(Key.K)) keys |= ViewerKeys.Knockout;
+        if (input.GetKeyDown(Key.B)) keys |= ViewerKeys.Bout;
+        return keys;
     }
 
     /// <summary>One frame of the open viewer with these keys; false once it closed.</summary>
