@@ -91,7 +91,7 @@ public static class WindowHost
             textures = new GpuTextures();
             renderer = new SceneRenderer(meshes, textures);
             if (!renderer.ShaderReady) log.Write("The lit shader did not compile; meshes draw with raylib's default shader.");
-            var drawing = new WindowDrawing(renderer, meshes, textures, new GuiDrawer(textures, fonts), fonts);
+            using var drawing = new WindowDrawing(renderer, meshes, textures, new GuiDrawer(textures, fonts), fonts);
             return Play(options, settings, error, game, drawing, launch.Events, log);
         }
         finally

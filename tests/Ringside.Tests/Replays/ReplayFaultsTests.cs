@@ -173,6 +173,24 @@ public sealed class ReplayFaultsTests : IDisposable
     public void ARecordedScreenIsNeverAWindowLargerThanTheMonitor(int w, int h, int monitorWidth, int monitorHeight, int windowWidth, int windowHeight) =>
         Assert.Equal((windowWidth, windowHeight), WindowHost.FitToMonitor(w, h, monitorWidth, monitorHeight));
 
+    /// <summary>The viewer's picture sits above its strip (so the strip never covers the HUD's buttons and bars at
+    /// the bottom of the recorded screen), as large as the viewer's own window allows, its shape kept.</summary>
+    [Theory]
+    [InlineData(1280, 800, 38, 1280, 800)]
+    [InlineData(1280, 800, 66, 1280, 800)]
+    [InlineData(1024, 640, 38, 1280, 800)]
+    [InlineData(800, 1000, 38, 1280, 800)]
+    [InlineData(1280, 800, 38, 16384, 16384)]
+    [InlineData(1920, 1080, 38, 800, 600)]
+    public void TheViewersPictureIsLaidOutInItsOwnWindowAboveTheStrip(int windowWidth, int windowHeight, int strip, int recordedWidth, int recordedHeight)
+    {
+        var (x, y, w, h, scale) = WindowDrawing.PictureRect(windowWidth, windowHeight, strip, recordedWidth, recordedHeight);
+        Assert.True(x >= 0 && y >= 0 && x + w <= windowWidth && y + h <= windowHeight - strip, $"{x},{y} {w}x{h}");
+        Assert.True(w == windowWidth || h == windowHeight - strip, "the picture should fill the room one way");
+        Assert.InRange((double)w / h, (double)recordedWidth / recordedHeight * 0.99, (double)recordedWidth / recordedHeight * 1.01);
+        Assert.Equal(w, recordedWidth * scale, 1.0);
+    }
+
     [Fact]
     public void TheKnockoutsFramesAreFoundInOnePassOverALongFile()
     {
