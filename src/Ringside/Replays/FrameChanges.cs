@@ -21,9 +21,6 @@ public sealed class FrameChanges
 
     internal FrameChanges(byte[][] blocks) => this.blocks = blocks;
 
-    /// <summary>The bytes held: the packed blocks (the open one's unpacked copy is a block's worth, apart).</summary>
-    public long HeldBytes => blocks.Sum(b => (long)b.Length) + 8L * blocks.Length;
-
     /// <summary>The text of frame <paramref name="index"/>'s changes, or empty when it has none.</summary>
     public ReadOnlyMemory<byte> Of(int index)
     {

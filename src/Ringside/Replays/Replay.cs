@@ -22,9 +22,6 @@ public sealed class Replay : IDisposable
 
     public int FrameCount => steps.Length;
 
-    /// <summary>The bytes the frames take in memory.</summary>
-    public long HeldBytes => 4L * steps.Length + changes.HeldBytes;
-
     /// <summary>The frames that have changes, in order.</summary>
     public IEnumerable<int> ChangedFrames => changes.Frames();
 

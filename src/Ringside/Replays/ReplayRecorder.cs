@@ -32,9 +32,6 @@ public sealed class ReplayRecorder : IDisposable
     /// <summary>Frames recorded so far.</summary>
     public int FrameCount { get; private set; }
 
-    /// <summary>Bytes the recording holds now (its compressed frames).</summary>
-    public long HeldBytes => buffer.Capacity;
-
     /// <summary>Records one frame: the step handed to the world, the screen it ran on, the preferences an input
     /// script wrote just before it, its whole input and what the host tells the world (<paramref name="facts"/>).</summary>
     public void Record(float step, int screenWidth, int screenHeight, InputState input, IReadOnlyList<KeyValuePair<string, int>>? prefs = null, HostFacts facts = default)
@@ -102,14 +99,6 @@ public sealed class ReplayRecorder : IDisposable
         using (var frames = new DeflateStream(new MemoryStream(whole), CompressionMode.Decompress))
             frames.CopyTo(output);
         output.WriteByte((byte)']');
-    }
-
-    /// <summary>The frames so far as one JSON array, in memory (tests and small recordings).</summary>
-    public byte[] FramesJson()
-    {
-        using var output = new MemoryStream();
-        WriteFrames(output);
-        return output.ToArray();
     }
 
     public void Dispose()
