@@ -211,6 +211,10 @@ public sealed class Animator : Behaviour
         return float.MaxValue;
     }
 
+    /// <summary>When set, the clips' events go to this handler, a typed call, instead of as named messages to the
+    /// object's components: for an object whose components know the events of their clips.</summary>
+    public event Action<AnimationEvent>? EventReached;
+
     private void FireEvents(AnimationClip clip, float from, float to, bool loop, int version)
     {
         var events = clip.Events;
@@ -227,7 +231,8 @@ public sealed class Animator : Behaviour
                 var at = offset + e.Time;
                 if (at > to) break;
                 if (at < from || (at == from && !(includeStart && at == 0f))) continue;
-                GameObject.SendMessage(e.FunctionName, e.Argument);
+                if (EventReached is { } handler) handler(e);
+                else GameObject.SendMessage(e.FunctionName, e.Argument);
                 if (stateVersion != version || IsDestroyed) return;
             }
             if (!loop) break;

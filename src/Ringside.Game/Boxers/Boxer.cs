@@ -1,7 +1,9 @@
 using System.Numerics;
+using Ringside.Engine.Animation;
 using Ringside.Engine.Audio;
 using Ringside.Engine.Core;
 using Ringside.Engine.Messaging;
+using Ringside.Game.Names;
 using Ringside.Game.Rules;
 
 namespace Ringside.Game.Boxers;
@@ -73,7 +75,26 @@ public sealed class Boxer : Behaviour, IPunchTarget
     /// <summary>The other boxer has started a punch at her (her brain may choose to dodge it).</summary>
     public event Action<PunchKind>? PunchComing;
 
+    /// <summary>Her combo's clip has ended.</summary>
+    public event Action? ComboEnded;
+
     private IBoutDirector? Director => director ??= BoutDirectors.Find(World);
+
+    // Her clips' events come here as typed calls: the contact of a punch, the hand to aim, the end of the combo.
+    protected override void Awake()
+    {
+        if (GetComponent<Animator>() is { } animator) animator.EventReached += OnClipEvent;
+    }
+
+    private void OnClipEvent(AnimationEvent e)
+    {
+        switch (e.FunctionName)
+        {
+            case MessageNames.ApplyHit: ApplyHit(e.Argument.Text ?? ""); break;
+            case MessageNames.IKSet: (Motion as BoxerMotion)?.IKSet(e.Argument.Int); break;
+            case MessageNames.ComboDone: ComboEnded?.Invoke(); break;
+        }
+    }
 
     protected override void Start()
     {

@@ -64,6 +64,11 @@ public sealed class PlayerControl : Behaviour, IBoxerPilot
     /// <summary>The opponent's object.</summary>
     public GameObject? Enemy => Boxer?.Enemy;
 
+    protected override void Awake()
+    {
+        if (Boxer is { } b) b.ComboEnded += ComboDone;
+    }
+
     protected override void Update()
     {
         if (Boxer is { IsDead: true }) return;
@@ -158,7 +163,7 @@ public sealed class PlayerControl : Behaviour, IBoxerPilot
         Motion?.AttackAnim(kind.Code);
     }
 
-    /// <summary>Called by the end of the combo clip.</summary>
+    /// <summary>The combo's clip has ended: the bar starts again from empty.</summary>
     public void ComboDone() => P1Power = 0;
 
     /// <summary>The combo, asked for by its button.</summary>

@@ -5,7 +5,7 @@ public static class MessageNames
 {
     public const string AdsCallReceive = "AdsCallReceive";
 
-    // Called by the boxers' animation clips.
+    // The boxers' clip events (their animators hand them to Boxer as typed calls).
     public const string ApplyHit = "ApplyHit";
     public const string ComboDone = "ComboDone";
     public const string IKSet = "IKSet";

@@ -115,6 +115,20 @@ public sealed class AnimatorTests
     }
 
     [Fact]
+    public void AHandlerTakesTheClipsEventsInsteadOfTheMessages()
+    {
+        var (rig, _) = Build();
+        var handled = new List<string>();
+        rig.Animator.EventReached += e => handled.Add(e.FunctionName + " " + e.Argument);
+        rig.Animator.SetInteger("Action", 1);
+        rig.World.Step(rig.Input, 1f / 60f);
+        rig.Animator.SetInteger("Action", 0);
+        rig.Run(0.6f, 1f / 60f);
+        Assert.Equal(["Mark a", "Mark b", "Tick "], handled.Where(h => h is "Mark a" or "Mark b" or "Tick "));
+        Assert.DoesNotContain(rig.Recorder.Calls, c => c is "a" or "b" or "tick");
+    }
+
+    [Fact]
     public void StateChangesWhenTheTransitionStartsWhileThePoseFades()
     {
         var (rig, _) = Build();
