@@ -8,16 +8,17 @@ namespace Ringside;
 /// <summary>The program's command line: parsed with System.CommandLine into <see cref="LaunchOptions"/>.</summary>
 public static class CommandLine
 {
-    private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window, at a fixed step, as fast as the machine can." };
     /// <summary>The most game time a run may ask for: a week.</summary>
     public const double MaxSeconds = 7 * 24 * 3600;
 
+    private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window, at a fixed step, as fast as the machine can." };
     private static readonly Option<long> Seed = new("--seed")
     {
         Description = "The world's random seed.",
         DefaultValueFactory = _ => 1,
         CustomParser = r => Number(r, "a whole number", (string t, out long v) => long.TryParse(t, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out v)),
     };
+    // The world takes at most 1/3 s a frame, so fewer than 3 steps a second could not keep to the clock.
     private static readonly Option<int> Fps = new("--fps")
     {
         Description = "Headless: fixed steps per second of unscaled time, 3 to 10000.",
@@ -103,7 +104,6 @@ public static class CommandLine
         }
 
         var problems = new List<string>();
-        // The world takes at most 1/3 s a frame, so fewer than 3 steps a second could not keep to the clock.
         var fps = result.GetValue(Fps);
         var seconds = result.GetValue(Seconds);
         var width = 1280;

@@ -227,4 +227,17 @@ public sealed class FaultsTests : IDisposable
         Assert.True(lines.Count(l => l.Contains("No sound device: the game runs silently.", StringComparison.Ordinal)) == 1, result.Error);
         Assert.DoesNotContain(lines, l => l.TrimStart().StartsWith("at ", StringComparison.Ordinal));
     }
+
+    [SkippableFact]
+    public void AFifoInPlaceOfTheLogDoesNotHangTheWindow()
+    {
+        // It hung the window at start, as it did headless and under --replay (ProgramFaultsTests).
+        Window.VirtualDisplay.Require();
+        Directory.CreateDirectory(At("state/ringside"));
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [At("state/ringside/ringside.log")])) mkfifo.WaitForExit();
+        var result = Window.WindowProcess.Run(["--scene", "menu", "--seconds", "1", "--prefs", At("prefs.json")],
+            withDisplay: true, TimeSpan.FromSeconds(90), start => start.Environment["XDG_STATE_HOME"] = At("state"));
+        Assert.True(result.ExitCode == 0, result.Error);
+        Assert.Single(result.Error.Split('\n'), l => l.StartsWith("ringside: the log file ", StringComparison.Ordinal));
+    }
 }
