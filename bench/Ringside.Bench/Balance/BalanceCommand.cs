@@ -21,12 +21,12 @@ public sealed class BalanceCommand : IBenchCommand
     public const int FrameCap = 60 * 400;
 
     public string Name => "balance";
-    public string Description => "seeded whole bouts (passive, random, timed player) on each difficulty card: knockouts, points, draws [--bouts N] [--player NAME] [--difficulty easy|medium|hard|all] [--set Field=Value] [--threads N] [--svg FILE]";
+    public string Description => "seeded whole bouts (passive, random, timed, beginner, reader, rhythm player) on each difficulty card: knockouts, points, draws [--bouts N] [--player NAME] [--difficulty easy|medium|hard|all] [--set Field=Value] [--threads N] [--svg FILE]";
 
     public int Run(string[] args)
     {
         var bouts = 200;
-        var players = new List<string> { "passive", "random", "timed" };
+        var players = new List<string> { "passive", "random", "timed", "beginner", "reader", "rhythm" };
         var levels = new List<DifficultyLevel> { DifficultyLevel.Easy, DifficultyLevel.Medium, DifficultyLevel.Hard };
         var tuning = Tuning.Default;
         var threads = Environment.ProcessorCount;
@@ -71,7 +71,7 @@ public sealed class BalanceCommand : IBenchCommand
         foreach (var name in players)
         {
             if (MakePlayer(name, 0) is not null) continue;
-            Console.Error.WriteLine($"balance: no player '{name}' (passive, random, timed)");
+            Console.Error.WriteLine($"balance: no player '{name}' (passive, random, timed, beginner, reader, rhythm)");
             return 2;
         }
 
@@ -123,6 +123,9 @@ public sealed class BalanceCommand : IBenchCommand
         "passive" => new PassivePlayer(),
         "random" => new RandomPlayer(seed),
         "timed" => new TimedPlayer(seed),
+        "beginner" => new BeginnerPlayer(seed),
+        "reader" => new ReaderPlayer(seed),
+        "rhythm" => new RhythmPlayer(),
         _ => null,
     };
 
@@ -137,7 +140,9 @@ public sealed class BalanceCommand : IBenchCommand
     }
 
     /// <summary>How one bout ended.</summary>
-    public readonly record struct Outcome(string Winner, bool KnockOut, bool Finished, int PlayerHits, int EnemyHits, int Frames);
+    /// <summary>How one bout ended; <paramref name="DownAfter"/> is the whole seconds of fighting (rounds under way)
+    /// before the knockdown, or null when nobody went down.</summary>
+    public readonly record struct Outcome(string Winner, bool KnockOut, bool Finished, int PlayerHits, int EnemyHits, int Frames, int? DownAfter = null);
 
     /// <summary>One bout in its own world, on the card of <paramref name="level"/>: the bout scene from its first
     /// frame to the results (or the cap).</summary>
@@ -158,15 +163,22 @@ public sealed class BalanceCommand : IBenchCommand
         if (!ReferenceEquals(tuning, Tuning.Default)) Apply(world, tuning);
         var input = new InputState();
         var frame = 0;
+        // Frames of fighting (a round under way, the bout not decided) until the first knockdown.
+        var fighting = 0;
+        int? down = null;
+        BoutDirector? director = null;
         for (; frame < FrameCap && world.Scenes.CurrentName != SceneNames.Results; frame++)
         {
             input.BeginFrame();
             player.Prepare(world, input, frame);
             world.Step(input, 1f / 60f);
+            director ??= world.FindObjectOfType<BoutDirector>();
+            if (director is { RoundOver: false, IsDecided: false }) fighting++;
+            if (down is null && director is { IsDecided: true }) down = fighting / 60;
         }
         var finished = world.Scenes.CurrentName == SceneNames.Results;
         var stats = BoutStats.Of(world);
-        return new Outcome(stats.Winner ?? "", stats.IsKnockOut, finished, stats.PlayerSuccessfulHits, stats.EnemySuccessfulHits, frame);
+        return new Outcome(stats.Winner ?? "", stats.IsKnockOut, finished, stats.PlayerSuccessfulHits, stats.EnemySuccessfulHits, frame, down);
     }
 
     /// <summary>Puts other editor values on the boxers of a bout scene just built (before their set-up).</summary>
@@ -222,6 +234,10 @@ public sealed class BalanceCommand : IBenchCommand
         public double MeanSeconds => Count == 0 ? 0 : frames / 60.0 / Count;
         public double MeanPlayerHits => Count == 0 ? 0 : (double)playerHits / Count;
         public double MeanEnemyHits => Count == 0 ? 0 : (double)enemyHits / Count;
+        /// <summary>The fewest seconds of fighting before a knockdown, or null when none came.</summary>
+        public int? FirstDown { get; private set; }
+        /// <summary>The fewest punches the opponent landed in a bout.</summary>
+        public int FewestEnemyHits { get; private set; } = int.MaxValue;
 
         public void Add(Outcome o)
         {
@@ -229,6 +245,8 @@ public sealed class BalanceCommand : IBenchCommand
             playerHits += o.PlayerHits;
             enemyHits += o.EnemyHits;
             frames += o.Frames;
+            if (o.DownAfter is { } d && (FirstDown is null || d < FirstDown)) FirstDown = d;
+            FewestEnemyHits = Math.Min(FewestEnemyHits, o.EnemyHits);
             if (!o.Finished) CutOff++;
             else if (o.Winner == BoutStats.PlayerWins) { if (o.KnockOut) KoWins++; else PointsWins++; }
             else if (o.Winner == BoutStats.EnemyWins) { if (o.KnockOut) KoLosses++; else PointsLosses++; }

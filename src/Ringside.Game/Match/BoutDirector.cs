@@ -242,9 +242,13 @@ public sealed class BoutDirector : Behaviour, IBoutDirector
         else RestartCoroutine(timeOut);
     }
 
+    /// <summary>A round's bell has rung (not a knockout's end): its number.</summary>
+    public event Action<int>? RoundEnded;
+
     /// <summary>The bell: the clock stops and the boxers freeze; the time-out then waits what this returns.</summary>
     private WaitForSeconds CallTime()
     {
+        RoundEnded?.Invoke(currentRound);
         currentSecond = 0;
         CancelInvoke(MessageNames.Clock);
         Banners.PlayTimeOut();

@@ -44,6 +44,8 @@ public sealed class FightRecord
         bout.Landed += e => { if (TakeInReach(e.Puncher) is { } c) c.Landed++; };
         bout.Blocked += e => { if (TakeInReach(e.Puncher) is { } c) c.Blocked++; };
         bout.Dodged += e => TakeInReach(e.Puncher);
+        // A counter is told before its landing, which then takes the punch.
+        bout.Countered += e => { if (inReach[(int)e.Puncher] is { } c) c.Countered++; };
         bout.KnockedOut += e => Knockdown ??= new Knockdown(e.Loser, Round, Clock, Seconds);
     }
 
@@ -120,6 +122,7 @@ public sealed class FightRecord
             sum.Reached += c.Reached;
             sum.Landed += c.Landed;
             sum.Blocked += c.Blocked;
+            sum.Countered += c.Countered;
         }
         return sum;
     }

@@ -25,6 +25,7 @@ public sealed class RoundRecord
             sum.Reached += c.Reached;
             sum.Landed += c.Landed;
             sum.Blocked += c.Blocked;
+            sum.Countered += c.Countered;
         }
         return sum;
     }
