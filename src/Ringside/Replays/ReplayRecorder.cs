@@ -13,7 +13,8 @@ public sealed class ReplayRecorder : IDisposable
     // A deflate block that ends the stream: after a flush, the bytes so far and these two read as a whole stream.
     private static readonly byte[] FinalBlock = [0x03, 0x00];
 
-    private readonly MemoryStream buffer = new();
+    // The compressed frames, in kept blocks: a recording never copies itself as it grows.
+    private readonly ReplayFrameBlocks buffer = new();
     private readonly DeflateStream deflate;
     private readonly Utf8JsonWriter writer;
     private readonly InputState previous = new();
@@ -23,7 +24,7 @@ public sealed class ReplayRecorder : IDisposable
 
     public ReplayRecorder(int screenWidth, int screenHeight)
     {
-        deflate = new DeflateStream(buffer, CompressionLevel.Fastest, leaveOpen: true);
+        deflate = new DeflateStream(new ReplayFrameBlocksStream(buffer), CompressionLevel.Fastest);
         writer = new Utf8JsonWriter(deflate);
         writer.WriteStartArray();
         (width, height) = (screenWidth, screenHeight);
@@ -71,8 +72,11 @@ public sealed class ReplayRecorder : IDisposable
             writer.WriteEndArray();
             host = facts;
         }
-        foreach (var field in InputFields.All)
+        // An index loop: a foreach through the list's interface would make an enumerator every frame.
+        var fields = InputFields.All;
+        for (var i = 0; i < fields.Count; i++)
         {
+            var field = fields[i];
             if (field.Same(input, previous)) continue;
             Open();
             writer.WritePropertyName(field.Key);
@@ -94,7 +98,7 @@ public sealed class ReplayRecorder : IDisposable
         deflate.Flush();
         // A copy of the compressed bytes (a small part of the frames) with the stream's end after them.
         var whole = new byte[buffer.Length + FinalBlock.Length];
-        buffer.GetBuffer().AsSpan(0, (int)buffer.Length).CopyTo(whole);
+        buffer.CopyTo(whole);
         FinalBlock.CopyTo(whole, buffer.Length);
         using (var frames = new DeflateStream(new MemoryStream(whole), CompressionMode.Decompress))
             frames.CopyTo(output);
@@ -105,6 +109,5 @@ public sealed class ReplayRecorder : IDisposable
     {
         writer.Dispose();
         deflate.Dispose();
-        buffer.Dispose();
     }
 }

@@ -179,6 +179,33 @@ public sealed class ReplayFileTests
         }
     }
 
+    [Fact]
+    public void ARecordingLongerThanManyBlocksComesBackWhole()
+    {
+        // Every frame here changes: the recorder flushes its compressed frames many times, and the read replay
+        // packs their changes in many blocks.
+        using var recorder = new ReplayRecorder(1280, 800);
+        var state = new InputState();
+        const int Frames = 30_000;
+        for (var i = 0; i < Frames; i++)
+        {
+            state.PointerPosition = new Vector2(i % 1280, i / 1280f);
+            state.PointerHeld = i % 7 == 0;
+            recorder.Record(1f / 60, 1280, 800, state);
+        }
+        var bytes = Json(Header, recorder);
+        Assert.True(bytes.Length > 8 * 64 * 1024 && Frames > 4 * FrameChanges.BlockFrames, $"only {bytes.Length} bytes: the frames did not span the blocks");
+        using var replay = Parse(bytes);
+        Assert.Equal(Frames, replay.FrameCount);
+        var read = new InputState();
+        for (var i = 0; i < Frames; i++)
+        {
+            replay.Apply(i, read, (_, _) => { }, (_, _) => { });
+            Assert.Equal(new Vector2(i % 1280, i / 1280f), read.PointerPosition);
+            Assert.Equal(i % 7 == 0, read.PointerHeld);
+        }
+    }
+
     private static byte[] Json(ReplayHeader header, ReplayRecorder recorder)
     {
         using var buffer = new MemoryStream();
