@@ -40,6 +40,9 @@ public sealed class HitFeedback : Behaviour
     {
         Director ??= GetComponent<BoutDirector>();
         Hud ??= GetComponent<FightHud>();
+        // The words it may say are made with the bout (their pictures are painted only when drawn), so a first
+        // counter late in the bout allocates nothing.
+        _ = (BoutTextures.Blocked, BoutTextures.Miss, BoutTextures.Counter);
         events = Bout.Of(World);
         events.Contact += OnContact;
         events.Landed += OnLanded;

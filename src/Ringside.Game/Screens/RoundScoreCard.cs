@@ -19,11 +19,13 @@ public sealed class RoundScoreCard : Behaviour
     public GuiStyle? Style;
 
     private BoutDirector? director;
+    private int round;
     private string? text;
     private double shownUntil;
 
-    /// <summary>The card's words while it shows, else null.</summary>
-    public string? Text => World.Time.Time < shownUntil ? text : null;
+    /// <summary>The card's words while it shows, else null. Made on first use, not at the bell, so the fought
+    /// frame of the bell allocates nothing.</summary>
+    public string? Text => World.Time.Time < shownUntil ? text ??= Compose() : null;
 
     protected override void Start()
     {
@@ -31,12 +33,18 @@ public sealed class RoundScoreCard : Behaviour
         if (director is not null) director.RoundEnded += Show;
     }
 
-    private void Show(int round)
+    private void Show(int ended)
     {
-        if (FightRecord.Find(World) is not { } record || round < 1 || round > record.Rounds.Count) return;
-        var r = record.Rounds[round - 1];
-        text = Words(round, r.Total(Side.Player).Landed, r.Total(Side.Opponent).Landed);
+        round = ended;
+        text = null;
         shownUntil = World.Time.Time + ShowSeconds;
+    }
+
+    private string? Compose()
+    {
+        if (FightRecord.Find(World) is not { } record || round < 1 || round > record.Rounds.Count) return null;
+        var r = record.Rounds[round - 1];
+        return Words(round, r.Total(Side.Player).Landed, r.Total(Side.Opponent).Landed);
     }
 
     /// <summary>"ROUND 1: YOURS, 12 LANDED TO 7", or the opponent's, or even.</summary>
