@@ -61,8 +61,9 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Clears the screen and draws the 3D scene, from <paramref name="pose"/> instead of the scene's camera
-    /// when one is given (the replay viewer's ringside camera).</summary>
-    public void Draw(World world, CameraPose? pose = null)
+    /// when one is given (the replay viewer's ringside camera), for a picture of <paramref name="aspect"/> (the
+    /// window's when not given).</summary>
+    public void Draw(World world, CameraPose? pose = null, float? aspect = null)
     {
         DrawnLastFrame = 0;
         var camera = ActiveCamera(world);
@@ -92,8 +93,8 @@ public sealed class SceneRenderer : IDisposable
         var near = System.Math.Max(camera.NearPlane, 1e-4f);
         var far = System.Math.Max(camera.FarPlane, near * 2);
         Rlgl.SetClipPlanes(near, far);
-        var aspect = Raylib.GetScreenHeight() > 0 ? (float)Raylib.GetScreenWidth() / Raylib.GetScreenHeight() : 1f;
-        volume = new ViewVolume(eye, Quaternion.Inverse(rotation), fieldOfView, aspect, near, far);
+        var shape = aspect ?? (Raylib.GetScreenHeight() > 0 ? (float)Raylib.GetScreenWidth() / Raylib.GetScreenHeight() : 1f);
+        volume = new ViewVolume(eye, Quaternion.Inverse(rotation), fieldOfView, shape, near, far);
 
         var count = 0;
         var sceneLights = world.Components<Light>();
