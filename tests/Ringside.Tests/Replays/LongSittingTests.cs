@@ -164,10 +164,11 @@ public sealed class LongSittingTests : IDisposable
                     Keys(60, Key.Tab, Key.Enter);
                     break;
                 case SceneNames.MenuSecond:
-                    // Other countries on both sides each time round, then FIGHT, then the medium card.
+                    // Other countries on both sides each time round, then FIGHT (past the back button and the
+                    // knockdown rule's switch), then the medium card.
                     var presses = new List<Key> { Key.Tab, Key.Tab };
                     for (var i = 0; i <= bouts % 3; i++) presses.Add(Key.Enter);
-                    presses.AddRange([Key.Tab, Key.Tab, Key.Enter, Key.Tab, Key.Tab, Key.Tab, Key.Enter]);
+                    presses.AddRange([Key.Tab, Key.Tab, Key.Enter, Key.Tab, Key.Tab, Key.Tab, Key.Tab, Key.Enter]);
                     Keys(60, [.. presses]);
                     Keys(60 + 30 * (presses.Count + 1), Key.Tab, Key.Enter);
                     break;
