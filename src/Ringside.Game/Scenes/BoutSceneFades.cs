@@ -1,17 +1,7 @@
 using System.Numerics;
-using Ringside.Engine.Animation;
-using Ringside.Engine.Audio;
 using Ringside.Engine.Core;
-using Ringside.Engine.Gui;
 using Ringside.Engine.Math;
 using Ringside.Engine.Rendering;
-using Ringside.Game.Arena;
-using Ringside.Game.Art;
-using Ringside.Game.Match;
-using Ringside.Game.Names;
-using Ringside.Game.Rig;
-using Ringside.Game.Screens;
-using Ringside.Game.Sounds;
 
 namespace Ringside.Game.Scenes;
 
