@@ -175,6 +175,8 @@ public static class BoutScene
         cam1.Transform.SetPositionAndRotation(FightCameraPosition, Rotations.LookRotation(FightCameraTarget - FightCameraPosition));
         var camera = cam1.AddComponent<Camera>();
         camera.FieldOfView = 45f;
+        // A tall window sees both boxers as the design's shape does, with more floor and roof.
+        camera.KeepWidthBelowAspect = 1.6f;
         camera.ClearColor = new Color(0.02f, 0.02f, 0.03f);
         cam1.AddComponent<PlayerFinder>();
         cam1.AddComponent<FightCameraFollow>().Target = FightCameraTarget;
@@ -241,6 +243,8 @@ public static class BoutScene
         lens.Transform.LocalRotation = Rotations.LookRotation(look);
         var camera = lens.AddComponent<Camera>();
         camera.FieldOfView = 45f;
+        // A tall window sees both boxers as the design's shape does, with more floor and roof.
+        camera.KeepWidthBelowAspect = 1.6f;
         camera.ClearColor = new Color(0.02f, 0.02f, 0.03f);
         cam2.SetActive(false);
         return cam2;

@@ -21,6 +21,9 @@ public static class MenuScene
         AdsObject.Create(world);
         var art = MenuTextures.Shared;
         var styles = ScreenStyles.Shared;
+        var backdrop = world.CreateObject("Backdrop").AddComponent<ScreenBackdrop>();
+        backdrop.Picture = art.MenuBackground;
+        backdrop.OnlyAroundDesign = true;
         var menu = world.CreateObject("Main Menu").AddComponent<MainMenu>();
         menu.Bg = art.MenuBackground;
         menu.Title = art.Title;

@@ -18,6 +18,9 @@ public static class SelectionScene
         AdsObject.Create(world);
         var art = MenuTextures.Shared;
         var styles = ScreenStyles.Shared;
+        var backdrop = world.CreateObject("Backdrop").AddComponent<ScreenBackdrop>();
+        backdrop.Picture = art.SelectionBackground;
+        backdrop.OnlyAroundDesign = true;
         var screen = world.CreateObject("Selection").AddComponent<SelectionScreen>();
         screen.Bg2 = art.SelectionBackground;
         screen.Title = art.SelectionTitle;

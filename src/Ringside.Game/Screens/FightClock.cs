@@ -31,7 +31,7 @@ public sealed class FightClock : Behaviour
 
     protected override void OnGUI()
     {
-        ScreenScaling.AutoResize(World, 1280, 800);
+        ScreenScaling.AutoResizeUniform(World, 1280, 800, 0.5f, 0f);
         if ((director ??= GetComponent<BoutDirector>()) is not { RoundOver: false } lm) return;
         var gui = World.Gui;
         gui.Depth = 0;

@@ -144,8 +144,9 @@ public sealed class SelectionScreen : Behaviour
 
         if (Button(new Rect(105, 310, 68, 68), GlovesYourLeft, 1))
             N = N <= 0 ? FlagY.Count - 1 : N - 1;
-        gui.Label(new Rect(260, 330, 100, 100), At(NameOfCountry, N) ?? "", NameOfCountryFont);
-        gui.Label(new Rect(910, 330, 100, 100), At(NameOfCountry, K) ?? "", NameOfCountryFont);
+        // The names' room reaches to the arrows each side; the names stay centred where they always were.
+        gui.Label(new Rect(185, 330, 250, 100), At(NameOfCountry, N) ?? "", NameOfCountryFont);
+        gui.Label(new Rect(835, 330, 250, 100), At(NameOfCountry, K) ?? "", NameOfCountryFont);
         if (Button(new Rect(435, 310, 68, 68), GlovesYourRight, 2))
             N = N < FlagY.Count - 1 ? N + 1 : 0;
         if (Button(new Rect(100, 700, 210, 54), BackBtn, 5)) LoadLevel(SceneNames.Menu);

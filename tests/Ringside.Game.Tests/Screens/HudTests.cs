@@ -74,7 +74,7 @@ public sealed class HudTests
     }
 
     [Fact]
-    public void BarsStretchWithTheScreenAndOnlyFoundVitalsAreDrawn()
+    public void BarsKeepTheirCornerOnOneFactorAndOnlyFoundVitalsAreDrawn()
     {
         var bout = BoutWorld.Start(width: 1920, height: 1080);
         bout.RunTo(17.6);
@@ -82,8 +82,9 @@ public sealed class HudTests
         bout.Step();
         var bars = Bars(bout);
         Assert.Equal(2, bars.Count);
-        Assert.Equal(new Rect(15, 13.5f, 945, 20.25f), bars[0].Rect);
+        // 1920 x 1080: the factor is 1.35 (the height's); the player's bars stay in the top-left corner, the clock centred.
+        Assert.Equal(new Rect(13.5f, 13.5f, 850.5f, 20.25f), bars[0].Rect);
         var clock = Assert.Single(bout.Drawn(bout.Director.GetComponent<Game.Screens.FightClock>()!.TimerStyle)).Rect;
-        Assert.Equal((885f, 72.9f, 150f, 37.8f), (clock.X, clock.Y, clock.Width, MathF.Round(clock.Height, 3)));
+        Assert.Equal((892.5f, 72.9f, 135f, 37.8f), (clock.X, MathF.Round(clock.Y, 3), clock.Width, MathF.Round(clock.Height, 3)));
     }
 }

@@ -14,11 +14,15 @@ public sealed class MainMenuTests
     [Theory]
     [InlineData(1280, 800)]
     [InlineData(1920, 1080)]
-    public void LayoutStretchesTheDesignAreaOverTheScreen(int width, int height)
+    public void LayoutScalesTheDesignAreaByOneFactorCentred(int width, int height)
     {
         var w = new ScreenWorld(SceneNames.Menu, width, height);
         var art = MenuTextures.Shared;
-        ScreenWorld.Near(w.Scaled(0, 0, 1280, 800), w.FindTexture(art.MenuBackground));
+        // The menu's own picture on the design area; a window of another shape has the backdrop round it too.
+        var backgrounds = w.DrawList.Where(c => ReferenceEquals(c.Texture, art.MenuBackground)).Select(c => c.Rect).ToList();
+        ScreenWorld.Near(w.Scaled(0, 0, 1280, 800), backgrounds[^1]);
+        Assert.Equal(width * 10 == height * 16 ? 1 : 2, backgrounds.Count);
+        if (backgrounds.Count == 2) ScreenWorld.Near(new Rect(0, 0, width, height), backgrounds[0]);
         ScreenWorld.Near(w.Scaled(0, 150, art.Title.Width, art.Title.Height), w.FindTexture(art.Title));
         ScreenWorld.Near(w.Scaled(348, 550, 282, 83), w.Find(S.Play));
         ScreenWorld.Near(w.Scaled(650, 550, 282, 83), w.Find(S.MoreGames));
