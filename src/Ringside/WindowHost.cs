@@ -139,6 +139,8 @@ public static class WindowHost
         platform.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var fullscreen = new FullscreenToggle(options.ScreenWidth, options.ScreenHeight);
         if (options.Fullscreen) fullscreen.Toggle();
+        var monitor = Raylib.GetCurrentMonitor();
+        platform.WindowSizes = RaylibPlatform.SizesFitting(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         var prefsWritten = new List<KeyValuePair<string, int>>();
         double viewedSeconds = 0;
         var script = new Headless.ScriptedInput(events, (w, h) =>
@@ -158,6 +160,7 @@ public static class WindowHost
         {
             var seconds = Raylib.GetFrameTime();
             platform.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            platform.FullScreen = Raylib.IsWindowFullscreen();
             var frameInput = input.Poll(seconds, platform.ScreenHeight);
             var shown = world;
             if (replays.Viewer is not null)
@@ -181,6 +184,13 @@ public static class WindowHost
                 world.Step(frameInput, seconds);
                 replays.AfterStep(world, error);
                 if (replays.Viewer is { } viewer) shown = viewer.World;
+                // The settings screen's window or full screen, before the next frame.
+                if (platform.TakeWindowRequest() is { } asked)
+                {
+                    if (asked.FullScreen != Raylib.IsWindowFullscreen()) fullscreen.Toggle();
+                    if (!asked.FullScreen) ResizeWindow(asked.Width, asked.Height);
+                    platform.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                }
             }
             game.Audio.Update();
 

@@ -511,7 +511,36 @@ public sealed class MenuTextures
         c.Restore();
     }
 
-    private static Texture Card(string name, string level, string rank, (string Punches, string Dodges) lines, int gloves, SKColor colour, bool hover) =>
+    private readonly Dictionary<string, (Texture Normal, Texture Hover)[]> promptedCards = new();
+
+    /// <summary>The three cards (easy, medium, hard; each plain and lit) with another prompt than "CLICK TO FIGHT",
+    /// for a player on the keys or a pad; painted when first shown.</summary>
+    public (Texture Normal, Texture Hover)[] CardsPrompting(string prompt)
+    {
+        lock (promptedCards)
+        {
+            if (promptedCards.TryGetValue(prompt, out var cards)) return cards;
+            var key = prompt.Replace(' ', '_').ToLowerInvariant();
+            var green = new SKColor(0x2E, 0x9E, 0x46);
+            var amber = new SKColor(0xE0, 0x8A, 0x1A);
+            var red = new SKColor(0xC4, 0x1C, 0x24);
+            var easy = DifficultyCardText.For(DifficultyLevel.Easy, Tuning.Default);
+            var medium = DifficultyCardText.For(DifficultyLevel.Medium, Tuning.Default);
+            var hard = DifficultyCardText.For(DifficultyLevel.Hard, Tuning.Default);
+            cards =
+            [
+                (Card($"easy_card_{key}", "EASY", "Rookie", easy, 1, green, false, prompt), Card($"easy_card_hover_{key}", "EASY", "Rookie", easy, 1, green, true, prompt)),
+                (Card($"medium_card_{key}", "MEDIUM", "Contender", medium, 2, amber, false, prompt), Card($"medium_card_hover_{key}", "MEDIUM", "Contender", medium, 2, amber, true, prompt)),
+                (Card($"hard_card_{key}", "HARD", "Champion", hard, 3, red, false, prompt), Card($"hard_card_hover_{key}", "HARD", "Champion", hard, 3, red, true, prompt)),
+            ];
+            promptedCards[prompt] = cards;
+            return cards;
+        }
+    }
+
+    public const string CardPrompt = "CLICK TO FIGHT";
+
+    private static Texture Card(string name, string level, string rank, (string Punches, string Dodges) lines, int gloves, SKColor colour, bool hover, string prompt = CardPrompt) =>
         TexturePainter.Paint(name, 402, 611, c =>
         {
             var light = hover ? 0.18f : 0f;
@@ -530,6 +559,6 @@ public sealed class MenuTextures
             Text(c, lines.Punches, 199, 450, 22, SKColors.White, maxWidth: 350);
             Text(c, lines.Dodges, 199, 478, 20, new SKColor(0xF0, 0xE6, 0xD2), maxWidth: 350);
             VerticalGradient(c, new SKRect(60, 505, 342, 565), SKColors.White.WithAlpha(hover ? (byte)90 : (byte)50), SKColors.White.WithAlpha(20), 24);
-            Text(c, "CLICK TO FIGHT", 199, 535, 28, SKColors.White, maxWidth: 260);
+            Text(c, prompt, 199, 535, 28, SKColors.White, maxWidth: 260);
         });
 }

@@ -29,6 +29,9 @@ public sealed class RecordStyles
     /// <summary>A text button: "FIGHT RECORD", "RESULTS", "WATCH REPLAY", "THE KNOCKOUT".</summary>
     public GuiStyle Button { get; }
 
+    /// <summary>A smaller text button: the settings' cells and steppers.</summary>
+    public GuiStyle SmallButton { get; }
+
     private RecordStyles(MenuTextures art)
     {
         Title = Text("record_title", 30, TextAnchor.MiddleCenter, ScreenStyles.Gold, bold: true);
@@ -49,6 +52,13 @@ public sealed class RecordStyles
         Button.Normal.TextColor = Color.White;
         Button.Hover.TextColor = ScreenStyles.Gold;
         Button.Active.TextColor = ScreenStyles.Gold;
+        SmallButton = GuiStyle.WithBackground("small_btn", art.PlainButton, art.PlainButtonHover, art.PlainButtonActive);
+        SmallButton.FontSize = 18;
+        SmallButton.Alignment = TextAnchor.MiddleCenter;
+        SmallButton.Bold = true;
+        SmallButton.Normal.TextColor = Color.White;
+        SmallButton.Hover.TextColor = ScreenStyles.Gold;
+        SmallButton.Active.TextColor = ScreenStyles.Gold;
     }
 
     private static GuiStyle Text(string name, int size, TextAnchor alignment, Color colour, bool bold)

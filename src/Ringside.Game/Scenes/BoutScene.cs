@@ -150,6 +150,7 @@ public static class BoutScene
         overlay.MainMenuBtn = GuiStyle.WithBackground("main_menu_btn", BoutTextures.MainMenu, BoutTextures.MainMenuHover);
         overlay.RestartBtn = GuiStyle.WithBackground("restart_btn", BoutTextures.Restart, BoutTextures.RestartHover);
         overlay.PauseBg = BoutTextures.PausePanel;
+        overlay.Settings = pause.AddComponent<SettingsScreen>();
 
         director.AddComponent<FightRecordKeeper>().Director = lm;
     }
@@ -212,8 +213,10 @@ public static class BoutScene
         if (BoxerMaterials.Of(world).EnemyTop.MainTexture is null)
         {
             var c = countries[Wrap(world.Preferences.GetInt(PreferenceKeys.Enemy, 1), countries.Count)];
-            BoxerMaterials.Of(world).EnemyTop.MainTexture = c.Top;
-            BoxerMaterials.Of(world).EnemyShorts.MainTexture = c.Shorts;
+            var player = countries[Wrap(world.Preferences.GetInt(PreferenceKeys.Player, 0), countries.Count)];
+            var (top, shorts) = Countries.OpponentKit(player, c);
+            BoxerMaterials.Of(world).EnemyTop.MainTexture = top;
+            BoxerMaterials.Of(world).EnemyShorts.MainTexture = shorts;
         }
     }
 

@@ -37,6 +37,7 @@ public static class MenuScene
         menu.HelpTex = art.HelpFor(Ringside.Game.Input.ControlBindings.Of(world));
         menu.RateUrl = GamePageUrl;
         menu.MoreGamesUrl = MakerPageUrl;
+        menu.Settings = world.CreateObject("Settings").AddComponent<SettingsScreen>();
     }
 
     /// <summary>A camera that clears the screen behind the GUI of a scene with nothing in 3D.</summary>

@@ -39,6 +39,7 @@ public static class SelectionScene
             screen.BoxerTopTextures.Add(country.Top);
             screen.BoxerShortsTextures.Add(country.Shorts);
         }
+        screen.OpponentKit = (player, opponent) => Countries.OpponentKit(Countries.All[player], Countries.All[opponent]);
         screen.YourPlayerChadiMat = new List<Material?> { BoxerMaterials.Of(world).PlayerShorts };
         screen.YourPlayerTopMat = new List<Material?> { BoxerMaterials.Of(world).PlayerTop };
         screen.OpponentPlayerChadiMat = new List<Material?> { BoxerMaterials.Of(world).EnemyShorts };
@@ -46,6 +47,7 @@ public static class SelectionScene
         screen.Easy = styles.Easy;
         screen.Medium = styles.Medium;
         screen.Hard = styles.Hard;
+        screen.CardsFor = styles.CardsFor;
         screen.Speed = CardSpeed;
         screen.LoadingTex = art.Loading;
     }
