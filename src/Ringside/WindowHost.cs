@@ -154,7 +154,11 @@ public static class WindowHost
 
         GlfwMouseHook.Install();
         var controls = Game.Input.ControlBindings.Of(world);
-        var input = new WindowInput();
+        // Pads: the player's mappings first, then the first mapped pad in any slot, connects and removals logged.
+        var pads = new RaylibPadDevices();
+        var controlsFolder = world.Services.Get<Game.Input.ControlsPlace>() is { } place ? Path.GetDirectoryName(place.Path) : null;
+        PadMappings.Load(pads, controlsFolder, Environment.GetEnvironmentVariable, world.Log.Write);
+        var input = new WindowInput(pads, world.Log.Write, text => Game.Screens.NoticeBar.Show(world, text));
         var shots = new Screenshots(options.Screenshots);
         while (!Raylib.WindowShouldClose() && !world.QuitRequested)
         {

@@ -29,6 +29,9 @@ public sealed class RecordStyles
     /// <summary>A text button: "FIGHT RECORD", "RESULTS", "WATCH REPLAY", "THE KNOCKOUT".</summary>
     public GuiStyle Button { get; }
 
+    /// <summary>A notice along the bottom of the screen: small white words, centred, wrapped.</summary>
+    public GuiStyle NoticeLine { get; }
+
     /// <summary>A smaller text button: the settings' cells and steppers.</summary>
     public GuiStyle SmallButton { get; }
 
@@ -52,6 +55,8 @@ public sealed class RecordStyles
         Button.Normal.TextColor = Color.White;
         Button.Hover.TextColor = ScreenStyles.Gold;
         Button.Active.TextColor = ScreenStyles.Gold;
+        NoticeLine = Text("notice_line", 18, TextAnchor.MiddleCenter, Color.White, bold: false);
+        NoticeLine.WordWrap = true;
         SmallButton = GuiStyle.WithBackground("small_btn", art.PlainButton, art.PlainButtonHover, art.PlainButtonActive);
         SmallButton.FontSize = 18;
         SmallButton.Alignment = TextAnchor.MiddleCenter;

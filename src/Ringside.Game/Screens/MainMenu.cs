@@ -42,6 +42,7 @@ public sealed class MainMenu : Behaviour
     public const string YesText = "YES";
     public const string NoText = "NO";
     public const string SettingsText = "SETTINGS";
+    public const string NoSoundText = "NO SOUND DEVICE";
 
     /// <summary>The question "Quit?" is up.</summary>
     public bool QuitAsked { get; private set; }
@@ -137,7 +138,14 @@ public sealed class MainMenu : Behaviour
         if (Button(new Rect(Swidth - 252, Sheight - 192, 202, 61), RateBtn)) OpenStorePage(RateUrl);
 
         var soundRect = new Rect(Swidth - 252, Sheight - 121, 202, 61);
-        if (prefs.GetInt(PreferenceKeys.Sound, 0) != 0)
+        if (!World.Platform.HasSound)
+        {
+            // Nothing to switch: the switch says why.
+            gui.Enabled = false;
+            gui.Button(soundRect, NoSoundText, RecordStyles.Shared.SmallButton);
+            gui.Enabled = true;
+        }
+        else if (prefs.GetInt(PreferenceKeys.Sound, 0) != 0)
         {
             if (Button(soundRect, SoundOff))
             {

@@ -33,7 +33,7 @@ public sealed class HostSetup : IDisposable
     public static HostSetup Open(LaunchOptions options, IPlatform platform, SceneRegistry scenes, TextWriter error, string? logPath, string? defaultPrefsPath = null)
     {
         var log = new GameLog();
-        log.AddSink(error.WriteLine);
+        log.AddSink(error.WriteLine, details: false);
         FileLogSink? logFile = null;
         if (logPath is not null)
         {

@@ -133,6 +133,17 @@ public sealed class MainMenuTests
     }
 
     [Fact]
+    public void WithoutASoundDeviceTheSwitchSaysSoAndDoesNothing()
+    {
+        var w = new ScreenWorld(SceneNames.Menu, before: world => ((Engine.Platform.HeadlessPlatform)world.Platform).HasSound = false);
+        var sound = w.DrawList.Single(c => c.Text == MainMenu.NoSoundText);
+        Assert.False(sound.Enabled);
+        w.Click(sound.Rect.X + sound.Rect.Width / 2, sound.Rect.Y + sound.Rect.Height / 2);
+        Assert.False(w.World.Preferences.HasKey(PreferenceKeys.Sound));
+        Assert.Null(w.Find(S.SoundOn));
+    }
+
+    [Fact]
     public void StoreButtonsOpenTheirPagesAndPlayLoadsTheSelection()
     {
         var w = new ScreenWorld(SceneNames.Menu);

@@ -14,7 +14,7 @@ public sealed class ScreenWordsTests
     public static TheoryData<int, int> Sizes => new() { { 1280, 800 }, { 1920, 1080 }, { 1280, 500 }, { 600, 1000 } };
 
     /// <summary>A screen: its first scene, the keys pressed on the way to it, when it is looked at.</summary>
-    private sealed record Screen(string Name, string Scene, double Seconds, string Script);
+    private sealed record Screen(string Name, string Scene, double Seconds, string Script, (float X, float Y)? Click = null, double ClickAt = 1.0);
 
 
     private static readonly Screen[] All =
@@ -29,6 +29,11 @@ public sealed class ScreenWordsTests
         new("paused", SceneNames.Bout, 4.6, Keys((1.0, "enter"), (4.0, "escape"))),
         new("results", "results_test", 7, ""),
         new("record", "results_test", 8, Keys((7.0, "tab"), (7.2, "tab"), (7.4, "tab"), (7.6, "enter"))),
+        new("quit", SceneNames.Menu, 1.5, Keys((1.0, "escape"))),
+        new("settings", SceneNames.Menu, 1.5, "", (151, 638.5f)),
+        // A key refused with its action's name under the table.
+        new("settings refusal", SceneNames.Menu, 2.2, Keys((1.2, "tab"), (1.3, "tab"), (1.4, "tab"), (1.5, "tab"), (1.6, "tab"), (1.7, "enter"), (1.9, "k")), (151, 638.5f)),
+        new("paused settings", SceneNames.Bout, 4.6, Keys((1.0, "enter"), (4.0, "escape")), (640, 608), 4.3),
     ];
 
     private static string Keys(params (double At, string Key)[] keys) =>
@@ -90,7 +95,16 @@ public sealed class ScreenWordsTests
             // The longest country names on both sides, so the names' room is tried.
             var longest = Countries.All.Select((c, i) => (c.Name.Length, i)).OrderByDescending(c => c.Length).Take(2).Select(c => c.i).ToArray();
             File.WriteAllText(Path.Combine(dir, "prefs.json"), $"{{\"{PreferenceKeys.Player}\": {longest[0]}, \"{PreferenceKeys.Enemy}\": {longest[1]}}}");
-            File.WriteAllText(Path.Combine(dir, "input.txt"), screen.Script);
+            var script = screen.Script;
+            if (screen.Click is { } design)
+            {
+                // A press on a point of the design area, where this window shows it.
+                var u = Math.Min(width / 1280.0, height / 800.0);
+                var x = (width - 1280 * u) / 2 + design.X * u;
+                var y = (height - 800 * u) / 2 + design.Y * u;
+                script += FormattableString.Invariant($"{screen.ClickAt} press {x:0.#} {y:0.#}\n{screen.ClickAt + 0.05} release {x:0.#} {y:0.#}\n");
+            }
+            File.WriteAllText(Path.Combine(dir, "input.txt"), script);
             var run = HeadlessProcess.RunProgram(dir, TimeSpan.FromSeconds(120), WindowProcess.TestScenesDll, "--headless", "--scene", screen.Scene,
                 "--seconds", FormattableString.Invariant($"{screen.Seconds}"), "--screen", $"{width}x{height}", "--prefs", "prefs.json",
                 "--input", "input.txt", "--report", "report.json");
