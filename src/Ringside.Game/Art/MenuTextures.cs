@@ -408,6 +408,8 @@ public sealed class MenuTextures
             }, fill);
             var lx = Cx + dx * 232;
             var ly = Cy + dy * 215;
+            // The jabs' words stand clear of their arrows' heads.
+            if (angle is 45 or 135) lx = Cx + dx * 285;
             if (angle is 78) lx = Cx + 100;
             if (angle is 102) lx = Cx - 100;
             Text(c, name, lx, ly, 20, colour, Ink, 3, maxWidth: 200);
@@ -423,7 +425,7 @@ public sealed class MenuTextures
             ("GUARD", $"Hold {keys.Describe(GameAction.Guard)}, the right", "button or the guard button; or drag down."),
             ("DODGE", "Click the dodge button or press", $"{keys.Describe(GameAction.Dodge)} to slip a punch."),
             ("COMBO", $"The bar fills in {(int)Control.PlayerControl.PowerFillSeconds} s of fighting;", $"then click combo or press {keys.Describe(GameAction.Combo)}!"),
-            ("WALK", "Arrow keys or W A S D", $"or the pad's stick; {keys.Describe(GameAction.Back)} pauses."),
+            ("WALK", "Arrow keys or W A S D", $"or the pad's stick; {PauseKeys(keys)} pauses."),
             ("STAMINA", "Punches cost stamina:", "a tired boxer hits softer."),
         ];
         for (var i = 0; i < items.Length; i++)
@@ -434,8 +436,18 @@ public sealed class MenuTextures
             Text(c, items[i].Line1, 885, y - 15, 20, SKColors.White, maxWidth: 345, align: SKTextAlign.Left);
             Text(c, items[i].Line2, 885, y + 15, 20, new SKColor(0xC8, 0xC8, 0xD0), maxWidth: 340, align: SKTextAlign.Left);
         }
+        Text(c, "SETTINGS (menu or pause): volumes, window, your keys and pad.", 965, 676, 18, SKColors.White, maxWidth: 520);
         Text(c, "Knock her out, or win on points after three rounds.", 965, 712, 20, Gold, maxWidth: 520);
         Text(c, "CLICK ANYWHERE OR PRESS ENTER TO CLOSE", 640, 772, 24, SKColors.White.WithAlpha(200));
+    }
+
+    // What pauses: the Back key and the pad's pause button ("ESCAPE / pad START").
+    private static string PauseKeys(ControlBindings keys)
+    {
+        var parts = new List<string>(2);
+        if (keys.KeyOf(GameAction.Back) is { } k) parts.Add(Engine.Input.KeyNames.Name(k).Replace('_', ' ').ToUpperInvariant());
+        if (keys.PadOf(GameAction.Pause) is { } p) parts.Add("pad " + Engine.Input.KeyNames.Name(p).Replace('_', ' ').ToUpperInvariant());
+        return parts.Count == 0 ? "the pause button" : string.Join(" / ", parts);
     }
 
     private static void PaintControls(SKCanvas c, ControlBindings keys)

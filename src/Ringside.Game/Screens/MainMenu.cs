@@ -117,6 +117,8 @@ public sealed class MainMenu : Behaviour
         if (Settings is { Open: true }) return;
         if (HelpBool)
         {
+            // The picture shows the bindings in use, also after a rebinding in the settings.
+            if (HelpTex is not null) HelpTex = MenuTextures.Shared.HelpFor(ControlBindings.Of(World));
             gui.DrawTexture(new Rect(0, 0, 1280, 800), HelpTex);
             return;
         }
