@@ -20,17 +20,30 @@ namespace Ringside.Bench;
 public sealed class EngineBench : IBenchCommand
 {
     public string Name => "engine";
-    public string Description => "headless loop (200 and 2000 objects x 4 components): frames/s, bytes/frame; named message vs direct call (`engine loop`: the loop only)";
+    public string Description => "headless loop (200 and 2000 objects x 4 components): frames/s, bytes/frame; named message vs direct call (`engine loop [ROUNDS]`: the loop only, ROUNDS times in one process)";
 
     public int Run(string[] args)
     {
-        var (fps, bytesPerFrame, frames) = MeasureLoop(200, warmup: 600, measured: 20_000);
-        Console.WriteLine($"engine: headless loop, 200 objects x 4 components: {fps:F0} frames/s over {frames} frames, {bytesPerFrame:F2} bytes allocated per frame");
-        // The same loop ten times as large: a loop whose cost grows in proportion to its objects costs 10 times as much.
-        var (bigFps, bigBytes, bigFrames) = MeasureLoop(2000, warmup: 300, measured: 2_000);
-        Console.WriteLine($"engine: headless loop, 2000 objects x 4 components: {bigFps:F0} frames/s over {bigFrames} frames, {bigBytes:F2} bytes allocated per frame");
-        Console.WriteLine($"engine: cost of a frame at 2000 objects / at 200: {fps / bigFps:F1}");
-        if (args.Length > 0 && args[0] == "loop") return 0;
+        // `engine loop [ROUNDS]`: the pair measured ROUNDS times in one process; the rounds after the first are warm.
+        var loopOnly = args.Length > 0 && args[0] == "loop";
+        var rounds = loopOnly && args.Length > 1 && int.TryParse(args[1], out var r) && r > 0 ? r : 1;
+        var ratios = new List<double>();
+        for (var round = 0; round < rounds; round++)
+        {
+            var (fps, bytesPerFrame, frames) = MeasureLoop(200, warmup: 600, measured: 20_000);
+            Console.WriteLine($"engine: headless loop, 200 objects x 4 components: {fps:F0} frames/s over {frames} frames, {bytesPerFrame:F2} bytes allocated per frame");
+            // The same loop ten times as large: a loop whose cost grows in proportion to its objects costs 10 times as much.
+            var (bigFps, bigBytes, bigFrames) = MeasureLoop(2000, warmup: 300, measured: 2_000);
+            Console.WriteLine($"engine: headless loop, 2000 objects x 4 components: {bigFps:F0} frames/s over {bigFrames} frames, {bigBytes:F2} bytes allocated per frame");
+            Console.WriteLine($"engine: cost of a frame at 2000 objects / at 200: {fps / bigFps:F1}");
+            if (round > 0) ratios.Add(fps / bigFps);
+        }
+        if (ratios.Count > 0)
+        {
+            ratios.Sort();
+            Console.WriteLine($"engine: warm rounds ({ratios.Count}), median ratio {ratios[ratios.Count / 2]:F2}, from {ratios[0]:F2} to {ratios[^1]:F2}");
+        }
+        if (loopOnly) return 0;
         // In process: no separate build of a benchmark project, so the run takes seconds, not minutes.
         var config = ManualConfig.Create(DefaultConfig.Instance)
             .AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance).WithWarmupCount(3).WithIterationCount(10))

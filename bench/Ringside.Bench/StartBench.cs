@@ -23,7 +23,7 @@ public sealed class StartBench : IBenchCommand
         var runs = args.Length > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : 9;
         var here = Path.GetDirectoryName(typeof(StartBench).Assembly.Location)!;
         var program = args.Length > 1 ? Path.GetFullPath(args[1]) : Path.Combine(here, "ringside.dll");
-        var dotnet = Environment.ProcessPath ?? "dotnet";
+        var dotnet = DotnetHost.Path;
         var prefs = Path.Combine(Path.GetTempPath(), $"ringside-start-bench-{Environment.ProcessId}");
         Directory.CreateDirectory(prefs);
         try

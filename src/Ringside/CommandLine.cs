@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using Ringside.Headless;
 using Ringside.Hosting;
 
 namespace Ringside;
@@ -7,11 +8,28 @@ namespace Ringside;
 /// <summary>The program's command line: parsed with System.CommandLine into <see cref="LaunchOptions"/>.</summary>
 public static class CommandLine
 {
+    /// <summary>The most game time a run may ask for: a week.</summary>
+    public const double MaxSeconds = 7 * 24 * 3600;
+
     private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window, at a fixed step, as fast as the machine can." };
-    private static readonly Option<string> Scene = new("--scene") { Description = "The scene opened first (default: entry 0 of the scene list)." };
-    private static readonly Option<long> Seed = new("--seed") { Description = "The world's random seed (default 1).", DefaultValueFactory = _ => 1 };
-    private static readonly Option<int> Fps = new("--fps") { Description = "Headless: fixed steps per second of unscaled time, 3 to 10000 (default 60).", DefaultValueFactory = _ => 60 };
-    private static readonly Option<double?> Seconds = new("--seconds") { Description = "Stop once this much unscaled time has run (headless default: 600, unless --until-scene is given)." };
+    private static readonly Option<long> Seed = new("--seed")
+    {
+        Description = "The world's random seed.",
+        DefaultValueFactory = _ => 1,
+        CustomParser = r => Number(r, "a whole number", (string t, out long v) => long.TryParse(t, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out v)),
+    };
+    // The world takes at most 1/3 s a frame, so fewer than 3 steps a second could not keep to the clock.
+    private static readonly Option<int> Fps = new("--fps")
+    {
+        Description = "Headless: fixed steps per second of unscaled time, 3 to 10000.",
+        DefaultValueFactory = _ => 60,
+        CustomParser = r => Number(r, "a whole number from 3 to 10000", (string t, out int v) => int.TryParse(t, NumberStyles.None, CultureInfo.InvariantCulture, out v) && v is >= 3 and <= 10000),
+    };
+    private static readonly Option<double?> Seconds = new("--seconds")
+    {
+        Description = "Stop once this much unscaled time has run, at most 604800 (a week) (headless default: 600, unless --until-scene is given).",
+        CustomParser = r => Number(r, "a number of seconds from 0 to 604800 (a week)", (string t, out double v) => TryParseSeconds(t, out v)),
+    };
     private static readonly Option<string> UntilScene = new("--until-scene") { Description = "Headless: stop in the first frame in which this scene is current." };
     private static readonly Option<string> Input = new("--input") { Description = "An input script: one event a line, \"SECONDS VERB ARGS\"." };
     private static readonly Option<string> Prefs = new("--prefs") { Description = "The preference file (default: prefs.json in the user's configuration folder)." };
@@ -29,6 +47,20 @@ public static class CommandLine
         HelpName = "SECONDS FILE",
     };
 
+    private delegate bool TryParse<T>(string text, out T value);
+
+    /// <summary>An option's number, or one line in words when its text is not one.</summary>
+    private static T Number<T>(System.CommandLine.Parsing.ArgumentResult result, string what, TryParse<T> parse)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";
+        if (parse(text, out var value)) return value;
+        result.AddError($"{((System.CommandLine.Parsing.OptionResult)result.Parent!).Option.Name} takes {what}, not '{text}'.");
+        return default!;
+    }
+
+    private static bool TryParseSeconds(string text, out double seconds) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && seconds is >= 0 and <= MaxSeconds;
+
     /// <summary>The help's heading, with the exit codes (docs/faults.md tells which fault gives which).</summary>
     public const string Description = """
         Ringside: a 3D boxing game.
@@ -39,23 +71,29 @@ public static class CommandLine
           1  no window can open (no display, or one that does not answer), or the run's report, trace or
              recording could not be written
           2  refused before the first frame: a bad option, input script or scene, an input that is not a
-             regular file, a report or trace that cannot be written where it was asked for, a replay that is
-             damaged or not one of this game
+             regular file, an output (report, trace, recording, screenshot) that is not a regular file or a
+             new one in a folder that is there, a replay that is damaged or not one of this game
           3  headless: an exception escaped a frame (one line; the report is still written)
         """;
 
     /// <summary>Parses the arguments. Returns the options, or null with the exit code to end with and the
     /// messages to print (help on standard output, errors on standard error).</summary>
-    public static (LaunchOptions? Options, int ExitCode) Parse(string[] args, TextWriter output, TextWriter error)
+    public static (LaunchOptions? Options, int ExitCode) Parse(string[] args, TextWriter output, TextWriter error, IEnumerable<string>? scenes = null)
     {
+        var names = scenes?.ToList() ?? [];
+        var scene = new Option<string>("--scene")
+        {
+            Description = names.Count == 0 ? "The scene opened first (default: the first of the list)."
+                : $"The scene opened first: {string.Join(", ", names)} (default: {names[0]}).",
+        };
         var root = new RootCommand(Description);
-        foreach (var option in new Option[] { Headless, Scene, Seed, Fps, Seconds, UntilScene, Input, Prefs, Report, Trace, Record, Replay, Screen, Fullscreen, Screenshot })
+        foreach (var option in new Option[] { Headless, scene, Seed, Fps, Seconds, UntilScene, Input, Prefs, Report, Trace, Record, Replay, Screen, Fullscreen, Screenshot })
             root.Options.Add(option);
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
         {
-            foreach (var e in result.Errors) error.WriteLine($"ringside: {e.Message}");
-            error.WriteLine("Try 'ringside --help'.");
+            // The first fault alone, on one line: the rest often follow from it.
+            error.WriteLine($"ringside: {result.Errors[0].Message.TrimEnd('.')} (ringside --help lists the options).");
             return (null, 2);
         }
         // The root command has no action of its own: one here is --help or --version, which print and end.
@@ -67,10 +105,7 @@ public static class CommandLine
 
         var problems = new List<string>();
         var fps = result.GetValue(Fps);
-        // The world takes at most 1/3 s a frame, so fewer than 3 steps a second could not keep to the clock.
-        if (fps is < 3 or > 10000) problems.Add($"--fps must be a whole number from 3 to 10000, not {fps}.");
         var seconds = result.GetValue(Seconds);
-        if (seconds is { } s && (!double.IsFinite(s) || s < 0)) problems.Add("--seconds must be a number of seconds, 0 or more.");
         var width = 1280;
         var height = 800;
         if (result.GetValue(Screen) is { } screen && !TryParseSize(screen, out width, out height))
@@ -79,8 +114,10 @@ public static class CommandLine
         var shotArgs = result.GetValue(Screenshot) ?? [];
         for (var i = 0; i + 1 < shotArgs.Length; i += 2)
         {
-            if (!double.TryParse(shotArgs[i], NumberStyles.Float, CultureInfo.InvariantCulture, out var at) || at < 0 || !double.IsFinite(at))
-                problems.Add($"--screenshot takes SECONDS FILE; '{shotArgs[i]}' is not a number of seconds.");
+            if (!TryParseSeconds(shotArgs[i], out var at))
+                problems.Add($"--screenshot takes SECONDS FILE, with SECONDS from 0 to 604800 (a week), not '{shotArgs[i]}'.");
+            else if (OutputFile.Refusal(shotArgs[i + 1]) is { } refusal)
+                problems.Add($"--screenshot: '{shotArgs[i + 1]}' {refusal}.");
             else shots.Add((at, shotArgs[i + 1]));
         }
         foreach (var (name, value) in new[] { ("--input", result.GetValue(Input)), ("--prefs", result.GetValue(Prefs)), ("--report", result.GetValue(Report)), ("--trace", result.GetValue(Trace)), ("--record", result.GetValue(Record)), ("--replay", result.GetValue(Replay)) })
@@ -91,7 +128,7 @@ public static class CommandLine
             if (!File.Exists(replayFile)) problems.Add($"--replay: there is no file '{replayFile}'.");
             // The recording holds the run's seed, first scene, screen, preferences, steps and input; a window may
             // still be closed after --seconds.
-            foreach (var option in new Option[] { Seed, Scene, Fps, Seconds, UntilScene, Input, Prefs, Screen, Record })
+            foreach (var option in new Option[] { Seed, scene, Fps, Seconds, UntilScene, Input, Prefs, Screen, Record })
                 if (result.GetResult(option) is { Implicit: false } && !(option == Seconds && !result.GetValue(Headless)))
                     problems.Add($"{option.Name} cannot be used with --replay: the recording holds what the run needs.");
         }
@@ -100,20 +137,18 @@ public static class CommandLine
         foreach (var (name, value) in new[] { ("--report", result.GetValue(Report)), ("--trace", result.GetValue(Trace)), ("--record", result.GetValue(Record)) })
         {
             if (string.IsNullOrWhiteSpace(value)) continue;
-            var folder = Path.GetDirectoryName(Path.GetFullPath(value));
-            if (Directory.Exists(value)) problems.Add($"{name}: '{value}' is a folder, not a file.");
-            else if (folder is not null && !Directory.Exists(folder)) problems.Add($"{name}: there is no folder '{folder}' to write '{value}' in.");
+            if (OutputFile.Refusal(value) is { } refusal) problems.Add($"{name}: '{value}' {refusal}.");
         }
         if (problems.Count > 0)
         {
-            foreach (var p in problems) error.WriteLine($"ringside: {p}");
+            error.WriteLine($"ringside: {problems[0]}");
             return (null, 2);
         }
 
         return (new LaunchOptions
         {
             Headless = result.GetValue(Headless),
-            Scene = result.GetValue(Scene),
+            Scene = result.GetValue(scene),
             Seed = result.GetValue(Seed),
             Fps = fps,
             Seconds = seconds,

@@ -54,10 +54,14 @@ public static class HeadlessHost
             }
         }
 
-        if (options.ReportFile is { } reportPath && OutputFile.CannotWrite(reportPath) is { } reportProblem)
+        // The command line has checked these; a run started from code is held to the same.
+        foreach (var (option, path) in new[] { ("--report", options.ReportFile), ("--record", options.RecordFile) })
         {
-            error.WriteLine($"ringside: --report {reportPath}: cannot be written: {reportProblem}");
-            return ExitCodes.Refused;
+            if (path is not null && OutputFile.Refusal(path) is { } refusal)
+            {
+                error.WriteLine($"ringside: {option}: '{path}' {refusal}.");
+                return ExitCodes.Refused;
+            }
         }
 
         TraceWriter? trace = null;
@@ -104,7 +108,7 @@ public static class HeadlessHost
                 if (recordProblem is not null) error.WriteLine($"ringside: could not write the recording {recordFile}: {recordProblem}");
             }
             // Before the report, so a failed last write is in its log.
-            setup.Preferences.Flush();
+            setup.FlushAtExit();
             return RunEnd.Finish(world, frames, exit, frameFailed, trace, options, error, recordProblem is not null);
         }
     }

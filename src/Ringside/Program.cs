@@ -11,7 +11,7 @@ public static class Program
     /// game's with that project's scenes added.</summary>
     public static int Run(string[] args, SceneRegistry scenes)
     {
-        var (options, exitCode) = CommandLine.Parse(args, Console.Out, Console.Error);
+        var (options, exitCode) = CommandLine.Parse(args, Console.Out, Console.Error, scenes.Scenes.Select(s => s.Name));
         if (options is null) return exitCode;
         return options.Headless ? HeadlessHost.Run(options, scenes, Console.Error) : WindowHost.Run(options, scenes, Console.Error);
     }

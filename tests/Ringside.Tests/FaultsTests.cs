@@ -231,4 +231,17 @@ public sealed class FaultsTests : IDisposable
         Assert.DoesNotContain(lines, l => l.Contains("event received", StringComparison.Ordinal));
         Assert.Single(log, l => l.StartsWith("The sound libraries said", StringComparison.Ordinal));
     }
+
+    [SkippableFact]
+    public void AFifoInPlaceOfTheLogDoesNotHangTheWindow()
+    {
+        // It hung the window at start, as it did headless and under --replay (ProgramFaultsTests).
+        Window.VirtualDisplay.Require();
+        Directory.CreateDirectory(At("state/ringside"));
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [At("state/ringside/ringside.log")])) mkfifo.WaitForExit();
+        var result = Window.WindowProcess.Run(["--scene", "menu", "--seconds", "1", "--prefs", At("prefs.json")],
+            withDisplay: true, TimeSpan.FromSeconds(90), start => start.Environment["XDG_STATE_HOME"] = At("state"));
+        Assert.True(result.ExitCode == 0, result.Error);
+        Assert.Single(result.Error.Split('\n'), l => l.StartsWith("ringside: the log file ", StringComparison.Ordinal));
+    }
 }

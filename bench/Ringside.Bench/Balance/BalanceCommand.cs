@@ -21,15 +21,16 @@ public sealed class BalanceCommand : IBenchCommand
     public const int FrameCap = 60 * 400;
 
     public string Name => "balance";
-    public string Description => "seeded whole bouts (passive, random, timed player) on each difficulty card: knockouts, points, draws [--bouts N] [--player NAME] [--difficulty easy|medium|hard|all] [--set Field=Value] [--threads N] [--svg FILE]";
+    public string Description => "seeded whole bouts (passive, random, timed, beginner, reader, rhythm player) on each difficulty card: knockouts, points, draws [--bouts N] [--player NAME] [--difficulty easy|medium|hard|all] [--set Field=Value] [--threads N] [--ten-count] [--svg FILE]";
 
     public int Run(string[] args)
     {
         var bouts = 200;
-        var players = new List<string> { "passive", "random", "timed" };
+        var players = new List<string> { "passive", "random", "timed", "beginner", "reader", "rhythm" };
         var levels = new List<DifficultyLevel> { DifficultyLevel.Easy, DifficultyLevel.Medium, DifficultyLevel.Hard };
         var tuning = Tuning.Default;
         var threads = Environment.ProcessorCount;
+        var tenCount = false;
         string? svg = null;
         for (var i = 0; i < args.Length; i++)
         {
@@ -60,6 +61,9 @@ public sealed class BalanceCommand : IBenchCommand
                     var problem = Override(ref tuning, args[++i]);
                     if (problem is not null) { Console.Error.WriteLine($"balance: {problem}"); return 2; }
                     break;
+                case "--ten-count":
+                    tenCount = true;
+                    break;
                 case "--svg" when i + 1 < args.Length:
                     svg = args[++i];
                     break;
@@ -71,7 +75,7 @@ public sealed class BalanceCommand : IBenchCommand
         foreach (var name in players)
         {
             if (MakePlayer(name, 0) is not null) continue;
-            Console.Error.WriteLine($"balance: no player '{name}' (passive, random, timed)");
+            Console.Error.WriteLine($"balance: no player '{name}' (passive, random, timed, beginner, reader, rhythm)");
             return 2;
         }
 
@@ -89,14 +93,14 @@ public sealed class BalanceCommand : IBenchCommand
             {
                 var clock = Stopwatch.StartNew();
                 var tally = new Tally();
-                foreach (var outcome in RunBouts(name, bouts, tuning, threads, level)) tally.Add(outcome);
+                foreach (var outcome in RunBouts(name, bouts, tuning, threads, level, tenCount)) tally.Add(outcome);
                 results.Add(new BalanceResult(level, name, tally));
                 Console.WriteLine($"{name,-8} {tally.KoWins,8} {tally.PointsWins,8} {tally.Draws,6} {tally.PointsLosses,8} {tally.KoLosses,8} {tally.CutOff,7} " +
                                   $"{tally.MeanPlayerHits,4:F0}/{tally.MeanEnemyHits,-5:F1} {tally.MeanSeconds,6:F0} {clock.Elapsed.TotalMinutes,5:F1}");
             }
         }
         Console.WriteLine();
-        foreach (var line in BalanceTargets.Check(results)) Console.WriteLine(line);
+        foreach (var line in BalanceTargets.Check(results, tenCount)) Console.WriteLine(line);
         if (svg is not null)
         {
             File.WriteAllText(svg, BalanceChart.Svg(results, bouts));
@@ -123,29 +127,36 @@ public sealed class BalanceCommand : IBenchCommand
         "passive" => new PassivePlayer(),
         "random" => new RandomPlayer(seed),
         "timed" => new TimedPlayer(seed),
+        "beginner" => new BeginnerPlayer(seed),
+        "reader" => new ReaderPlayer(seed),
+        "rhythm" => new RhythmPlayer(),
         _ => null,
     };
 
     /// <summary>Seeds 0 to <paramref name="bouts"/> − 1, each bout in its own world, on up to
     /// <paramref name="threads"/> threads; the outcomes in seed order, the same however many threads ran them.</summary>
-    public static Outcome[] RunBouts(string player, int bouts, Tuning tuning, int threads, DifficultyLevel level = DifficultyLevels.Default)
+    public static Outcome[] RunBouts(string player, int bouts, Tuning tuning, int threads, DifficultyLevel level = DifficultyLevels.Default, bool tenCount = false)
     {
         var outcomes = new Outcome[bouts];
         Parallel.For(0, bouts, new ParallelOptions { MaxDegreeOfParallelism = threads },
-            seed => outcomes[seed] = RunBout(seed, MakePlayer(player, seed) ?? throw new ArgumentException($"no player '{player}'"), tuning, level));
+            seed => outcomes[seed] = RunBout(seed, MakePlayer(player, seed) ?? throw new ArgumentException($"no player '{player}'"), tuning, level, tenCount));
         return outcomes;
     }
 
     /// <summary>How one bout ended.</summary>
-    public readonly record struct Outcome(string Winner, bool KnockOut, bool Finished, int PlayerHits, int EnemyHits, int Frames);
+    /// <summary>How one bout ended; <paramref name="DownAfter"/> is the whole seconds of fighting (rounds under way)
+    /// before the knockdown, or null when nobody went down.</summary>
+    public readonly record struct Outcome(string Winner, bool KnockOut, bool Finished, int PlayerHits, int EnemyHits, int Frames, int? DownAfter = null,
+        bool GotUp = false);
 
     /// <summary>One bout in its own world, on the card of <paramref name="level"/>: the bout scene from its first
     /// frame to the results (or the cap).</summary>
-    public static Outcome RunBout(int seed, ScriptedPlayer player, Tuning tuning, DifficultyLevel level = DifficultyLevels.Default)
+    public static Outcome RunBout(int seed, ScriptedPlayer player, Tuning tuning, DifficultyLevel level = DifficultyLevels.Default, bool tenCount = false)
     {
         var preferences = new MemoryPreferenceStore();
         // As the card pressed before the bout leaves it.
         preferences.SetInt(PreferenceKeys.Difficult, (int)level);
+        if (tenCount) preferences.SetInt(PreferenceKeys.Knockdowns, 1);
         var world = new World(new WorldOptions
         {
             Seed = seed,
@@ -158,15 +169,23 @@ public sealed class BalanceCommand : IBenchCommand
         if (!ReferenceEquals(tuning, Tuning.Default)) Apply(world, tuning);
         var input = new InputState();
         var frame = 0;
+        // Frames of fighting (a round under way, the bout not decided) until the first knockdown.
+        var fighting = 0;
+        int? down = null;
+        BoutDirector? director = null;
         for (; frame < FrameCap && world.Scenes.CurrentName != SceneNames.Results; frame++)
         {
             input.BeginFrame();
             player.Prepare(world, input, frame);
             world.Step(input, 1f / 60f);
+            director ??= world.FindObjectOfType<BoutDirector>();
+            if (director is { RoundOver: false, IsDecided: false }) fighting++;
+            if (down is null && director is { IsDecided: true }) down = fighting / 60;
         }
         var finished = world.Scenes.CurrentName == SceneNames.Results;
         var stats = BoutStats.Of(world);
-        return new Outcome(stats.Winner ?? "", stats.IsKnockOut, finished, stats.PlayerSuccessfulHits, stats.EnemySuccessfulHits, frame);
+        return new Outcome(stats.Winner ?? "", stats.IsKnockOut, finished, stats.PlayerSuccessfulHits, stats.EnemySuccessfulHits, frame, down,
+            director?.Rises > 0);
     }
 
     /// <summary>Puts other editor values on the boxers of a bout scene just built (before their set-up).</summary>
@@ -222,6 +241,12 @@ public sealed class BalanceCommand : IBenchCommand
         public double MeanSeconds => Count == 0 ? 0 : frames / 60.0 / Count;
         public double MeanPlayerHits => Count == 0 ? 0 : (double)playerHits / Count;
         public double MeanEnemyHits => Count == 0 ? 0 : (double)enemyHits / Count;
+        /// <summary>The fewest seconds of fighting before a knockdown, or null when none came.</summary>
+        public int? FirstDown { get; private set; }
+        /// <summary>Bouts with a knockdown that the boxer got up from (the ten count's rule).</summary>
+        public int Rises { get; private set; }
+        /// <summary>The fewest punches the opponent landed in a bout.</summary>
+        public int FewestEnemyHits { get; private set; } = int.MaxValue;
 
         public void Add(Outcome o)
         {
@@ -229,6 +254,9 @@ public sealed class BalanceCommand : IBenchCommand
             playerHits += o.PlayerHits;
             enemyHits += o.EnemyHits;
             frames += o.Frames;
+            if (o.DownAfter is { } d && (FirstDown is null || d < FirstDown)) FirstDown = d;
+            FewestEnemyHits = Math.Min(FewestEnemyHits, o.EnemyHits);
+            if (o.GotUp) Rises++;
             if (!o.Finished) CutOff++;
             else if (o.Winner == BoutStats.PlayerWins) { if (o.KnockOut) KoWins++; else PointsWins++; }
             else if (o.Winner == BoutStats.EnemyWins) { if (o.KnockOut) KoLosses++; else PointsLosses++; }

@@ -62,7 +62,7 @@ public sealed class TimedPlayer : ScriptedPlayer
     protected override void Decide(World world)
     {
         var enemy = world.FindObjectOfType<OpponentBrain>();
-        var me = world.FindObjectOfType<BoxerMotion>();
+        var me = world.FindWithTag(ObjectNames.PlayerTag)?.GetComponent<BoxerMotion>();
         if (enemy is null || me is null || !enemy.GameObject.ActiveInHierarchy || !me.Enabled) { lastSeen = ""; return; }
         var enemyAnim = enemy.GameObject.GetComponent<Animator>();
         var myAnim = me.Anim;

@@ -33,8 +33,9 @@ public sealed class BoutPicture
     public required List<(Mesh Mesh, Material Material, Matrix4x4[] World)> Instanced { get; init; }
     public required GuiDrawCommand[] Gui { get; init; }
 
-    /// <summary>The bout scene of the given seed, stepped headless at 1/60 s for <paramref name="seconds"/>.</summary>
-    public static BoutPicture Export(int width, int height, double seconds, long seed)
+    /// <summary>The bout scene of the given seed, stepped headless at 1/60 s for <paramref name="seconds"/>: the world
+    /// the picture is taken from.</summary>
+    public static World Stepped(int width, int height, double seconds, long seed)
     {
         var world = new World(new WorldOptions { Scenes = GameScenes.Create(), Platform = new HeadlessPlatform(width, height), Seed = seed });
         world.Start(SceneNames.Bout);
@@ -44,6 +45,13 @@ public sealed class BoutPicture
             input.BeginFrame();
             world.Step(input, System.Math.Min(1f / 60f, GameTime.MaxFrameSeconds));
         }
+        return world;
+    }
+
+    /// <summary>The picture of the bout scene of the given seed, stepped headless at 1/60 s for <paramref name="seconds"/>.</summary>
+    public static BoutPicture Export(int width, int height, double seconds, long seed)
+    {
+        var world = Stepped(width, height, seconds, seed);
         var camera = SceneRenderer.ActiveCamera(world) ?? throw new InvalidOperationException("The bout has no camera.");
         var t = camera.Transform;
         var fov = System.Math.Clamp(camera.FieldOfView, 1f, 179f);

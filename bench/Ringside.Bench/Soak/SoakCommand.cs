@@ -11,10 +11,11 @@ public sealed class SoakCommand : IBenchCommand
 
     public int Run(string[] args)
     {
-        var inv = CultureInfo.InvariantCulture;
-        var games = args.Length > 0 && int.TryParse(args[0], NumberStyles.Integer, inv, out var n) && n > 0 ? n : 20;
-        var seed = args.Length > 1 && long.TryParse(args[1], NumberStyles.Integer, inv, out var s) ? s : 1;
-        var fps = args.Length > 2 && int.TryParse(args[2], NumberStyles.Integer, inv, out var f) && f > 0 ? f : 60;
+        if (Parse(args, out var games, out var seed, out var fps) is { } problem)
+        {
+            Console.Error.WriteLine($"soak: {problem}; usage: soak N [SEED] [FPS]");
+            return 2;
+        }
         var run = new SoakRun { Fps = fps };
         var summary = run.PlayMany(games, seed, game =>
         {
@@ -24,5 +25,22 @@ public sealed class SoakCommand : IBenchCommand
         });
         Console.WriteLine($"soak (seeds {seed}..{seed + games - 1}, {fps} fps): {summary.Describe()}");
         return summary.Failures.Any() || !summary.MemoryFlat ? 1 : 0;
+    }
+
+    /// <summary>The games (20 unless given), the first seed (1) and the frames a second (60); a word that is not
+    /// one of them is refused rather than read as the default.</summary>
+    public static string? Parse(string[] args, out int games, out long seed, out int fps)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        (games, seed, fps) = (20, 1, 60);
+        if (args.Length > 3) return $"it takes at most three numbers, not {args.Length}";
+        if (args.Length > 0 && !(int.TryParse(args[0], NumberStyles.None, inv, out games) && games > 0))
+            return $"N must be a whole number of games, 1 or more, not '{args[0]}'";
+        if (args.Length > 1 && !long.TryParse(args[1], NumberStyles.AllowLeadingSign, inv, out seed))
+            return $"SEED must be a whole number, not '{args[1]}'";
+        // The world takes at most a third of a second a frame.
+        if (args.Length > 2 && !(int.TryParse(args[2], NumberStyles.None, inv, out fps) && fps is >= 3 and <= 1000))
+            return $"FPS must be a whole number from 3 to 1000, not '{args[2]}'";
+        return null;
     }
 }

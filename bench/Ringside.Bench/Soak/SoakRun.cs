@@ -154,7 +154,8 @@ public sealed record SoakSummary(IReadOnlyList<SoakGame> Games, TimeSpan Elapsed
 
 /// <summary>Random input biased so a game moves on: presses on the buttons the GUI drew last frame, swipes on the
 /// right half of the screen in the bout, now and then a stray touch, the Back key or the axes. It learns which
-/// buttons lead back to an earlier screen (the selection's back, the pause overlay's menu) and mostly leaves them.
+/// buttons lead back to an earlier screen (the selection's back, the pause overlay's menu, the results' rematch)
+/// and mostly leaves them.
 /// Its pauses are in seconds, so it plays as fast at 5 frames a second as at 60.</summary>
 public sealed class Monkey
 {
@@ -194,12 +195,13 @@ public sealed class Monkey
     {
         var height = world.ScreenHeight;
         var scene = world.Scenes.CurrentName;
-        // A scene started: one that goes back (the results' rematch too), or starts the same screen over (the pause
-        // overlay's restart), was not progress.
+        // A scene started: one that goes back, or starts the same screen over (the pause overlay's restart), was
+        // not progress; from the results only the menu is (a rematch goes back to the bout).
         var starts = world.Scenes.History.Count;
         if (starts != lastStarts)
         {
-            if (lastButton is { } b && b.Scene == lastScene && Rank(scene) <= Rank(lastScene) && !(lastScene == SceneNames.Results && scene == SceneNames.Menu))
+            var progress = lastScene == SceneNames.Results ? scene == SceneNames.Menu : Rank(scene) > Rank(lastScene);
+            if (lastButton is { } b && b.Scene == lastScene && !progress)
                 backward.Add(b);
             lastScene = scene;
             lastStarts = starts;

@@ -27,6 +27,13 @@ public sealed class BoutWindowBench : IBenchCommand
             PlainBoutProgram.Run(BoutPicture.Export(sw, sh, BoutWarmUpSeconds, new LaunchOptions().Seed), 1.2, () => { }, args[1]);
             return 0;
         }
+        if (args.Length > 1 && args[0] == "engine-screenshot")
+        {
+            // The window's renderer on the same frozen moment: `engine-screenshot FILE [WxH] [FRAMES]`.
+            var (sw, sh) = Size(args, 2);
+            var frames = args.Length > 3 && int.TryParse(args[3], out var n) && n > 0 ? n : 3;
+            return BoutWindowShot.Run(sw, sh, BoutWarmUpSeconds, args[1], frames);
+        }
         if (args.Length > 1 && args[0] is "engine" or "plain")
         {
             var (w, h) = Size(args, 2);
@@ -56,7 +63,7 @@ public sealed class BoutWindowBench : IBenchCommand
         Console.WriteLine(string.Create(inv, $"| plain raylib | {p.Fps:0.0} | {p.MeanMs:0.00} | {p.MedianMs:0.00} | {p.P95Ms:0.00} |"));
         // Each round's two runs saw the same machine: the ratio is taken round by round, and its median quoted.
         var ratios = engine.Zip(plain, (a, b) => a.MeanMs / b.MeanMs).Order().ToList();
-        Console.WriteLine(string.Create(inv, $"Frame time ratio bout / plain, median of the rounds: {ratios[ratios.Count / 2]:0.000} (goal: at most 1.25). Bout FPS goal 60: {(e.Fps >= 60 ? "met" : "not met")}."));
+        Console.WriteLine(string.Create(inv, $"Frame time ratio bout / plain, median of the rounds: {ratios[ratios.Count / 2]:0.000} (goal: at most 0.75). Bout FPS goal 60: {(e.Fps >= 60 ? "met" : "not met")}."));
         return 0;
     }
 

@@ -20,6 +20,12 @@ public static class WindowBench
             PlainRaylibProgram.Run(1.2, () => { }, args[1]);
             return 0;
         }
+        if (args.Length > 1 && args[0] == "engine-screenshot")
+        {
+            // The same picture from the window on the bench scene, which the shipped program does not list.
+            var options = new Hosting.LaunchOptions { Scene = BenchMeshesScene.Name, Seconds = 1.2, Screenshots = [(1.0, args[1])] };
+            return WindowHost.Run(options, WindowRuns.Scenes(), Console.Error);
+        }
         var seconds = Seconds(args, 0, 6);
         var rounds = args.Length > 1 && int.TryParse(args[1], out var r) ? r : 3;
         if (!DisplayCheck.HasDisplay() && !HasXvfb())

@@ -69,7 +69,7 @@ internal static class WindowRuns
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var (name, value) in environment) start.Environment[name] = value;
         var self = typeof(WindowRuns).Assembly.Location;
-        var dotnet = Environment.ProcessPath ?? "dotnet";
+        var dotnet = DotnetHost.Path;
         if (DisplayCheck.HasDisplay())
         {
             start.FileName = dotnet;

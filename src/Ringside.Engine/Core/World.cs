@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.InteropServices;
 using Ringside.Engine.Animation;
 using Ringside.Engine.Audio;
 using Ringside.Engine.Input;
@@ -29,8 +30,13 @@ public sealed class World
     // The components that run under a cover, and those of them that are covers, in creation order.
     private readonly List<Component> underCover = new();
     private readonly List<IScreenCover> covers = new();
+    // The GUI depth sort's buffers: the depths seen this frame, each one's count and then its next place, each
+    // component's depth, the sorted components, and the keys when there are too many depths to count.
+    private readonly int[] guiSortDepths = new int[16];
+    private readonly int[] guiSortPlaces = new int[16];
+    private int[] guiSortSlots = [];
     private Component[] guiSortBuffer = [];
-    private Component[] guiSortSource = [];
+    private ulong[] guiSortKeys = [];
     private readonly Dictionary<Type, IList> tracked = new();
     private readonly List<Type> trackedTypes = new();
     private readonly InputState input = new();
@@ -367,48 +373,80 @@ public sealed class World
         Gui.SortForDrawing();
     }
 
-    /// <summary>Stable merge sort by last GUI depth, bottom-up through a kept buffer: equal depths keep creation
-    /// order, so runs repeat exactly; n log n at worst, one pass when the list is already in order, and no
-    /// allocation once the buffer has grown to the list.</summary>
+    /// <summary>Stable sort by last GUI depth, front first: equal depths keep creation order, so runs repeat exactly.
+    /// A frame's passes use a handful of depths, so it counts: each component goes straight to its depth's place,
+    /// in one pass to count and one to place. With many depths it sorts a small key (depth, place in the list)
+    /// instead. No allocation once the buffers have grown to the list.</summary>
     private void SortByGuiDepth(List<Component> list)
     {
-        var n = list.Count;
+        var items = CollectionsMarshal.AsSpan(list);
+        var n = items.Length;
         if (n < 2) return;
-        if (guiSortBuffer.Length < n) guiSortBuffer = new Component[System.Math.Max(n, 2 * guiSortBuffer.Length)];
-        if (guiSortSource.Length < n) guiSortSource = new Component[guiSortBuffer.Length];
-        var from = guiSortSource;
-        var to = guiSortBuffer;
-        list.CopyTo(from);
-        for (var width = 1; width < n; width *= 2)
+        if (guiSortSlots.Length < n) guiSortSlots = new int[System.Math.Max(n, 2 * guiSortSlots.Length)];
+        var depths = 0;
+        var slot = -1;
+        var inOrder = true;
+        for (var i = 0; i < n; i++)
         {
-            for (var left = 0; left < n; left += 2 * width)
+            var depth = items[i].LastGuiDepth;
+            if (slot < 0 || depth != guiSortDepths[slot])
             {
-                var middle = System.Math.Min(left + width, n);
-                var right = System.Math.Min(left + 2 * width, n);
-                MergeByGuiDepth(from, to, left, middle, right);
+                if (slot >= 0 && depth < guiSortDepths[slot]) inOrder = false;
+                slot = Array.IndexOf(guiSortDepths, depth, 0, depths);
+                if (slot < 0)
+                {
+                    if (depths == guiSortDepths.Length)
+                    {
+                        SortByGuiDepthKeys(items);
+                        return;
+                    }
+                    slot = depths++;
+                    guiSortDepths[slot] = depth;
+                    guiSortPlaces[slot] = 0;
+                }
             }
-            (from, to) = (to, from);
+            guiSortSlots[i] = slot;
+            guiSortPlaces[slot]++;
         }
-        for (var i = 0; i < n; i++) list[i] = from[i];
-        Array.Clear(guiSortSource, 0, n);
+        if (inOrder) return;
+        // The counts become each depth's first place, the depths taken in order.
+        var place = 0;
+        for (var taken = 0; taken < depths; taken++)
+        {
+            var next = -1;
+            for (var d = 0; d < depths; d++)
+                if (guiSortPlaces[d] >= 0 && (next < 0 || guiSortDepths[d] < guiSortDepths[next])) next = d;
+            var count = guiSortPlaces[next];
+            guiSortPlaces[next] = -1 - place;
+            place += count;
+        }
+        if (guiSortBuffer.Length < n) guiSortBuffer = new Component[System.Math.Max(n, 2 * guiSortBuffer.Length)];
+        for (var i = 0; i < n; i++)
+        {
+            var s = guiSortSlots[i];
+            var at = -1 - guiSortPlaces[s];
+            guiSortPlaces[s]--;
+            guiSortBuffer[at] = items[i];
+        }
+        guiSortBuffer.AsSpan(0, n).CopyTo(items);
         Array.Clear(guiSortBuffer, 0, n);
     }
 
-    private static void MergeByGuiDepth(Component[] from, Component[] to, int left, int middle, int right)
+    private void SortByGuiDepthKeys(Span<Component> items)
     {
-        var i = left;
-        var j = middle;
-        var k = left;
-        // Runs already in order (the usual case from frame to frame) are copied as they stand.
-        if (j < right && i < middle && from[middle - 1].LastGuiDepth <= from[middle].LastGuiDepth)
+        var n = items.Length;
+        if (guiSortKeys.Length < n) guiSortKeys = new ulong[System.Math.Max(n, 2 * guiSortKeys.Length)];
+        if (guiSortBuffer.Length < n) guiSortBuffer = new Component[System.Math.Max(n, 2 * guiSortBuffer.Length)];
+        for (var i = 0; i < n; i++)
         {
-            Array.Copy(from, left, to, left, right - left);
-            return;
+            // The depth's bits flipped at the sign sort as an unsigned number in the depth's order.
+            var depth = (uint)(items[i].LastGuiDepth ^ int.MinValue);
+            guiSortKeys[i] = ((ulong)depth << 32) | (uint)i;
+            guiSortBuffer[i] = items[i];
         }
-        while (i < middle && j < right)
-            to[k++] = from[j].LastGuiDepth < from[i].LastGuiDepth ? from[j++] : from[i++];
-        while (i < middle) to[k++] = from[i++];
-        while (j < right) to[k++] = from[j++];
+        Array.Sort(guiSortKeys, 0, n);
+        for (var i = 0; i < n; i++) items[i] = guiSortBuffer[(int)(uint)guiSortKeys[i]];
+        Array.Clear(guiSortBuffer, 0, n);
     }
 
     private void RunAnimation()

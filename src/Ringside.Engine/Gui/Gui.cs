@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Ringside.Engine.Core;
 using Ringside.Engine.Input;
 using Ringside.Engine.Math;
@@ -13,6 +14,9 @@ public sealed class Gui
 {
     private readonly World world;
     private readonly List<GuiDrawCommand> commands = new();
+    private int[] runStarts = new int[16];
+    private ulong[] runKeys = new ulong[16];
+    private GuiDrawCommand[] sorted = Array.Empty<GuiDrawCommand>();
     private readonly Stack<(Vector2 Origin, Rect Clip)> groups = new();
     private Vector2 origin;
     private Rect clip;
@@ -152,14 +156,46 @@ public sealed class Gui
     /// own (the ad services' views, at depths of -1000 and below) draw above them.</summary>
     public const int RetainedLabelDepth = -900;
 
-    /// <summary>Sorts the list for drawing: higher depth first, lower depth on top, in order of emission within a depth.</summary>
+    /// <summary>Sorts the list for drawing: higher depth first, lower depth on top, in order of emission within a depth.
+    /// The passes run front first and a pass seldom changes depth, so the list comes as a few runs of one depth each:
+    /// the runs are ordered by a small key (depth, then where the run starts) and copied over whole, never compared
+    /// command by command. No allocation once the buffers have grown to the list.</summary>
     internal void SortForDrawing()
     {
-        commands.Sort(static (a, b) =>
+        var list = CollectionsMarshal.AsSpan(commands);
+        var n = list.Length;
+        if (n < 2) return;
+        var runs = 0;
+        var inOrder = true;
+        for (var i = 0; i < n; i++)
         {
-            var d = b.Depth.CompareTo(a.Depth);
-            return d != 0 ? d : a.Order.CompareTo(b.Order);
-        });
+            if (i > 0 && list[i].Depth == list[i - 1].Depth) continue;
+            if (i > 0 && list[i].Depth > list[i - 1].Depth) inOrder = false;
+            if (runs == runStarts.Length) Array.Resize(ref runStarts, runs * 2);
+            runStarts[runs++] = i;
+        }
+        if (inOrder) return;
+        if (runKeys.Length < runs) runKeys = new ulong[System.Math.Max(runs, runKeys.Length * 2)];
+        for (var r = 0; r < runs; r++)
+        {
+            // Higher depth sorts first: the depth's distance below int.MaxValue, then the run's place in the list.
+            var below = (uint)((long)int.MaxValue - list[runStarts[r]].Depth);
+            runKeys[r] = ((ulong)below << 32) | (uint)r;
+        }
+        Array.Sort(runKeys, 0, runs);
+        if (sorted.Length < n) sorted = new GuiDrawCommand[System.Math.Max(n, sorted.Length * 2)];
+        var at = 0;
+        for (var k = 0; k < runs; k++)
+        {
+            var r = (int)(uint)runKeys[k];
+            var from = runStarts[r];
+            var length = (r + 1 < runs ? runStarts[r + 1] : n) - from;
+            list.Slice(from, length).CopyTo(sorted.AsSpan(at));
+            at += length;
+        }
+        sorted.AsSpan(0, n).CopyTo(list);
+        // Drop the references the buffer holds on to, so a frame's textures and styles are not kept past it.
+        Array.Clear(sorted, 0, n);
     }
 
     private bool ButtonCore(Rect rect, string? text, GuiStyle? style, Texture? texture)

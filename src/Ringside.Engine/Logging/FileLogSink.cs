@@ -23,6 +23,13 @@ public sealed class FileLogSink : IDisposable
     /// cannot. A later failure to write is told once through <paramref name="onFailure"/>.</summary>
     public static FileLogSink? Open(string path, out string? problem, Action<string>? onFailure = null)
     {
+        // A FIFO would block the opening until a reader came, and a device is no log: only a regular file or a new
+        // one is opened, as with the preferences.
+        if (Storage.FileKinds.Of(path) is Storage.FileKind.Special or Storage.FileKind.Directory)
+        {
+            problem = $"ringside: the log file {path} is not a regular file (a FIFO, a device or a folder); the run goes on without a log file.";
+            return null;
+        }
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);

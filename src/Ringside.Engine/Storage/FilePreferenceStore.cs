@@ -20,8 +20,9 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     /// <summary>A larger file is not read: no preference file of this game comes near it.</summary>
     public const long MaxFileBytes = 1024 * 1024;
 
-    /// <summary>How long a write waits for another instance to finish its own: a frame's write must not stall
-    /// the game, so after this it tries again at the end of the next frame.</summary>
+    /// <summary>How long <see cref="Save()"/> (the host's write at exit, and the clean-up at start) waits for
+    /// another instance to finish its own write. A frame's write (<see cref="Flush"/>) does not wait at all: with
+    /// the lock busy it keeps the values in memory and tries again at the end of the next frame.</summary>
     public static readonly TimeSpan LockWait = TimeSpan.FromMilliseconds(250);
 
     // A lock held elsewhere: the errno on Unix (EWOULDBLOCK), the Windows sharing violation.
@@ -72,15 +73,18 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     /// <inheritdoc />
     public override void Flush()
     {
-        if (dirty) Save();
+        if (dirty) Save(TimeSpan.Zero);
     }
 
-    /// <summary>Writes the values to the file, merged with what another instance wrote there; false (and one log
-    /// line per run of failures) when it could not.</summary>
-    public bool Save()
+    /// <summary>Writes the values to the file, merged with what another instance wrote there, waiting up to
+    /// <see cref="LockWait"/> for the lock; false (and one log line per run of failures) when it could not.</summary>
+    public bool Save() => Save(LockWait);
+
+    private bool Save(TimeSpan lockWait)
     {
         if (memoryOnly) return false;
         dirty = false;
+        var busy = false;
         string? temporary = null;
         try
         {
@@ -95,11 +99,11 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
             if (kind == FileKind.Regular && IsReadOnly(target))
                 throw new UnauthorizedAccessException("the file is read-only");
             Directory.CreateDirectory(folder);
-            using var held = Lock(target + ".lock", LockWait);
+            using var held = Lock(target + ".lock", lockWait);
             if (held is null)
             {
                 // Another instance is writing (or stopped while it held the lock): the next frame tries again.
-                dirty = true;
+                dirty = busy = true;
                 throw new IOException("another instance of the game holds its lock");
             }
             var merged = Merge(ReadForMerge(target, kind));
@@ -120,7 +124,9 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             if (!failing)
-                log($"Could not write the preferences to {Path} ({Reason(e)}); the values are kept in memory and written at the next change.");
+                log(busy
+                    ? $"Could not write the preferences to {Path} ({Reason(e)}); the values are kept in memory and written in a later frame, once it is free."
+                    : $"Could not write the preferences to {Path} ({Reason(e)}); the values are kept in memory and written at the next change.");
             failing = true;
             return false;
         }
@@ -190,6 +196,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
             catch (IOException e) when (e.HResult is WouldBlock or SharingViolation)
             {
                 if (clock.Elapsed >= wait) return null;
+                // Only the host's last write and the start's clean-up wait; a frame's write has a wait of zero.
                 Thread.Sleep(5);
             }
         }

@@ -31,6 +31,7 @@ public static class BoutTextures
     private static readonly Lazy<Texture> LazyBlocked = new(() => PaintWord("word_blocked", "BLOCKED", new SKColor(120, 190, 255)));
     private static readonly Lazy<Texture> LazyCombo = new(() => PaintWord("banner_combo", "COMBO!", new SKColor(255, 170, 40)));
     private static readonly Lazy<Texture> LazyMiss = new(() => PaintWord("word_miss", "MISS", new SKColor(235, 235, 240)));
+    private static readonly Lazy<Texture> LazyCounter = new(() => PaintWord("word_counter", "COUNTER!", new SKColor(255, 120, 60)));
 
     /// <summary>White bar, lighter on top; the HUD tints it red or green.</summary>
     public static Texture Bar => LazyBar.Value;
@@ -53,6 +54,7 @@ public static class BoutTextures
     /// <summary>The words that pop up over a boxer whose guard took a punch, and over one who slipped it.</summary>
     public static Texture Blocked => LazyBlocked.Value;
     public static Texture Miss => LazyMiss.Value;
+    public static Texture Counter => LazyCounter.Value;
 
     /// <summary>The banner of the player's power series.</summary>
     public static Texture Combo => LazyCombo.Value;

@@ -75,6 +75,9 @@ public sealed class Boxer : Behaviour, IPunchTarget
     /// <summary>The other boxer has started a punch at her (her brain may choose to dodge it).</summary>
     public event Action<PunchKind>? PunchComing;
 
+    /// <summary>She beat the count and is on her feet again.</summary>
+    public event Action? GotUp;
+
     /// <summary>Her combo's clip has ended.</summary>
     public event Action? ComboEnded;
 
@@ -109,12 +112,20 @@ public sealed class Boxer : Behaviour, IPunchTarget
             Vitals.Regenerate(World.Time.DeltaTime, StaminaRecuperationFactor);
             if (!IsDead) return;
         }
-        // Revival: only the reset between rounds lifts life above 0 again.
+        // Revival: only the reset between rounds or beating the ten count lifts life above 0 again.
         if (Life > 0)
         {
             IsDead = false;
             Director?.Revived(Side);
         }
+    }
+
+    /// <summary>Up from the canvas with <paramref name="life"/> back, having beaten the count.</summary>
+    public void GetUp(float life)
+    {
+        Life = life;
+        IsDead = false;
+        GotUp?.Invoke();
     }
 
     /// <summary>The contact of her punch named <paramref name="contact"/> (the punch clip's event): the punch costs its

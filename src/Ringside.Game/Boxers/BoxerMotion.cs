@@ -20,6 +20,10 @@ public sealed class BoxerMotion : Behaviour, IBoxerMotion, IBoxerIntents
     /// <summary>Seconds a guard the player raised lasts by itself; the opponent's lasts until her brain lowers it.</summary>
     public const float GuardSeconds = 3f;
 
+    /// <summary>The opponent's lock after a hit reaction: shorter than the quickest punch can follow, so a rhythm of
+    /// punches cannot keep her from punching.</summary>
+    public const float OpponentReactionSeconds = 0.3f;
+
     /// <summary>A punch that lands on the player from this far or more plays no reaction.</summary>
     public const float ReactionReach = PunchKinds.StraightReach;
 
@@ -31,6 +35,9 @@ public sealed class BoxerMotion : Behaviour, IBoxerMotion, IBoxerIntents
     public bool RightHand;
     public bool IkActive;
     public Transform? Face;
+
+    /// <summary>The glint at the start of each of the opponent's draw-backs, the tell a player reads.</summary>
+    public ParticleBurst? Tell;
 
     /// <summary>The other boxer's object: the player's reactions need her distance.</summary>
     public GameObject? Enemy;
@@ -65,6 +72,23 @@ public sealed class BoxerMotion : Behaviour, IBoxerMotion, IBoxerIntents
     private bool IsDead => (boxer ??= GetComponent<Boxer>()) is { IsDead: true };
 
     private bool AtRest => Anim is null || Anim.IsInState(0, AnimatorNames.IdleState);
+
+    protected override void Awake()
+    {
+        if ((boxer ??= GetComponent<Boxer>()) is { } b) b.GotUp += StandUp;
+    }
+
+    // Back on her feet: out of the knockout's pose, and driving again.
+    private void StandUp()
+    {
+        HitTime = 0f;
+        IsDodging = false;
+        IsCovered = false;
+        CoTime = 0f;
+        windingUp = 0;
+        SetAction(ActionCodes.GetUp);
+        Enabled = true;
+    }
 
     protected override void Start()
     {
@@ -163,6 +187,7 @@ public sealed class BoxerMotion : Behaviour, IBoxerMotion, IBoxerIntents
         windingUp = code;
         windUpLeft = seconds;
         SetAction(windUp);
+        Tell?.Play();
     }
 
     // One frame of the draw-back: true while it holds (the rest of the frame's work waits). A hit, a dodge or the
@@ -222,10 +247,11 @@ public sealed class BoxerMotion : Behaviour, IBoxerMotion, IBoxerIntents
         // Without an opponent there is no distance to judge; the punch is taken as close enough.
         if (Side == Side.Player && GameObject.IsAlive(Enemy) && Vector3.Distance(Transform.Position, Enemy!.Transform.Position) >= ReactionReach) return;
         if (IsDead || IsDodging) return;
+        // A punch on the guard does not stagger her: she stays covered, free to punch back.
+        if (IsCovered) return;
         windingUp = 0;
-        // A punch on the guard throws no spark: the block reads differently from a hit.
-        if (!IsCovered) Shock?.Play();
-        HitTime = LockSeconds;
+        Shock?.Play();
+        HitTime = Side == Side.Opponent ? OpponentReactionSeconds : LockSeconds;
         var code = kind.ReactionCode;
         if (Side == Side.Player || code != 0) SetAction(code);
     }

@@ -59,8 +59,36 @@ public sealed class OpponentBrain : Behaviour
 
     private BoxerMotion? Motion => IaAnimationScript ??= GetComponent<BoxerMotion>();
 
-    /// <summary>Seconds she draws back before each punch, so the player can read it coming.</summary>
+    /// <summary>Seconds she draws back before each punch, at the least, so the player can read it coming.</summary>
     public float WindUpSeconds;
+
+    /// <summary>How often she punches back at once after blocking or dodging a punch; her level sets it.</summary>
+    public float CounterChance;
+
+    /// <summary>How often a punch of hers is followed at once by a second; her level sets it.</summary>
+    public float ComboChance;
+
+    /// <summary>She sees a punch coming that the player threw twice before in a row; her level sets it.</summary>
+    public bool ReadsRepeats;
+
+    /// <summary>On the ten count's rule, her chance at each count from three on to get up; her level sets it.</summary>
+    public float GetUpChance;
+
+    /// <summary>A run of this many punches landing on her within <see cref="RunSeconds"/> makes her cover up.</summary>
+    public const int RunOfHits = 3;
+    public const double RunSeconds = 2.5;
+
+    /// <summary>How long she stays covered after a run of hits before she punches her way out.</summary>
+    public const float CoverUpSeconds = 0.9f;
+
+    /// <summary>The dodges in eleven she adds against a punch thrown a third time in a row.</summary>
+    public const int RepeatReadBonus = 3;
+
+    // When the last punches landed on her (a ring of RunOfHits), the player's last punch kinds, a second punch due.
+    private readonly double[] landedAt = [double.NegativeInfinity, double.NegativeInfinity, double.NegativeInfinity];
+    private int landedNext;
+    private PunchKind? lastSeen, seenBefore;
+    private bool comboDue;
 
     /// <summary>The uniform draw from 0 to 1 (both ends); the world's random numbers unless a test replaces it.</summary>
     internal Func<float>? RandomValue;
@@ -249,17 +277,33 @@ public sealed class OpponentBrain : Behaviour
             if (GameObject.IsAlive(Player)) Boxer?.Opponent?.Warn(punch);
             code = punch.Code;
         }
-        IaAnimationScript?.WindUp(code, WindUpSeconds);
+        var windUp = WindUpSeconds > 0f ? WindUpSeconds + OpponentLevel.WindUpSpread * DrawValue() : 0f;
+        IaAnimationScript?.WindUp(code, windUp);
         TimeForNextAttack += AttackRatio;
+        // A second punch at once, now and then: her draw-back and the first punch's clip come first.
+        if (comboDue) comboDue = false;
+        else if (code != 0 && ComboChance > 0f && DrawValue() < ComboChance)
+        {
+            comboDue = true;
+            TimeForNextAttack = windUp + ComboGapSeconds;
+        }
     }
 
-    /// <summary>The player throws a punch; she dodges it with a chance of <see cref="DodgeIn11"/> in 11.</summary>
-    public void Warned(PunchKind kind) => Warned(kind.Announced);
+    /// <summary>Seconds from the end of her draw-back to the second punch of a pair: the first punch's clip.</summary>
+    public const float ComboGapSeconds = 0.6f;
 
-    internal void Warned(string announced)
+    /// <summary>The player throws a punch; she dodges it with a chance of <see cref="DodgeIn11"/> in 11.</summary>
+    public void Warned(PunchKind kind)
+    {
+        var repeat = ReadsRepeats && ReferenceEquals(kind, lastSeen) && ReferenceEquals(kind, seenBefore);
+        (seenBefore, lastSeen) = (lastSeen, kind);
+        Warned(kind.Announced, repeat ? RepeatReadBonus : 0);
+    }
+
+    internal void Warned(string announced, int bonus = 0)
     {
         var x = DodgeDraw(DrawValue());
-        if (DodgeIn11 <= x) return;
+        if (DodgeIn11 + bonus <= x) return;
         Motion?.Slip(announced);
     }
 
@@ -267,7 +311,53 @@ public sealed class OpponentBrain : Behaviour
     internal static int DodgeDraw(float r) => (int)MathF.Ceiling(DodgeDraws * r) - 1;
 
     /// <summary>The player's punch reached her: a moment before she may punch again.</summary>
-    public void Impact() => TimeForNextAttack = WaitAfterImpact;
+    public void Impact()
+    {
+        TimeForNextAttack = WaitAfterImpact;
+        switch (Bout.Of(World).LastOutcome)
+        {
+            case HitOutcome.Landed:
+                if (TookARun()) CoverUp();
+                break;
+            case HitOutcome.Blocked or HitOutcome.Dodged:
+                if (CounterChance > 0f && DrawValue() < CounterChance) CounterNow();
+                break;
+        }
+    }
+
+    // A run of hits: the last RunOfHits landed punches all fell within RunSeconds.
+    private bool TookARun()
+    {
+        var now = World.Time.Time;
+        landedAt[landedNext] = now;
+        landedNext = (landedNext + 1) % landedAt.Length;
+        return now - landedAt[landedNext] <= RunSeconds;
+    }
+
+    // She covers up, and punches out of it as soon as it ends: a rhythm of punches cannot keep her down.
+    private void CoverUp()
+    {
+        Cover();
+        Hit = true;
+        TimeForNextAction = CoverUpSeconds;
+        CanChangeAction = false;
+        TimeForNextAttack = CoverUpSeconds;
+        for (var i = 0; i < landedAt.Length; i++) landedAt[i] = double.NegativeInfinity;
+    }
+
+    // Her punch straight back after a block or a dodge: thrown inside the counter window.
+    private void CounterNow()
+    {
+        Hit = true;
+        TimeForNextAttack = 0f;
+        CanAttack = true;
+        // No second thoughts before it goes.
+        TimeForNextAction = MathF.Max(TimeForNextAction, CounterHoldSeconds);
+        CanChangeAction = false;
+    }
+
+    /// <summary>How long her choice to punch back holds against a fresh decision.</summary>
+    public const float CounterHoldSeconds = 0.3f;
 
     private float DistanceToPlayer() => Vector3.Distance(Transform.Position, Player!.Transform.Position);
 }

@@ -35,6 +35,7 @@ public sealed class PlayerMovement : Behaviour
         if (boxer is not null || GetComponent<Boxer>() is not { } b) return;
         boxer = b;
         b.KnockedDown += () => isDead = true;
+        b.GotUp += () => isDead = false;
     }
 
     protected override void Start()

@@ -40,6 +40,38 @@ public sealed class BoutDirector : Behaviour, IBoutDirector
     private int currentRound = 1;
     private int currentSecond;
     public bool IsDecided { get; internal set; }
+
+    /// <summary>The ten count's rule (the preference "Knockdowns" 1): a boxer whose life runs out goes down, the
+    /// referee counts, and she may beat the count; the third knockdown, or a count to ten, ends the bout. Otherwise
+    /// the first knockdown ends it.</summary>
+    public bool TenCount;
+
+    /// <summary>The knockdown that ends the bout on the ten count's rule.</summary>
+    public const int MaxKnockdowns = 3;
+
+    /// <summary>The life a boxer has when she beats the count.</summary>
+    public const float RiseLife = 20f;
+
+    /// <summary>Punch presses or clicks the player needs during a count to get up: more after each knockdown.</summary>
+    public static int PressesToRise(int knockdowns) => 12 + 8 * (knockdowns - 1);
+
+    private int playerDowns, opponentDowns, count, presses;
+    private bool belled;
+
+    /// <summary>The referee's count (1 to 10) while a boxer is down, else 0.</summary>
+    public int Count => count;
+
+    /// <summary>How many times a boxer beat the count in this bout.</summary>
+    public int Rises { get; private set; }
+
+    /// <summary>The boxer being counted, or null.</summary>
+    public Side? Down { get; private set; }
+
+    /// <summary>How often each boxer has gone down in this bout.</summary>
+    public int KnockdownsOf(Side side) => side == Side.Player ? playerDowns : opponentDowns;
+
+    /// <summary>The player's presses so far in the count and how many she needs.</summary>
+    public (int Presses, int Needed) PlayerRise => (presses, PressesToRise(playerDowns));
     internal Vector3 PlayerInitPosition;
     internal Quaternion PlayerInitRotation = Quaternion.Identity;
     internal Vector3 EnemyInitPosition;
@@ -69,6 +101,7 @@ public sealed class BoutDirector : Behaviour, IBoutDirector
 
     // The round routines' waits: a wait holds only its length, so one of each serves every round.
     private static readonly WaitForSeconds HalfASecond = new(0.5f);
+    private static readonly WaitForSeconds OneSecond = new(1f);
     private static readonly WaitForSeconds ThreeSeconds = new(3f);
     private static readonly WaitForSeconds FourSeconds = new(4f);
     private static readonly WaitForSeconds SixSeconds = new(6f);
@@ -123,6 +156,7 @@ public sealed class BoutDirector : Behaviour, IBoutDirector
 
     protected override void Update()
     {
+        if (Down == Side.Player && count > 0 && RisePressed()) presses++;
         if (introducing && SkipPressed()) SkipIntroduction();
         // A knockout in the frame of the last tick has already stopped the clock: no time-out follows it.
         if (currentSecond >= SecondsPerRound && !IsDecided) TimeOutRound();
@@ -141,6 +175,20 @@ public sealed class BoutDirector : Behaviour, IBoutDirector
 
     // The pause button stays where it is during the introduction; pressing it pauses, it does not skip.
     private bool OnPauseButton(Vector2 position) => PauseButtonPlace.Contains(World, position);
+
+    // A punch key, pad button or click: the player fighting her way up.
+    private bool RisePressed()
+    {
+        var input = World.Input;
+        if (input.PointerWentDown) return true;
+        for (var i = 0; i < input.TouchCount; i++)
+            if (input.GetTouch(i).Phase == Engine.Input.TouchPhase.Began) return true;
+        var controls = Input.ControlBindings.Of(World);
+        var punches = Input.ControlBindings.Punches;
+        for (var i = 0; i < punches.Count; i++)
+            if (controls.Pressed(input, punches[i].Action)) return true;
+        return false;
+    }
 
     /// <summary>Jumps from the introduction under way to its "FIGHT!": the round then goes on as it would have.</summary>
     public void SkipIntroduction()
@@ -203,6 +251,7 @@ public sealed class BoutDirector : Behaviour, IBoutDirector
     private IEnumerator Fight()
     {
         introducing = false;
+        belled = false;
         Player?.SetActive(true);
         Enemy?.SetActive(true);
         Fades.A1 = 0f;
@@ -236,9 +285,14 @@ public sealed class BoutDirector : Behaviour, IBoutDirector
         else RestartCoroutine(timeOut);
     }
 
+    /// <summary>A round's bell has rung (not a knockout's end): its number.</summary>
+    public event Action<int>? RoundEnded;
+
     /// <summary>The bell: the clock stops and the boxers freeze; the time-out then waits what this returns.</summary>
     private WaitForSeconds CallTime()
     {
+        RoundEnded?.Invoke(currentRound);
+        belled = true;
         currentSecond = 0;
         CancelInvoke(MessageNames.Clock);
         Banners.PlayTimeOut();
@@ -268,10 +322,32 @@ public sealed class BoutDirector : Behaviour, IBoutDirector
         }
     }
 
-    /// <summary>Knockout of <paramref name="loser"/>. Runs on the component that starts it.</summary>
+    /// <summary>Knockout of <paramref name="loser"/>, or on the ten count's rule her knockdown and its count. Runs on
+    /// the component that starts it.</summary>
     public IEnumerator KnockOut(Side loser)
     {
         if (IsDecided) yield break;
+        // After the bell there is no count: the round is over, and the knockdown decides.
+        var downs = loser == Side.Player ? ++playerDowns : ++opponentDowns;
+        if (TenCount && !belled && downs < MaxKnockdowns)
+        {
+            IsDecided = true;
+            CancelInvoke(MessageNames.Clock);
+            Down = loser;
+            presses = 0;
+            for (count = 1; count <= 10; count++)
+            {
+                yield return OneSecond;
+                if (count < 10 && BeatsTheCount(loser))
+                {
+                    Rise(loser);
+                    yield break;
+                }
+            }
+            count = 0;
+            Down = null;
+            IsDecided = false;
+        }
         Banners.PlayKnockOut();
         CancelInvoke(MessageNames.Clock);
         IsDecided = true;
@@ -280,6 +356,24 @@ public sealed class BoutDirector : Behaviour, IBoutDirector
 
         Stats.KnockOut(loser);
         EndGame(KnockOutType);
+    }
+
+    private bool BeatsTheCount(Side loser)
+    {
+        if (loser == Side.Player) return presses >= PressesToRise(playerDowns);
+        var chance = Enemy?.GetComponent<OpponentBrain>()?.GetUpChance ?? 0f;
+        return count >= 3 && World.Random.Value() < chance;
+    }
+
+    // Up at the count: part of her life back, the clock going again.
+    private void Rise(Side loser)
+    {
+        count = 0;
+        Down = null;
+        Rises++;
+        BoxerOf(loser)?.GetUp(RiseLife);
+        IsDecided = false;
+        InvokeRepeating(MessageNames.Clock, 1f, 1f);
     }
 
     /// <summary>A boxer got her life back after a knockout (only a reset between rounds does that): the bout is open again.</summary>

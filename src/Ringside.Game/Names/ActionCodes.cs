@@ -24,6 +24,9 @@ public static class ActionCodes
     public const int DodgeLeftCross = 23;
     public const int KnockedOut = 25;
 
+    /// <summary>Up from the canvas, back to rest (the ten count's rule).</summary>
+    public const int GetUp = 26;
+
     // The opponent's draw-back before each of her punches, one a punch she throws.
     public const int WindUpJabLeft = 30;
     public const int WindUpCrossRight = 31;

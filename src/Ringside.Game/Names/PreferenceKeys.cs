@@ -17,6 +17,9 @@ public static class PreferenceKeys
     public const string WindowWidth = "windowWidth";
     public const string WindowHeight = "windowHeight";
 
+    /// <summary>The knockdown rule: 0 (or absent) one knockdown ends the bout, 1 a ten count.</summary>
+    public const string Knockdowns = "Knockdowns";
+
     /// <summary>The level read when none is stored: Medium (see DifficultyLevel).</summary>
     public const int DifficultDefault = 2;
 }

@@ -75,12 +75,17 @@ public static class BoxerController
                 case Kind.Final:
                     state.AcceptsAnyState = false;
                     c.AddAnyStateTransition(state).When(AnimatorNames.Action, AnimatorConditionMode.Equals, code).Fade(Fade);
+                    // Only a boxer who beats the count leaves the canvas.
+                    state.AddTransition(idle).When(AnimatorNames.Action, AnimatorConditionMode.Equals, ActionCodes.GetUp).Fade(GetUpFade);
                     break;
             }
         }
         c.DefaultState = idle;
         return c;
     }
+
+    /// <summary>Seconds of the blend from lying on the canvas back to her guard.</summary>
+    public const float GetUpFade = 0.6f;
 
     /// <summary>Seconds of the cross-fade from a draw-back into its punch: quick, so the punch still snaps out.</summary>
     public const float WindUpFade = 0.05f;

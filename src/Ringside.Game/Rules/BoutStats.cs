@@ -64,6 +64,19 @@ public sealed class BoutStats
         if (EnemyTotalHits >= 1) EnemyEffectivity = EnemySuccessfulHits * 100 / EnemyTotalHits;
     }
 
+    /// <summary>Why the bout went as it did, in the results' words: the knockout, or the landed punches (and, when
+    /// those are level, the share of punches that landed) that decided it on points.</summary>
+    public string Reason()
+    {
+        static string N(int v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (IsKnockOut) return "by Knockout!";
+        var (mine, theirs) = Winner == EnemyWins ? (EnemySuccessfulHits, PlayerSuccessfulHits) : (PlayerSuccessfulHits, EnemySuccessfulHits);
+        if (mine != theirs) return "on points: " + N(mine) + " landed to " + N(theirs);
+        if (string.IsNullOrEmpty(Winner)) return "a draw: " + N(mine) + " landed each";
+        var (share, other) = Winner == EnemyWins ? (EnemyEffectivity, PlayerEffectivity) : (PlayerEffectivity, EnemyEffectivity);
+        return "on points: " + N(mine) + " landed each, " + N(share) + " % of punches landed to " + N(other) + " %";
+    }
+
     /// <summary>The decision on points: more landed punches, then the better effectivity; a draw names nobody.</summary>
     public void DecideOnPoints()
     {

@@ -25,6 +25,7 @@ public sealed class FightRecord
         };
         bout.Landed += e => { if (InReach(e.Puncher) is { } k) Current.Of(e.Puncher, k).Landed++; };
         bout.Blocked += e => { if (InReach(e.Puncher) is { } k) Current.Of(e.Puncher, k).Blocked++; };
+        bout.Countered += e => { if (InReach(e.Puncher) is { } k) Current.Of(e.Puncher, k).Countered++; };
         bout.KnockedOut += e => Knockdown ??= new Knockdown(e.Loser, Round, Clock, Seconds);
     }
 

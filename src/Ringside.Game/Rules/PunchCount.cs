@@ -11,4 +11,7 @@ public sealed class PunchCount
 
     /// <summary>Punches that met a raised guard.</summary>
     public int Blocked;
+
+    /// <summary>Landed punches that were counters (thrown just after the other boxer's punch was blocked or dodged).</summary>
+    public int Countered;
 }

@@ -24,6 +24,7 @@ public sealed class RoundRecord
             sum.Thrown += c.Thrown;
             sum.Landed += c.Landed;
             sum.Blocked += c.Blocked;
+            sum.Countered += c.Countered;
         }
         return sum;
     }

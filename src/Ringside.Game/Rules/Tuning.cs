@@ -35,9 +35,12 @@ public sealed record Tuning
     // easier to read, so Medium hits 15 % harder than the fight from before the cards and Hard sits just above the
     // cliff at about 0.95 s below which she punches without a break: a tight, low-scoring fight for a well-timed
     // player. Measured against three scripted players in docs/balance.md.
-    public OpponentLevel Easy { get; init; } = new(DodgeIn11: 1, AttackRatio: 2.2f, GuardSeconds: 0.6f, DamageScale: 0.75f, WindUpSeconds: 0.3f);
-    public OpponentLevel Medium { get; init; } = new(DodgeIn11: 3, AttackRatio: 1.5f, GuardSeconds: 1f, DamageScale: 1.15f, WindUpSeconds: 0.22f);
-    public OpponentLevel Hard { get; init; } = new(DodgeIn11: 6, AttackRatio: 0.98f, GuardSeconds: 1.3f, DamageScale: 2.75f, WindUpSeconds: 0.15f);
+    public OpponentLevel Easy { get; init; } = new(DodgeIn11: 1, AttackRatio: 2.0f, GuardSeconds: 0.6f, DamageScale: 0.75f, WindUpSeconds: 0.45f,
+        GetUpChance: 0.1f);
+    public OpponentLevel Medium { get; init; } = new(DodgeIn11: 3, AttackRatio: 1.8f, GuardSeconds: 1.3f, DamageScale: 0.82f, WindUpSeconds: 0.35f,
+        CounterChance: 0.15f, ComboChance: 0.1f, GetUpChance: 0.2f);
+    public OpponentLevel Hard { get; init; } = new(DodgeIn11: 5, AttackRatio: 0.95f, GuardSeconds: 1.2f, DamageScale: 0.85f, WindUpSeconds: 0.25f,
+        CounterChance: 0.8f, ComboChance: 0.6f, ReadsRepeats: true, GetUpChance: 0.3f);
 
     /// <summary>The opponent at <paramref name="level"/>.</summary>
     public OpponentLevel Opponent(DifficultyLevel level) => level switch

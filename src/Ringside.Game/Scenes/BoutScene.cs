@@ -53,6 +53,17 @@ public static class BoutScene
         return style;
     }
 
+    private static GuiStyle RoundScoreStyle
+    {
+        get
+        {
+            var style = new GuiStyle("round_score_style") { FontSize = 26, Bold = true, Alignment = TextAnchor.MiddleCenter };
+            style.Normal.Background = BoutTextures.ClockPlate;
+            style.Normal.TextColor = new Color(1f, 0.9f, 0.55f);
+            return style;
+        }
+    }
+
     public static void Build(World world)
     {
         Music.CreateGameSound(world);
@@ -69,6 +80,14 @@ public static class BoutScene
         director.AddComponent<KnockoutPlacement>();
         var feedback = director.AddComponent<HitFeedback>();
         var comboShow = director.AddComponent<ComboShow>();
+        director.AddComponent<RoundScoreCard>().Style = RoundScoreStyle;
+        var count = director.AddComponent<RefereeCount>();
+        count.CountStyle = new GuiStyle("referee_count_style") { FontSize = 96, Bold = true, Alignment = TextAnchor.MiddleCenter };
+        count.CountStyle.Normal.TextColor = new Color(1f, 0.95f, 0.8f);
+        count.HintStyle = new GuiStyle("get_up_style") { FontSize = 24, Bold = true, Alignment = TextAnchor.MiddleCenter };
+        count.HintStyle.Normal.Background = BoutTextures.ClockPlate;
+        count.HintStyle.Normal.TextColor = new Color(1f, 0.9f, 0.55f);
+        lm.TenCount = world.Preferences.GetInt(PreferenceKeys.Knockdowns, 0) == 1;
         director.AddComponent<AudioSource>();
         hud.BarTexture = BoutTextures.Bar;
         var (playerCountry, enemyCountry) = StoredCountries(world);

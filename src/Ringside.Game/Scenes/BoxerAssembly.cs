@@ -87,6 +87,7 @@ public static class BoxerAssembly
         driver.Anim = animator;
         driver.Enemy = player;
         driver.Shock = HitSpark.Create(world, boxer);
+        driver.Tell = WindUpTell.Create(world, boxer);
         driver.Face = BoxerRig.Face(player);
 
         FightAt(ai, values, values.Opponent(DifficultyLevels.Read(world.Preferences)));
@@ -113,6 +114,10 @@ public static class BoxerAssembly
         ai.AttackRatio = level.AttackRatio;
         ai.GuardSeconds = level.GuardSeconds;
         ai.WindUpSeconds = level.WindUpSeconds;
+        ai.CounterChance = level.CounterChance;
+        ai.ComboChance = level.ComboChance;
+        ai.ReadsRepeats = level.ReadsRepeats;
+        ai.GetUpChance = level.GetUpChance;
         ai.DodgeIn11 = level.DodgeIn11;
     }
 }

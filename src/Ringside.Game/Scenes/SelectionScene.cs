@@ -1,4 +1,6 @@
 using Ringside.Engine.Core;
+using Ringside.Engine.Gui;
+using Ringside.Engine.Math;
 using Ringside.Engine.Rendering;
 using Ringside.Game.Art;
 using Ringside.Game.Screens;
@@ -31,6 +33,7 @@ public static class SelectionScene
         screen.BackBtn = styles.Back;
         screen.FightBtn = styles.Fight;
         screen.NameOfCountryFont = styles.CountryName;
+        screen.RuleStyle = RuleStyle();
         foreach (var country in Countries.All)
         {
             screen.FlagY.Add(country.PlayerFlag);
@@ -50,5 +53,16 @@ public static class SelectionScene
         screen.CardsFor = styles.CardsFor;
         screen.Speed = CardSpeed;
         screen.LoadingTex = art.Loading;
+    }
+
+    // A plate with the rule's words on it, like the bout's clock.
+    private static GuiStyle RuleStyle()
+    {
+        var style = new GuiStyle("knockdown_rule_style") { FontSize = 20, Bold = true, Alignment = TextAnchor.MiddleCenter };
+        style.Normal.Background = BoutTextures.ClockPlate;
+        style.Normal.TextColor = new Color(1f, 0.9f, 0.55f);
+        style.Hover.Background = BoutTextures.ClockPlate;
+        style.Hover.TextColor = Color.White;
+        return style;
     }
 }

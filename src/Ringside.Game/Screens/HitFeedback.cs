@@ -40,11 +40,15 @@ public sealed class HitFeedback : Behaviour
     {
         Director ??= GetComponent<BoutDirector>();
         Hud ??= GetComponent<FightHud>();
+        // The words it may say are made with the bout (their pictures are painted only when drawn), so a first
+        // counter late in the bout allocates nothing.
+        _ = (BoutTextures.Blocked, BoutTextures.Miss, BoutTextures.Counter);
         events = Bout.Of(World);
         events.Contact += OnContact;
         events.Landed += OnLanded;
         events.Blocked += OnBlocked;
         events.Dodged += OnDodged;
+        events.Countered += OnCountered;
     }
 
     protected override void OnDestroy()
@@ -54,6 +58,7 @@ public sealed class HitFeedback : Behaviour
         events.Landed -= OnLanded;
         events.Blocked -= OnBlocked;
         events.Dodged -= OnDodged;
+        events.Countered -= OnCountered;
     }
 
     private GameObject? Boxer(Side side) => side == Side.Player ? Director?.Player : Director?.Enemy;
@@ -77,6 +82,8 @@ public sealed class HitFeedback : Behaviour
     private void OnBlocked(PunchHit e) => Say(e.Puncher.Other(), BoutTextures.Blocked);
 
     private void OnDodged(PunchDodged e) => Say(e.Puncher.Other(), BoutTextures.Miss);
+
+    private void OnCountered(PunchHit e) => Say(e.Puncher.Other(), BoutTextures.Counter);
 
     private static bool IsUppercut(PunchKind kind) => kind == PunchKinds.UpperCutLeft || kind == PunchKinds.UpperCutRight;
 

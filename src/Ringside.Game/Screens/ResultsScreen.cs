@@ -167,7 +167,8 @@ public sealed class ResultsScreen : Behaviour
             "PC AI Total Hits: " + N(stats.EnemyTotalHits),
             "PC AI Successful Hits: " + N(stats.EnemySuccessfulHits),
             "PC AI Effectivity: " + N(stats.EnemyEffectivity) + "%",
-            "WINNER: " + stats.Winner + (stats.IsKnockOut ? " by Knockout!" : " by Points!"),
+            // The decision says why it went as it did: a player at 10 % life can win on landed punches.
+            string.IsNullOrEmpty(stats.Winner) ? "DRAW, " + stats.Reason() : "WINNER: " + stats.Winner + " " + stats.Reason(),
         ];
     }
 }

@@ -29,6 +29,12 @@ public sealed class SelectionScreen : Behaviour
     public List<Texture?> FlagO = new();
     public List<string> NameOfCountry = new();
     public GuiStyle? NameOfCountryFont;
+
+    /// <summary>The knockdown rule's switch, between the back and fight buttons.</summary>
+    public GuiStyle? RuleStyle;
+    public static readonly Rect RuleRect = new(420, 700, 440, 54);
+    public const string OneKnockdownText = "KNOCKDOWNS: ONE ENDS IT";
+    public const string TenCountText = "KNOCKDOWNS: TEN COUNT";
     public List<Material?> YourPlayerChadiMat = new();
     public List<Material?> YourPlayerTopMat = new();
     public List<Material?> OpponentPlayerChadiMat = new();
@@ -160,6 +166,10 @@ public sealed class SelectionScreen : Behaviour
             N = N < FlagY.Count - 1 ? N + 1 : 0;
         if (Button(new Rect(100, 700, 210, 54), BackBtn, 5)) LoadLevel(SceneNames.Menu);
         if (Button(new Rect(950, 700, 216, 54), FightBtn, 0)) Fight();
+        // The rule the bout is fought by, stored at once; a press switches it.
+        var tenCount = World.Preferences.GetInt(PreferenceKeys.Knockdowns, 0) == 1;
+        if (focus.Button(gui, RuleRect, gui.Button(RuleRect, tenCount ? TenCountText : OneKnockdownText, RuleStyle), 6))
+            World.Preferences.SetInt(PreferenceKeys.Knockdowns, tenCount ? 0 : 1);
         if (Button(new Rect(750, 310, 68, 68), GlovesAILeft, 3))
             K = K <= 0 ? FlagO.Count - 1 : K - 1;
         if (Button(new Rect(1090, 310, 68, 68), GlovesAIRight, 4))

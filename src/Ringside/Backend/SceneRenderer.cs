@@ -7,18 +7,25 @@ using EngineCamera = Ringside.Engine.Rendering.Camera;
 
 namespace Ringside.Backend;
 
-/// <summary>Draws the world's 3D scene from its active camera: opaque meshes, particles, transparent meshes far to
-/// near, then overlays without depth test. World space is left-handed (y up, z forward); the GPU's is right-handed,
+/// <summary>Draws the world's 3D scene from its active camera: opaque meshes and instanced groups near to far,
+/// particles, transparent meshes far to near, then overlays without depth test; only what the view may show. World space is left-handed (y up, z forward); the GPU's is right-handed,
 /// so every position and direction is mirrored in z on its way there.</summary>
 public sealed class SceneRenderer : IDisposable
 {
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1, 1, -1);
 
+    /// <summary>Below this opacity a blended mesh changes each 8-bit channel by less than half a step.</summary>
+    private const float ClearEnough = 1f / 512f;
+
     private readonly GpuMeshes meshes;
     private readonly GpuTextures textures;
     private readonly LitShader shader = new();
     private readonly LitShader instancedShader = new(instanced: true);
-    private Matrix4x4[] instanceScratch = new Matrix4x4[64];
+    // Each shown instanced group's matrices, a buffer a group, kept from frame to frame.
+    private readonly List<Matrix4x4[]> instanceScratch = new();
+    private readonly List<(MeshRenderer Renderer, float Distance)> opaque = new();
+    private readonly List<(MeshInstances Group, int Shown, float Distance)> groups = new();
+    private ulong[] drawKeys = new ulong[256];
     private readonly List<MeshRenderer> transparent = new();
     private readonly List<MeshRenderer> overlays = new();
     private readonly List<float> distances = new();
@@ -43,8 +50,13 @@ public sealed class SceneRenderer : IDisposable
     public static EngineCamera? ActiveCamera(World world)
     {
         EngineCamera? best = null;
-        foreach (var c in world.Components<EngineCamera>())
+        // Index loops over the world's lists: a foreach through the interface would make an enumerator a frame.
+        var cameras = world.Components<EngineCamera>();
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
             if (c.IsActiveAndEnabled && (best is null || c.Depth > best.Depth)) best = c;
+        }
         return best;
     }
 
@@ -84,8 +96,10 @@ public sealed class SceneRenderer : IDisposable
         volume = new ViewVolume(eye, Quaternion.Inverse(rotation), fieldOfView, aspect, near, far);
 
         var count = 0;
-        foreach (var light in world.Components<Light>())
+        var sceneLights = world.Components<Light>();
+        for (var i = 0; i < sceneLights.Count; i++)
         {
+            var light = sceneLights[i];
             if (count == LitShader.MaxLights) break;
             if (!light.IsActiveAndEnabled) continue;
             var c = light.Color;
@@ -98,20 +112,34 @@ public sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(view);
         transparent.Clear();
         overlays.Clear();
-        foreach (var r in world.Components<MeshRenderer>())
+        opaque.Clear();
+        groups.Clear();
+        var renderers = world.Components<MeshRenderer>();
+        for (var i = 0; i < renderers.Count; i++)
         {
+            var r = renderers[i];
             if (r.Mesh is null || r.Material is null || !r.IsActiveAndEnabled) continue;
-            if (!volume.MayShow(r.Mesh, r.Transform.LocalToWorldMatrix)) continue;
-            if (r.Material.Overlay) overlays.Add(r);
-            else if (r.Material.IsTransparent) transparent.Add(r);
-            else DrawOne(r);
+            var toWorld = r.Transform.LocalToWorldMatrix;
+            if (!volume.MayShow(r.Mesh, toWorld)) continue;
+            if (r.Material.IsTransparent || r.Material.Overlay)
+            {
+                // Blended without writing depth: one this clear (a veil fading out) moves no pixel of an 8-bit
+                // screen by half a step, so it changes nothing that can be seen.
+                if (r.Material.Color.A < ClearEnough) continue;
+                (r.Material.Overlay ? overlays : transparent).Add(r);
+            }
+            else opaque.Add((r, FarEdge(r.Mesh, toWorld, eye)));
         }
 
-        foreach (var m in world.Components<MeshInstances>())
+        var instanced = world.Components<MeshInstances>();
+        for (var i = 0; i < instanced.Count; i++)
         {
+            var m = instanced[i];
             if (m.Mesh is null || m.Material is null || !m.IsActiveAndEnabled) continue;
-            DrawInstances(m);
+            GatherInstances(m, eye);
         }
+
+        DrawOpaqueNearFirst();
 
         DrawParticles(world, Vector3.Transform(Vector3.UnitX, rotation), up);
 
@@ -153,25 +181,72 @@ public sealed class SceneRenderer : IDisposable
         DrawnLastFrame++;
     }
 
-    // The instances inside the view, in one draw; instanced meshes are drawn with the opaque ones.
-    private void DrawInstances(MeshInstances m)
+    /// <summary>The opaque meshes and the instanced groups, nearest first: a pixel hidden by something already drawn
+    /// fails the depth test before its shading, so the floor under the ring and the stands behind the crowd cost
+    /// little. The key is how far the bounding sphere reaches from the eye (a group's: its farthest shown
+    /// instance's), so a wide floor or stand sorts behind what stands on it; then the place in the list, so the
+    /// order is the same every frame for the same scene.</summary>
+    private void DrawOpaqueNearFirst()
+    {
+        var n = opaque.Count + groups.Count;
+        if (n == 0) return;
+        if (drawKeys.Length < n) drawKeys = new ulong[System.Math.Max(n, 2 * drawKeys.Length)];
+        for (var i = 0; i < opaque.Count; i++) drawKeys[i] = Key(opaque[i].Distance, i);
+        for (var g = 0; g < groups.Count; g++) drawKeys[opaque.Count + g] = Key(groups[g].Distance, opaque.Count + g);
+        Array.Sort(drawKeys, 0, n);
+        for (var k = 0; k < n; k++)
+        {
+            var index = (int)(uint)drawKeys[k];
+            if (index < opaque.Count) DrawOne(opaque[index].Renderer);
+            else DrawGroup(index - opaque.Count);
+        }
+    }
+
+    // Distances are never negative, so their bits sort as unsigned numbers in the distances' order.
+    private static ulong Key(float distance, int index) => ((ulong)BitConverter.SingleToUInt32Bits(distance) << 32) | (uint)index;
+
+    private static Vector3 Centre(Engine.Rendering.Mesh mesh, Matrix4x4 toWorld) =>
+        Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, toWorld);
+
+    // How far from the eye a mesh's bounding sphere reaches: a wide floor or stand sorts behind what stands on it.
+    private static float FarEdge(Engine.Rendering.Mesh mesh, Matrix4x4 toWorld, Vector3 eye)
+    {
+        var scale = MathF.Sqrt(MathF.Max(new Vector3(toWorld.M11, toWorld.M12, toWorld.M13).LengthSquared(),
+            MathF.Max(new Vector3(toWorld.M21, toWorld.M22, toWorld.M23).LengthSquared(), new Vector3(toWorld.M31, toWorld.M32, toWorld.M33).LengthSquared())));
+        return Vector3.Distance(Centre(mesh, toWorld), eye) + (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * scale;
+    }
+
+    // The instances inside the view, kept for one draw; instanced meshes are drawn with the opaque ones.
+    private void GatherInstances(MeshInstances m, Vector3 eye)
     {
         m.Prepare();
         var toWorld = m.Transform.LocalToWorldMatrix;
+        var slot = groups.Count;
+        if (slot == instanceScratch.Count) instanceScratch.Add(new Matrix4x4[64]);
+        var scratch = instanceScratch[slot];
         var shown = 0;
+        var far = 0f;
         foreach (ref readonly var instance in m.Instances)
         {
             var model = instance * toWorld;
             if (!volume.MayShow(m.Mesh!, model)) continue;
-            if (shown == instanceScratch.Length) Array.Resize(ref instanceScratch, 2 * shown);
-            instanceScratch[shown++] = Matrix4x4.Transpose(model * Mirror);
+            if (shown == scratch.Length) Array.Resize(ref scratch, 2 * shown);
+            scratch[shown++] = Matrix4x4.Transpose(model * Mirror);
+            far = MathF.Max(far, FarEdge(m.Mesh!, model, eye));
         }
+        instanceScratch[slot] = scratch;
         if (shown == 0) return;
+        groups.Add((m, shown, far));
+    }
+
+    private void DrawGroup(int slot)
+    {
+        var (m, shown, _) = groups[slot];
         var material = m.Material!;
         var texture = material.MainTexture is { } tex ? textures.Get(tex) : LitShader.WhiteTexture;
         instancedShader.SetMaterial(ToRaylib(material.Color), texture);
         instancedShader.SetSurface(material.Unlit || material.Overlay, material.Emission);
-        Raylib.DrawMeshInstanced(meshes.Get(m.Mesh!), instancedShader.Material, instanceScratch, shown);
+        Raylib.DrawMeshInstanced(meshes.Get(m.Mesh!), instancedShader.Material, instanceScratch[slot], shown);
         DrawnLastFrame += shown;
     }
 
@@ -180,7 +255,7 @@ public sealed class SceneRenderer : IDisposable
         world.Track<ParticleBurst>();
         var bursts = world.Components<ParticleBurst>();
         var any = false;
-        foreach (var b in bursts) any |= b.IsActiveAndEnabled && b.IsPlaying;
+        for (var i = 0; i < bursts.Count; i++) any |= bursts[i].IsActiveAndEnabled && bursts[i].IsPlaying;
         if (!any) return;
         var right = Flip(cameraRight);
         var up = Flip(cameraUp);
@@ -189,13 +264,16 @@ public sealed class SceneRenderer : IDisposable
         Raylib.BeginBlendMode(BlendMode.Additive);
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Quads);
-        foreach (var b in bursts)
+        for (var i = 0; i < bursts.Count; i++)
         {
+            var b = bursts[i];
             if (!b.IsActiveAndEnabled) continue;
             var c = b.Color;
             var half = b.Size / 2f;
-            foreach (var p in b.Particles)
+            var particles = b.Particles;
+            for (var j = 0; j < particles.Count; j++)
             {
+                var p = particles[j];
                 Rlgl.Color4f(c.R, c.G, c.B, c.A * p.Fade);
                 var at = Flip(p.Position);
                 var rx = right * half;

@@ -81,10 +81,18 @@ public sealed class HostSetup : IDisposable
         return Game.Input.ControlsFile.Load(path, log);
     }
 
-    /// <summary>Writes what the last frame changed in the preferences, then closes the log file.</summary>
+    /// <summary>The last write of a run: unlike a frame's, it waits for a lock another instance holds.</summary>
+    public void FlushAtExit()
+    {
+        if (Preferences is FilePreferenceStore { HasUnsavedValues: true } file) file.Save();
+        else Preferences.Flush();
+    }
+
+    /// <summary>Writes what the last frames changed in the preferences, waiting a little for another instance's
+    /// lock as a frame does not, then closes the log file.</summary>
     public void Dispose()
     {
-        Preferences.Flush();
+        FlushAtExit();
         logFile?.Dispose();
     }
 }

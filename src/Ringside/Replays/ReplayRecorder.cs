@@ -8,7 +8,7 @@ namespace Ringside.Replays;
 /// <c>[step]</c> or <c>[step, {changes}]</c>, so a frame without news costs a few bytes.</summary>
 public sealed class ReplayRecorder : IDisposable
 {
-    private readonly MemoryStream buffer = new();
+    private readonly ReplayFrameBlocks buffer = new();
     private readonly Utf8JsonWriter writer;
     private readonly InputState previous = new();
     private int width;
@@ -53,8 +53,11 @@ public sealed class ReplayRecorder : IDisposable
             foreach (var (key, value) in prefs) writer.WriteNumber(key, value);
             writer.WriteEndObject();
         }
-        foreach (var field in InputFields.All)
+        // An index loop: a foreach through the list's interface would make an enumerator every frame.
+        var fields = InputFields.All;
+        for (var i = 0; i < fields.Count; i++)
         {
+            var field = fields[i];
             if (field.Same(input, previous)) continue;
             Open();
             writer.WritePropertyName(field.Key);
@@ -71,14 +74,10 @@ public sealed class ReplayRecorder : IDisposable
     {
         writer.Flush();
         var bytes = new byte[buffer.Length + 1];
-        buffer.GetBuffer().AsSpan(0, (int)buffer.Length).CopyTo(bytes);
+        buffer.CopyTo(bytes);
         bytes[^1] = (byte)']';
         return bytes;
     }
 
-    public void Dispose()
-    {
-        writer.Dispose();
-        buffer.Dispose();
-    }
+    public void Dispose() => writer.Dispose();
 }

@@ -123,16 +123,18 @@ public sealed class GuiTests
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(7)]
-    [InlineData(64)]
-    [InlineData(300)]
-    public void PassesRunFrontFirstAndEqualDepthsKeepCreationOrder(int panels)
+    [InlineData(1, 9)]
+    [InlineData(7, 9)]
+    [InlineData(64, 9)]
+    [InlineData(300, 9)]
+    [InlineData(300, 100)] // more depths than the sort counts: it sorts keys instead
+    public void PassesRunFrontFirstAndEqualDepthsKeepCreationOrder(int panels, int depthRange)
     {
         // Depths in no order, many equal: the pass order is by depth, ties in the order the panels were made.
+        // Some passes change depth half-way, so the draw list has runs of its own to put in order.
         var passes = new List<int>();
-        var random = new Random(panels);
-        var depths = Enumerable.Range(0, panels).Select(_ => random.Next(-4, 5)).ToArray();
+        var random = new Random(panels + depthRange);
+        var depths = Enumerable.Range(0, panels).Select(_ => random.Next(-depthRange / 2, depthRange - depthRange / 2)).ToArray();
         var world = TestWorld.Create(w =>
         {
             for (var i = 0; i < panels; i++)
@@ -140,7 +142,15 @@ public sealed class GuiTests
                 var index = i;
                 var p = w.CreateObject($"panel {i}").AddComponent<Panel>();
                 p.Depth = depths[i];
-                p.Draw = _ => passes.Add(index);
+                p.Draw = gui =>
+                {
+                    passes.Add(index);
+                    gui.Label(new Rect(0, 0, 1, 1), $"{index}");
+                    if (index % 5 != 0) return;
+                    gui.Depth += 3;
+                    gui.Label(new Rect(0, 0, 1, 1), $"{index}+");
+                    gui.Depth -= 3;
+                };
             }
         });
         world.Frames(2);
@@ -148,5 +158,11 @@ public sealed class GuiTests
         world.Frames(1);
         var expected = Enumerable.Range(0, panels).OrderBy(i => depths[i]).ToList(); // LINQ's OrderBy is stable
         Assert.Equal(expected, passes);
+        // Drawn back to front: higher depth first, in the order of emission within a depth.
+        var emitted = expected.SelectMany(i => i % 5 == 0
+            ? new[] { ($"{i}", depths[i]), ($"{i}+", depths[i] + 3) }
+            : new[] { ($"{i}", depths[i]) });
+        var drawn = emitted.OrderByDescending(c => c.Item2).Select(c => c.Item1);
+        Assert.Equal(drawn, world.Gui.DrawList.Select(c => c.Text));
     }
 }

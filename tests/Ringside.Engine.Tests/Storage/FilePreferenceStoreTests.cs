@@ -157,21 +157,33 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public async Task AWriteWaitsForTheLockAndAnotherInstancesHeldLockDelaysItToTheNextFlush()
+    public async Task AFramesWriteDoesNotWaitForAnotherInstancesLockAndTriesAgainNextFrameWhileTheExitWriteWaits()
     {
         var store = Open();
         Set(store, "Sound", 1);
         var holder = new FileStream(store.LockPath, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
         store.SetInt("Sound", 2);
-        store.Flush(); // gives up after the wait: the lock is another instance's
+        // A frame's write gives up at once (it waited 250 ms on every such frame before: a 2 s script took 31 s);
+        // the values stay in memory, and the frames after keep trying.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (var frame = 0; frame < 20; frame++) store.Flush();
+        Assert.True(clock.Elapsed < FilePreferenceStore.LockWait, $"20 frames' writes took {clock.Elapsed.TotalMilliseconds} ms");
         Assert.True(store.HasUnsavedValues);
+        Assert.Equal(2, store.GetInt("Sound", 0));
         Assert.Equal(1, new FilePreferenceStore(PrefsPath, _ => { }).GetInt("Sound", 0));
-        var writing = Task.Run(store.Flush);
-        await Task.Delay(FilePreferenceStore.LockWait / 3);
         await holder.DisposeAsync();
-        await writing;
+        store.Flush(); // the next frame after the lock is free
         Assert.True(!store.HasUnsavedValues, string.Join("\n", log));
         Assert.Equal(2, new FilePreferenceStore(PrefsPath, _ => { }).GetInt("Sound", 0));
+
+        // The write at exit waits a little for the lock.
+        holder = new FileStream(store.LockPath, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+        store.SetInt("Sound", 3);
+        var writing = Task.Run(store.Save);
+        await Task.Delay(FilePreferenceStore.LockWait / 3);
+        await holder.DisposeAsync();
+        Assert.True(await writing, string.Join("\n", log));
+        Assert.Equal(3, new FilePreferenceStore(PrefsPath, _ => { }).GetInt("Sound", 0));
     }
 
     [Fact]

@@ -78,7 +78,8 @@ public sealed class AiAnimationTests
         var scene = new OpponentScene().Quiet();
         scene.Boxer.GetComponent<Boxer>()!.TakePunch(PunchKinds.ByContact(name)!);
         Assert.Equal(code, scene.Action);
-        Assert.Equal(0.5f, scene.Driver.HitTime);
+        // Her reaction locks her for less than the quickest punch takes to follow.
+        Assert.Equal(BoxerMotion.OpponentReactionSeconds, scene.Driver.HitTime);
         Assert.Equal(1, scene.Driver.Shock!.Plays);
     }
 

@@ -39,13 +39,17 @@ public sealed class LevelTests
     }
 
     [Fact]
-    public void TheLevelsRiseFromEasyToHardInEveryRespect()
+    public void TheLevelsRiseFromEasyToHardBySkillNotDamage()
     {
         var (easy, medium, hard) = (Tuning.Default.Easy, Tuning.Default.Medium, Tuning.Default.Hard);
         Assert.True(easy.DodgeIn11 < medium.DodgeIn11 && medium.DodgeIn11 < hard.DodgeIn11);
         Assert.True(easy.AttackRatio > medium.AttackRatio && medium.AttackRatio > hard.AttackRatio);
-        Assert.True(easy.GuardSeconds < medium.GuardSeconds && medium.GuardSeconds < hard.GuardSeconds);
-        Assert.True(easy.DamageScale < medium.DamageScale && medium.DamageScale < hard.DamageScale);
+        Assert.True(easy.CounterChance < medium.CounterChance && medium.CounterChance < hard.CounterChance);
+        Assert.True(easy.ComboChance < medium.ComboChance && medium.ComboChance < hard.ComboChance);
+        Assert.True(hard.ReadsRepeats && !medium.ReadsRepeats && !easy.ReadsRepeats);
+        Assert.True(easy.DamageScale < medium.DamageScale);
+        // Hard hits about as hard as Medium: she is harder to beat, not quicker to knock a player out.
+        Assert.InRange(hard.DamageScale / medium.DamageScale, 0.9f, 1.1f);
         Assert.True(hard.DodgeIn11 < OpponentBrain.DodgeDraws, "a level that dodges every punch cannot be beaten");
     }
 

@@ -42,9 +42,10 @@ internal sealed class OpponentScene
         EnemyStaminaRecuperationFactor = 5,
         // Every level with the test's damages and attack rate: only her dodges differ, as the game ships them. Her
         // decisions are tested here with the punch set at once; the draw-back has tests of its own.
-        Easy = Tuning.Default.Easy with { AttackRatio = 1f, GuardSeconds = 1f, DamageScale = 1f, WindUpSeconds = 0f },
-        Medium = Tuning.Default.Medium with { AttackRatio = 1f, GuardSeconds = 1f, DamageScale = 1f, WindUpSeconds = 0f },
-        Hard = Tuning.Default.Hard with { AttackRatio = 1f, GuardSeconds = 1f, DamageScale = 1f, WindUpSeconds = 0f },
+        // Counters, second punches and reading repeats have tests of their own too.
+        Easy = Tuning.Default.Easy with { AttackRatio = 1f, GuardSeconds = 1f, DamageScale = 1f, WindUpSeconds = 0f, CounterChance = 0f, ComboChance = 0f, ReadsRepeats = false },
+        Medium = Tuning.Default.Medium with { AttackRatio = 1f, GuardSeconds = 1f, DamageScale = 1f, WindUpSeconds = 0f, CounterChance = 0f, ComboChance = 0f, ReadsRepeats = false },
+        Hard = Tuning.Default.Hard with { AttackRatio = 1f, GuardSeconds = 1f, DamageScale = 1f, WindUpSeconds = 0f, CounterChance = 0f, ComboChance = 0f, ReadsRepeats = false },
     };
 
     private readonly InputState input = new();

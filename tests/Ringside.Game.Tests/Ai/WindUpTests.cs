@@ -25,6 +25,7 @@ public sealed class WindUpTests
         lm.Enemy!.Transform.SetPositionAndRotation(new Vector3(0, 0, 0.6f), Rotations.Euler(0, 180, 0));
         var ai = lm.Enemy.GetComponent<OpponentBrain>()!;
         ai.Enabled = false;
+        ai.IsCovered = false;
         ai.WindUpSeconds = windUp;
         bout.Frames(30);
         var events = new List<(double, string)>();
@@ -42,14 +43,15 @@ public sealed class WindUpTests
     }
 
     [Theory]
-    [InlineData(nameof(Tuning.Easy), 0.3f, 0.25, 0.2)]
-    [InlineData(nameof(Tuning.Hard), 0.3f, 0.15, 0.2)]
-    [InlineData(nameof(Tuning.Easy), 0.5f, 0.25, 0.25)]
-    [InlineData(nameof(Tuning.Hard), 0.9f, 0.15, 0.36)]
+    [InlineData(nameof(Tuning.Easy), 0.3f, 0.45, 0.2)]
+    [InlineData(nameof(Tuning.Medium), 0.3f, 0.35, 0.2)]
+    [InlineData(nameof(Tuning.Hard), 0.3f, 0.25, 0.2)]
+    [InlineData(nameof(Tuning.Easy), 0.5f, 0.45, 0.25)]
+    [InlineData(nameof(Tuning.Hard), 0.9f, 0.25, 0.36)]
     public void SheDrawsBackLongEnoughToReadThenThePunchLandsAsBefore(string level, float draw, double atLeast, double clipContact)
     {
         var windUp = ((OpponentLevel)typeof(Tuning).GetProperty(level)!.GetValue(Tuning.Default)!).WindUpSeconds;
-        Assert.True(windUp >= atLeast, $"{level} is {windUp} s");
+        Assert.True(windUp >= atLeast - 1e-6, $"{level} is {windUp} s");
         var r = Start(windUp);
         var kind = PunchKinds.Opponent[(int)MathF.Ceiling(5 * draw) - 2];
         var glove = r.Bout.Director.Enemy!.Transform.Find(BoxerBones.Glove + (kind.LeftHand ? BoxerBones.Left : BoxerBones.Right))!;
@@ -72,8 +74,10 @@ public sealed class WindUpTests
         for (var i = 0; i < 60 && r.Events.Count < 2; i++) r.Bout.Step();
         Assert.Equal(["thrown", "contact"], r.Events.Select(e => e.What));
         var took = r.Events[1].At - r.Events[0].At;
-        // The draw-back, then her punch's own way to contact (the clip's), within a frame or two.
-        Assert.InRange(took, windUp + clipContact - 0.02, windUp + clipContact + 0.1);
+        // The draw-back (its length varies a little with her draw, so it is read, not counted), then her punch's
+        // own way to contact (the clip's), within a frame or two.
+        var drawBack = windUp + OpponentLevel.WindUpSpread * draw;
+        Assert.InRange(took, drawBack + clipContact - 0.02, drawBack + clipContact + 0.05);
     }
 
     [Fact]

@@ -23,6 +23,8 @@ public sealed class ComboShowTests
         Assert.All(show.Glows, g => Assert.False(g.ActiveSelf));
         Assert.False(banner.IsPlaying);
 
+        // The opponent stands still: a punch of hers would cut the series short.
+        bout.Director.Enemy!.GetComponent<Game.Control.OpponentBrain>()!.Enabled = false;
         var combat = bout.Director.Player!.GetComponent<PlayerControl>()!;
         combat.P1Power = 1f;
         bout.Step();

@@ -9,7 +9,7 @@ public sealed class DifficultyCardTextTests
     [Theory]
     [InlineData(DifficultyLevel.Easy, "Slow, soft punches", "Dodges 1 punch in 11")]
     [InlineData(DifficultyLevel.Medium, "Steady, solid punches", "Dodges 3 punches in 11")]
-    [InlineData(DifficultyLevel.Hard, "Quick, heavy punches", "Dodges 6 punches in 11")]
+    [InlineData(DifficultyLevel.Hard, "Quick punches, counters", "Dodges 5 punches in 11")]
     public void TheShippedCardsSayWhatTheirLevelsDo(DifficultyLevel level, string punches, string dodges)
     {
         Assert.Equal((punches, dodges), DifficultyCardText.For(level, Tuning.Default));
@@ -20,7 +20,7 @@ public sealed class DifficultyCardTextTests
     [Fact]
     public void AnotherTuningChangesTheWords()
     {
-        var tuning = Tuning.Default with { Hard = Tuning.Default.Hard with { AttackRatio = 3f, DamageScale = 0.5f, DodgeIn11 = 1 } };
+        var tuning = Tuning.Default with { Hard = Tuning.Default.Hard with { AttackRatio = 3f, DamageScale = 0.5f, DodgeIn11 = 1, CounterChance = 0f } };
         Assert.Equal(("Slow, soft punches", "Dodges 1 punch in 11"), DifficultyCardText.For(DifficultyLevel.Hard, tuning));
     }
 }

@@ -125,8 +125,5 @@ public sealed class HitFeedbackTests
         Assert.Equal(1, Spark(r.Bout.Director.Player!).Plays);
     }
 
-    private static Engine.Rendering.ParticleBurst Spark(Engine.Core.GameObject boxer) =>
-        (boxer == boxer.World.FindObjectOfType<Boxer>()?.GameObject
-            ? boxer.GetComponent<BoxerMotion>()!.Shock
-            : boxer.GetComponent<BoxerMotion>()!.Shock)!;
+    private static Engine.Rendering.ParticleBurst Spark(Engine.Core.GameObject boxer) => boxer.GetComponent<BoxerMotion>()!.Shock!;
 }

@@ -103,8 +103,11 @@ public sealed class MenuKeyTests
         w.Step(1, Keys(Key.Down));
         w.Step(1, Keys(Key.Left));
         Assert.Equal(5, screen.Focus.Index); // BACK, left of FIGHT!
-        // The cards word their prompt for the keys.
+        // Right of BACK the knockdown rule, then FIGHT!; the cards word their prompt for the keys.
         w.Step(1, Keys(Key.Right));
+        Assert.Equal(6, screen.Focus.Index);
+        w.Step(1, Keys(Key.Right));
+        Assert.Equal(0, screen.Focus.Index);
         w.Step(1, Keys(Key.Enter));
         w.Step();
         Assert.NotNull(w.Find(Game.Art.ScreenStyles.Shared.CardsFor(InputDevice.Keys)[0]));

@@ -58,8 +58,8 @@ public sealed class ResultsTests
 
     [Theory]
     [InlineData("Your Boxer", true, "WINNER: Your Boxer by Knockout!", 0, 1)]
-    [InlineData("Opponent Boxer", false, "WINNER: Opponent Boxer by Points!", 1, 5)]
-    [InlineData("", false, "WINNER:  by Points!", 1, 5)]
+    [InlineData("Opponent Boxer", false, "WINNER: Opponent Boxer on points: 12 landed to 28", 1, 5)]
+    [InlineData("", false, "DRAW, on points: 28 landed to 12", 1, 5)]
     public void OutcomePictureObjectAdAndLastRow(string winner, bool knockOut, string lastRow, int shown, int adType)
     {
         var w = Open(winner, knockOut, withAds: true);

@@ -1,3 +1,4 @@
+using Ringside.Engine.Gui;
 using Ringside.Game.Rules;
 using Ringside.Game.Art;
 using Ringside.Game.Names;
@@ -218,5 +219,21 @@ public sealed class SelectionTests
         Assert.Equal(1, w.GetPref(PreferenceKeys.InterFirst, 0));
         w.Run(1f);
         Assert.Equal(SceneNames.Bout, w.Scene);
+    }
+
+    [Fact]
+    public void TheKnockdownRuleShowsAndAPressSwitchesAndStoresIt()
+    {
+        var (w, _) = Open();
+        w.Step();
+        string? RuleText() => w.DrawList.SingleOrDefault(c => c.Rect == SelectionScreen.RuleRect && c.Kind == GuiDrawKind.Button).Text;
+        Assert.Equal(SelectionScreen.OneKnockdownText, RuleText());
+        w.Click(SelectionScreen.RuleRect.X + 20, SelectionScreen.RuleRect.Y + 20);
+        w.Step();
+        Assert.Equal(1, w.GetPref(PreferenceKeys.Knockdowns, 0));
+        Assert.Equal(SelectionScreen.TenCountText, RuleText());
+        w.Click(SelectionScreen.RuleRect.X + 20, SelectionScreen.RuleRect.Y + 20);
+        w.Step();
+        Assert.Equal(0, w.GetPref(PreferenceKeys.Knockdowns, 0));
     }
 }

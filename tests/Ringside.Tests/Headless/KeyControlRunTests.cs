@@ -55,7 +55,7 @@ public sealed class KeyControlRunTests : IDisposable
             33 keydown escape
             33.05 keyup escape
             """);
-        var r = HeadlessProcess.Run(dir, TimeSpan.FromSeconds(120), "--headless", "--scene", "scene", "--seed", "3", "--seconds", "33.5",
+        var r = HeadlessProcess.Run(dir, TimeSpan.FromSeconds(120), "--headless", "--scene", "scene", "--seed", "1", "--seconds", "33.5",
             "--input", At("input.txt"), "--prefs", At("prefs/prefs.json"), "--trace", At("trace.csv"));
         Assert.True(r.Code == 0, r.Err);
         var t = Trace(At("trace.csv"));

@@ -147,6 +147,32 @@ public sealed class ReplayFileTests
         }
     }
 
+    [Fact]
+    public void ARecordingLongerThanManyBlocksComesBackWhole()
+    {
+        // The recorder keeps its JSON in blocks of its own; every frame here changes, so they fill many.
+        using var recorder = new ReplayRecorder(1280, 800);
+        var state = new InputState();
+        const int Frames = 30_000;
+        for (var i = 0; i < Frames; i++)
+        {
+            state.PointerPosition = new Vector2(i % 1280, i / 1280f);
+            state.PointerHeld = i % 7 == 0;
+            recorder.Record(1f / 60, 1280, 800, state);
+        }
+        var bytes = Json(Header, recorder);
+        Assert.True(bytes.Length > 8 * ReplayFrameBlocks.BlockSize, $"only {bytes.Length} bytes: the frames did not span the blocks");
+        using var replay = Parse(bytes);
+        Assert.Equal(Frames, replay.FrameCount);
+        var read = new InputState();
+        for (var i = 0; i < Frames; i++)
+        {
+            replay.Apply(i, read, (_, _) => { }, (_, _) => { });
+            Assert.Equal(new Vector2(i % 1280, i / 1280f), read.PointerPosition);
+            Assert.Equal(i % 7 == 0, read.PointerHeld);
+        }
+    }
+
     private static byte[] Json(ReplayHeader header, ReplayRecorder recorder)
     {
         using var buffer = new MemoryStream();
