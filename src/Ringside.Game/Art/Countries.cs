@@ -12,6 +12,10 @@ public static class Countries
     public sealed record Country(string Name, Texture PlayerFlag, Texture OpponentFlag, Texture Top, Texture Shorts)
     {
         public Texture SecondTop { get; init; } = Top;
+
+        /// <summary>The bare flag, for the HUD's small one under the bars (the selection's framed flags carry a
+        /// side's tag that would be too small to read there).</summary>
+        public Texture HudFlag { get; init; } = PlayerFlag;
         public Texture SecondShorts { get; init; } = Shorts;
 
         /// <summary>The main colour of each kit, 0 to 255 a channel.</summary>
@@ -146,6 +150,7 @@ public static class Countries
             TexturePainter.Paint($"top_{key}", OutfitSize, OutfitSize, c => Top(c, d.Colours)),
             TexturePainter.Paint($"shorts_{key}", OutfitSize, OutfitSize, c => Shorts(c, d.Colours)))
         {
+            HudFlag = TexturePainter.Paint($"flag_hud_{key}", 96, 48, c => d.Flag(c, 96, 48)),
             SecondTop = TexturePainter.Paint($"top2_{key}", OutfitSize, OutfitSize, c => Top(c, Second(d.Colours))),
             SecondShorts = TexturePainter.Paint($"shorts2_{key}", OutfitSize, OutfitSize, c => Shorts(c, Second(d.Colours))),
             Kit = Rgb(d.Colours[0]),

@@ -33,7 +33,7 @@ public static class BoutScene
     private const float RoundCardHeight = -0.3f;
 
     private static readonly GuiStyle TimerStyle = MakeTimerStyle();
-    private static readonly GuiStyle RoundStyle = MakeHudText("round_style", 17, TextAnchor.MiddleLeft, new Color(1f, 0.84f, 0.35f));
+    private static readonly GuiStyle RoundStyle = MakeHudText("round_style", 17, TextAnchor.MiddleCenter, new Color(1f, 0.84f, 0.35f));
     private static readonly GuiStyle NameStyle = MakeHudText("name_style", 20, TextAnchor.MiddleLeft, Color.White);
     private static readonly GuiStyle EnemyNameStyle = MakeHudText("enemy_name_style", 20, TextAnchor.MiddleRight, Color.White);
 
@@ -91,8 +91,8 @@ public static class BoutScene
         director.AddComponent<AudioSource>();
         hud.BarTexture = BoutTextures.Bar;
         var (playerCountry, enemyCountry) = StoredCountries(world);
-        hud.PlayerFlag = playerCountry?.PlayerFlag;
-        hud.EnemyFlag = enemyCountry?.OpponentFlag;
+        hud.PlayerFlag = playerCountry?.HudFlag;
+        hud.EnemyFlag = enemyCountry?.HudFlag;
         hud.PlayerCountry = playerCountry?.Name;
         hud.EnemyCountry = enemyCountry?.Name;
         hud.NameStyle = NameStyle;

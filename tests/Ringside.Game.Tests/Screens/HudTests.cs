@@ -47,12 +47,13 @@ public sealed class HudTests
 
         var clock = Assert.Single(bout.Drawn(lm.GetComponent<Game.Screens.FightClock>()!.TimerStyle));
         Assert.Equal("07", clock.Text);
-        // Centred under the bars (they end at y 38), covering neither boxer's; the round's number beside it.
+        // Centred under the bars (they end at y 38), covering neither boxer's; the round's number centred under it.
         Assert.Equal(new Rect(590, 54, 100, 28), clock.Rect);
         Assert.Equal(0, clock.Depth);
         var round = Assert.Single(bout.Drawn(lm.GetComponent<Game.Screens.FightClock>()!.RoundStyle));
         Assert.Equal("ROUND 1", round.Text);
-        Assert.True(round.Rect.X >= clock.Rect.X + clock.Rect.Width && round.Rect.Y == clock.Rect.Y);
+        Assert.Equal(clock.Rect.X + clock.Rect.Width / 2, round.Rect.X + round.Rect.Width / 2);
+        Assert.True(round.Rect.Y >= clock.Rect.Y + clock.Rect.Height);
 
         // Each boxer's flag and country under the outer end of her own bars.
         var hud = bout.Object("LevelManager").GetComponent<Game.Screens.FightHud>()!;
