@@ -64,6 +64,18 @@ public static class HeadlessHost
             }
         }
 
+        if (options.RecordFile is { } recording)
+        {
+            // Only a regular file (or the one a link ends at) or a new one takes a recording and its record.
+            if (ReplayFile.Refusal(recording) is { } refusal)
+            {
+                error.WriteLine($"ringside: --record: '{recording}' {refusal}.");
+                return ExitCodes.Refused;
+            }
+            foreach (var name in ReplayFile.RemoveStaleTemporaries(recording).Concat(ReplayFile.RemoveStaleTemporaries(RecordFiles.FightRecordPath(recording))))
+                error.WriteLine($"ringside: could not delete {name}, left by an earlier run that was killed while it wrote.");
+        }
+
         TraceWriter? trace = null;
         if (options.TraceFile is { } traceFile)
         {
@@ -104,7 +116,7 @@ public static class HeadlessHost
             {
                 recordProblem = ReplayFile.Write(recordFile, header with { Exit = exit, Bout = bouts?.Current }, recorder);
                 if (recordProblem is null && FightRecord.Find(world) is { } record)
-                    recordProblem = RunReport.Write(RecordFiles.FightRecordPath(recordFile), FightRecordJson.Build(record));
+                    recordProblem = ReplayFile.WriteRecord(recordFile, FightRecordJson.Build(record));
                 if (recordProblem is not null) error.WriteLine($"ringside: could not write the recording {recordFile}: {recordProblem}");
             }
             // Before the report, so a failed last write is in its log.
@@ -134,7 +146,7 @@ public static class HeadlessHost
             var frameTime = world.Time.RealTime + step;
             prefsWritten.Clear();
             script.Apply(world, input, frameTime + slack);
-            recorder?.Record(step, platform.ScreenWidth, platform.ScreenHeight, input, prefsWritten);
+            recorder?.Record(step, platform.ScreenWidth, platform.ScreenHeight, input, prefsWritten, new HostFacts(false, false, platform.LateOpenFailures));
             world.Step(input, step);
             frames++;
             bouts?.AfterFrame((int)frames - 1);

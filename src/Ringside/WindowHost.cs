@@ -91,7 +91,7 @@ public static class WindowHost
             textures = new GpuTextures();
             renderer = new SceneRenderer(meshes, textures);
             if (!renderer.ShaderReady) log.Write("The lit shader did not compile; meshes draw with raylib's default shader.");
-            var drawing = new WindowDrawing(renderer, meshes, textures, new GuiDrawer(textures, fonts), fonts);
+            using var drawing = new WindowDrawing(renderer, meshes, textures, new GuiDrawer(textures, fonts), fonts);
             return Play(options, settings, error, game, drawing, launch.Events, log);
         }
         finally
@@ -124,10 +124,23 @@ public static class WindowHost
         }
     }
 
+    // A replay's recorded screen is a fact of the recording: the window takes it only as far as the monitor has room.
     private static void ResizeWindow(int w, int h)
     {
-        if (Raylib.IsWindowFullscreen() || (w == Raylib.GetScreenWidth() && h == Raylib.GetScreenHeight())) return;
+        if (Raylib.IsWindowFullscreen()) return;
+        var monitor = Raylib.GetCurrentMonitor();
+        (w, h) = FitToMonitor(w, h, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (w == Raylib.GetScreenWidth() && h == Raylib.GetScreenHeight()) return;
         Raylib.SetWindowSize(w, h);
+    }
+
+    /// <summary>A window of <paramref name="w"/> x <paramref name="h"/> shrunk, its shape kept, to fit a monitor of
+    /// that size (a size of 0 is unknown and leaves that way alone).</summary>
+    internal static (int Width, int Height) FitToMonitor(int w, int h, int monitorWidth, int monitorHeight)
+    {
+        if (monitorWidth > 0 && w > monitorWidth) (w, h) = (monitorWidth, (int)((long)h * monitorWidth / w));
+        if (monitorHeight > 0 && h > monitorHeight) (w, h) = ((int)((long)w * monitorHeight / h), monitorHeight);
+        return (System.Math.Max(w, 1), System.Math.Max(h, 1));
     }
 
     private static int Play(LaunchOptions options, WindowRunSettings settings, TextWriter error, OpenedGame game,
@@ -172,7 +185,8 @@ public static class WindowHost
                 // The window's clock (screenshots, --seconds) goes on while the game's stands still.
                 viewedSeconds += float.IsFinite(seconds) ? System.Math.Clamp(seconds, 0f, Engine.Time.GameTime.MaxFrameSeconds) : 0f;
                 // The game waits while a replay is watched; its input of these frames is let go.
-                if (!replays.ViewFrame(seconds) && replays.FileOnly) break;
+                // The keys come from the frame's input, which keeps a tap shorter than a frame.
+                if (!replays.ViewFrame(seconds, Replays.WindowReplays.KeysOf(frameInput)) && replays.FileOnly) break;
                 if (replays.Viewer is { } viewer) shown = viewer.World;
             }
             else
@@ -184,6 +198,7 @@ public static class WindowHost
                     fullscreen.Toggle();
                     platform.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 }
+                platform.CountLateOpenFailures();
                 replays.BeforeStep(world, seconds, frameInput, prefsWritten);
                 world.Step(frameInput, seconds);
                 replays.AfterStep(world, error);

@@ -75,6 +75,41 @@ public sealed class WholeBoutTests : IDisposable
         return s.ToString();
     }
 
+    /// <summary>A player who jabs, crosses and fires the combo whenever it is up, walking in now and then: the record
+    /// and the results count the same punches, and the record's counts hold together in every round and kind.</summary>
+    [Theory]
+    [InlineData(2, "{\"Difficult\":1}")]
+    [InlineData(7, "{\"Difficult\":3}")]
+    public void TheRecordAndTheResultsAgreeAndTheCombosPunchesAreThrown(int seed, string prefs)
+    {
+        var script = new StringBuilder(Passive);
+        string[] keys = ["j", "k", "u", "i", "e", "e"];
+        for (var t = 6.0; t < 290; t += 0.35)
+        {
+            var key = keys[(int)(t / 0.35) % keys.Length];
+            script.Append(CultureInfo.InvariantCulture, $"{t:0.###} keydown {key}\n{t + 0.05:0.###} keyup {key}\n");
+        }
+        var report = Bout($"agree-{seed}", seed, script.ToString(), prefs: prefs);
+        var stats = report.GetProperty("stats");
+        var record = report.GetProperty("record");
+        var rounds = record.GetProperty("rounds").EnumerateArray().ToList();
+        var fought = record.GetProperty("knockdown") is { ValueKind: JsonValueKind.Object } k ? k.GetProperty("round").GetInt32() : 3;
+        Assert.Equal(Enumerable.Range(1, fought), rounds.Select(r => r.GetProperty("round").GetInt32()));
+        int Sum(string side, string count) => rounds.Sum(r => r.GetProperty(side).GetProperty("total").GetProperty(count).GetInt32());
+        Assert.Equal(stats.GetProperty("playerTotalHits").GetInt32(), Sum("player", "reached"));
+        Assert.Equal(stats.GetProperty("playerSuccessfulHits").GetInt32(), Sum("player", "landed"));
+        Assert.Equal(stats.GetProperty("enemyTotalHits").GetInt32(), Sum("opponent", "reached"));
+        Assert.Equal(stats.GetProperty("enemySuccessfulHits").GetInt32(), Sum("opponent", "landed"));
+        foreach (var round in rounds)
+            foreach (var side in new[] { "player", "opponent" })
+                foreach (var kind in round.GetProperty(side).EnumerateObject())
+                {
+                    int C(string name) => kind.Value.GetProperty(name).GetInt32();
+                    Assert.True(C("thrown") >= C("reached") && C("reached") >= C("landed") + C("blocked"),
+                        $"round {round.GetProperty("round")} {side} {kind.Name}: {kind.Value}");
+                }
+    }
+
     [Fact]
     public void APlayerWhoDoesNothingIsKnockedOut()
     {

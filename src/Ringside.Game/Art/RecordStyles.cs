@@ -23,6 +23,9 @@ public sealed class RecordStyles
     public GuiStyle OpponentCell { get; }
     public GuiStyle Note { get; }
 
+    /// <summary>A note in a table's narrow first column (the counts' key): its words fit the column at every size.</summary>
+    public GuiStyle SmallNote { get; }
+
     /// <summary>A dark, see-through picture to put under the page's table.</summary>
     public Engine.Rendering.Texture Backing { get; }
 
@@ -43,6 +46,7 @@ public sealed class RecordStyles
         PlayerCell = Text("record_player", 20, TextAnchor.MiddleCenter, PlayerColour, bold: false);
         OpponentCell = Text("record_opponent", 20, TextAnchor.MiddleCenter, OpponentColour, bold: false);
         Note = Text("record_note", 22, TextAnchor.MiddleLeft, Color.White, bold: false);
+        SmallNote = Text("record_small_note", 19, TextAnchor.MiddleLeft, Color.White, bold: false);
         Backing = TexturePainter.Paint("record_backing", 64, 64, c =>
         {
             using var fill = TexturePainter.Fill(new SkiaSharp.SKColor(10, 12, 20, 205));

@@ -32,7 +32,9 @@ public sealed class FightRecordKeeper : Behaviour
     protected override void LateUpdate()
     {
         if (Director is null || record is null) return;
-        record.Update(World.Time.Time - startedAt, Director.CurrentRound, Director.CurrentSecond, PlayerLife, OpponentLife);
+        // After the last bell the director's count stands one past the last round, which nobody fights.
+        var round = Math.Min(Director.CurrentRound, Director.RoundsPerGame);
+        record.Update(World.Time.Time - startedAt, round, Director.CurrentSecond, PlayerLife, OpponentLife);
     }
 
     private float PlayerLife => player?.Vitals.Life ?? Vitals.Full;

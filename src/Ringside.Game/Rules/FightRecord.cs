@@ -10,22 +10,42 @@ public sealed class FightRecord
     private readonly List<RoundRecord> rounds = new();
     // Room for a whole bout's changes; kept across bouts, so a bout after the first adds none.
     private readonly List<LifeSample> life = new(512);
-    // The kind of each boxer's last punch that reached the other in reach: its damage, landed or blocked, follows.
-    private PunchKind? playerInReach;
-    private PunchKind? opponentInReach;
+    // Each boxer's punch thrown and not yet come to its contact, and her punch in reach whose damage (landed,
+    // blocked or dodged) follows, each with the round it was thrown in: a punch is counted in one round throughout,
+    // so each round and kind holds thrown >= reached >= landed + blocked.
+    private readonly (PunchKind Kind, PunchCount Count)?[] open = new (PunchKind, PunchCount)?[2];
+    private readonly PunchCount?[] inReach = new PunchCount?[2];
 
     private FightRecord(Bout bout)
     {
-        bout.Thrown += e => Current.Of(e.Puncher, e.Kind).Thrown++;
+        bout.Thrown += e =>
+        {
+            var count = Current.Of(e.Puncher, e.Kind);
+            count.Thrown++;
+            open[(int)e.Puncher] = (e.Kind, count);
+        };
         bout.Contact += e =>
         {
-            var kind = e.InReach ? e.Kind : null;
-            if (e.Puncher == Side.Player) playerInReach = kind;
-            else opponentInReach = kind;
+            var s = (int)e.Puncher;
+            inReach[s] = null;
+            if (e.Kind is not { } kind) return;
+            PunchCount count;
+            if (open[s] is { } thrown && ReferenceEquals(thrown.Kind, kind)) count = thrown.Count;
+            else
+            {
+                // A punch nobody announced: each of the combo's. It is thrown as it comes.
+                count = Current.Of(e.Puncher, kind);
+                count.Thrown++;
+            }
+            open[s] = null;
+            count.Reached++;
+            if (e.InReach) inReach[s] = count;
         };
-        bout.Landed += e => { if (InReach(e.Puncher) is { } k) Current.Of(e.Puncher, k).Landed++; };
-        bout.Blocked += e => { if (InReach(e.Puncher) is { } k) Current.Of(e.Puncher, k).Blocked++; };
-        bout.Countered += e => { if (InReach(e.Puncher) is { } k) Current.Of(e.Puncher, k).Countered++; };
+        bout.Landed += e => { if (TakeInReach(e.Puncher) is { } c) c.Landed++; };
+        bout.Blocked += e => { if (TakeInReach(e.Puncher) is { } c) c.Blocked++; };
+        bout.Dodged += e => TakeInReach(e.Puncher);
+        // A counter is told before its landing, which then takes the punch.
+        bout.Countered += e => { if (inReach[(int)e.Puncher] is { } c) c.Countered++; };
         bout.KnockedOut += e => Knockdown ??= new Knockdown(e.Loser, Round, Clock, Seconds);
     }
 
@@ -67,7 +87,8 @@ public sealed class FightRecord
         rounds.Clear();
         life.Clear();
         Knockdown = null;
-        playerInReach = opponentInReach = null;
+        Array.Clear(open);
+        Array.Clear(inReach);
         Round = 1;
         Clock = 0;
         Seconds = 0;
@@ -98,8 +119,10 @@ public sealed class FightRecord
         {
             var c = r.Of(side, kind);
             sum.Thrown += c.Thrown;
+            sum.Reached += c.Reached;
             sum.Landed += c.Landed;
             sum.Blocked += c.Blocked;
+            sum.Countered += c.Countered;
         }
         return sum;
     }
@@ -113,5 +136,10 @@ public sealed class FightRecord
         }
     }
 
-    private PunchKind? InReach(Side puncher) => puncher == Side.Player ? playerInReach : opponentInReach;
+    private PunchCount? TakeInReach(Side puncher)
+    {
+        var c = inReach[(int)puncher];
+        inReach[(int)puncher] = null;
+        return c;
+    }
 }

@@ -1,7 +1,7 @@
 namespace Ringside.Game.Rules;
 
-/// <summary>One round of the fight record: for each boxer and each row of the punch table, what was thrown and
-/// what landed.</summary>
+/// <summary>One round of the fight record: for each boxer and each row of the punch table, what was thrown,
+/// what reached its moment of contact, what landed and what was blocked.</summary>
 public sealed class RoundRecord
 {
     private readonly PunchCount[] player = NewCounts();
@@ -22,6 +22,7 @@ public sealed class RoundRecord
         foreach (var c in side == Side.Player ? player : opponent)
         {
             sum.Thrown += c.Thrown;
+            sum.Reached += c.Reached;
             sum.Landed += c.Landed;
             sum.Blocked += c.Blocked;
             sum.Countered += c.Countered;

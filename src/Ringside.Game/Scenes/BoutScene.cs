@@ -81,6 +81,7 @@ public static class BoutScene
         var feedback = director.AddComponent<HitFeedback>();
         var comboShow = director.AddComponent<ComboShow>();
         director.AddComponent<RoundScoreCard>().Style = RoundScoreStyle;
+        director.AddComponent<ClinchBreak>();
         var count = director.AddComponent<RefereeCount>();
         count.CountStyle = new GuiStyle("referee_count_style") { FontSize = 96, Bold = true, Alignment = TextAnchor.MiddleCenter };
         count.CountStyle.Normal.TextColor = new Color(1f, 0.95f, 0.8f);

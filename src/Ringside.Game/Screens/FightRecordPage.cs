@@ -7,7 +7,7 @@ using Ringside.Game.Rules;
 
 namespace Ringside.Game.Screens;
 
-/// <summary>The results screen's second page: the fight record as a table (each punch kind's thrown and landed, for
+/// <summary>The results screen's second page: the fight record as a table (each punch kind's thrown, reached and landed, for
 /// both boxers, round by round and for the whole bout), the knockdown, and the chart of both boxers' life. Laid out
 /// on the 1280 x 800 design area above the back button; made once from a finished record, then only drawn.</summary>
 public sealed class FightRecordPage
@@ -39,7 +39,7 @@ public sealed class FightRecordPage
         var groups = record.Rounds.Select(r => ($"ROUND {N(r.Number)}", (Func<Side, PunchKind, PunchCount>)r.Of, (Func<Side, PunchCount>)r.Total)).ToList();
         groups.Add(("BOUT", record.Total, side => Sum(record.Rounds.Select(r => r.Total(side)))));
         var column = (1280f - 2 * Left - NameWidth) / (groups.Count * 2);
-        cells.Add((new Rect(Left, Top, NameWidth, RowHeight), "thrown / landed", styles.Note));
+        cells.Add((new Rect(Left, Top, NameWidth, RowHeight), CountsNote, styles.SmallNote));
         for (var g = 0; g < groups.Count; g++)
         {
             var x = Left + NameWidth + g * 2 * column;
@@ -88,7 +88,11 @@ public sealed class FightRecordPage
         ? $"Knockdown: {(k.Loser == Side.Player ? "you" : "the opponent")} went down in round {N(k.Round)} at {N(k.Clock / 60)}:{(k.Clock % 60).ToString("00", CultureInfo.InvariantCulture)}."
         : "No knockdown: the bout went the distance.";
 
-    private static string Cell(PunchCount c) => $"{N(c.Thrown)} / {N(c.Landed)}";
+    /// <summary>What each cell counts, in its order: punches started, those that came to their moment of contact
+    /// (the results' total hits), and those that landed unguarded (the results' successful hits).</summary>
+    public const string CountsNote = "thrown / reached / landed";
+
+    private static string Cell(PunchCount c) => $"{N(c.Thrown)} / {N(c.Reached)} / {N(c.Landed)}";
 
     private static PunchCount Sum(IEnumerable<PunchCount> counts)
     {
@@ -96,6 +100,7 @@ public sealed class FightRecordPage
         foreach (var c in counts)
         {
             sum.Thrown += c.Thrown;
+            sum.Reached += c.Reached;
             sum.Landed += c.Landed;
             sum.Blocked += c.Blocked;
         }

@@ -161,11 +161,11 @@ public sealed class ResultsScreen : Behaviour
         static string N(int v) => v.ToString(CultureInfo.InvariantCulture);
         return
         [
-            "Player Total Hits: " + N(stats.PlayerTotalHits),
-            "Player Successful Hits: " + N(stats.PlayerSuccessfulHits),
+            "Player Punches Reached: " + N(stats.PlayerTotalHits),
+            "Player Punches Landed: " + N(stats.PlayerSuccessfulHits),
             "Player Effectivity: " + N(stats.PlayerEffectivity) + "%",
-            "PC AI Total Hits: " + N(stats.EnemyTotalHits),
-            "PC AI Successful Hits: " + N(stats.EnemySuccessfulHits),
+            "PC AI Punches Reached: " + N(stats.EnemyTotalHits),
+            "PC AI Punches Landed: " + N(stats.EnemySuccessfulHits),
             "PC AI Effectivity: " + N(stats.EnemyEffectivity) + "%",
             // The decision says why it went as it did: a player at 10 % life can win on landed punches.
             string.IsNullOrEmpty(stats.Winner) ? "DRAW, " + stats.Reason() : "WINNER: " + stats.Winner + " " + stats.Reason(),

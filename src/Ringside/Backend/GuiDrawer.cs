@@ -27,8 +27,13 @@ public sealed class GuiDrawer
         layout = new TextLayout(fonts.Width);
     }
 
-    public void Draw(IReadOnlyList<GuiDrawCommand> commands, int screenWidth, int screenHeight)
+    /// <summary>Draws the list laid out for a screen of that size; <paramref name="scale"/> other than 1 draws it that
+    /// much larger or smaller (a replay's recorded screen in the viewer's picture).</summary>
+    public void Draw(IReadOnlyList<GuiDrawCommand> commands, int screenWidth, int screenHeight, float scale = 1f)
     {
+        this.scale = scale;
+        var scaled = scale != 1f;
+        if (scaled) Raylib.BeginMode2D(new Camera2D(System.Numerics.Vector2.Zero, System.Numerics.Vector2.Zero, 0f, scale));
         scissorOn = false;
         var full = new EngineRect(0, 0, screenWidth, screenHeight);
         for (var i = 0; i < commands.Count; i++)
@@ -41,7 +46,10 @@ public sealed class GuiDrawer
         }
         if (scissorOn) Raylib.EndScissorMode();
         scissorOn = false;
+        if (scaled) Raylib.EndMode2D();
     }
+
+    private float scale = 1f;
 
     private void DrawCommand(in GuiDrawCommand cmd)
     {
@@ -97,9 +105,10 @@ public sealed class GuiDrawer
             return;
         }
         if (scissorOn && clip == scissor) return;
-        var x = (int)MathF.Floor(clip.X);
-        var y = (int)MathF.Floor(clip.Y);
-        Raylib.BeginScissorMode(x, y, (int)MathF.Ceiling(clip.XMax) - x, (int)MathF.Ceiling(clip.YMax) - y);
+        // The scissor is in the target's pixels, not the GUI's units.
+        var x = (int)MathF.Floor(clip.X * scale);
+        var y = (int)MathF.Floor(clip.Y * scale);
+        Raylib.BeginScissorMode(x, y, (int)MathF.Ceiling(clip.XMax * scale) - x, (int)MathF.Ceiling(clip.YMax * scale) - y);
         scissor = clip;
         scissorOn = true;
     }

@@ -54,20 +54,20 @@ public sealed class RaylibPlatform(IAudioOutput audio) : IPlatform
         if (SystemBrowser.Open(url) is { } process) openers.Add(process);
     }
 
-    /// <summary>Openers that ended with a failure (xdg-open exits non-zero when it finds no browser).</summary>
-    public int LateOpenFailures
+    /// <summary>Openers that ended with a failure (xdg-open exits non-zero when it finds no browser), as counted at
+    /// the last <see cref="CountLateOpenFailures"/>: the world reads one value all frame, the one a recording keeps.</summary>
+    public int LateOpenFailures => lateFailures;
+
+    /// <summary>Counts the openers that have ended since; called by the host before each frame.</summary>
+    public void CountLateOpenFailures()
     {
-        get
+        for (var i = openers.Count - 1; i >= 0; i--)
         {
-            for (var i = openers.Count - 1; i >= 0; i--)
-            {
-                var p = openers[i];
-                if (!p.HasExited) continue;
-                if (p.ExitCode != 0) lateFailures++;
-                p.Dispose();
-                openers.RemoveAt(i);
-            }
-            return lateFailures;
+            var p = openers[i];
+            if (!p.HasExited) continue;
+            if (p.ExitCode != 0) lateFailures++;
+            p.Dispose();
+            openers.RemoveAt(i);
         }
     }
 }

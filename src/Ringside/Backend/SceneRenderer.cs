@@ -61,8 +61,9 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Clears the screen and draws the 3D scene, from <paramref name="pose"/> instead of the scene's camera
-    /// when one is given (the replay viewer's ringside camera).</summary>
-    public void Draw(World world, CameraPose? pose = null)
+    /// when one is given (the replay viewer's ringside camera), for a picture of <paramref name="aspect"/> (the
+    /// window's when not given).</summary>
+    public void Draw(World world, CameraPose? pose = null, float? aspect = null)
     {
         DrawnLastFrame = 0;
         var camera = ActiveCamera(world);
@@ -78,8 +79,8 @@ public sealed class SceneRenderer : IDisposable
         var forward = t.Forward;
         var up = t.Up;
         var rotation = t.Rotation;
-        var aspect = Raylib.GetScreenHeight() > 0 ? (float)Raylib.GetScreenWidth() / Raylib.GetScreenHeight() : 1f;
-        var fieldOfView = camera.FieldOfViewAt(aspect);
+        var shape = aspect ?? (Raylib.GetScreenHeight() > 0 ? (float)Raylib.GetScreenWidth() / Raylib.GetScreenHeight() : 1f);
+        var fieldOfView = camera.FieldOfViewAt(shape);
         if (pose is { } p)
         {
             eye = p.Position;
@@ -93,7 +94,7 @@ public sealed class SceneRenderer : IDisposable
         var near = System.Math.Max(camera.NearPlane, 1e-4f);
         var far = System.Math.Max(camera.FarPlane, near * 2);
         Rlgl.SetClipPlanes(near, far);
-        volume = new ViewVolume(eye, Quaternion.Inverse(rotation), fieldOfView, aspect, near, far);
+        volume = new ViewVolume(eye, Quaternion.Inverse(rotation), fieldOfView, shape, near, far);
 
         var count = 0;
         var sceneLights = world.Components<Light>();

@@ -3,8 +3,8 @@ using Ringside.Game.Rules;
 
 namespace Ringside.Headless;
 
-/// <summary>The fight record as JSON: the countries, each round's punches by kind for both boxers (thrown, landed,
-/// blocked), the knockdown, and both boxers' life over the bout as [seconds, round, player, opponent].</summary>
+/// <summary>The fight record as JSON: the countries, each round's punches by kind for both boxers (thrown, reached,
+/// landed, blocked), the knockdown, and both boxers' life over the bout as [seconds, round, player, opponent].</summary>
 public static class FightRecordJson
 {
     public static void Write(Utf8JsonWriter w, FightRecord record)
@@ -66,6 +66,7 @@ public static class FightRecordJson
     {
         w.WriteStartObject(name);
         w.WriteNumber("thrown", c.Thrown);
+        w.WriteNumber("reached", c.Reached);
         w.WriteNumber("landed", c.Landed);
         w.WriteNumber("blocked", c.Blocked);
         w.WriteEndObject();

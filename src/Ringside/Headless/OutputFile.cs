@@ -17,6 +17,8 @@ public static class OutputFile
     public static string? Refusal(string path)
     {
         if (string.IsNullOrWhiteSpace(path)) return "needs a file name";
+        // Trying to open a link to nothing would make the file it names, wherever that is.
+        if (new FileInfo(path).LinkTarget is not null && FileKinds.Of(path) == FileKind.Missing) return "is a symbolic link to nothing";
         var kind = FileKinds.Of(path);
         if (kind == FileKind.Directory) return "is a folder, not a file";
         if (kind == FileKind.Special) return "is not a regular file (a FIFO, a device or a socket)";

@@ -42,7 +42,7 @@ public static class HeadlessReplay
                 var input = new InputState();
                 for (var i = 0; i < replay.FrameCount; i++)
                 {
-                    replay.Apply(i, input, (w, h) => (platform.ScreenWidth, platform.ScreenHeight) = (w, h), world.Preferences.SetInt);
+                    setup.Apply(replay, i, input, (w, h) => (platform.ScreenWidth, platform.ScreenHeight) = (w, h), n => platform.LateOpenFailures = n);
                     world.Step(input, replay.Step(i));
                     frames++;
                     trace?.WriteFrame(world);
@@ -70,12 +70,12 @@ public static class HeadlessReplay
         }
         if (scenes.Find(replay.Header.Scene) is null)
         {
-            error.WriteLine($"ringside: --replay {file}: the file starts in a scene '{replay.Header.Scene}' that this build does not have.");
+            error.WriteLine($"ringside: --replay {file}: the file starts in a scene '{PrintableText.Of(replay.Header.Scene)}' that this build does not have.");
             replay.Dispose();
             return null;
         }
         if (replay.Header.Build != BuildInfo.Text)
-            error.WriteLine($"ringside: warning: {file} was recorded by build {replay.Header.Build}, this is build {BuildInfo.Text}; it may not play back the same.");
+            error.WriteLine($"ringside: warning: {file} was recorded by build {PrintableText.Of(replay.Header.Build)}, this is build {BuildInfo.Text}; it may not play back the same.");
         return replay;
     }
 }

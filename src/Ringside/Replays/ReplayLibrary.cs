@@ -26,14 +26,28 @@ public sealed class ReplayLibrary(string folder)
         return path;
     }
 
-    /// <summary>Deletes the oldest replays (by name, which starts with the date) and their records beyond the last
-    /// <see cref="Kept"/>; the names of those it could not delete.</summary>
-    public IReadOnlyList<string> Prune()
+    // The names the game gives its replays (NameFor): a player's own files in the folder are never touched.
+    private static readonly System.Text.RegularExpressions.Regex OwnName =
+        new(@"^\d{4}-\d{2}-\d{2}_\d{2}-\d{2}-\d{2}_[A-Za-z0-9_]+-vs-[A-Za-z0-9_]+(-\d+)?\.replay$", System.Text.RegularExpressions.RegexOptions.CultureInvariant);
+
+    /// <summary>Whether the game named a file so (a replay, or the fight record beside one).</summary>
+    public static bool IsOwnName(string fileName) =>
+        OwnName.IsMatch(fileName) || (fileName.EndsWith(RecordExtension, StringComparison.Ordinal) && OwnName.IsMatch(fileName[..^RecordExtension.Length] + Extension));
+
+    private const string RecordExtension = ".record.json";
+
+    /// <summary>Deletes the oldest of the game's own replays (by name, which starts with the date) and their records
+    /// beyond the last <see cref="Kept"/>, never <paramref name="justSaved"/>; the names of those it could not delete.</summary>
+    public IReadOnlyList<string> Prune(string justSaved)
     {
         if (!Directory.Exists(Folder)) return [];
-        var files = Directory.GetFiles(Folder, "*" + Extension).Order(StringComparer.Ordinal).ToList();
+        var saved = Path.GetFullPath(justSaved);
+        var files = Directory.GetFiles(Folder, "*" + Extension)
+            .Where(f => OwnName.IsMatch(Path.GetFileName(f)) && Path.GetFullPath(f) != saved)
+            .Order(StringComparer.Ordinal).ToList();
         var failed = new List<string>();
-        for (var i = 0; i < files.Count - Kept; i++)
+        // The bout just saved is one of those kept.
+        for (var i = 0; i < files.Count - (Kept - 1); i++)
         {
             try
             {
@@ -47,6 +61,9 @@ public sealed class ReplayLibrary(string folder)
         }
         return failed;
     }
+
+    /// <summary>Deletes what writes into the folder left when the game was killed during one.</summary>
+    public IReadOnlyList<string> RemoveStaleTemporaries() => ReplayFile.RemoveStaleTemporaries(Folder, IsOwnName);
 
     // Country names are the game's own capitals; anything else a file name should not hold becomes "_".
     private static string Clean(string name)

@@ -10,5 +10,8 @@ public sealed class ReplayPlatform(int width, int height, IAudioOutput audio) : 
     public int ScreenHeight { get; set; } = height;
     public IAudioOutput Audio { get; } = audio;
 
+    /// <summary>As the recorded host counted them (<see cref="HostFacts"/>).</summary>
+    public int LateOpenFailures { get; set; }
+
     public void OpenUrl(string url) { }
 }

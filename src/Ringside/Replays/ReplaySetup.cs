@@ -2,7 +2,9 @@ using Ringside.Engine.Core;
 using Ringside.Engine.Logging;
 using Ringside.Engine.Platform;
 using Ringside.Engine.Storage;
+using Ringside.Engine.Input;
 using Ringside.Game.Input;
+using Ringside.Game.Screens;
 
 namespace Ringside.Replays;
 
@@ -13,13 +15,28 @@ public sealed class ReplaySetup : IDisposable
 {
     private readonly FileLogSink? logFile;
 
+    private readonly RecordedDesk desk = new();
+
     private ReplaySetup(World world, FileLogSink? logFile)
     {
         World = world;
         this.logFile = logFile;
+        // The results ask the host whether the bout can be watched; here they get the recorded answer.
+        world.Services.Set<IReplayDesk>(desk);
     }
 
     public World World { get; }
+
+    /// <summary>Applies recorded frame <paramref name="index"/> before it runs: its input into <paramref name="input"/>
+    /// (the frame before), its screen through <paramref name="resize"/>, its preferences into the world, and what the
+    /// host told the world: the desk's answers here, the store pages the opener gave up on through
+    /// <paramref name="lateUrlFailures"/>.</summary>
+    public void Apply(Replay replay, int index, InputState input, Action<int, int> resize, Action<int> lateUrlFailures) =>
+        replay.Apply(index, input, resize, World.Preferences.SetInt, facts =>
+        {
+            desk.Set(facts);
+            lateUrlFailures(facts.LateUrlFailures);
+        });
 
     public static ReplaySetup Open(ReplayHeader header, IPlatform platform, SceneRegistry scenes, TextWriter? error, string? logPath)
     {

@@ -13,7 +13,7 @@ namespace Ringside.Replays;
 
 /// <summary>Plays a replay's bout in a world of its own, frame for frame with the recorded steps and input: the
 /// frames before the bout run unseen and silent, then the bout plays at a speed from 0.25x to 4x, and can pause.
-/// "The knockout" plays the last 4 s up to the knockout at 0.35x from a ringside camera.</summary>
+/// "The knockout" plays 3.5 s up to the knockout and the fall after it at 0.35x from a ringside camera.</summary>
 public sealed class ReplayViewer : IDisposable
 {
     /// <summary>The speeds the arrows step through.</summary>
@@ -24,8 +24,9 @@ public sealed class ReplayViewer : IDisposable
     /// <summary>The knockout's view: from this long before the knocking punch's frame...</summary>
     public const double KnockoutLead = 3.5;
 
-    /// <summary>...to this long after it: 4 s in all.</summary>
-    public const double KnockoutTail = 0.5;
+    /// <summary>...to this long after it, 5 s in all: the fall (<see cref="Game.Rig.BoxerClips.Knockout"/>) is down by
+    /// 1.05 s and settled by 1.25 s, and she lies still a moment after.</summary>
+    public const double KnockoutTail = 1.5;
 
     private readonly Replay replay;
     private readonly SceneRegistry scenes;
@@ -61,6 +62,10 @@ public sealed class ReplayViewer : IDisposable
     /// <summary>Showing the knockout rather than the whole bout.</summary>
     public bool ShowingKnockout { get; private set; }
 
+    /// <summary>The build that recorded the replay, made printable, when it is not this one (it may not play back
+    /// the same); null for this build's own.</summary>
+    public string? OtherBuild => replay.Header.Build == BuildInfo.Text ? null : PrintableText.Of(replay.Header.Build);
+
     /// <summary>The bout ended by a knockout, so its view is offered.</summary>
     public bool HasKnockout => replay.Header.Bout?.KnockoutFrame is not null;
 
@@ -83,16 +88,12 @@ public sealed class ReplayViewer : IDisposable
         ShowingKnockout = false;
     }
 
-    /// <summary>The last 4 s of the bout up to its knockout, at 0.35x from ringside; false when it had none.</summary>
+    /// <summary>The last 3.5 s of the bout up to its knockout and the fall after it, at 0.35x from ringside; false
+    /// when it had none.</summary>
     public bool ShowKnockout()
     {
         if (replay.Header.Bout?.KnockoutFrame is not { } ko) return false;
-        var at = replay.UnscaledTimeAfter(ko);
-        var first = replay.Header.Bout!.FirstFrame;
-        var from = first;
-        while (from < ko && replay.UnscaledTimeAfter(from) < at - KnockoutLead) from++;
-        var to = ko;
-        while (to < replay.FrameCount && replay.UnscaledTimeAfter(to) <= at + KnockoutTail) to++;
+        var (from, to) = KnockoutFrames(replay, replay.Header.Bout!.FirstFrame, ko);
         Seek(from);
         StartFrame = from;
         end = to;
@@ -101,6 +102,22 @@ public sealed class ReplayViewer : IDisposable
         ShowingKnockout = true;
         Camera = Ringside(World);
         return true;
+    }
+
+    /// <summary>The frames of the knockout's view: from the first whose end is at most <see cref="KnockoutLead"/>
+    /// before the knockout's frame (not before the bout) up to, not including, the first more than
+    /// <see cref="KnockoutTail"/> after it. Each frame's time is added once, so a long file costs one pass.</summary>
+    public static (int From, int To) KnockoutFrames(Replay replay, int first, int knockout)
+    {
+        // Times are counted from the bout's first frame: the differences are all that matter.
+        double t = 0;
+        for (var i = first; i <= knockout; i++) t += replay.ClampedStep(i);
+        var at = t;
+        var from = first;
+        for (double after = replay.ClampedStep(first); from < knockout && after < at - KnockoutLead; after += replay.ClampedStep(from)) from++;
+        var to = knockout + 1;
+        for (var after = at; to < replay.FrameCount && (after += replay.ClampedStep(to)) <= at + KnockoutTail;) to++;
+        return (from, to);
     }
 
     /// <summary>One frame of the window: the keys, then as many recorded frames as the time at this speed calls
@@ -176,11 +193,11 @@ public sealed class ReplayViewer : IDisposable
     private void RunFrame()
     {
         var p = platform!;
-        replay.Apply(next, input, (w, h) =>
+        setup!.Apply(replay, next, input, (w, h) =>
         {
             (p.ScreenWidth, p.ScreenHeight) = (w, h);
             if (!audio.Muted) resize?.Invoke(w, h);
-        }, World.Preferences.SetInt);
+        }, n => p.LateOpenFailures = n);
         World.Step(input, replay.Step(next));
         next++;
     }

@@ -27,6 +27,7 @@ public sealed class WindowRecorder : IDisposable
             Controls = Game.Input.ControlsFile.Text(Game.Input.ControlBindings.Of(world)),
         };
         bouts = new BoutTracker(world);
+        foreach (var name in library.RemoveStaleTemporaries()) world.Log.Write($"Could not delete the unfinished replay {name} of an earlier run.");
     }
 
     /// <summary>The replay of the last bout saved, or null.</summary>
@@ -36,8 +37,8 @@ public sealed class WindowRecorder : IDisposable
     public bool LastHadKnockout { get; private set; }
 
     /// <summary>Records the frame about to run.</summary>
-    public void Record(float step, World world, InputState input, IReadOnlyList<KeyValuePair<string, int>> prefs) =>
-        frames.Record(step, world.ScreenWidth, world.ScreenHeight, input, prefs);
+    public void Record(float step, World world, InputState input, IReadOnlyList<KeyValuePair<string, int>> prefs, HostFacts facts) =>
+        frames.Record(step, world.ScreenWidth, world.ScreenHeight, input, prefs, facts);
 
     /// <summary>After the frame: a bout that ended in it is saved.</summary>
     public void AfterFrame(World world)
@@ -68,7 +69,7 @@ public sealed class WindowRecorder : IDisposable
         }
         var path = library.NameFor(DateTimeOffset.Now, bout.Player, bout.Opponent);
         var problem = ReplayFile.Write(path, header with { Bout = bout }, frames);
-        if (problem is null && record is not null) problem = RunReport.Write(RecordFiles.FightRecordPath(path), FightRecordJson.Build(record));
+        if (problem is null && record is not null) problem = ReplayFile.WriteRecord(path, FightRecordJson.Build(record));
         if (problem is not null)
         {
             world.Log.Write($"Could not save the replay {path}: {problem}");
@@ -77,7 +78,7 @@ public sealed class WindowRecorder : IDisposable
         world.Log.Write($"Replay saved: {path}");
         LastSaved = path;
         LastHadKnockout = bout.KnockoutFrame is not null;
-        foreach (var name in library.Prune()) world.Log.Write($"Could not delete the old replay {name}.");
+        foreach (var name in library.Prune(path)) world.Log.Write($"Could not delete the old replay {name}.");
     }
 
     public void Dispose() => frames.Dispose();

@@ -1,4 +1,3 @@
-using Raylib_cs;
 using Ringside.Engine.Core;
 using Ringside.Engine.Input;
 using Ringside.Engine.Platform;
@@ -27,9 +26,12 @@ public sealed class WindowReplays : IReplayDesk, IDisposable
     }
 
     /// <summary>Records the game's world and offers its bouts to the results.</summary>
-    public static WindowReplays ForGame(World world, string firstScene, SceneRegistry scenes, IAudioOutput audio, Action<int, int> resize)
+    public static WindowReplays ForGame(World world, string firstScene, SceneRegistry scenes, IAudioOutput audio, Action<int, int> resize) =>
+        ForGame(world, firstScene, scenes, audio, resize, ReplayLibrary.Default);
+
+    /// <summary>The same, saving into <paramref name="library"/> (none: bouts are not saved).</summary>
+    public static WindowReplays ForGame(World world, string firstScene, SceneRegistry scenes, IAudioOutput audio, Action<int, int> resize, ReplayLibrary? library)
     {
-        var library = ReplayLibrary.Default;
         if (library is null) world.Log.Write("There is no home folder for a state folder: bouts are not saved as replays.");
         var recorder = library is null ? null : new WindowRecorder(world, firstScene, library);
         var replays = new WindowReplays(scenes, audio, recorder, resize, fileOnly: false);
@@ -53,13 +55,16 @@ public sealed class WindowReplays : IReplayDesk, IDisposable
 
     public bool CanWatch => recorder?.LastSaved is not null;
 
+    /// <summary>The replay of the bout just fought, once saved.</summary>
+    public string? LastSaved => recorder?.LastSaved;
+
     public bool HasKnockout => CanWatch && recorder!.LastHadKnockout;
 
     public void Watch(bool knockout) => request = (knockout, true);
 
     /// <summary>Before the game's frame runs.</summary>
     public void BeforeStep(World world, float step, InputState input, IReadOnlyList<KeyValuePair<string, int>> prefs) =>
-        recorder?.Record(step, world, input, prefs);
+        recorder?.Record(step, world, input, prefs, new HostFacts(CanWatch, HasKnockout, world.Platform.LateOpenFailures));
 
     /// <summary>After the game's frame: a bout begun or ended is noted, a replay asked for opens.</summary>
     public void AfterStep(World world, TextWriter error)
@@ -78,16 +83,22 @@ public sealed class WindowReplays : IReplayDesk, IDisposable
         if (knockout) Viewer.ShowKnockout();
     }
 
-    /// <summary>One window frame of the open viewer, its keys read from the keyboard; false once it closed.</summary>
-    public bool ViewFrame(float seconds)
+    /// <summary>The viewer's keys in a frame's input: taps the window's input kept, however short.</summary>
+    public static ViewerKeys KeysOf(InputState input)
     {
         var keys = ViewerKeys.None;
-        if (Raylib.IsKeyPressed(KeyboardKey.Space)) keys |= ViewerKeys.Pause;
-        if (Raylib.IsKeyPressed(KeyboardKey.Left)) keys |= ViewerKeys.Slower;
-        if (Raylib.IsKeyPressed(KeyboardKey.Right)) keys |= ViewerKeys.Faster;
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) keys |= ViewerKeys.Leave;
-        if (Raylib.IsKeyPressed(KeyboardKey.K)) keys |= ViewerKeys.Knockout;
-        if (Raylib.IsKeyPressed(KeyboardKey.B)) keys |= ViewerKeys.Bout;
+        if (input.GetKeyDown(Key.Space)) keys |= ViewerKeys.Pause;
+        if (input.GetKeyDown(Key.Left)) keys |= ViewerKeys.Slower;
+        if (input.GetKeyDown(Key.Right)) keys |= ViewerKeys.Faster;
+        if (input.GetKeyDown(Key.Escape)) keys |= ViewerKeys.Leave;
+        if (input.GetKeyDown(Key.K)) keys |= ViewerKeys.Knockout;
+        if (input.GetKeyDown(Key.B)) keys |= ViewerKeys.Bout;
+        return keys;
+    }
+
+    /// <summary>One frame of the open viewer with these keys; false once it closed.</summary>
+    public bool ViewFrame(float seconds, ViewerKeys keys)
+    {
         if (Viewer!.Frame(seconds, keys)) return true;
         Viewer.Dispose();
         Viewer = null;

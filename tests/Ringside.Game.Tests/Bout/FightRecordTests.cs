@@ -40,15 +40,17 @@ public sealed class FightRecordTests
 
         Assert.Equal([1, 2], record.Rounds.Select(r => r.Number));
         var one = record.Rounds[0];
-        Assert.Equal((2, 1, 0), Counts(one.Of(Side.Player, PunchKinds.JabLeft)));
-        Assert.Equal((1, 0, 1), Counts(one.Of(Side.Player, PunchKinds.UpperCutRight)));
-        Assert.Equal((0, 0, 0), Counts(one.Of(Side.Player, PunchKinds.CrossLeft)));
-        Assert.Equal((1, 0, 0), Counts(one.Of(Side.Opponent, PunchKinds.JabLeft)));
-        Assert.Equal((1, 1, 0), Counts(one.Of(Side.Opponent, PunchKinds.CrossRight)));
-        Assert.Equal((3, 1, 1), Counts(one.Total(Side.Player)));
-        Assert.Equal((1, 1, 0), Counts(record.Rounds[1].Of(Side.Player, PunchKinds.CrossLeft)));
-        Assert.Equal((2, 1, 0), Counts(record.Total(Side.Player, PunchKinds.JabLeft)));
-        // The record's landings are the statistics' successful hits.
+        Assert.Equal((2, 2, 1, 0), Counts(one.Of(Side.Player, PunchKinds.JabLeft)));
+        Assert.Equal((1, 1, 0, 1), Counts(one.Of(Side.Player, PunchKinds.UpperCutRight)));
+        Assert.Equal((0, 0, 0, 0), Counts(one.Of(Side.Player, PunchKinds.CrossLeft)));
+        Assert.Equal((1, 0, 0, 0), Counts(one.Of(Side.Opponent, PunchKinds.JabLeft)));
+        Assert.Equal((1, 1, 1, 0), Counts(one.Of(Side.Opponent, PunchKinds.CrossRight)));
+        Assert.Equal((3, 3, 1, 1), Counts(one.Total(Side.Player)));
+        Assert.Equal((1, 1, 1, 0), Counts(record.Rounds[1].Of(Side.Player, PunchKinds.CrossLeft)));
+        Assert.Equal((2, 2, 1, 0), Counts(record.Total(Side.Player, PunchKinds.JabLeft)));
+        // The record's landings are the statistics' successful hits, its punches reached their total hits.
+        Assert.Equal(bout.Stats.PlayerTotalHits, record.Rounds.Sum(r => r.Total(Side.Player).Reached));
+        Assert.Equal(bout.Stats.EnemyTotalHits, record.Rounds.Sum(r => r.Total(Side.Opponent).Reached));
         Assert.Equal(bout.Stats.PlayerSuccessfulHits, record.Rounds.Sum(r => r.Total(Side.Player).Landed));
         Assert.Equal(bout.Stats.EnemySuccessfulHits, record.Rounds.Sum(r => r.Total(Side.Opponent).Landed));
         Assert.Null(record.Knockdown);
@@ -81,5 +83,34 @@ public sealed class FightRecordTests
         Assert.Equal("JAPAN", record.PlayerCountry);
     }
 
-    private static (int, int, int) Counts(PunchCount c) => (c.Thrown, c.Landed, c.Blocked);
+    [Fact]
+    public void TheCombosPunchesAreThrownAndAPunchCountsInTheRoundItWasThrownIn()
+    {
+        var (bout, record) = NewBout();
+        var opponent = new Vitals();
+        // The combo's contacts come with no throw announced: each is a thrown punch of its kind.
+        foreach (var kind in new[] { PunchKinds.JabLeft, PunchKinds.CrossRight, PunchKinds.JabLeft })
+            if (bout.Reach(Side.Player, kind, 0.5f)) bout.Receive(Side.Opponent, opponent, 4f, dodging: false, covered: false);
+        // A jab thrown at the bell reaches in the next round; its damage follows it.
+        bout.Throw(Side.Player, PunchKinds.JabRight);
+        record.Update(61, round: 2, clock: 0, 100f, opponent.Life);
+        if (bout.Reach(Side.Player, PunchKinds.JabRight, 0.5f)) bout.Receive(Side.Opponent, opponent, 4f, dodging: false, covered: true);
+        // A stray damage with no punch in reach before it counts for nothing.
+        bout.Receive(Side.Opponent, opponent, 4f, dodging: false, covered: false);
+
+        var one = record.Rounds[0];
+        Assert.Equal((2, 2, 2, 0), Counts(one.Of(Side.Player, PunchKinds.JabLeft)));
+        Assert.Equal((1, 1, 1, 0), Counts(one.Of(Side.Player, PunchKinds.CrossRight)));
+        Assert.Equal((1, 1, 0, 1), Counts(one.Of(Side.Player, PunchKinds.JabRight)));
+        Assert.Equal((0, 0, 0, 0), Counts(record.Rounds[1].Total(Side.Player)));
+        foreach (var round in record.Rounds)
+            foreach (var side in new[] { Side.Player, Side.Opponent })
+                foreach (var kind in PunchKinds.All)
+                {
+                    var c = round.Of(side, kind);
+                    Assert.True(c.Thrown >= c.Reached && c.Reached >= c.Landed + c.Blocked, $"round {round.Number} {side} {kind.Contact}");
+                }
+    }
+
+    private static (int, int, int, int) Counts(PunchCount c) => (c.Thrown, c.Reached, c.Landed, c.Blocked);
 }

@@ -74,9 +74,10 @@ public sealed class ResultsRecordTests
         Assert.Contains("ROUND 2", labels);
         Assert.Contains("BOUT", labels);
         Assert.Contains("Knockdown: the opponent went down in round 2 at 0:31.", labels);
-        // Round 1's left jab: three thrown, two landed; the statistics rows are gone.
-        Assert.Contains("3 / 2", labels);
-        Assert.DoesNotContain(labels, l => l.StartsWith("Player Total Hits", StringComparison.Ordinal));
+        // Round 1's left jab: three thrown, all three reached their contact, two landed; the statistics rows are gone.
+        Assert.Contains("thrown / reached / landed", labels);
+        Assert.Contains("3 / 3 / 2", labels);
+        Assert.DoesNotContain(labels, l => l.StartsWith("Player Punches Reached", StringComparison.Ordinal));
         var chart = w.DrawList.Single(c => c.Kind == GuiDrawKind.Texture && c.Texture?.Name == "life_chart");
         ScreenWorld.Near(FightRecordPage.ChartRect, chart.Rect);
         Assert.False(headline.ActiveSelf);

@@ -67,8 +67,8 @@ public sealed class ResultsTests
         w.Run(5.1f);
         Assert.Equal(
         [
-            "Player Total Hits: 42", "Player Successful Hits: 28", "Player Effectivity: 66%",
-            "PC AI Total Hits: 30", "PC AI Successful Hits: 12", "PC AI Effectivity: 40%", lastRow,
+            "Player Punches Reached: 42", "Player Punches Landed: 28", "Player Effectivity: 66%",
+            "PC AI Punches Reached: 30", "PC AI Punches Landed: 12", "PC AI Effectivity: 40%", lastRow,
         ], w.Labels());
         var picture = shown == 0 ? MenuTextures.Shared.Win : MenuTextures.Shared.Lose;
         ScreenWorld.Near(ResultsScreen.Panel, w.FindTexture(picture));

@@ -80,6 +80,38 @@ public sealed class ReplayFileTests
         Assert.Equal(Header with { Prefs = replay.Header.Prefs }, replay.Header);
     }
 
+    /// <summary>A replay keeps its frames' changes packed in blocks: frames at the edges of blocks, and a block
+    /// with none, come back as recorded, played in order and asked for out of order.</summary>
+    [Fact]
+    public void ChangesComeBackAcrossTheBlocksTheyArePackedIn()
+    {
+        var at = new Dictionary<int, Vector2>();
+        int[] changing = [0, FrameChanges.BlockFrames - 1, FrameChanges.BlockFrames, 3 * FrameChanges.BlockFrames + 2];
+        using var recorder = new ReplayRecorder(1280, 800);
+        var state = new InputState();
+        var frames = 3 * FrameChanges.BlockFrames + 10;
+        for (var f = 0; f < frames; f++)
+        {
+            if (changing.Contains(f)) state.PointerPosition = new Vector2(f + 0.25f, f % 800);
+            at[f] = state.PointerPosition;
+            recorder.Record(1f / 60, 1280, 800, state);
+        }
+        using var replay = Parse(Json(Header, recorder));
+        Assert.Equal(changing, replay.ChangedFrames);
+        var read = new InputState();
+        for (var f = 0; f < frames; f++)
+        {
+            replay.Apply(f, read, null, null);
+            Assert.Equal(at[f], read.PointerPosition);
+        }
+        foreach (var f in changing.Reverse())
+        {
+            var one = new InputState();
+            replay.Apply(f, one, null, null);
+            Assert.Equal(at[f], one.PointerPosition);
+        }
+    }
+
     public static TheoryData<string, byte[]> BadFiles()
     {
         using var recorder = new ReplayRecorder(1280, 800);
@@ -150,7 +182,8 @@ public sealed class ReplayFileTests
     [Fact]
     public void ARecordingLongerThanManyBlocksComesBackWhole()
     {
-        // The recorder keeps its JSON in blocks of its own; every frame here changes, so they fill many.
+        // Every frame here changes: the recorder flushes its compressed frames many times, and the read replay
+        // packs their changes in many blocks.
         using var recorder = new ReplayRecorder(1280, 800);
         var state = new InputState();
         const int Frames = 30_000;
@@ -161,7 +194,7 @@ public sealed class ReplayFileTests
             recorder.Record(1f / 60, 1280, 800, state);
         }
         var bytes = Json(Header, recorder);
-        Assert.True(bytes.Length > 8 * ReplayFrameBlocks.BlockSize, $"only {bytes.Length} bytes: the frames did not span the blocks");
+        Assert.True(bytes.Length > 8 * 64 * 1024 && Frames > 4 * FrameChanges.BlockFrames, $"only {bytes.Length} bytes: the frames did not span the blocks");
         using var replay = Parse(bytes);
         Assert.Equal(Frames, replay.FrameCount);
         var read = new InputState();
@@ -176,7 +209,7 @@ public sealed class ReplayFileTests
     private static byte[] Json(ReplayHeader header, ReplayRecorder recorder)
     {
         using var buffer = new MemoryStream();
-        ReplayFile.WriteJson(buffer, header, recorder.FramesJson());
+        ReplayFile.WriteJson(buffer, header, recorder);
         return buffer.ToArray();
     }
 

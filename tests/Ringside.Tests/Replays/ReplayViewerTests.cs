@@ -73,7 +73,7 @@ public sealed class ReplayViewerTests : IDisposable
     }
 
     [Fact]
-    public void TheKnockoutPlaysItsLastFourSecondsAtAThirdOfTheSpeedFromRingside()
+    public void TheKnockoutPlaysUpToItAndTheWholeFallAtAThirdOfTheSpeedFromRingside()
     {
         var (replay, _) = KnockoutBout();
         var ko = replay.Header.Bout!.KnockoutFrame!.Value;
@@ -92,6 +92,9 @@ public sealed class ReplayViewerTests : IDisposable
         Assert.InRange(viewer.NextFrame - viewer.StartFrame, 20, 22); // 1 s at 0.35x of 1/60 s frames
         while (viewer.NextFrame < viewer.EndFrame) viewer.Frame(1f / 60, ViewerKeys.None);
         Assert.NotNull(FightRecord.Find(viewer.World)!.Knockdown);
+        // The view runs to the end of the fall: she lies settled on the canvas.
+        var fallen = viewer.World.Objects.SelectMany(o => o.Components).OfType<Ringside.Engine.Animation.Animator>().Single(a => a.CurrentState?.Clip == Ringside.Game.Rig.BoxerClips.Knockout);
+        Assert.True(fallen.CurrentStateTime >= 1.25f, $"the fall was {fallen.CurrentStateTime} s in");
 
         viewer.Frame(1f / 60, ViewerKeys.Bout);
         Assert.False(viewer.ShowingKnockout);

@@ -29,17 +29,25 @@ public sealed class WindowRecorderTests : IDisposable
         Assert.EndsWith("_unknown-vs-C_TE_D_IVOIRE.replay", library.NameFor(at, "", "CÔTE D'IVOIRE"));
         File.Delete(first);
 
+        // The player's own files in the folder, named in ways that sort first.
+        string[] own = ["0001.replay", ".hidden.replay", "1999-12-31_my-first-bout.replay", "2026-12-24_09-30-12_my-vs-best.replay.bak"];
+        foreach (var name in own) File.WriteAllText(Path.Combine(dir, name), "mine");
         for (var i = 0; i < ReplayLibrary.Kept + 5; i++)
         {
             var path = library.NameFor(at.AddMinutes(i), "A", "B");
             File.WriteAllText(path, "");
             File.WriteAllText(RecordFiles.FightRecordPath(path), "{}");
         }
-        Assert.Empty(library.Prune());
-        var left = Directory.GetFiles(dir, "*.replay").Order(StringComparer.Ordinal).ToList();
+        // The bout just saved, on a clock set back: its name sorts before every other, and it is still kept.
+        var saved = library.NameFor(at.AddYears(-1), "C", "D");
+        File.WriteAllText(saved, "");
+        Assert.Empty(library.Prune(saved));
+        foreach (var name in own) Assert.Equal("mine", File.ReadAllText(Path.Combine(dir, name)));
+        var left = Directory.GetFiles(dir, "*.replay").Select(Path.GetFileName).Where(n => ReplayLibrary.IsOwnName(n!)).Order(StringComparer.Ordinal).ToList();
         Assert.Equal(ReplayLibrary.Kept, left.Count);
-        Assert.Equal($"{at.AddMinutes(5).ToLocalTime():yyyy-MM-dd_HH-mm-ss}_A-vs-B.replay", Path.GetFileName(left[0]));
-        Assert.Equal(ReplayLibrary.Kept, Directory.GetFiles(dir, "*.record.json").Length);
+        Assert.Equal(Path.GetFileName(saved), left[0]);
+        Assert.Equal($"{at.AddMinutes(6).ToLocalTime():yyyy-MM-dd_HH-mm-ss}_A-vs-B.replay", left[1]);
+        Assert.Equal(ReplayLibrary.Kept - 1, Directory.GetFiles(dir, "*.record.json").Length);
     }
 
     /// <summary>A passive player in a world that starts in the bout, stepped at 1/60 s with the recorder around
@@ -53,7 +61,7 @@ public sealed class WindowRecorderTests : IDisposable
         var input = new InputState();
         for (var frame = 0; frame < 60 * 200 && world.Scenes.CurrentName != "results"; frame++)
         {
-            recorder.Record(1f / 60, world, input, []);
+            recorder.Record(1f / 60, world, input, [], default);
             world.Step(input, 1f / 60);
             recorder.AfterFrame(world);
         }

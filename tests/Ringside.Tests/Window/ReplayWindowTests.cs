@@ -55,6 +55,54 @@ public sealed class ReplayWindowTests : IDisposable
         Assert.Single(Directory.GetFiles(At("state/ringside/replays"), "*.replay"));
     }
 
+    /// <summary>One tap of Escape, as short as xdotool makes it (press and release within a frame), leaves the viewer:
+    /// its keys come from the window's input, which keeps such taps.</summary>
+    [SkippableFact]
+    public void OneTapOfEscapeLeavesTheViewer()
+    {
+        VirtualDisplay.Require();
+        var xdotool = WindowProcess.FindOnPath("xdotool");
+        Skip.If(xdotool is null, "xdotool is not installed (Debian package xdotool).");
+        var recorded = HeadlessProcess.Run(dir, TimeSpan.FromSeconds(60), "--headless", "--scene", "scene", "--seconds", "30", "--record", At("bout.replay"));
+        Assert.True(recorded.Code == 0, recorded.Err);
+        var start = new System.Diagnostics.ProcessStartInfo { FileName = WindowProcess.FindOnPath("dotnet") ?? "dotnet", UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { WindowProcess.ProgramDll, "--replay", At("bout.replay"), "--seconds", "60" }) start.ArgumentList.Add(a);
+        if (VirtualDisplay.Name is { } display) start.Environment["DISPLAY"] = display;
+        Folders(start);
+        using var viewer = System.Diagnostics.Process.Start(start)!;
+        _ = viewer.StandardOutput.ReadToEndAsync();
+        _ = viewer.StandardError.ReadToEndAsync();
+        try
+        {
+            string Tool(params string[] args)
+            {
+                var info = new System.Diagnostics.ProcessStartInfo(xdotool!) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+                foreach (var a in args) info.ArgumentList.Add(a);
+                if (VirtualDisplay.Name is { } d) info.Environment["DISPLAY"] = d;
+                using var p = System.Diagnostics.Process.Start(info)!;
+                var text = p.StandardOutput.ReadToEnd();
+                p.WaitForExit();
+                return text.Trim();
+            }
+            var window = "";
+            for (var i = 0; i < 100 && window.Length == 0; i++)
+            {
+                Thread.Sleep(200);
+                window = Tool("search", "--pid", viewer.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "^Ringside$").Split('\n')[0];
+            }
+            Assert.True(window.Length > 0, "the window did not appear");
+            Thread.Sleep(1500);
+            Tool("windowfocus", "--sync", window);
+            Tool("key", "--window", window, "Escape");
+            Assert.True(viewer.WaitForExit(10_000), "one Escape did not leave the viewer");
+            Assert.Equal(0, viewer.ExitCode);
+        }
+        finally
+        {
+            if (!viewer.HasExited) viewer.Kill(entireProcessTree: true);
+        }
+    }
+
     [SkippableFact]
     public void ADamagedReplayInTheWindowIsExitTwoWithOneLine()
     {
