@@ -103,6 +103,7 @@ public sealed class FightRecordPage
             sum.Reached += c.Reached;
             sum.Landed += c.Landed;
             sum.Blocked += c.Blocked;
+            sum.Countered += c.Countered;
         }
         return sum;
     }

@@ -69,6 +69,7 @@ public static class FightRecordJson
         w.WriteNumber("reached", c.Reached);
         w.WriteNumber("landed", c.Landed);
         w.WriteNumber("blocked", c.Blocked);
+        w.WriteNumber("countered", c.Countered);
         w.WriteEndObject();
     }
 }
