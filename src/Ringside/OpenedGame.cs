@@ -27,12 +27,12 @@ internal sealed class OpenedGame : IDisposable
     public static OpenedGame Open(LaunchOptions options, SceneRegistry scenes, string first, Replay? replay, PendingLog log,
         Action<int, int> resizeWindow, TextWriter error)
     {
-        var audio = new RaylibAudioOutput(log.Write);
+        var audio = new RaylibAudioOutput(log.Write, log.WriteDetail);
         HostSetup? setup = null;
         WindowReplays? replays = null;
         try
         {
-            var platform = new RaylibPlatform(audio);
+            var platform = new RaylibPlatform(audio) { HasSound = audio.IsOpen };
             platform.SetScreenSize(options.ScreenWidth, options.ScreenHeight);
             setup = HostSetup.Open(options, platform, scenes, error);
             log.Attach(setup.World.Log);

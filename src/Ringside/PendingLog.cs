@@ -8,14 +8,20 @@ namespace Ringside;
 internal sealed class PendingLog
 {
     private readonly Lock gate = new();
-    private readonly List<string> waiting = new();
+    private readonly List<(string Line, bool Detail)> waiting = new();
     private GameLog? log;
 
-    public void Write(string line)
+    public void Write(string line) => Add(line, false);
+
+    /// <summary>A line for the log file alone (<see cref="GameLog.WriteDetail"/>).</summary>
+    public void WriteDetail(string line) => Add(line, true);
+
+    private void Add(string line, bool detail)
     {
         lock (gate)
         {
-            if (log is null) waiting.Add(line);
+            if (log is null) waiting.Add((line, detail));
+            else if (detail) log.WriteDetail(line);
             else log.Write(line);
         }
     }
@@ -26,7 +32,9 @@ internal sealed class PendingLog
         lock (gate)
         {
             log = gameLog;
-            foreach (var line in waiting) gameLog.Write(line);
+            foreach (var (line, detail) in waiting)
+                if (detail) gameLog.WriteDetail(line);
+                else gameLog.Write(line);
             waiting.Clear();
         }
     }
@@ -43,7 +51,7 @@ internal sealed class PendingLog
         string[] left;
         lock (gate)
         {
-            left = waiting.ToArray();
+            left = waiting.Where(w => !w.Detail).Select(w => w.Line).ToArray();
             waiting.Clear();
         }
         foreach (var line in left) error.WriteLine(line);

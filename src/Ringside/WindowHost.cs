@@ -152,6 +152,8 @@ public static class WindowHost
         platform.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var fullscreen = new FullscreenToggle(options.ScreenWidth, options.ScreenHeight);
         if (options.Fullscreen) fullscreen.Toggle();
+        var monitor = Raylib.GetCurrentMonitor();
+        platform.WindowSizes = RaylibPlatform.SizesFitting(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         var prefsWritten = new List<KeyValuePair<string, int>>();
         double viewedSeconds = 0;
         var script = new Headless.ScriptedInput(events, (w, h) =>
@@ -165,12 +167,17 @@ public static class WindowHost
 
         GlfwMouseHook.Install();
         var controls = Game.Input.ControlBindings.Of(world);
-        var input = new WindowInput();
+        // Pads: the player's mappings first, then the first mapped pad in any slot, connects and removals logged.
+        var pads = new RaylibPadDevices();
+        var controlsFolder = world.Services.Get<Game.Input.ControlsPlace>() is { } place ? Path.GetDirectoryName(place.Path) : null;
+        PadMappings.Load(pads, controlsFolder, Environment.GetEnvironmentVariable, world.Log.Write);
+        var input = new WindowInput(pads, world.Log.Write, text => Game.Screens.NoticeBar.Show(world, text));
         var shots = new Screenshots(options.Screenshots);
         while (!Raylib.WindowShouldClose() && !world.QuitRequested)
         {
             var seconds = Raylib.GetFrameTime();
             platform.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            platform.FullScreen = Raylib.IsWindowFullscreen();
             var frameInput = input.Poll(seconds, platform.ScreenHeight);
             var shown = world;
             if (replays.Viewer is not null)
@@ -196,6 +203,13 @@ public static class WindowHost
                 world.Step(frameInput, seconds);
                 replays.AfterStep(world, error);
                 if (replays.Viewer is { } viewer) shown = viewer.World;
+                // The settings screen's window or full screen, before the next frame.
+                if (platform.TakeWindowRequest() is { } asked)
+                {
+                    if (asked.FullScreen != Raylib.IsWindowFullscreen()) fullscreen.Toggle();
+                    if (!asked.FullScreen) ResizeWindow(asked.Width, asked.Height);
+                    platform.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                }
             }
             game.Audio.Update();
 

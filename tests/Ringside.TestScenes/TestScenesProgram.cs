@@ -10,5 +10,6 @@ public static class TestScenesProgram
 
     public static SceneRegistry Scenes() => GameScenes.Create()
         .Add(WindowTestScene.Name, WindowTestScene.Build)
-        .Add(RigTestScene.Name, RigTestScene.Build);
+        .Add(RigTestScene.Name, RigTestScene.Build)
+        .Add(ResultsTestScene.Name, ResultsTestScene.Build);
 }

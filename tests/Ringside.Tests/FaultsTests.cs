@@ -203,7 +203,7 @@ public sealed class FaultsTests : IDisposable
     }
 
     [SkippableFact]
-    public void WithoutASoundDeviceTheWindowRunsSilentlyWithOneLogLine()
+    public void WithoutASoundDeviceTheWindowRunsSilentlyWithOneLogLineAndAQuietTerminal()
     {
         Window.VirtualDisplay.Require();
         var empty = At("asound.conf");
@@ -226,6 +226,10 @@ public sealed class FaultsTests : IDisposable
         var lines = result.Error.Split('\n');
         Assert.True(lines.Count(l => l.Contains("No sound device: the game runs silently.", StringComparison.Ordinal)) == 1, result.Error);
         Assert.DoesNotContain(lines, l => l.TrimStart().StartsWith("at ", StringComparison.Ordinal));
+        // A quiet terminal: the sound libraries' complaints and the game's own chatter go to the log file only.
+        Assert.DoesNotContain(lines, l => l.Contains("ALSA", StringComparison.Ordinal) || l.Contains("AUDIO:", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Contains("event received", StringComparison.Ordinal));
+        Assert.Single(log, l => l.StartsWith("The sound libraries said", StringComparison.Ordinal));
     }
 
     [SkippableFact]

@@ -205,7 +205,8 @@ public sealed class ProgramFaultsTests : IDisposable
         var lines = result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Single(lines, l => l.StartsWith("ringside: the log file ", StringComparison.Ordinal));
         Assert.DoesNotContain(lines, l => l.TrimStart().StartsWith("at ", StringComparison.Ordinal));
-        // The game's own lines still reach standard error and the report.
-        Assert.Contains(lines, l => l.Contains("event received", StringComparison.Ordinal));
+        // The game's own lines still reach the report; its chatter ("... event received") stays off the terminal.
+        Assert.Contains("event received", File.ReadAllText(At("report.json")), StringComparison.Ordinal);
+        Assert.DoesNotContain(lines, l => l.Contains("event received", StringComparison.Ordinal));
     }
 }

@@ -83,14 +83,15 @@ public sealed class WholeGameTests : IDisposable
 
         var prefs = r.GetProperty("prefs");
         Assert.Equal(1, prefs.GetProperty("player").GetInt32());
-        Assert.Equal(2, prefs.GetProperty("enemy").GetInt32());
+        // The opponent opened one on from the player (never the same country) and was stepped on twice.
+        Assert.Equal(3, prefs.GetProperty("enemy").GetInt32());
         Assert.Equal(1, prefs.GetProperty("interFirst").GetInt32());
         Assert.Equal(0, prefs.GetProperty("wait").GetInt32());
         // The preference file holds the same values.
         using (var file = JsonDocument.Parse(File.ReadAllBytes(At("prefs/prefs.json"))))
         {
             Assert.Equal(1, file.RootElement.GetProperty("player").GetInt32());
-            Assert.Equal(2, file.RootElement.GetProperty("enemy").GetInt32());
+            Assert.Equal(3, file.RootElement.GetProperty("enemy").GetInt32());
         }
 
         // The ad requests: the first bout ever only removes the banner (no interstitial), the lost bout asks for a

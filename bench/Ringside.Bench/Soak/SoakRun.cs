@@ -13,6 +13,7 @@ using Ringside.Game.Arena;
 using Ringside.Game.Match;
 using Ringside.Game.Names;
 using Ringside.Game.Scenes;
+using Ringside.Game.Screens;
 
 namespace Ringside.Bench.Soak;
 
@@ -285,6 +286,9 @@ public sealed class Monkey
             if (r.Width <= 0 || r.Height <= 0) return false;
             var key = (world.Scenes.CurrentName, (int)(r.X / 8), (int)(r.Y / 8));
             if (backward.Contains(key) && random.NextDouble() < 0.95) return false;
+            // The menu's quit ends the game (after its question) and the settings' thirty buttons would keep it
+            // there for minutes: the monkey plays on instead.
+            if (c.Text is MainMenu.QuitText or MainMenu.YesText or SettingsScreen.TitleText) return false;
             // A full-screen ad's close button only closes the ad: whatever load follows is not its doing, and
             // learning it as a way back would leave the next ad open for good.
             lastButton = c.Depth <= AdSdk.BannerDepth ? null : key;

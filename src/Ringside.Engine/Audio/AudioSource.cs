@@ -19,13 +19,25 @@ public sealed class AudioSource : Behaviour
 
     private float volume = 1f;
 
+    /// <summary>Music follows the mix's music volume, every other source its effects volume.</summary>
+    public bool IsMusic { get; set; }
+
+    // The volume the output plays at: the source's own times the world's mix.
+    private float Heard => volume * AudioMix.Of(World).For(IsMusic);
+
+    /// <summary>Tells the output the volume again, after the world's mix changed.</summary>
+    internal void Refresh()
+    {
+        if (started) World.Platform.Audio.SetVolume(Voice, Heard);
+    }
+
     public float Volume
     {
         get => volume;
         set
         {
             volume = float.IsFinite(value) ? System.Math.Clamp(value, 0f, 1f) : 0f;
-            if (started) World.Platform.Audio.SetVolume(Voice, volume);
+            if (started) World.Platform.Audio.SetVolume(Voice, Heard);
         }
     }
 
@@ -38,7 +50,7 @@ public sealed class AudioSource : Behaviour
         if (Clip is null || IsDestroyed) return;
         started = true;
         playingUntil = World.Time.UnscaledTime + Clip.Length;
-        World.Platform.Audio.Play(Voice, Clip, Loop, volume);
+        World.Platform.Audio.Play(Voice, Clip, Loop, Heard);
     }
 
     /// <summary>Stops the main clip.</summary>
@@ -54,7 +66,7 @@ public sealed class AudioSource : Behaviour
     public void PlayOneShot(AudioClip? clip)
     {
         if (clip is null || IsDestroyed) return;
-        World.Platform.Audio.PlayOneShot(Voice, clip, volume);
+        World.Platform.Audio.PlayOneShot(Voice, clip, Heard);
     }
 
     /// <summary>Called by the world once the creation of the whole object has finished.</summary>

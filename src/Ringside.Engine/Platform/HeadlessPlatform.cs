@@ -10,6 +10,9 @@ public sealed class HeadlessPlatform : IPlatform
     }
 
     public int ScreenWidth { get; set; }
+
+    /// <summary>A test's machine without a sound device.</summary>
+    public bool HasSound { get; set; } = true;
     public int ScreenHeight { get; set; }
     public NullAudioOutput NullAudio { get; } = new();
     public IAudioOutput Audio => NullAudio;

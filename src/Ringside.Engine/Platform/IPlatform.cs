@@ -18,4 +18,19 @@ public interface IPlatform
 
     /// <summary>Opens that started but then reported failure (the opener found no browser), counted so far.</summary>
     int LateOpenFailures => 0;
+
+    /// <summary>A window of its own that can change its size or go full screen (none without a window).</summary>
+    bool HasWindow => false;
+
+    /// <summary>The window fills the screen.</summary>
+    bool FullScreen => false;
+
+    /// <summary>The window sizes that fit the display, smallest first.</summary>
+    IReadOnlyList<(int Width, int Height)> WindowSizes => [];
+
+    /// <summary>Asks for a window of that size, or full screen; the host applies it before the next frame.</summary>
+    void SetWindow(int width, int height, bool fullScreen) { }
+
+    /// <summary>Whether a sound device opened; without one the game is silent.</summary>
+    bool HasSound => true;
 }

@@ -15,9 +15,13 @@ public sealed class NullAudioOutput : IAudioOutput
     /// headless run's sounds never grow it.</summary>
     public List<string> Played { get; } = new(Remembered + 1);
 
+    /// <summary>Each voice's volume as last asked (played or set).</summary>
+    public Dictionary<int, float> Volumes { get; } = new();
+
     public void Play(int voice, AudioClip clip, bool loop, float volume)
     {
         PlayCount++;
+        Volumes[voice] = volume;
         Remember(clip.Name);
     }
 
@@ -29,7 +33,7 @@ public sealed class NullAudioOutput : IAudioOutput
         Remember(clip.Name);
     }
 
-    public void SetVolume(int voice, float volume) { }
+    public void SetVolume(int voice, float volume) => Volumes[voice] = volume;
 
     private void Remember(string name)
     {

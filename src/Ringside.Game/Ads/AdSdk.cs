@@ -121,12 +121,7 @@ public sealed class AdSdk : Behaviour, IScreenCover
             var wasFinished = view.Finished;
             view.Advance(u);
             if (!wasFinished && view.Finished) owner.OnPresentationFinished(view);
-            if (view.Closable)
-            {
-                // Enter, Space or the pad's A close the ad; the arrows and Tab show the focus on its button.
-                if (Ringside.Game.Input.MenuKeys.Next(World.Input) || Ringside.Game.Input.MenuKeys.Previous(World.Input)) view.FocusShown = true;
-                if (Ringside.Game.Input.MenuKeys.Press(World.Input)) view.RequestClose();
-            }
+            view.ReadKeys(World);
             if (view.CloseRequested && Presentation == view)
             {
                 PresentedBy = null;

@@ -93,7 +93,7 @@ public sealed class AdsCallingScript : Behaviour, IRunsUnderCover
     /// <summary>The entry point of the screens' ad requests.</summary>
     public void AdsCallReceive(int adsType)
     {
-        World.Log.Write(adsType.ToString(CultureInfo.InvariantCulture) + "tttt");
+        World.Log.WriteDetail(adsType.ToString(CultureInfo.InvariantCulture) + "tttt");
         switch (adsType)
         {
             case 1: ShowSimpleAd(); break;
@@ -229,7 +229,7 @@ public sealed class AdsCallingScript : Behaviour, IRunsUnderCover
         IsFirstTimer = false;
         IsSectimer = false;
         World.Preferences.SetInt(PreferenceKeys.Wait, 0);
-        World.Log.Write(WaitEndLine);
+        World.Log.WriteDetail(WaitEndLine);
         if (GameObject.IsAlive(PopUp)) PopUp!.SetActive(false);
     }
 
@@ -237,60 +237,60 @@ public sealed class AdsCallingScript : Behaviour, IRunsUnderCover
     {
         switch (result)
         {
-            case ShowResult.Failed: World.Log.Write("The ad failed to be shown."); break;
-            case ShowResult.Skipped: World.Log.Write("The ad was skipped before reaching the end."); break;
-            case ShowResult.Finished: World.Log.Write("The ad was successfully shown."); break;
+            case ShowResult.Failed: World.Log.WriteDetail("The ad failed to be shown."); break;
+            case ShowResult.Skipped: World.Log.WriteDetail("The ad was skipped before reaching the end."); break;
+            case ShowResult.Finished: World.Log.WriteDetail("The ad was successfully shown."); break;
         }
     }
 
-    public void HandleAdLoaded(object? sender, EventArgs args) => World.Log.Write("HandleAdLoaded event received");
+    public void HandleAdLoaded(object? sender, EventArgs args) => World.Log.WriteDetail("HandleAdLoaded event received");
 
     public void HandleAdFailedToLoad(object? sender, AdErrorEventArgs args) =>
-        World.Log.Write("HandleFailedToReceiveAd event received with message: " + args.Message);
+        World.Log.WriteDetail("HandleFailedToReceiveAd event received with message: " + args.Message);
 
-    public void HandleAdOpened(object? sender, EventArgs args) => World.Log.Write("HandleAdOpened event received");
+    public void HandleAdOpened(object? sender, EventArgs args) => World.Log.WriteDetail("HandleAdOpened event received");
 
-    public void HandleAdClosed(object? sender, EventArgs args) => World.Log.Write("HandleAdClosed event received");
+    public void HandleAdClosed(object? sender, EventArgs args) => World.Log.WriteDetail("HandleAdClosed event received");
 
-    public void HandleAdLeftApplication(object? sender, EventArgs args) => World.Log.Write("HandleAdLeftApplication event received");
+    public void HandleAdLeftApplication(object? sender, EventArgs args) => World.Log.WriteDetail("HandleAdLeftApplication event received");
 
-    public void HandleInterstitialLoaded(object? sender, EventArgs args) => World.Log.Write("HandleInterstitialLoaded event received");
+    public void HandleInterstitialLoaded(object? sender, EventArgs args) => World.Log.WriteDetail("HandleInterstitialLoaded event received");
 
     public void HandleInterstitialFailedToLoad(object? sender, AdErrorEventArgs args)
     {
-        World.Log.Write("HandleInterstitialFailedToLoad event received with message: " + args.Message);
+        World.Log.WriteDetail("HandleInterstitialFailedToLoad event received with message: " + args.Message);
         Invoke(MessageNames.RequestInterstitial, InterstitialRetrySeconds);
     }
 
-    public void HandleInterstitialOpened(object? sender, EventArgs args) => World.Log.Write("HandleInterstitialOpened event received");
+    public void HandleInterstitialOpened(object? sender, EventArgs args) => World.Log.WriteDetail("HandleInterstitialOpened event received");
 
     public void HandleInterstitialClosed(object? sender, EventArgs args)
     {
-        World.Log.Write("HandleInterstitialClosed event received");
+        World.Log.WriteDetail("HandleInterstitialClosed event received");
         RequestInterstitial();
     }
 
     public void HandleInterstitialLeftApplication(object? sender, EventArgs args) =>
-        World.Log.Write("HandleInterstitialLeftApplication event received");
+        World.Log.WriteDetail("HandleInterstitialLeftApplication event received");
 
-    public void HandleRewardedAdLoaded(object? sender, EventArgs args) => World.Log.Write("HandleRewardedAdLoaded event received");
+    public void HandleRewardedAdLoaded(object? sender, EventArgs args) => World.Log.WriteDetail("HandleRewardedAdLoaded event received");
 
     public void HandleRewardedAdFailedToLoad(object? sender, AdErrorEventArgs args) =>
-        World.Log.Write("HandleRewardedAdFailedToLoad event received with message: " + args.Message);
+        World.Log.WriteDetail("HandleRewardedAdFailedToLoad event received with message: " + args.Message);
 
-    public void HandleRewardedAdOpening(object? sender, EventArgs args) => World.Log.Write("HandleRewardedAdOpening event received");
+    public void HandleRewardedAdOpening(object? sender, EventArgs args) => World.Log.WriteDetail("HandleRewardedAdOpening event received");
 
     public void HandleRewardedAdFailedToShow(object? sender, AdErrorEventArgs args) =>
-        World.Log.Write("HandleRewardedAdFailedToShow event received with message: " + args.Message);
+        World.Log.WriteDetail("HandleRewardedAdFailedToShow event received with message: " + args.Message);
 
     public void HandleRewardedAdClosed(object? sender, EventArgs args)
     {
-        World.Log.Write("HandleRewardedAdClosed event received");
+        World.Log.WriteDetail("HandleRewardedAdClosed event received");
         CreateAndLoadRewardedAd();
     }
 
     /// <summary>Only logged: the game grants nothing for a watched video.</summary>
     public void HandleUserEarnedReward(object? sender, RewardEventArgs args) =>
-        World.Log.Write("HandleRewardedAdRewarded event received for "
+        World.Log.WriteDetail("HandleRewardedAdRewarded event received for "
             + args.Amount.ToString(CultureInfo.InvariantCulture) + " " + args.Type);
 }

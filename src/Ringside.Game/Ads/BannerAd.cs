@@ -34,8 +34,11 @@ public sealed class BannerAd : SdkAd
         float width, height;
         if (Size == AdSize.Banner)
         {
-            width = 320;
-            height = 50;
+            // Never taller than the strip the screens keep free at the top of their design area: a window smaller
+            // than the design's shrinks it with them.
+            var fit = MathF.Min(1f, MathF.Min(screenWidth / 1280f, screenHeight / 800f));
+            width = 320 * fit;
+            height = 50 * fit;
         }
         else
         {

@@ -56,6 +56,18 @@ public sealed class FullScreenAdView
     /// <summary>The keyboard focus frame is drawn round the close button (a menu key was used).</summary>
     public bool FocusShown { get; set; }
 
+    /// <summary>The keys and pad while the ad is up: the focus shows on the close button from the start when the last
+    /// input was a key or a pad, and with an arrow or Tab; Enter, Space, Escape and the pad's A or B close it once it
+    /// is up.</summary>
+    public void ReadKeys(Engine.Core.World world)
+    {
+        var input = world.Input;
+        if (Ringside.Game.Input.LastDevice.Read(world) != Ringside.Game.Input.InputDevice.Pointer
+            || Ringside.Game.Input.MenuKeys.Next(input) || Ringside.Game.Input.MenuKeys.Previous(input)) FocusShown = true;
+        if (input.PointerWentDown) FocusShown = false;
+        if (Ringside.Game.Input.MenuKeys.Press(input) || input.BackPressed || Ringside.Game.Input.MenuKeys.PadBack(input)) RequestClose();
+    }
+
     /// <summary>The close button pressed from the keyboard or a pad; only once it is up.</summary>
     public void RequestClose()
     {

@@ -99,6 +99,7 @@ public sealed class VideoAdService : Behaviour, IScreenCover
         if (showing is { View: { } view } shown)
         {
             view.Advance(u);
+            view.ReadKeys(World);
             if (view.CloseRequested)
             {
                 var callback = showingCallback;

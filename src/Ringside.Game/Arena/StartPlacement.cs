@@ -10,7 +10,7 @@ public sealed class StartPlacement : Behaviour
 
     protected override void Start()
     {
-        World.Log.Write("Start");
+        World.Log.WriteDetail("Start");
         Transform.Position = Init;
         Transform.EulerAngles = Vector3.Zero;
     }

@@ -7,8 +7,37 @@ namespace Ringside.Game.Art;
 /// shorts textures in the country's colours. Painted once per run and shared.</summary>
 public static class Countries
 {
-    /// <summary>One country's pictures.</summary>
-    public sealed record Country(string Name, Texture PlayerFlag, Texture OpponentFlag, Texture Top, Texture Shorts);
+    /// <summary>One country's pictures; her second kit (<see cref="SecondTop"/>, <see cref="SecondShorts"/>) leads
+    /// with her second colour, for a bout against a kit that looks like her first.</summary>
+    public sealed record Country(string Name, Texture PlayerFlag, Texture OpponentFlag, Texture Top, Texture Shorts)
+    {
+        public Texture SecondTop { get; init; } = Top;
+
+        /// <summary>The bare flag, for the HUD's small one under the bars (the selection's framed flags carry a
+        /// side's tag that would be too small to read there).</summary>
+        public Texture HudFlag { get; init; } = PlayerFlag;
+        public Texture SecondShorts { get; init; } = Shorts;
+
+        /// <summary>The main colour of each kit, 0 to 255 a channel.</summary>
+        public (byte R, byte G, byte B) Kit { get; init; }
+        public (byte R, byte G, byte B) SecondKit { get; init; }
+    }
+
+    /// <summary>Two kits whose main colours lie closer than this (straight-line distance of 0 to 255 channels) look
+    /// alike across the ring: Poland's and Japan's white (0), Italy's and Nigeria's green (0); white against
+    /// a light grey would be 30, green against blue about 140.</summary>
+    public const double AlikeDistance = 90;
+
+    public static double Distance((byte R, byte G, byte B) a, (byte R, byte G, byte B) b) =>
+        Math.Sqrt(Math.Pow(a.R - b.R, 2) + Math.Pow(a.G - b.G, 2) + Math.Pow(a.B - b.B, 2));
+
+    /// <summary>Whether the opponent wears her second kit against this player: when her first looks like the
+    /// player's.</summary>
+    public static bool OpponentWearsSecond(Country player, Country opponent) => Distance(player.Kit, opponent.Kit) < AlikeDistance;
+
+    /// <summary>The opponent's top and shorts against that player.</summary>
+    public static (Texture Top, Texture Shorts) OpponentKit(Country player, Country opponent) =>
+        OpponentWearsSecond(player, opponent) ? (opponent.SecondTop, opponent.SecondShorts) : (opponent.Top, opponent.Shorts);
 
     private sealed record Design(string Name, SKColor[] Colours, Action<SKCanvas, float, float> Flag);
 
@@ -119,8 +148,20 @@ public static class Countries
             TexturePainter.Paint($"flag_y_{key}", FlagWidth, FlagHeight, c => FramedFlag(c, d, MenuTextures.PlayerBlue, "YOU")),
             TexturePainter.Paint($"flag_o_{key}", FlagWidth, FlagHeight, c => FramedFlag(c, d, MenuTextures.OpponentRed, "RIVAL")),
             TexturePainter.Paint($"top_{key}", OutfitSize, OutfitSize, c => Top(c, d.Colours)),
-            TexturePainter.Paint($"shorts_{key}", OutfitSize, OutfitSize, c => Shorts(c, d.Colours)));
+            TexturePainter.Paint($"shorts_{key}", OutfitSize, OutfitSize, c => Shorts(c, d.Colours)))
+        {
+            HudFlag = TexturePainter.Paint($"flag_hud_{key}", 96, 48, c => d.Flag(c, 96, 48)),
+            SecondTop = TexturePainter.Paint($"top2_{key}", OutfitSize, OutfitSize, c => Top(c, Second(d.Colours))),
+            SecondShorts = TexturePainter.Paint($"shorts2_{key}", OutfitSize, OutfitSize, c => Shorts(c, Second(d.Colours))),
+            Kit = Rgb(d.Colours[0]),
+            SecondKit = Rgb(Second(d.Colours)[0]),
+        };
     }
+
+    // The second kit: the colours turned round by one, so the second leads.
+    private static SKColor[] Second(SKColor[] colours) => colours.Length > 1 ? [.. colours[1..], colours[0]] : [MenuTextures.Shade(colours[0], -0.5f)];
+
+    private static (byte R, byte G, byte B) Rgb(SKColor c) => (c.Red, c.Green, c.Blue);
 
     // The flag in a frame of its side's colour, with a soft cloth shading, so the two sides read apart.
     private static void FramedFlag(SKCanvas c, Design d, SKColor side, string tag)

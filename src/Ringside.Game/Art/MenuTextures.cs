@@ -408,6 +408,8 @@ public sealed class MenuTextures
             }, fill);
             var lx = Cx + dx * 232;
             var ly = Cy + dy * 215;
+            // The jabs' words stand clear of their arrows' heads.
+            if (angle is 45 or 135) lx = Cx + dx * 285;
             if (angle is 78) lx = Cx + 100;
             if (angle is 102) lx = Cx - 100;
             Text(c, name, lx, ly, 20, colour, Ink, 3, maxWidth: 200);
@@ -423,7 +425,7 @@ public sealed class MenuTextures
             ("GUARD", $"Hold {keys.Describe(GameAction.Guard)}, the right", "button or the guard button; or drag down."),
             ("DODGE", "Click the dodge button or press", $"{keys.Describe(GameAction.Dodge)} to slip a punch."),
             ("COMBO", $"The bar fills in {(int)Control.PlayerControl.PowerFillSeconds} s of fighting;", $"then click combo or press {keys.Describe(GameAction.Combo)}!"),
-            ("WALK", "Arrow keys or W A S D", $"or the pad's stick; {keys.Describe(GameAction.Back)} pauses."),
+            ("WALK", "Arrow keys or W A S D", $"or the pad's stick; {PauseKeys(keys)} pauses."),
             ("STAMINA", "Punches cost stamina:", "a tired boxer hits softer."),
         ];
         for (var i = 0; i < items.Length; i++)
@@ -434,8 +436,18 @@ public sealed class MenuTextures
             Text(c, items[i].Line1, 885, y - 15, 20, SKColors.White, maxWidth: 345, align: SKTextAlign.Left);
             Text(c, items[i].Line2, 885, y + 15, 20, new SKColor(0xC8, 0xC8, 0xD0), maxWidth: 340, align: SKTextAlign.Left);
         }
+        Text(c, "SETTINGS (menu or pause): volumes, window, your keys and pad.", 965, 676, 18, SKColors.White, maxWidth: 520);
         Text(c, "Knock her out, or win on points after three rounds.", 965, 712, 20, Gold, maxWidth: 520);
         Text(c, "CLICK ANYWHERE OR PRESS ENTER TO CLOSE", 640, 772, 24, SKColors.White.WithAlpha(200));
+    }
+
+    // What pauses: the Back key and the pad's pause button ("ESCAPE / pad START").
+    private static string PauseKeys(ControlBindings keys)
+    {
+        var parts = new List<string>(2);
+        if (keys.KeyOf(GameAction.Back) is { } k) parts.Add(Engine.Input.KeyNames.Name(k).Replace('_', ' ').ToUpperInvariant());
+        if (keys.PadOf(GameAction.Pause) is { } p) parts.Add("pad " + Engine.Input.KeyNames.Name(p).Replace('_', ' ').ToUpperInvariant());
+        return parts.Count == 0 ? "the pause button" : string.Join(" / ", parts);
     }
 
     private static void PaintControls(SKCanvas c, ControlBindings keys)
@@ -511,7 +523,36 @@ public sealed class MenuTextures
         c.Restore();
     }
 
-    private static Texture Card(string name, string level, string rank, (string Punches, string Dodges) lines, int gloves, SKColor colour, bool hover) =>
+    private readonly Dictionary<string, (Texture Normal, Texture Hover)[]> promptedCards = new();
+
+    /// <summary>The three cards (easy, medium, hard; each plain and lit) with another prompt than "CLICK TO FIGHT",
+    /// for a player on the keys or a pad; painted when first shown.</summary>
+    public (Texture Normal, Texture Hover)[] CardsPrompting(string prompt)
+    {
+        lock (promptedCards)
+        {
+            if (promptedCards.TryGetValue(prompt, out var cards)) return cards;
+            var key = prompt.Replace(' ', '_').ToLowerInvariant();
+            var green = new SKColor(0x2E, 0x9E, 0x46);
+            var amber = new SKColor(0xE0, 0x8A, 0x1A);
+            var red = new SKColor(0xC4, 0x1C, 0x24);
+            var easy = DifficultyCardText.For(DifficultyLevel.Easy, Tuning.Default);
+            var medium = DifficultyCardText.For(DifficultyLevel.Medium, Tuning.Default);
+            var hard = DifficultyCardText.For(DifficultyLevel.Hard, Tuning.Default);
+            cards =
+            [
+                (Card($"easy_card_{key}", "EASY", "Rookie", easy, 1, green, false, prompt), Card($"easy_card_hover_{key}", "EASY", "Rookie", easy, 1, green, true, prompt)),
+                (Card($"medium_card_{key}", "MEDIUM", "Contender", medium, 2, amber, false, prompt), Card($"medium_card_hover_{key}", "MEDIUM", "Contender", medium, 2, amber, true, prompt)),
+                (Card($"hard_card_{key}", "HARD", "Champion", hard, 3, red, false, prompt), Card($"hard_card_hover_{key}", "HARD", "Champion", hard, 3, red, true, prompt)),
+            ];
+            promptedCards[prompt] = cards;
+            return cards;
+        }
+    }
+
+    public const string CardPrompt = "CLICK TO FIGHT";
+
+    private static Texture Card(string name, string level, string rank, (string Punches, string Dodges) lines, int gloves, SKColor colour, bool hover, string prompt = CardPrompt) =>
         TexturePainter.Paint(name, 402, 611, c =>
         {
             var light = hover ? 0.18f : 0f;
@@ -530,6 +571,6 @@ public sealed class MenuTextures
             Text(c, lines.Punches, 199, 450, 22, SKColors.White, maxWidth: 350);
             Text(c, lines.Dodges, 199, 478, 20, new SKColor(0xF0, 0xE6, 0xD2), maxWidth: 350);
             VerticalGradient(c, new SKRect(60, 505, 342, 565), SKColors.White.WithAlpha(hover ? (byte)90 : (byte)50), SKColors.White.WithAlpha(20), 24);
-            Text(c, "CLICK TO FIGHT", 199, 535, 28, SKColors.White, maxWidth: 260);
+            Text(c, prompt, 199, 535, 28, SKColors.White, maxWidth: 260);
         });
 }

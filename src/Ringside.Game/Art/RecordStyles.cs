@@ -23,11 +23,20 @@ public sealed class RecordStyles
     public GuiStyle OpponentCell { get; }
     public GuiStyle Note { get; }
 
+    /// <summary>A note in a table's narrow first column (the counts' key): its words fit the column at every size.</summary>
+    public GuiStyle SmallNote { get; }
+
     /// <summary>A dark, see-through picture to put under the page's table.</summary>
     public Engine.Rendering.Texture Backing { get; }
 
     /// <summary>A text button: "FIGHT RECORD", "RESULTS", "WATCH REPLAY", "THE KNOCKOUT".</summary>
     public GuiStyle Button { get; }
+
+    /// <summary>A notice along the bottom of the screen: small white words, centred, wrapped.</summary>
+    public GuiStyle NoticeLine { get; }
+
+    /// <summary>A smaller text button: the settings' cells and steppers.</summary>
+    public GuiStyle SmallButton { get; }
 
     private RecordStyles(MenuTextures art)
     {
@@ -37,6 +46,7 @@ public sealed class RecordStyles
         PlayerCell = Text("record_player", 20, TextAnchor.MiddleCenter, PlayerColour, bold: false);
         OpponentCell = Text("record_opponent", 20, TextAnchor.MiddleCenter, OpponentColour, bold: false);
         Note = Text("record_note", 22, TextAnchor.MiddleLeft, Color.White, bold: false);
+        SmallNote = Text("record_small_note", 19, TextAnchor.MiddleLeft, Color.White, bold: false);
         Backing = TexturePainter.Paint("record_backing", 64, 64, c =>
         {
             using var fill = TexturePainter.Fill(new SkiaSharp.SKColor(10, 12, 20, 205));
@@ -49,6 +59,15 @@ public sealed class RecordStyles
         Button.Normal.TextColor = Color.White;
         Button.Hover.TextColor = ScreenStyles.Gold;
         Button.Active.TextColor = ScreenStyles.Gold;
+        NoticeLine = Text("notice_line", 18, TextAnchor.MiddleCenter, Color.White, bold: false);
+        NoticeLine.WordWrap = true;
+        SmallButton = GuiStyle.WithBackground("small_btn", art.PlainButton, art.PlainButtonHover, art.PlainButtonActive);
+        SmallButton.FontSize = 18;
+        SmallButton.Alignment = TextAnchor.MiddleCenter;
+        SmallButton.Bold = true;
+        SmallButton.Normal.TextColor = Color.White;
+        SmallButton.Hover.TextColor = ScreenStyles.Gold;
+        SmallButton.Active.TextColor = ScreenStyles.Gold;
     }
 
     private static GuiStyle Text(string name, int size, TextAnchor alignment, Color colour, bool bold)

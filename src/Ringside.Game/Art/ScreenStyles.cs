@@ -29,6 +29,24 @@ public sealed class ScreenStyles
     public GuiStyle OpponentLeft { get; }
     public GuiStyle OpponentRight { get; }
     public GuiStyle Easy { get; }
+
+    private readonly Dictionary<Input.InputDevice, GuiStyle[]> cardsByDevice = new();
+
+    /// <summary>The easy, medium and hard cards with the prompt for that device ("CLICK TO FIGHT", "PRESS ENTER TO
+    /// FIGHT", "PRESS A TO FIGHT").</summary>
+    public GuiStyle[] CardsFor(Input.InputDevice device)
+    {
+        lock (cardsByDevice)
+        {
+            if (device == Input.InputDevice.Pointer) return [Easy, Medium, Hard];
+            if (cardsByDevice.TryGetValue(device, out var styles)) return styles;
+            var cards = MenuTextures.Shared.CardsPrompting(Input.LastDevice.PressWord(device) + " TO FIGHT");
+            var name = device.ToString().ToLowerInvariant();
+            styles = [Card($"easy_{name}", cards[0].Normal, cards[0].Hover), Card($"medium_{name}", cards[1].Normal, cards[1].Hover), Card($"hard_{name}", cards[2].Normal, cards[2].Hover)];
+            cardsByDevice[device] = styles;
+            return styles;
+        }
+    }
     public GuiStyle Medium { get; }
     public GuiStyle Hard { get; }
 

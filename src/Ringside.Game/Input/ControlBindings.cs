@@ -35,6 +35,35 @@ public sealed class ControlBindings
 
     public static string ActionName(GameAction action) => Names[(int)action];
 
+    private static readonly string[] Labels =
+        ["Left jab", "Right jab", "Left cross", "Right cross", "Left uppercut", "Right uppercut", "Guard", "Dodge", "Combo", "Back", "Pause", "Full screen"];
+
+    /// <summary>The action as the settings screen names it: "Left jab".</summary>
+    public static string ActionLabel(GameAction action) => Labels[(int)action];
+
+    /// <summary>The action that has this key, if any.</summary>
+    public GameAction? ActionOfKey(Key key)
+    {
+        for (var i = 0; i < keys.Length; i++)
+            if (keys[i] == key) return (GameAction)i;
+        return null;
+    }
+
+    /// <summary>The action that has this pad button, if any.</summary>
+    public GameAction? ActionOfPad(PadButton button)
+    {
+        for (var i = 0; i < pad.Length; i++)
+            if (pad[i] == button) return (GameAction)i;
+        return null;
+    }
+
+    /// <summary>Takes every binding of <paramref name="other"/> (a reset to the defaults keeps this object, which the
+    /// world's controllers hold).</summary>
+    public void CopyFrom(ControlBindings other)
+    {
+        foreach (var a in Actions) Bind(a, other.KeyOf(a), other.PadOf(a));
+    }
+
     public static bool TryParseAction(string text, out GameAction action)
     {
         var i = Array.IndexOf(Names, text);

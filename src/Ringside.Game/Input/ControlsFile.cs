@@ -166,8 +166,11 @@ public static class ControlsFile
         return Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
     }
 
+    /// <summary>Writes the player's own bindings (the settings screen's rebinding); true when written.</summary>
+    public static bool Save(string path, ControlBindings bindings, Action<string> log) => Write(path, bindings, log, "the controls");
+
     // Written to a temporary file in the same folder and renamed over, so a crash leaves no half file.
-    private static void Write(string path, ControlBindings bindings, Action<string> log)
+    private static bool Write(string path, ControlBindings bindings, Action<string> log, string what = "the default controls")
     {
         var temp = path + ".tmp";
         try
@@ -181,11 +184,13 @@ public static class ControlsFile
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, path, overwrite: true);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log($"{FileName}: the default controls could not be written ({e.Message}).");
+            log($"{FileName}: {what} could not be written ({e.Message}).");
             try { File.Delete(temp); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
+            return false;
         }
     }
 

@@ -174,13 +174,7 @@ public sealed class BoutDirector : Behaviour, IBoutDirector
     }
 
     // The pause button stays where it is during the introduction; pressing it pauses, it does not skip.
-    private bool OnPauseButton(Vector2 position)
-    {
-        float w = World.ScreenWidth, h = World.ScreenHeight;
-        if (w <= 0 || h <= 0) return false;
-        var design = new Vector2(position.X * 1280f / w, (h - position.Y) * 800f / h);
-        return PauseButtonPlace.Rect.Contains(design);
-    }
+    private bool OnPauseButton(Vector2 position) => PauseButtonPlace.Contains(World, position);
 
     // A punch key, pad button or click: the player fighting her way up.
     private bool RisePressed()

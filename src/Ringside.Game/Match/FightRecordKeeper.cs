@@ -44,7 +44,7 @@ public sealed class FightRecordKeeper : Behaviour
     private static string CountryOf(Material top)
     {
         foreach (var c in Countries.All)
-            if (ReferenceEquals(c.Top, top.MainTexture)) return c.Name;
+            if (ReferenceEquals(c.Top, top.MainTexture) || ReferenceEquals(c.SecondTop, top.MainTexture)) return c.Name;
         return "";
     }
 }

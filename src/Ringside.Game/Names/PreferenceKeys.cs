@@ -10,6 +10,13 @@ public static class PreferenceKeys
     public const string InterFirst = "interFirst";
     public const string Difficult = "Difficult";
 
+    /// <summary>The settings: volumes 0 to 100 (absent: 100), full screen 0 or 1, the window's size in pixels.</summary>
+    public const string MusicVolume = "musicVolume";
+    public const string EffectsVolume = "effectsVolume";
+    public const string FullScreen = "fullScreen";
+    public const string WindowWidth = "windowWidth";
+    public const string WindowHeight = "windowHeight";
+
     /// <summary>The knockdown rule: 0 (or absent) one knockdown ends the bout, 1 a ten count.</summary>
     public const string Knockdowns = "Knockdowns";
 

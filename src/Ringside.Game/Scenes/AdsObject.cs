@@ -23,6 +23,8 @@ public static class AdsObject
         ads.AddComponent<AdsDontDestroy>();
         var sdk = ads.AddComponent<AdSdk>();
         var video = ads.AddComponent<VideoAdService>();
+        // The host's notices (a pad without a mapping) ride on the holder every scene keeps.
+        ads.AddComponent<Screens.NoticeBar>();
 
         coordinator.AppId = settings.AppId;
         coordinator.UseBanner = settings.UseBanner;

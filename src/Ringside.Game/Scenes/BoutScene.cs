@@ -33,7 +33,7 @@ public static class BoutScene
     private const float RoundCardHeight = -0.3f;
 
     private static readonly GuiStyle TimerStyle = MakeTimerStyle();
-    private static readonly GuiStyle RoundStyle = MakeHudText("round_style", 17, TextAnchor.MiddleLeft, new Color(1f, 0.84f, 0.35f));
+    private static readonly GuiStyle RoundStyle = MakeHudText("round_style", 17, TextAnchor.MiddleCenter, new Color(1f, 0.84f, 0.35f));
     private static readonly GuiStyle NameStyle = MakeHudText("name_style", 20, TextAnchor.MiddleLeft, Color.White);
     private static readonly GuiStyle EnemyNameStyle = MakeHudText("enemy_name_style", 20, TextAnchor.MiddleRight, Color.White);
 
@@ -92,8 +92,8 @@ public static class BoutScene
         director.AddComponent<AudioSource>();
         hud.BarTexture = BoutTextures.Bar;
         var (playerCountry, enemyCountry) = StoredCountries(world);
-        hud.PlayerFlag = playerCountry?.PlayerFlag;
-        hud.EnemyFlag = enemyCountry?.OpponentFlag;
+        hud.PlayerFlag = playerCountry?.HudFlag;
+        hud.EnemyFlag = enemyCountry?.HudFlag;
         hud.PlayerCountry = playerCountry?.Name;
         hud.EnemyCountry = enemyCountry?.Name;
         hud.NameStyle = NameStyle;
@@ -170,6 +170,7 @@ public static class BoutScene
         overlay.MainMenuBtn = GuiStyle.WithBackground("main_menu_btn", BoutTextures.MainMenu, BoutTextures.MainMenuHover);
         overlay.RestartBtn = GuiStyle.WithBackground("restart_btn", BoutTextures.Restart, BoutTextures.RestartHover);
         overlay.PauseBg = BoutTextures.PausePanel;
+        overlay.Settings = pause.AddComponent<SettingsScreen>();
 
         director.AddComponent<FightRecordKeeper>().Director = lm;
     }
@@ -195,6 +196,8 @@ public static class BoutScene
         cam1.Transform.SetPositionAndRotation(FightCameraPosition, Rotations.LookRotation(FightCameraTarget - FightCameraPosition));
         var camera = cam1.AddComponent<Camera>();
         camera.FieldOfView = 45f;
+        // A tall window sees both boxers as the design's shape does, with more floor and roof.
+        camera.KeepWidthBelowAspect = 1.6f;
         camera.ClearColor = new Color(0.02f, 0.02f, 0.03f);
         cam1.AddComponent<PlayerFinder>();
         cam1.AddComponent<FightCameraFollow>().Target = FightCameraTarget;
@@ -230,8 +233,10 @@ public static class BoutScene
         if (BoxerMaterials.Of(world).EnemyTop.MainTexture is null)
         {
             var c = countries[Wrap(world.Preferences.GetInt(PreferenceKeys.Enemy, 1), countries.Count)];
-            BoxerMaterials.Of(world).EnemyTop.MainTexture = c.Top;
-            BoxerMaterials.Of(world).EnemyShorts.MainTexture = c.Shorts;
+            var player = countries[Wrap(world.Preferences.GetInt(PreferenceKeys.Player, 0), countries.Count)];
+            var (top, shorts) = Countries.OpponentKit(player, c);
+            BoxerMaterials.Of(world).EnemyTop.MainTexture = top;
+            BoxerMaterials.Of(world).EnemyShorts.MainTexture = shorts;
         }
     }
 
@@ -261,6 +266,8 @@ public static class BoutScene
         lens.Transform.LocalRotation = Rotations.LookRotation(look);
         var camera = lens.AddComponent<Camera>();
         camera.FieldOfView = 45f;
+        // A tall window sees both boxers as the design's shape does, with more floor and roof.
+        camera.KeepWidthBelowAspect = 1.6f;
         camera.ClearColor = new Color(0.02f, 0.02f, 0.03f);
         cam2.SetActive(false);
         return cam2;

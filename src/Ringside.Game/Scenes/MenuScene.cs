@@ -21,6 +21,9 @@ public static class MenuScene
         AdsObject.Create(world);
         var art = MenuTextures.Shared;
         var styles = ScreenStyles.Shared;
+        var backdrop = world.CreateObject("Backdrop").AddComponent<ScreenBackdrop>();
+        backdrop.Picture = art.MenuBackground;
+        backdrop.OnlyAroundDesign = true;
         var menu = world.CreateObject("Main Menu").AddComponent<MainMenu>();
         menu.Bg = art.MenuBackground;
         menu.Title = art.Title;
@@ -34,6 +37,7 @@ public static class MenuScene
         menu.HelpTex = art.HelpFor(Ringside.Game.Input.ControlBindings.Of(world));
         menu.RateUrl = GamePageUrl;
         menu.MoreGamesUrl = MakerPageUrl;
+        menu.Settings = world.CreateObject("Settings").AddComponent<SettingsScreen>();
     }
 
     /// <summary>A camera that clears the screen behind the GUI of a scene with nothing in 3D.</summary>

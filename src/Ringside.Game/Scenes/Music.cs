@@ -2,6 +2,7 @@ using Ringside.Engine.Audio;
 using Ringside.Engine.Core;
 using Ringside.Game.Arena;
 using Ringside.Game.Names;
+using Ringside.Game.Sounds;
 
 namespace Ringside.Game.Scenes;
 
@@ -31,6 +32,8 @@ public static class Music
         source.Clip = Loop;
         source.Loop = true;
         source.Volume = 0.55f;
+        source.IsMusic = true;
+        SoundSettings.Apply(world);
         source.PlayOnAwake = world.Preferences.GetInt(PreferenceKeys.Sound, 0) == 0;
         return go;
     }

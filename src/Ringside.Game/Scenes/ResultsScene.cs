@@ -39,6 +39,7 @@ public static class ResultsScene
     {
         var go = world.CreateObject(name);
         go.Transform.Position = new Vector3(HeadlineAt.X / 1280f, 1f - HeadlineAt.Y / 800f, 0f);
+        go.AddComponent<DesignPlace>().At = HeadlineAt;
         var label = go.AddComponent<TextLabel>();
         label.Text = text;
         label.Style = ScreenStyles.Shared.Headline;

@@ -20,6 +20,9 @@ public static class SelectionScene
         AdsObject.Create(world);
         var art = MenuTextures.Shared;
         var styles = ScreenStyles.Shared;
+        var backdrop = world.CreateObject("Backdrop").AddComponent<ScreenBackdrop>();
+        backdrop.Picture = art.SelectionBackground;
+        backdrop.OnlyAroundDesign = true;
         var screen = world.CreateObject("Selection").AddComponent<SelectionScreen>();
         screen.Bg2 = art.SelectionBackground;
         screen.Title = art.SelectionTitle;
@@ -39,6 +42,7 @@ public static class SelectionScene
             screen.BoxerTopTextures.Add(country.Top);
             screen.BoxerShortsTextures.Add(country.Shorts);
         }
+        screen.OpponentKit = (player, opponent) => Countries.OpponentKit(Countries.All[player], Countries.All[opponent]);
         screen.YourPlayerChadiMat = new List<Material?> { BoxerMaterials.Of(world).PlayerShorts };
         screen.YourPlayerTopMat = new List<Material?> { BoxerMaterials.Of(world).PlayerTop };
         screen.OpponentPlayerChadiMat = new List<Material?> { BoxerMaterials.Of(world).EnemyShorts };
@@ -46,6 +50,7 @@ public static class SelectionScene
         screen.Easy = styles.Easy;
         screen.Medium = styles.Medium;
         screen.Hard = styles.Hard;
+        screen.CardsFor = styles.CardsFor;
         screen.Speed = CardSpeed;
         screen.LoadingTex = art.Loading;
     }

@@ -6,7 +6,7 @@ using Ringside.Game.Match;
 
 namespace Ringside.Game.Screens;
 
-/// <summary>The round's clock on its plate and "ROUND n" beside it, under the bars while a round is fought. A GUI pass
+/// <summary>The round's clock on its plate and "ROUND n" centred under it, under the bars while a round is fought. A GUI pass
 /// of its own, in front of the bars.</summary>
 public sealed class FightClock : Behaviour
 {
@@ -17,8 +17,8 @@ public sealed class FightClock : Behaviour
     /// inner ends, so it covers neither boxer's.</summary>
     public static readonly Rect ClockRect = new(590, 54, 100, 28);
 
-    /// <summary>The round's number, beside the clock.</summary>
-    public static readonly Rect RoundRect = new(696, 54, 120, 28);
+    /// <summary>The round's number, centred under the clock.</summary>
+    public static readonly Rect RoundRect = new(565, 84, 150, 22);
 
     private static readonly string[] RoundTexts = ["ROUND 1", "ROUND 2", "ROUND 3", "ROUND 4", "ROUND 5"];
 
@@ -31,7 +31,7 @@ public sealed class FightClock : Behaviour
 
     protected override void OnGUI()
     {
-        ScreenScaling.AutoResize(World, 1280, 800);
+        ScreenScaling.AutoResizeUniform(World, 1280, 800, 0.5f, 0f);
         if ((director ??= GetComponent<BoutDirector>()) is not { RoundOver: false } lm) return;
         var gui = World.Gui;
         gui.Depth = 0;

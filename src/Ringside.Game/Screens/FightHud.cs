@@ -65,13 +65,19 @@ public sealed class FightHud : Behaviour
     protected override void OnGUI()
     {
         var gui = World.Gui;
-        AutoResize(1280, 800);
         gui.Depth = 1;
         if (LevelManagerScript is null || LevelManagerScript.RoundOver) return;
+        // Each boxer's bars and name keep their shape in her own top corner at every window shape.
         if (PlayerStatusScript is not null)
+        {
+            ScreenScaling.AutoResizeUniform(World, 1280, 800, 0f, 0f);
             DrawBars(10f, 630f, PlayerStatusScript.Life, PlayerStatusScript.Stamina, PlayerFlash);
+        }
         if (EnemyStatusScript is not null)
+        {
+            ScreenScaling.AutoResizeUniform(World, 1280, 800, 1f, 0f);
             DrawBars(650f, 620f, EnemyStatusScript.Life, EnemyStatusScript.Stamina, EnemyFlash);
+        }
         DrawNames();
     }
 
@@ -80,11 +86,13 @@ public sealed class FightHud : Behaviour
         var gui = World.Gui;
         if (PlayerStatusScript is not null)
         {
+            ScreenScaling.AutoResizeUniform(World, 1280, 800, 0f, 0f);
             if (PlayerFlag is not null) gui.DrawTexture(new Rect(10f, NameTop, FlagWidth, FlagHeight), PlayerFlag);
             if (PlayerCountry is not null) gui.Label(new Rect(66f, NameTop - 3f, 300f, FlagHeight + 6f), PlayerCountry, NameStyle);
         }
         if (EnemyStatusScript is not null)
         {
+            ScreenScaling.AutoResizeUniform(World, 1280, 800, 1f, 0f);
             if (EnemyFlag is not null) gui.DrawTexture(new Rect(1270f - FlagWidth, NameTop, FlagWidth, FlagHeight), EnemyFlag);
             if (EnemyCountry is not null) gui.Label(new Rect(1270f - FlagWidth - 306f, NameTop - 3f, 300f, FlagHeight + 6f), EnemyCountry, EnemyNameStyle ?? NameStyle);
         }

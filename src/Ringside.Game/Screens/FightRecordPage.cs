@@ -39,7 +39,7 @@ public sealed class FightRecordPage
         var groups = record.Rounds.Select(r => ($"ROUND {N(r.Number)}", (Func<Side, PunchKind, PunchCount>)r.Of, (Func<Side, PunchCount>)r.Total)).ToList();
         groups.Add(("BOUT", record.Total, side => Sum(record.Rounds.Select(r => r.Total(side)))));
         var column = (1280f - 2 * Left - NameWidth) / (groups.Count * 2);
-        cells.Add((new Rect(Left, Top, NameWidth, RowHeight), CountsNote, styles.Note));
+        cells.Add((new Rect(Left, Top, NameWidth, RowHeight), CountsNote, styles.SmallNote));
         for (var g = 0; g < groups.Count; g++)
         {
             var x = Left + NameWidth + g * 2 * column;

@@ -115,8 +115,10 @@ public sealed class HitFeedback : Behaviour
         if (World.Preferences.GetInt(PreferenceKeys.Wait, 0) == 1) return;
         var lens = Director.Cameras.Cam1?.GetComponent<Camera>();
         if (lens is null || !lens.GameObject.ActiveInHierarchy) return;
-        ScreenScaling.AutoResize(World, 1280, 800);
+        // The words keep their size on the design area's one factor; their places are the screen's own.
+        var (u, _, _) = ScreenScaling.Fit(World, 1280, 800);
         var gui = World.Gui;
+        gui.Matrix = System.Numerics.Matrix4x4.CreateScale(u, u, 1f);
         gui.Depth = 2;
         var aspect = World.ScreenHeight > 0 ? (float)World.ScreenWidth / World.ScreenHeight : 1.6f;
         foreach (var w in words)
@@ -129,8 +131,8 @@ public sealed class HitFeedback : Behaviour
             var scale = t < 0.12f ? 0.6f + 0.4f * t / 0.12f : 1f;
             var width = 300f * scale;
             var height = width / BoutTextures.WordAspect;
-            var x = v.X * 1280f - width / 2f;
-            var y = (1f - v.Y) * 800f - height / 2f;
+            var x = v.X * World.ScreenWidth / u - width / 2f;
+            var y = (1f - v.Y) * World.ScreenHeight / u - height / 2f;
             gui.Color = Color.White.WithAlpha(t < 0.5f ? 1f : 1f - (t - 0.5f) / 0.5f);
             gui.DrawTexture(new Rect(x, y, width, height), w.Picture);
         }

@@ -5,13 +5,15 @@ using Ringside.Engine.Gui;
 using Ringside.Engine.Math;
 using Ringside.Engine.Messaging;
 using Ringside.Engine.Rendering;
+using Ringside.Game.Art;
 using Ringside.Game.Input;
 using Ringside.Game.Layout;
 using Ringside.Game.Names;
 
 namespace Ringside.Game.Screens;
 
-/// <summary>The main menu: play, more games, help, rate and the sound switch on the design area.</summary>
+/// <summary>The main menu: play, more games, help, rate, the sound switch, settings and quit on the design area;
+/// Escape or the pad's B asks "Quit?" first.</summary>
 public sealed class MainMenu : Behaviour
 {
     public int Swidth = 1280;
@@ -34,6 +36,25 @@ public sealed class MainMenu : Behaviour
     public string RateUrl = "";
 
     private readonly MenuFocus focus = new();
+
+    public const string QuitText = "QUIT";
+    public const string QuitQuestion = "Quit?";
+    public const string YesText = "YES";
+    public const string NoText = "NO";
+    public const string SettingsText = "SETTINGS";
+    public const string NoSoundText = "NO SOUND DEVICE";
+
+    /// <summary>The question "Quit?" is up.</summary>
+    public bool QuitAsked { get; private set; }
+
+    /// <summary>The settings screen of this menu, opened by its button (none: no button).</summary>
+    public SettingsScreen? Settings;
+
+    public static readonly Rect SettingsButton = new(50, 608, 202, 61);
+    public static readonly Rect QuitButton = new(50, 679, 202, 61);
+    public static readonly Rect QuitPanel = new(440, 270, 400, 260);
+    public static readonly Rect YesButton = new(470, 430, 160, 61);
+    public static readonly Rect NoButton = new(650, 430, 160, 61);
 
     /// <summary>Seconds the notice stays when a store page could not be opened.</summary>
     public const double NoticeSeconds = 2;
@@ -73,11 +94,12 @@ public sealed class MainMenu : Behaviour
             failuresSeen = failures;
             noticeUntil = World.Time.UnscaledTime + NoticeSeconds;
         }
+        if (Settings is { Open: true }) return;
         focus.Navigate(World);
         if (input.BackPressed || MenuKeys.PadBack(input))
         {
             if (HelpBool) HelpBool = false;
-            else World.Quit();
+            else AskQuit(!QuitAsked);
         }
         if (HelpBool && (input.PointerWentDown || FirstTouchBegan(input) || MenuKeys.Press(input) || MenuKeys.Next(input) || MenuKeys.Previous(input)))
         {
@@ -92,9 +114,17 @@ public sealed class MainMenu : Behaviour
         var prefs = World.Preferences;
         if (prefs.GetInt(PreferenceKeys.Wait, 0) == 1) return;
         var gui = World.Gui;
+        if (Settings is { Open: true }) return;
         if (HelpBool)
         {
+            // The picture shows the bindings in use, also after a rebinding in the settings.
+            if (HelpTex is not null) HelpTex = MenuTextures.Shared.HelpFor(ControlBindings.Of(World));
             gui.DrawTexture(new Rect(0, 0, 1280, 800), HelpTex);
+            return;
+        }
+        if (QuitAsked)
+        {
+            QuitDialog();
             return;
         }
         focus.BeginPass();
@@ -110,7 +140,14 @@ public sealed class MainMenu : Behaviour
         if (Button(new Rect(Swidth - 252, Sheight - 192, 202, 61), RateBtn)) OpenStorePage(RateUrl);
 
         var soundRect = new Rect(Swidth - 252, Sheight - 121, 202, 61);
-        if (prefs.GetInt(PreferenceKeys.Sound, 0) != 0)
+        if (!World.Platform.HasSound)
+        {
+            // Nothing to switch: the switch says why.
+            gui.Enabled = false;
+            gui.Button(soundRect, NoSoundText, RecordStyles.Shared.SmallButton);
+            gui.Enabled = true;
+        }
+        else if (prefs.GetInt(PreferenceKeys.Sound, 0) != 0)
         {
             if (Button(soundRect, SoundOff))
             {
@@ -123,9 +160,31 @@ public sealed class MainMenu : Behaviour
             prefs.SetInt(PreferenceKeys.Sound, 1);
             MusicSource()?.Stop();
         }
+        var text = RecordStyles.Shared.Button;
+        if (Settings is not null && focus.Button(gui, SettingsButton, gui.Button(SettingsButton, SettingsText, text))) Settings.Show(World);
+        if (focus.Button(gui, QuitButton, gui.Button(QuitButton, QuitText, text))) AskQuit(true);
         focus.EndPass();
         if (World.Time.UnscaledTime < noticeUntil)
             gui.Label(new Rect(Swidth / 2 - 300, Sheight - 110, 600, 70), BrowserFailedText, NoticeStyle);
+    }
+
+    private void AskQuit(bool ask)
+    {
+        QuitAsked = ask;
+        focus.NewView(World);
+    }
+
+    private void QuitDialog()
+    {
+        var gui = World.Gui;
+        var styles = RecordStyles.Shared;
+        gui.DrawTexture(new Rect(0, 0, Swidth, Sheight), Bg);
+        gui.DrawTexture(QuitPanel, styles.Backing);
+        gui.Label(new Rect(QuitPanel.X, QuitPanel.Y + 40, QuitPanel.Width, 80), QuitQuestion, styles.Title);
+        focus.BeginPass();
+        if (focus.Button(gui, YesButton, gui.Button(YesButton, YesText, styles.Button), 1)) World.Quit();
+        if (focus.Button(gui, NoButton, gui.Button(NoButton, NoText, styles.Button), 0)) AskQuit(false);
+        focus.EndPass();
     }
 
     private void OpenStorePage(string url)

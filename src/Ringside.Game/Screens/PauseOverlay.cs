@@ -26,9 +26,15 @@ public sealed class PauseOverlay : Behaviour
 
     private readonly MenuFocus focus = new();
 
+    /// <summary>The settings screen the paused panel opens (none: no button).</summary>
+    public SettingsScreen? Settings;
+
+    public static readonly Rect SettingsButton = new(640 - 141, 580, 283, 56);
+
     protected override void Update()
     {
         if (!GameObject.IsAlive(Ads)) Ads = World.Find(ObjectNames.Ads);
+        if (Settings is { Open: true }) return;
         var input = World.Input;
         var pauseKey = ControlBindings.Of(World).Pressed(input, GameAction.Pause);
         var byKey = pauseKey || input.KeysDown != 0 || input.PadDown != 0;
@@ -59,6 +65,7 @@ public sealed class PauseOverlay : Behaviour
         var gui = World.Gui;
         // The round pause button keeps its shape in the top-left corner, the panel in the middle, at every window shape.
         ScreenScaling.AutoResizeUniform(World, Swidth, Sheight, 0f, 0f);
+        if (Settings is { Open: true }) return;
         if (!Condition)
         {
             if (gui.Button(PauseButtonPlace.Rect, "", PauseBtn))
@@ -92,6 +99,8 @@ public sealed class PauseOverlay : Behaviour
             World.Time.TimeScale = 1f;
             World.Scenes.LoadScene(SceneNames.Bout);
         }
+        if (Settings is not null && focus.Button(gui, SettingsButton, gui.Button(SettingsButton, SettingsScreen.TitleText, Art.RecordStyles.Shared.Button), 3))
+            Settings.Show(World);
         focus.EndPass();
     }
 

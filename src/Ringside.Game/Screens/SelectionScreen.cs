@@ -41,12 +41,19 @@ public sealed class SelectionScreen : Behaviour
     public List<Material?> OpponentPlayerTopMat = new();
     public List<Texture?> BoxerShortsTextures = new();
     public List<Texture?> BoxerTopTextures = new();
+
+    /// <summary>The opponent's top and shorts for the player's country and hers (her second kit where her first looks
+    /// like the player's); none: her first.</summary>
+    public Func<int, int, (Texture? Top, Texture? Shorts)>? OpponentKit;
     public int N;
     public int K;
     public bool ModeDiff;
     public GuiStyle? Easy;
     public GuiStyle? Medium;
     public GuiStyle? Hard;
+
+    /// <summary>The three cards for a device (their prompt worded for it); none: always the fields above.</summary>
+    public Func<InputDevice, GuiStyle[]>? CardsFor;
     public float IpEasy;
     public float IpMed;
     public float IpHard;
@@ -74,6 +81,8 @@ public sealed class SelectionScreen : Behaviour
         // A hand-edited or stale preference may point outside the lists: wrap it in instead of failing.
         K = Wrap(World.Preferences.GetInt(PreferenceKeys.Enemy, 0), FlagO.Count);
         N = Wrap(World.Preferences.GetInt(PreferenceKeys.Player, 0), FlagY.Count);
+        // The selection opens on two countries, never one against herself.
+        if (K == N && FlagO.Count > 1) K = Wrap(N + 1, FlagO.Count);
 
         var halfW = Swidth / 2;
         var halfH = Sheight / 2;
@@ -150,8 +159,9 @@ public sealed class SelectionScreen : Behaviour
 
         if (Button(new Rect(105, 310, 68, 68), GlovesYourLeft, 1))
             N = N <= 0 ? FlagY.Count - 1 : N - 1;
-        gui.Label(new Rect(260, 330, 100, 100), At(NameOfCountry, N) ?? "", NameOfCountryFont);
-        gui.Label(new Rect(910, 330, 100, 100), At(NameOfCountry, K) ?? "", NameOfCountryFont);
+        // The names' room reaches to the arrows each side; the names stay centred where they always were.
+        gui.Label(new Rect(185, 330, 250, 100), At(NameOfCountry, N) ?? "", NameOfCountryFont);
+        gui.Label(new Rect(835, 330, 250, 100), At(NameOfCountry, K) ?? "", NameOfCountryFont);
         if (Button(new Rect(435, 310, 68, 68), GlovesYourRight, 2))
             N = N < FlagY.Count - 1 ? N + 1 : 0;
         if (Button(new Rect(100, 700, 210, 54), BackBtn, 5)) LoadLevel(SceneNames.Menu);
@@ -177,9 +187,11 @@ public sealed class SelectionScreen : Behaviour
     {
         var gui = World.Gui;
         gui.DrawTexture(new Rect(0, 0, Swidth, Sheight), Bg2);
-        if (Button(new Rect(CpEasy, Sheight / 2 - 305, 402, 611), Easy, 0)) StartBout(DifficultyLevel.Easy);
-        if (Button(new Rect(Swidth / 2 - 201, CpMed, 402, 611), Medium, 1)) StartBout(DifficultyLevel.Medium);
-        if (Button(new Rect(CpHard, Sheight / 2 - 305, 402, 611), Hard, 2)) StartBout(DifficultyLevel.Hard);
+        // The cards' prompt follows the player's last device.
+        var cards = CardsFor?.Invoke(LastDevice.Of(World).Device);
+        if (Button(new Rect(CpEasy, Sheight / 2 - 305, 402, 611), cards?[0] ?? Easy, 0)) StartBout(DifficultyLevel.Easy);
+        if (Button(new Rect(Swidth / 2 - 201, CpMed, 402, 611), cards?[1] ?? Medium, 1)) StartBout(DifficultyLevel.Medium);
+        if (Button(new Rect(CpHard, Sheight / 2 - 305, 402, 611), cards?[2] ?? Hard, 2)) StartBout(DifficultyLevel.Hard);
         if (Button(new Rect(Swidth / 2 - 105, 720, 210, 54), BackBtn, 3)) ModeDiff = false;
     }
 
@@ -207,8 +219,9 @@ public sealed class SelectionScreen : Behaviour
         World.Preferences.SetInt(PreferenceKeys.Player, N);
         Dress(YourPlayerChadiMat, At(BoxerShortsTextures, N));
         Dress(YourPlayerTopMat, At(BoxerTopTextures, N));
-        Dress(OpponentPlayerTopMat, At(BoxerTopTextures, K));
-        Dress(OpponentPlayerChadiMat, At(BoxerShortsTextures, K));
+        var (top, shorts) = OpponentKit?.Invoke(N, K) ?? (At(BoxerTopTextures, K), At(BoxerShortsTextures, K));
+        Dress(OpponentPlayerTopMat, top);
+        Dress(OpponentPlayerChadiMat, shorts);
         ModeDiff = true;
     }
 

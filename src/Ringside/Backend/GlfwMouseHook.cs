@@ -19,6 +19,26 @@ public static unsafe class GlfwMouseHook
     /// <summary>Whether the events are being kept.</summary>
     public static bool Installed { get; private set; }
 
+    /// <summary>The address of a GLFW function inside raylib's library (found as <see cref="Install"/> finds its
+    /// setter), or zero where it cannot be found.</summary>
+    internal static nint FindGlfw(string name)
+    {
+        if (!OperatingSystem.IsLinux() || !RuntimeInformation.ProcessArchitecture.Equals(Architecture.X64)) return 0;
+        try
+        {
+            if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)) return 0;
+            if (!NativeLibrary.TryGetExport(library, "InitWindow", out var initWindow)) return 0;
+            var path = LibraryPath(initWindow);
+            if (path is null) return 0;
+            var symbols = ReadSymbols(File.ReadAllBytes(path), "InitWindow", name);
+            return symbols is null ? 0 : initWindow - (nint)symbols[0] + (nint)symbols[1];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or BadImageFormatException or ArgumentException)
+        {
+            return 0;
+        }
+    }
+
     /// <summary>Wraps the window's button callback; call once after the window is open.</summary>
     public static bool Install()
     {

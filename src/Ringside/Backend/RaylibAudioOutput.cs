@@ -25,9 +25,12 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     private readonly Dictionary<int, Voice> voices = new();
     private bool open;
 
-    public RaylibAudioOutput(Action<string> log)
+    /// <param name="log">Lines for the log and the terminal.</param>
+    /// <param name="detail">Lines for the log file alone (the sound libraries' own messages).</param>
+    public RaylibAudioOutput(Action<string> log, Action<string>? detail = null)
     {
-        Raylib.InitAudioDevice();
+        var noise = AudioLibraryNoise.While(Raylib.InitAudioDevice);
+        if (noise is not null) (detail ?? log)(noise);
         open = Raylib.IsAudioDeviceReady();
         if (!open)
         {

@@ -10,6 +10,34 @@ public sealed class RaylibPlatform(IAudioOutput audio) : IPlatform
     public int ScreenHeight { get; private set; } = 1;
     public IAudioOutput Audio { get; } = audio;
 
+    public bool HasWindow => true;
+
+    public bool FullScreen { get; set; }
+
+    public IReadOnlyList<(int Width, int Height)> WindowSizes { get; set; } = [];
+
+    /// <summary>False when no sound device opened (the game is silent).</summary>
+    public bool HasSound { get; set; } = true;
+
+    private (int Width, int Height, bool FullScreen)? windowRequest;
+
+    public void SetWindow(int width, int height, bool fullScreen) => windowRequest = (width, height, fullScreen);
+
+    /// <summary>The window the game asked for since the last call, if any; the host applies it.</summary>
+    public (int Width, int Height, bool FullScreen)? TakeWindowRequest()
+    {
+        var r = windowRequest;
+        windowRequest = null;
+        return r;
+    }
+
+    private static readonly (int Width, int Height)[] CommonSizes =
+        [(800, 500), (1024, 640), (1280, 720), (1280, 800), (1366, 768), (1440, 900), (1600, 900), (1680, 1050), (1920, 1080), (1920, 1200), (2560, 1440), (3840, 2160)];
+
+    /// <summary>The usual window sizes that fit a display of that size.</summary>
+    public static IReadOnlyList<(int Width, int Height)> SizesFitting(int displayWidth, int displayHeight) =>
+        CommonSizes.Where(s => s.Width <= displayWidth && s.Height <= displayHeight).ToArray();
+
     /// <summary>Takes the window's current size; called by the host before each frame.</summary>
     public void SetScreenSize(int width, int height)
     {

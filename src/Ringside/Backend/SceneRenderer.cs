@@ -79,7 +79,8 @@ public sealed class SceneRenderer : IDisposable
         var forward = t.Forward;
         var up = t.Up;
         var rotation = t.Rotation;
-        var fieldOfView = System.Math.Clamp(camera.FieldOfView, 1f, 179f);
+        var shape = aspect ?? (Raylib.GetScreenHeight() > 0 ? (float)Raylib.GetScreenWidth() / Raylib.GetScreenHeight() : 1f);
+        var fieldOfView = camera.FieldOfViewAt(shape);
         if (pose is { } p)
         {
             eye = p.Position;
@@ -93,7 +94,6 @@ public sealed class SceneRenderer : IDisposable
         var near = System.Math.Max(camera.NearPlane, 1e-4f);
         var far = System.Math.Max(camera.FarPlane, near * 2);
         Rlgl.SetClipPlanes(near, far);
-        var shape = aspect ?? (Raylib.GetScreenHeight() > 0 ? (float)Raylib.GetScreenWidth() / Raylib.GetScreenHeight() : 1f);
         volume = new ViewVolume(eye, Quaternion.Inverse(rotation), fieldOfView, shape, near, far);
 
         var count = 0;

@@ -42,6 +42,27 @@ public sealed class TextLayout
         return lines;
     }
 
+    /// <summary>The rectangle a text's words cover when drawn in <paramref name="r"/> at that size and anchor (wrapped at
+    /// its width when asked), as the window's GUI drawer places its lines; an empty text covers nothing.</summary>
+    public Engine.Math.Rect Covered(string text, Engine.Math.Rect r, float size, TextAnchor anchor, bool wrap)
+    {
+        var lines = Lines(text, size, wrap ? r.Width : float.PositiveInfinity);
+        var lineHeight = size * LineSpacing;
+        var total = size + lineHeight * (lines.Count - 1);
+        var (hx, vy) = Factors(anchor);
+        var top = r.Y + (r.Height - total) * vy;
+        float left = float.PositiveInfinity, right = float.NegativeInfinity;
+        foreach (var line in lines)
+        {
+            if (line.Length == 0) continue;
+            var width = measure(line, size);
+            var x = MathF.Round(r.X + (r.Width - width) * hx);
+            left = MathF.Min(left, x);
+            right = MathF.Max(right, x + width);
+        }
+        return float.IsFinite(left) ? new Engine.Math.Rect(left, MathF.Round(top), right - left, total) : default;
+    }
+
     /// <summary>Where an anchor puts text: the share of the free width to its left and of the free height above it.</summary>
     public static (float Horizontal, float Vertical) Factors(TextAnchor anchor) => anchor switch
     {

@@ -4,7 +4,7 @@ using Ringside.Engine.Input;
 
 namespace Ringside.Backend;
 
-/// <summary>Reads raylib's mouse, keyboard and first game pad into the engine's input of a frame: the left button is
+/// <summary>Reads raylib's mouse, keyboard and game pad (the first with a mapping, in any slot) into the engine's input of a frame: the left button is
 /// the first touch and the pointer (y measured up from the bottom), the right button the secondary button, the
 /// game's keys and the pad's buttons (what they do is the game's bindings), and the arrows, WASD and the left
 /// stick drive the two axes. No press is lost: mouse events are kept one by one where
@@ -42,6 +42,20 @@ public sealed class WindowInput
     private Vector2? releaseAt;
     private Vector2? releaseNextAt;
     private readonly bool[] queued = new bool[RaylibKeys.Length];
+    private readonly IPadDevices pads;
+    private readonly PadWatcher? watcher;
+
+    /// <param name="pads">The pads (raylib's unless a test gives its own).</param>
+    /// <param name="log">Where the pads' connect and remove lines go; none: the first pad slot is read, unwatched.</param>
+    /// <param name="notice">Where a pad without a mapping is named for the screen.</param>
+    public WindowInput(IPadDevices? pads = null, Action<string>? log = null, Action<string>? notice = null)
+    {
+        this.pads = pads ?? new RaylibPadDevices();
+        if (log is not null) watcher = new PadWatcher(this.pads, log, notice);
+    }
+
+    /// <summary>The pad slot read this frame, or -1.</summary>
+    public int PadSlot { get; private set; }
 
     /// <summary>This frame's input.</summary>
     public InputState Poll(float seconds, int screenHeight)
@@ -73,10 +87,10 @@ public sealed class WindowInput
         var kx = KeyAxis(KeyboardKey.Right, KeyboardKey.D, KeyboardKey.Left, KeyboardKey.A);
         var ky = KeyAxis(KeyboardKey.Up, KeyboardKey.W, KeyboardKey.Down, KeyboardKey.S);
         float sx = 0, sy = 0;
-        if (Raylib.IsGamepadAvailable(0))
+        if (PadSlot >= 0)
         {
-            sx = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
-            sy = -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY); // raylib's stick is y down
+            sx = pads.Axis(PadSlot, GamepadAxis.LeftX);
+            sy = -pads.Axis(PadSlot, GamepadAxis.LeftY); // raylib's stick is y down
         }
         state.Horizontal = horizontal.Step(Combine(kx, sx), seconds);
         state.Vertical = vertical.Step(Combine(ky, sy), seconds);
@@ -132,14 +146,28 @@ public sealed class WindowInput
 
     private void PollPad()
     {
-        var available = Raylib.IsGamepadAvailable(0);
+        if (watcher is not null)
+        {
+            watcher.Poll();
+            PadSlot = watcher.ActiveSlot;
+        }
+        else PadSlot = pads.IsPresent(0) ? 0 : -1;
+        var slot = PadSlot;
+        var available = slot >= 0;
         for (var i = 0; i < RaylibPad.Length; i++)
         {
-            var isDown = available && Raylib.IsGamepadButtonDown(0, RaylibPad[i]);
-            if (available && (PadButton)i == PadButton.LeftTrigger) isDown |= Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) > TriggerPressed;
-            if (available && (PadButton)i == PadButton.RightTrigger) isDown |= Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) > TriggerPressed;
+            var isDown = available && pads.IsButtonDown(slot, RaylibPad[i]);
+            if (available && (PadButton)i == PadButton.LeftTrigger) isDown |= pads.Axis(slot, GamepadAxis.LeftTrigger) > TriggerPressed;
+            if (available && (PadButton)i == PadButton.RightTrigger) isDown |= pads.Axis(slot, GamepadAxis.RightTrigger) > TriggerPressed;
             if (isDown != pad.IsHeld(i)) pad.Apply(i, isDown);
         }
+    }
+
+    /// <summary>The pads alone, for a frame without the rest of the window (the pad tests).</summary>
+    public (ulong Held, ulong Down, ulong Up) PollPadOnly()
+    {
+        PollPad();
+        return pad.Emit();
     }
 
     /// <summary>Raylib's top-left mouse position as the engine's bottom-left one.</summary>

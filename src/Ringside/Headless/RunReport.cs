@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
+using Ringside.Backend;
 using Ringside.Engine.Core;
+using Ringside.Engine.Gui;
 using Ringside.Game.Rules;
 using Ringside.Game.Scenes;
 
@@ -79,6 +81,7 @@ public static class RunReport
                 w.WriteNumberValue(Numbers.Round(c.Rect.Height));
                 w.WriteEndArray();
                 WriteTextOrNull(w, "text", c.Text);
+                if (!string.IsNullOrEmpty(c.Text)) WriteTextRect(w, c);
                 WriteTextOrNull(w, "style", c.Style?.Name);
                 WriteTextOrNull(w, "texture", c.ShownTexture?.Name);
                 w.WriteBoolean("enabled", c.Enabled);
@@ -91,6 +94,23 @@ public static class RunReport
         buffer.WriteByte((byte)'\n');
         return buffer.ToArray();
     }
+
+    // The words' own rectangle as the window would draw them, so a test can find words that leave their panel or
+    // cover other words.
+    private static void WriteTextRect(Utf8JsonWriter w, in GuiDrawCommand c)
+    {
+        var layout = TextLayouts.Value!;
+        var size = (c.Style?.FontSize ?? GuiDrawer.DefaultFontSize) * c.Scale;
+        var covered = layout.Covered(c.Text!, c.Rect, size, c.Style?.Alignment ?? TextAnchor.UpperLeft, c.Style?.WordWrap == true && c.Rect.Width > 0);
+        w.WriteStartArray("textRect");
+        w.WriteNumberValue(Numbers.Round(covered.X));
+        w.WriteNumberValue(Numbers.Round(covered.Y));
+        w.WriteNumberValue(Numbers.Round(covered.Width));
+        w.WriteNumberValue(Numbers.Round(covered.Height));
+        w.WriteEndArray();
+    }
+
+    private static readonly ThreadLocal<TextLayout> TextLayouts = new(() => new TextLayout(new TextMeasure().Width));
 
     private static void WriteTextOrNull(Utf8JsonWriter w, string name, string? value)
     {

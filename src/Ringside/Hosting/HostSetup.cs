@@ -33,7 +33,7 @@ public sealed class HostSetup : IDisposable
     public static HostSetup Open(LaunchOptions options, IPlatform platform, SceneRegistry scenes, TextWriter error, string? logPath, string? defaultPrefsPath = null)
     {
         var log = new GameLog();
-        log.AddSink(error.WriteLine);
+        log.AddSink(error.WriteLine, details: false);
         FileLogSink? logFile = null;
         if (logPath is not null)
         {
@@ -61,6 +61,9 @@ public sealed class HostSetup : IDisposable
             Log = log,
         });
         world.Services.Set(controls);
+        // The settings screen writes a rebinding back where the bindings were read.
+        if (preferences is FilePreferenceStore { IsMemoryOnly: false } store && FileKinds.Of(Game.Input.ControlsFile.PathBeside(store.Path)) is not (FileKind.Special or FileKind.Directory))
+            world.Services.Set(new Game.Input.ControlsPlace(Game.Input.ControlsFile.PathBeside(store.Path)));
         return new HostSetup(world, logFile, preferences);
     }
 

@@ -41,7 +41,7 @@ public sealed class ReplaySetup : IDisposable
     public static ReplaySetup Open(ReplayHeader header, IPlatform platform, SceneRegistry scenes, TextWriter? error, string? logPath)
     {
         var log = new GameLog();
-        if (error is not null) log.AddSink(error.WriteLine);
+        if (error is not null) log.AddSink(error.WriteLine, details: false);
         FileLogSink? logFile = null;
         if (logPath is not null)
         {

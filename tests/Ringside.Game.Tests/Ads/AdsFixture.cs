@@ -88,6 +88,21 @@ internal sealed class AdsFixture
         Step();
     }
 
+    /// <summary>The Back key (Escape) for one frame.</summary>
+    public void PressBack()
+    {
+        input.BackPressed = true;
+        Step();
+        input.BackPressed = false;
+    }
+
+    public void PressPad(Engine.Input.PadButton button)
+    {
+        var bit = Engine.Input.InputState.Bit((int)button);
+        input.SetPad((bit, bit, 0));
+        Step();
+    }
+
     public void ClickCloseButton()
     {
         var r = FullScreenAdView.CloseButtonRect(World.ScreenWidth, World.ScreenHeight);

@@ -47,12 +47,13 @@ public sealed class HudTests
 
         var clock = Assert.Single(bout.Drawn(lm.GetComponent<Game.Screens.FightClock>()!.TimerStyle));
         Assert.Equal("07", clock.Text);
-        // Centred under the bars (they end at y 38), covering neither boxer's; the round's number beside it.
+        // Centred under the bars (they end at y 38), covering neither boxer's; the round's number centred under it.
         Assert.Equal(new Rect(590, 54, 100, 28), clock.Rect);
         Assert.Equal(0, clock.Depth);
         var round = Assert.Single(bout.Drawn(lm.GetComponent<Game.Screens.FightClock>()!.RoundStyle));
         Assert.Equal("ROUND 1", round.Text);
-        Assert.True(round.Rect.X >= clock.Rect.X + clock.Rect.Width && round.Rect.Y == clock.Rect.Y);
+        Assert.Equal(clock.Rect.X + clock.Rect.Width / 2, round.Rect.X + round.Rect.Width / 2);
+        Assert.True(round.Rect.Y >= clock.Rect.Y + clock.Rect.Height);
 
         // Each boxer's flag and country under the outer end of her own bars.
         var hud = bout.Object("LevelManager").GetComponent<Game.Screens.FightHud>()!;
@@ -74,7 +75,7 @@ public sealed class HudTests
     }
 
     [Fact]
-    public void BarsStretchWithTheScreenAndOnlyFoundVitalsAreDrawn()
+    public void BarsKeepTheirCornerOnOneFactorAndOnlyFoundVitalsAreDrawn()
     {
         var bout = BoutWorld.Start(width: 1920, height: 1080);
         bout.RunTo(17.6);
@@ -82,8 +83,9 @@ public sealed class HudTests
         bout.Step();
         var bars = Bars(bout);
         Assert.Equal(2, bars.Count);
-        Assert.Equal(new Rect(15, 13.5f, 945, 20.25f), bars[0].Rect);
+        // 1920 x 1080: the factor is 1.35 (the height's); the player's bars stay in the top-left corner, the clock centred.
+        Assert.Equal(new Rect(13.5f, 13.5f, 850.5f, 20.25f), bars[0].Rect);
         var clock = Assert.Single(bout.Drawn(bout.Director.GetComponent<Game.Screens.FightClock>()!.TimerStyle)).Rect;
-        Assert.Equal((885f, 72.9f, 150f, 37.8f), (clock.X, clock.Y, clock.Width, MathF.Round(clock.Height, 3)));
+        Assert.Equal((892.5f, 72.9f, 135f, 37.8f), (clock.X, MathF.Round(clock.Y, 3), clock.Width, MathF.Round(clock.Height, 3)));
     }
 }

@@ -51,17 +51,22 @@ public sealed class LoadingAndStartTests
     [Theory]
     [InlineData(1280, 800)]
     [InlineData(1920, 1080)]
-    public void StartScreenIsLaidOutInScreenPixelsAndIgnoresWait(int width, int height)
+    [InlineData(1280, 500)]
+    public void StartScreenKeepsItsCornersAndIgnoresWait(int width, int height)
     {
+        // The button top left and the controls picture bottom left, on the design area's one factor.
+        var u = MathF.Min(width / 1280f, height / 800f);
         var w = new ScreenWorld(SceneNames.Start, width, height);
         w.World.Preferences.SetInt(PreferenceKeys.Wait, 1);
         w.Step();
         var button = w.DrawList.Single(c => c.Kind == GuiDrawKind.Button);
         Assert.Equal(StartScreen.StartText, button.Text);
-        ScreenWorld.Near(new Rect(30, 210, width / 2 - 30, 100), button.Rect);
-        ScreenWorld.Near(new Rect(0, height - 110, width, 110), w.DrawList.Single(c => c.Kind == GuiDrawKind.Box).Rect);
+        ScreenWorld.Near(new Rect(30 * u, 210 * u, 610 * u, 100 * u), button.Rect);
+        ScreenWorld.Near(new Rect(0, height - 110 * u, width, 110 * u), w.DrawList.Single(c => c.Kind == GuiDrawKind.Box).Rect);
         var controls = MenuTextures.Shared.Controls;
-        ScreenWorld.Near(new Rect(20, height - controls.Height, controls.Width, controls.Height), w.FindTexture(controls));
+        var picture = w.FindTexture(controls);
+        ScreenWorld.Near(new Rect(20 * u, height - controls.Height * u, controls.Width * u, controls.Height * u), picture);
+        Assert.True(picture!.Value.Y >= button.Rect.YMax, "the controls picture lies under the button");
     }
 
     [Fact]

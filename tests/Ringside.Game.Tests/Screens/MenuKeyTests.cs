@@ -49,12 +49,18 @@ public sealed class MenuKeyTests
         Assert.NotEqual(sound, w.GetPref(PreferenceKeys.Sound, 0));
         w.Step(1, Pad(PadButton.A));
         Assert.Equal(sound, w.GetPref(PreferenceKeys.Sound, 0));
-        // Left Shift with Tab goes back; past the first it wraps.
+        // Left Shift with Tab goes back; past the first it wraps to the last (quit).
         w.Step(1, Keys(Key.LeftShift, Key.Tab));
         Assert.Equal(3, menu.Focus.Index);
+        // The arrows go to the nearest button their way: left of rate is more games, nothing is right of it.
         w.Step(1, Keys(Key.Right));
-        w.Step(1, Keys(Key.Right));
+        Assert.Equal(3, menu.Focus.Index);
+        w.Step(1, Keys(Key.Left));
+        Assert.Equal(1, menu.Focus.Index);
+        w.Step(1, Keys(Key.Left));
         Assert.Equal(0, menu.Focus.Index);
+        w.Step(1, Keys(Key.LeftShift, Key.Tab));
+        Assert.Equal(6, menu.Focus.Index);
         // A pointer press hides it.
         w.Step(1, new InputState { PointerWentDown = true, PointerHeld = true });
         Assert.False(menu.Focus.Visible);
@@ -65,9 +71,9 @@ public sealed class MenuKeyTests
     {
         var w = new ScreenWorld(SceneNames.Menu);
         var menu = w.World.FindObjectOfType<MainMenu>()!;
-        w.Step(1, Keys(Key.Down));
-        w.Step(1, Keys(Key.Down));
-        w.Step(1, Keys(Key.Down));
+        w.Step(1, Keys(Key.Tab));
+        w.Step(1, Keys(Key.Tab));
+        w.Step(1, Keys(Key.Tab));
         Assert.Equal(2, menu.Focus.Index);
         w.Step(1, Keys(Key.Space));
         Assert.True(menu.HelpBool);
@@ -76,6 +82,42 @@ public sealed class MenuKeyTests
         w.Step(2);
         Assert.False(menu.HelpBool);
         Assert.Equal(SceneNames.Menu, w.Scene);
+    }
+
+    /// <summary>A screen reached by keys shows its focus from its first frame, so its first Enter presses; the
+    /// arrows go to the nearest button their way (up from FIGHT! to the opponent's arrows, not to BACK).</summary>
+    [Fact]
+    public void AScreenReachedByKeysShowsItsFocusAtOnceAndTheArrowsFollowTheScreen()
+    {
+        var w = new ScreenWorld(SceneNames.Menu);
+        w.Step(1, Keys(Key.Tab));
+        w.Step(1, Keys(Key.Enter));
+        for (var i = 0; i < 10 && w.Scene != SceneNames.MenuSecond; i++) w.Step();
+        var screen = w.World.FindObjectOfType<SelectionScreen>()!;
+        Assert.True(screen.Focus.Visible);
+        Assert.Equal(0, screen.Focus.Index); // FIGHT!
+        w.Step(1, Keys(Key.Up));
+        Assert.Equal(4, screen.Focus.Index); // the opponent's right arrow, above it
+        w.Step(1, Keys(Key.Left));
+        Assert.Equal(3, screen.Focus.Index); // her left arrow
+        w.Step(1, Keys(Key.Down));
+        w.Step(1, Keys(Key.Left));
+        Assert.Equal(5, screen.Focus.Index); // BACK, left of FIGHT!
+        // Right of BACK the knockdown rule, then FIGHT!; the cards word their prompt for the keys.
+        w.Step(1, Keys(Key.Right));
+        Assert.Equal(6, screen.Focus.Index);
+        w.Step(1, Keys(Key.Right));
+        Assert.Equal(0, screen.Focus.Index);
+        w.Step(1, Keys(Key.Enter));
+        w.Step();
+        Assert.NotNull(w.Find(Game.Art.ScreenStyles.Shared.CardsFor(InputDevice.Keys)[0]));
+        Assert.Null(w.Find(Game.Art.ScreenStyles.Shared.Easy));
+
+        // A screen reached by the pointer keeps its focus hidden.
+        var m = new ScreenWorld(SceneNames.Menu);
+        m.Click(489, 591);
+        for (var i = 0; i < 10 && m.Scene != SceneNames.MenuSecond; i++) m.Step();
+        Assert.False(m.World.FindObjectOfType<SelectionScreen>()!.Focus.Visible);
     }
 
     [Fact]

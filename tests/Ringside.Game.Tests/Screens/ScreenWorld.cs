@@ -87,12 +87,13 @@ internal sealed class ScreenWorld
         return go.AddComponent<AdsRecorder>();
     }
 
-    /// <summary>A design rectangle as it lands on this screen.</summary>
+    /// <summary>A design rectangle as it lands on this screen: the design area scaled by one factor and centred.</summary>
     public Rect Scaled(float x, float y, float w, float h)
     {
-        var sx = Platform.ScreenWidth / 1280f;
-        var sy = Platform.ScreenHeight / 800f;
-        return new Rect(x * sx, y * sy, w * sx, h * sy);
+        var u = MathF.Min(Platform.ScreenWidth / 1280f, Platform.ScreenHeight / 800f);
+        var left = (Platform.ScreenWidth - 1280f * u) / 2f;
+        var top = (Platform.ScreenHeight - 800f * u) / 2f;
+        return new Rect(left + x * u, top + y * u, w * u, h * u);
     }
 
     public static void Near(Rect expected, Rect? actual)

@@ -39,8 +39,9 @@ public sealed class SelectionTests
     {
         var (w, screen) = Open(width, height);
         var first = Countries.All[0];
+        var second = Countries.All[1];
         ScreenWorld.Near(w.Scaled(125, 400, 365, 182), w.FindTexture(first.PlayerFlag));
-        ScreenWorld.Near(w.Scaled(775, 400, 365, 182), w.FindTexture(first.OpponentFlag));
+        ScreenWorld.Near(w.Scaled(775, 400, 365, 182), w.FindTexture(second.OpponentFlag));
         ScreenWorld.Near(w.Scaled(105, 310, 68, 68), w.Find(S.YourLeft));
         ScreenWorld.Near(w.Scaled(435, 310, 68, 68), w.Find(S.YourRight));
         ScreenWorld.Near(w.Scaled(750, 310, 68, 68), w.Find(S.OpponentLeft));
@@ -49,7 +50,8 @@ public sealed class SelectionTests
         ScreenWorld.Near(w.Scaled(950, 700, 216, 54), w.Find(S.Fight));
         var title = MenuTextures.Shared.SelectionTitle;
         ScreenWorld.Near(w.Scaled(640 - title.Width / 2, 150, title.Width, title.Height), w.FindTexture(title));
-        Assert.Equal([first.Name, first.Name], w.Labels());
+        // Never one country against herself: the opponent starts on the next.
+        Assert.Equal([first.Name, second.Name], w.Labels());
 
         w.Click(S.Fight);
         Assert.True(screen.ModeDiff);
@@ -68,6 +70,8 @@ public sealed class SelectionTests
         Assert.Equal(Count - 1, screen.N);
         w.Click(S.YourRight);
         Assert.Equal(0, screen.N);
+        Assert.Equal(1, screen.K);
+        w.Click(S.OpponentLeft);
         w.Click(S.OpponentLeft);
         Assert.Equal(Count - 1, screen.K);
         w.Click(S.OpponentRight);
@@ -89,8 +93,11 @@ public sealed class SelectionTests
             world.Preferences.SetInt(PreferenceKeys.Player, player);
             world.Preferences.SetInt(PreferenceKeys.Enemy, enemy);
         });
-        Assert.Equal(((expectN % Count) + Count) % Count, screen.N);
-        Assert.Equal(((expectK % Count) + Count) % Count, screen.K);
+        var n = ((expectN % Count) + Count) % Count;
+        var k = ((expectK % Count) + Count) % Count;
+        Assert.Equal(n, screen.N);
+        // The same country on both sides moves the opponent on by one.
+        Assert.Equal(k == n ? (n + 1) % Count : k, screen.K);
     }
 
     [Fact]
@@ -102,7 +109,7 @@ public sealed class SelectionTests
         w.Click(S.OpponentLeft);
         Assert.False(w.World.Preferences.HasKey(PreferenceKeys.Player)); // stepping stores nothing
         w.Click(S.Fight);
-        var k = Count - 1;
+        var k = 0;
         Assert.Equal(2, w.GetPref(PreferenceKeys.Player, -1));
         Assert.Equal(k, w.GetPref(PreferenceKeys.Enemy, -1));
         Assert.Same(Countries.All[2].Top, BoxerMaterials.Of(w.World).PlayerTop.MainTexture);
@@ -110,6 +117,32 @@ public sealed class SelectionTests
         Assert.Same(Countries.All[k].Top, BoxerMaterials.Of(w.World).EnemyTop.MainTexture);
         Assert.Same(Countries.All[k].Shorts, BoxerMaterials.Of(w.World).EnemyShorts.MainTexture);
         Assert.True(screen.ModeDiff);
+    }
+
+    /// <summary>Two kits whose main colours look alike (Poland's and Japan's white): the opponent wears her second;
+    /// over every pair the two boxers' main colours then never look alike.</summary>
+    [Fact]
+    public void AnOpponentInAKitLikeThePlayersWearsHerSecond()
+    {
+        var all = Countries.All;
+        int Index(string name) => all.ToList().FindIndex(c => c.Name == name);
+        var (w, screen) = Open(before: world =>
+        {
+            world.Preferences.SetInt(PreferenceKeys.Player, Index("POLAND"));
+            world.Preferences.SetInt(PreferenceKeys.Enemy, Index("JAPAN"));
+        });
+        w.Click(S.Fight);
+        Assert.Same(all[Index("JAPAN")].SecondTop, BoxerMaterials.Of(w.World).EnemyTop.MainTexture);
+        Assert.Same(all[Index("JAPAN")].SecondShorts, BoxerMaterials.Of(w.World).EnemyShorts.MainTexture);
+        Assert.Same(all[Index("POLAND")].Top, BoxerMaterials.Of(w.World).PlayerTop.MainTexture);
+        Assert.False(Countries.OpponentWearsSecond(all[Index("ITALY")], all[Index("FRANCE")]));
+        foreach (var p in all)
+            foreach (var o in all)
+            {
+                if (p == o) continue;
+                var worn = Countries.OpponentWearsSecond(p, o) ? o.SecondKit : o.Kit;
+                Assert.True(Countries.Distance(p.Kit, worn) >= Countries.AlikeDistance, $"{p.Name} v {o.Name}");
+            }
     }
 
     [Fact]

@@ -8,7 +8,10 @@ internal static class HeadlessProcess
 {
     public sealed record Result(int Code, string Out, string Err);
 
-    public static Result Run(string dir, TimeSpan timeout, params string[] args)
+    public static Result Run(string dir, TimeSpan timeout, params string[] args) => RunProgram(dir, timeout, typeof(Program).Assembly.Location, args);
+
+    /// <summary>Runs <paramref name="program"/> (a build of the program, such as the one with the test scenes).</summary>
+    public static Result RunProgram(string dir, TimeSpan timeout, string program, params string[] args)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var info = new ProcessStartInfo(dotnet)
@@ -18,7 +21,7 @@ internal static class HeadlessProcess
             RedirectStandardError = true,
             WorkingDirectory = dir,
         };
-        info.ArgumentList.Add(typeof(Program).Assembly.Location);
+        info.ArgumentList.Add(program);
         foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment["XDG_CONFIG_HOME"] = Path.Combine(dir, "config");
         info.Environment["XDG_STATE_HOME"] = Path.Combine(dir, "state");

@@ -157,16 +157,19 @@ public sealed class LongSittingTests : IDisposable
 
         private void Plan(World world)
         {
+            // A screen reached by keys shows its focus from its first frame; else the first Tab shows it.
+            var shown = Game.Input.LastDevice.Of(world).Device != Game.Input.InputDevice.Pointer;
             switch (scene)
             {
                 case SceneNames.Menu:
-                    // Tab shows the focus on PLAY, Enter presses it.
-                    Keys(60, Key.Tab, Key.Enter);
+                    // Tab shows the focus on PLAY (unless it is shown), Enter presses it.
+                    if (shown) Keys(60, Key.Enter);
+                    else Keys(60, Key.Tab, Key.Enter);
                     break;
                 case SceneNames.MenuSecond:
                     // Other countries on both sides each time round, then FIGHT (past the back button and the
                     // knockdown rule's switch), then the medium card.
-                    var presses = new List<Key> { Key.Tab, Key.Tab };
+                    var presses = shown ? new List<Key> { Key.Tab } : new List<Key> { Key.Tab, Key.Tab };
                     for (var i = 0; i <= bouts % 3; i++) presses.Add(Key.Enter);
                     presses.AddRange([Key.Tab, Key.Tab, Key.Enter, Key.Tab, Key.Tab, Key.Tab, Key.Tab, Key.Enter]);
                     Keys(60, [.. presses]);
@@ -176,7 +179,7 @@ public sealed class LongSittingTests : IDisposable
                     results++;
                     // Once the buttons are live: the fight record and back, the replay, the knockout, then a
                     // rematch twice and the main menu otherwise.
-                    var keys = new List<Key> { Key.Tab, Key.Tab, Key.Tab, Key.Enter, Key.Enter, Key.Tab, Key.Enter };
+                    var keys = shown ? new List<Key> { Key.Tab, Key.Tab, Key.Enter, Key.Enter, Key.Tab, Key.Enter } : new List<Key> { Key.Tab, Key.Tab, Key.Tab, Key.Enter, Key.Enter, Key.Tab, Key.Enter };
                     keys.AddRange([Key.Tab, Key.Enter]);
                     var rematch = results % 3 != 0;
                     keys.AddRange(rematch ? [Key.Tab, Key.Tab, Key.Enter] : [Key.Tab, Key.Enter]);

@@ -76,7 +76,8 @@ public sealed class ReplayRunTests : IDisposable
             var bout = replay.Header.Bout!;
             Assert.Equal(loads[2].GetProperty("seconds").GetDouble(), replay.UnscaledTimeAfter(bout.FirstFrame), 5);
             Assert.Equal(loads[3].GetProperty("seconds").GetDouble(), replay.UnscaledTimeAfter(bout.LastFrame!.Value), 5);
-            Assert.Equal(("FRANCE", "FRANCE"), (bout.Player, bout.Opponent));
+            // The selection opens the opponent one country on from the player.
+            Assert.Equal(("FRANCE", "GERMANY"), (bout.Player, bout.Opponent));
         }
         var stats = r.GetProperty("stats");
         var record = r.GetProperty("record");
@@ -90,7 +91,7 @@ public sealed class ReplayRunTests : IDisposable
         }
         Assert.True(stats.GetProperty("playerSuccessfulHits").GetInt32() > 0, "the swipes should land now and then");
         Assert.Equal("FRANCE", record.GetProperty("player").GetString());
-        Assert.Equal("FRANCE", record.GetProperty("opponent").GetString());
+        Assert.Equal("GERMANY", record.GetProperty("opponent").GetString());
         var life = record.GetProperty("life").EnumerateArray().Select(s => s.EnumerateArray().Select(v => v.GetDouble()).ToArray()).ToList();
         Assert.Equal([0, 1, 100, 100], life[0]);
         Assert.True(life.Count > 5);
