@@ -49,6 +49,7 @@ public sealed class HitFeedback : Behaviour
         events.Blocked += OnBlocked;
         events.Dodged += OnDodged;
         events.Countered += OnCountered;
+        events.KnockedOut += OnKnockedOut;
     }
 
     protected override void OnDestroy()
@@ -59,6 +60,7 @@ public sealed class HitFeedback : Behaviour
         events.Blocked -= OnBlocked;
         events.Dodged -= OnDodged;
         events.Countered -= OnCountered;
+        events.KnockedOut -= OnKnockedOut;
     }
 
     private GameObject? Boxer(Side side) => side == Side.Player ? Director?.Player : Director?.Enemy;
@@ -85,11 +87,24 @@ public sealed class HitFeedback : Behaviour
 
     private void OnCountered(PunchHit e) => Say(e.Puncher.Other(), BoutTextures.Counter);
 
+    private ComboShow? comboShow;
+
+    // The punch that knocks her down says nothing over her head: not "BLOCKED" when it came through her guard.
+    private void OnKnockedOut(KnockedOut e)
+    {
+        if (Boxer(e.Loser) is not { } boxer) return;
+        var head = BoxerRig.Face(boxer);
+        for (var i = words.Count - 1; i >= 0; i--)
+            if (words[i].Over == head) words.RemoveAt(i);
+    }
+
     private static bool IsUppercut(PunchKind kind) => kind == PunchKinds.UpperCutLeft || kind == PunchKinds.UpperCutRight;
 
     private void Say(Side over, Texture word)
     {
         if (Boxer(over) is not { } boxer) return;
+        // The combo's own banner stands over the heads while it plays: no word under it.
+        if ((comboShow ??= GetComponent<ComboShow>()) is { Playing: true }) return;
         // One word over a head at a time: a new one replaces what is still up there.
         var head = BoxerRig.Face(boxer);
         // A loop, not RemoveAll with a lambda: a closure a punch is what a fight must not allocate.

@@ -35,6 +35,12 @@ public sealed class ComboShowTests
         Assert.True(show.Playing);
         Assert.True(banner.IsPlaying);
         Assert.All(show.Glows, g => Assert.True(g.ActiveInHierarchy));
+        // Under the combo's banner no word goes over her head, not even "BLOCKED".
+        bout.Director.Enemy!.GetComponent<Game.Control.OpponentBrain>()!.IsCovered = true;
+        bout.Director.Player!.Transform.Position = bout.Director.Enemy.Transform.Position - new System.Numerics.Vector3(0, 0, 1.2f);
+        bout.Director.BoxerOf(Game.Rules.Side.Player)!.ApplyHit(Game.Rules.PunchKinds.JabLeft.Contact);
+        Assert.Equal(Game.Rules.HitOutcome.Blocked, Game.Rules.Bout.Of(bout.World).LastOutcome);
+        Assert.Empty(bout.Director.GetComponent<HitFeedback>()!.Words);
 
         // It ends with the series: the bar is spent, the glow is gone.
         for (var i = 0; i < 60 * 6 && show.Playing; i++) bout.Step();

@@ -95,6 +95,17 @@ public sealed class HitFeedbackTests
     }
 
     [Fact]
+    public void TheBlockedPunchThatKnocksHerDownSaysNothing()
+    {
+        var r = Start();
+        r.Ai.IsCovered = true;
+        r.Ai.Boxer!.Life = 0.1f;
+        Contact(r, PunchKinds.CrossRight);
+        Assert.True(r.Ai.Boxer!.IsDead);
+        Assert.Empty(r.Feedback.Words);
+    }
+
+    [Fact]
     public void ADodgedPunchSaysMissAndWhooshes()
     {
         var r = Start();
