@@ -92,10 +92,7 @@ public sealed class HitFeedback : Behaviour
     // The punch that knocks her down says nothing over her head: not "BLOCKED" when it came through her guard.
     private void OnKnockedOut(KnockedOut e)
     {
-        if (Boxer(e.Loser) is not { } boxer) return;
-        var head = BoxerRig.Face(boxer);
-        for (var i = words.Count - 1; i >= 0; i--)
-            if (words[i].Over == head) words.RemoveAt(i);
+        if (Boxer(e.Loser) is { } boxer) Hush(BoxerRig.Face(boxer));
     }
 
     private static bool IsUppercut(PunchKind kind) => kind == PunchKinds.UpperCutLeft || kind == PunchKinds.UpperCutRight;
@@ -107,10 +104,15 @@ public sealed class HitFeedback : Behaviour
         if ((comboShow ??= GetComponent<ComboShow>()) is { Playing: true }) return;
         // One word over a head at a time: a new one replaces what is still up there.
         var head = BoxerRig.Face(boxer);
-        // A loop, not RemoveAll with a lambda: a closure a punch is what a fight must not allocate.
+        Hush(head);
+        words.Add(new Word(word, head, 0f));
+    }
+
+    // A loop, not RemoveAll with a lambda: a closure a punch is what a fight must not allocate.
+    private void Hush(Transform head)
+    {
         for (var i = words.Count - 1; i >= 0; i--)
             if (words[i].Over == head) words.RemoveAt(i);
-        words.Add(new Word(word, head, 0f));
     }
 
     protected override void Update()
