@@ -112,5 +112,40 @@ public sealed class FightRecordTests
                 }
     }
 
+    // Life after the start (100, 100): the player's, the opponent's; whether that is a new sample.
+    [Theory]
+    [InlineData(90f, 100f, true)]
+    [InlineData(100f, 90f, true)]
+    [InlineData(90f, 80f, true)]
+    [InlineData(100f, 100f, false)]
+    public void AChangeInEitherBoxersLifeIsSampled(float player, float opponent, bool sampled)
+    {
+        var (_, record) = NewBout();
+        record.Update(5, 1, 5, player, opponent);
+        Assert.Equal(sampled ? [new LifeSample(0, 1, 100f, 100f), new LifeSample(5, 1, player, opponent)] : [new LifeSample(0, 1, 100f, 100f)], record.Life);
+    }
+
+    [Fact]
+    public void TheBoutsTotalsAddEveryCountOfEveryRound()
+    {
+        var (bout, record) = NewBout();
+        var (player, opponent) = (new Vitals(), new Vitals());
+        // Each round: a counter that lands (after her guard took the opponent's jab), one blocked, one out of reach.
+        void Round()
+        {
+            Punch(bout, Side.Opponent, PunchKinds.JabLeft, inReach: true, covered: true, player);
+            Punch(bout, Side.Player, PunchKinds.CrossRight, inReach: true, covered: false, opponent, damage: 1f);
+            Punch(bout, Side.Player, PunchKinds.CrossRight, inReach: true, covered: true, opponent, damage: 1f);
+            Punch(bout, Side.Player, PunchKinds.CrossRight, inReach: false, covered: false, opponent);
+        }
+        Round();
+        record.Update(65, 2, 0, 100f, opponent.Life);
+        Round();
+        Punch(bout, Side.Player, PunchKinds.CrossRight, inReach: true, covered: true, opponent);
+
+        var total = record.Total(Side.Player, PunchKinds.CrossRight);
+        Assert.Equal((7, 7, 2, 3, 2), (total.Thrown, total.Reached, total.Landed, total.Blocked, total.Countered));
+    }
+
     private static (int, int, int, int) Counts(PunchCount c) => (c.Thrown, c.Reached, c.Landed, c.Blocked);
 }

@@ -48,6 +48,19 @@ public sealed class VitalsTests
     }
 
     [Fact]
+    public void StaminaComesBackAfterEachExhaustionInTurn()
+    {
+        var scene = FighterScene.Build();
+        for (var i = 1; i <= 3; i++)
+        {
+            scene.Status.Stamina = 5;
+            scene.Status.SpendStamina(10);
+            scene.Steps(185); // 3.08 s: the pause is over and she has recovered a little
+            Assert.True(scene.Status.Stamina > 0, $"exhaustion {i}: stamina {scene.Status.Stamina}");
+        }
+    }
+
+    [Fact]
     public void ACostThatLeftStaminaToSpareDoesNotEndAPauseThatBeganAfterIt()
     {
         var scene = FighterScene.Build();

@@ -1,0 +1,71 @@
+using Ringside.Game.Boxers;
+using Ringside.Game.Rules;
+
+namespace Ringside.Game.Tests.Match;
+
+/// <summary>The real bout keeps its fight record: the round and clock a punch and the knockdown fall in, and the
+/// life chart's samples, each at the bout's own time.</summary>
+public sealed class FightRecordKeeperTests
+{
+    [Fact]
+    public void PunchesLifeAndTheKnockdownAreRecordedInTheRoundAndAtTheTimeTheyHappen()
+    {
+        var bout = BoutWorld.Start(lm => { lm.SecondsPerRound = 3; lm.RoundsPerGame = 2; });
+        var lm = bout.Director;
+        var record = FightRecord.Find(bout.World)!;
+        var player = lm.Player!.GetComponent<Boxer>()!;
+        var opponent = lm.Enemy!.GetComponent<Boxer>()!;
+        double Now() => bout.World.Time.Time - bout.StartedAt;
+
+        // Round 1, a second into the fight: a damage to the opponent alone moves the chart.
+        while (lm.RoundOver) bout.Step();
+        bout.Frames(70);
+        Assert.Equal((1, 1), (lm.CurrentRound, lm.CurrentSecond));
+        opponent.Life = 90f;
+        bout.Step();
+        var hurt = record.Life[^1];
+        Assert.Equal((1, 100f, 90f), (hurt.Round, hurt.Player, hurt.Opponent));
+        Assert.InRange(hurt.Seconds, Now() - BoutWorld.Frame - 1e-6, Now() + BoutWorld.Frame + 1e-6);
+
+        // Round 2: her jab lands, and counts there.
+        while (lm.CurrentRound < 2 || lm.RoundOver) bout.Step();
+        bout.Frames(70);
+        var bouts = Game.Rules.Bout.Of(bout.World);
+        bouts.Throw(Side.Player, PunchKinds.JabLeft);
+        Assert.True(bouts.Reach(Side.Player, PunchKinds.JabLeft, 0.5f));
+        bouts.Receive(Side.Opponent, opponent.Vitals, 5f, dodging: false, covered: false);
+        bout.Step();
+        Assert.Equal([1, 2], record.Rounds.Select(r => r.Number));
+        Assert.Equal(0, record.Rounds[0].Total(Side.Player).Landed);
+        Assert.Equal(1, record.Rounds[1].Of(Side.Player, PunchKinds.JabLeft).Landed);
+        Assert.Equal((2, 95f), (record.Life[^1].Round, record.Life[^1].Opponent)); // back to 100 between rounds
+
+        // The player goes down: the knockdown keeps the round, the clock's second and the bout's time.
+        var clock = lm.CurrentSecond;
+        player.TakeDamage(1000f);
+        var at = Now();
+        bout.Step();
+        var down = record.Knockdown!.Value;
+        Assert.Equal((Side.Player, 2, clock), (down.Loser, down.Round, down.Clock));
+        Assert.InRange(down.Seconds, at - BoutWorld.Frame - 1e-6, at + BoutWorld.Frame + 1e-6);
+        Assert.Equal((2, 0f), (record.Life[^1].Round, record.Life[^1].Player));
+    }
+
+    [Fact]
+    public void StaminaExhaustedBeforeTheBellComesBackInTheNextRound()
+    {
+        var bout = BoutWorld.Start(lm => { lm.SecondsPerRound = 2; lm.RoundsPerGame = 2; });
+        var lm = bout.Director;
+        var player = lm.Player!.GetComponent<Boxer>()!;
+        while (lm.RoundOver) bout.Step();
+        bout.Frames(70);
+        Assert.Equal((1, 1), (lm.CurrentRound, lm.CurrentSecond));
+        player.Stamina = 2f;
+        player.SpendStamina(10f); // exhausted a second before the bell
+
+        while (lm.CurrentRound < 2 || lm.RoundOver) bout.Step();
+        player.Stamina = 50f;
+        bout.Frames(30);
+        Assert.True(player.Stamina > 50f, $"stamina {player.Stamina} half a second into round 2");
+    }
+}
