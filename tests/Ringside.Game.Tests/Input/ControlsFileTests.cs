@@ -15,6 +15,7 @@ public sealed class ControlsFileTests : IDisposable
     // A file's text; the bindings of jab_left, jab_right and guard (key and pad) it gives; the log lines' starts.
     [Theory]
     [InlineData("""{"keys": {"jab_left": "h"}}""", "h k space / x y lt", new string[0])]
+    [InlineData("{ // hand-edited\n \"keys\": {\"jab_left\": \"h\",}, /* pad next */ \"pad\": {\"guard\": \"rt\", \"dodge\": \"lt\",},\n}", "h k space / x y rt", new string[0])]
     [InlineData("""{"keys": {"jab_left": "k", "jab_right": "j"}}""", "k j space / x y lt", new string[0])]
     [InlineData("""{"keys": {"jab_left": "ctrl", "guard": "g"}}""", "j k g / x y lt", new[] { "controls.json: keys.jab_left: 'ctrl' is not a key" })]
     [InlineData("""{"keys": {"jab_left": 5}}""", "j k space / x y lt", new[] { "controls.json: keys.jab_left: '5' is not a key" })]
@@ -66,7 +67,16 @@ public sealed class ControlsFileTests : IDisposable
         Assert.DoesNotContain(keys, k => ControlBindings.WalkingKeys.Contains(k!.Value));
         var pad = ControlBindings.Actions.Select(d.PadOf).Where(p => p is not null).ToList();
         Assert.Equal(pad.Count, pad.Distinct().Count());
-        Assert.Equal("J / pad X", d.Describe(GameAction.JabLeft));
-        Assert.Equal("LEFT SHIFT / pad RT", d.Describe(GameAction.Dodge));
     }
+
+    // The bindings a first start gives the actions beyond the punches.
+    [Theory]
+    [InlineData(GameAction.JabLeft, "J / pad X")]
+    [InlineData(GameAction.Guard, "SPACE / pad LT")]
+    [InlineData(GameAction.Dodge, "LEFT SHIFT / pad RT")]
+    [InlineData(GameAction.Combo, "E / pad RS")]
+    [InlineData(GameAction.Back, "ESCAPE / pad BACK")]
+    [InlineData(GameAction.Pause, "pad START")]
+    [InlineData(GameAction.FullScreen, "F11")]
+    public void AFirstStartBindsEachActionItsKeyAndButton(GameAction action, string shown) => Assert.Equal(shown, ControlBindings.Defaults().Describe(action));
 }

@@ -57,6 +57,32 @@ public sealed class KnockoutPlacementTests
         }
     }
 
+    /// <summary>Standing a little inside one side's ropes, facing the middle: lying where she stands her head would
+    /// be through the ropes, whichever side it is; the place found keeps all of her inside.</summary>
+    [Theory]
+    [InlineData(2.4f, 0.3f)]
+    [InlineData(-2.4f, -0.3f)]
+    [InlineData(0.3f, 2.4f)]
+    [InlineData(-0.3f, -2.4f)]
+    public void NearAnySideTheBodyIsPlacedInsideTheRopes(float x, float z)
+    {
+        var at = new Vector3(x, 0, z);
+        var heading = MathF.Atan2(-x, -z);
+        var other = -0.8f * at;
+        Assert.False(KnockoutPlacement.Fits(at, heading, other));
+
+        var (p, h) = KnockoutPlacement.Place(at, heading, other);
+        var forward = new Vector2(MathF.Sin(h), MathF.Cos(h));
+        var right = new Vector2(forward.Y, -forward.X);
+        var limit = RingGeometry.Size / 2f - KnockoutPlacement.RopeMargin + 1e-4f;
+        foreach (var (along, across) in new[] { (KnockoutPlacement.Front, KnockoutPlacement.HalfWidth), (-KnockoutPlacement.Back, KnockoutPlacement.HalfWidth),
+                     (KnockoutPlacement.Front, -KnockoutPlacement.HalfWidth), (-KnockoutPlacement.Back, -KnockoutPlacement.HalfWidth) })
+        {
+            var corner = new Vector2(p.X, p.Z) + forward * along + right * across;
+            Assert.True(MathF.Abs(corner.X) < limit && MathF.Abs(corner.Y) < limit, $"a corner of her body at {corner}");
+        }
+    }
+
     [Fact]
     public void FromTheKnockoutThePlayersPunchesGuardAndDodgeDoNothingAndTheirButtonsAreHidden()
     {

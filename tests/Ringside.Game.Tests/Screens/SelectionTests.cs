@@ -70,8 +70,15 @@ public sealed class SelectionTests
         Assert.Equal(Count - 1, screen.N);
         w.Click(S.YourRight);
         Assert.Equal(0, screen.N);
+        w.Click(S.YourRight);
+        w.Click(S.YourRight);
+        w.Click(S.YourLeft);
+        Assert.Equal(1, screen.N); // one back, away from the ends
+        w.Click(S.YourLeft);
+        Assert.Equal(0, screen.N);
         Assert.Equal(1, screen.K);
         w.Click(S.OpponentLeft);
+        Assert.Equal(0, screen.K);
         w.Click(S.OpponentLeft);
         Assert.Equal(Count - 1, screen.K);
         w.Click(S.OpponentRight);
