@@ -74,6 +74,12 @@ internal sealed class BoutWorld
         while (World.Time.Time + 1e-9 < StartedAt + secondsSinceStart) Step();
     }
 
+    /// <summary>Steps while <paramref name="condition"/> holds, a minute of game time at most.</summary>
+    public void StepWhile(Func<bool> condition)
+    {
+        for (var i = 0; i < 60 * 60 && condition(); i++) Step();
+    }
+
     /// <summary>Steps this many frames.</summary>
     public void Frames(int count)
     {

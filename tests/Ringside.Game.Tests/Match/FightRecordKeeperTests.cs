@@ -18,7 +18,7 @@ public sealed class FightRecordKeeperTests
         double Now() => bout.World.Time.Time - bout.StartedAt;
 
         // Round 1, a second into the fight: a damage to the opponent alone moves the chart.
-        while (lm.RoundOver) bout.Step();
+        bout.StepWhile(() => lm.RoundOver);
         bout.Frames(70);
         Assert.Equal((1, 1), (lm.CurrentRound, lm.CurrentSecond));
         opponent.Life = 90f;
@@ -28,7 +28,7 @@ public sealed class FightRecordKeeperTests
         Assert.InRange(hurt.Seconds, Now() - BoutWorld.Frame - 1e-6, Now() + BoutWorld.Frame + 1e-6);
 
         // Round 2: her jab lands, and counts there.
-        while (lm.CurrentRound < 2 || lm.RoundOver) bout.Step();
+        bout.StepWhile(() => lm.CurrentRound < 2 || lm.RoundOver);
         bout.Frames(70);
         var bouts = Game.Rules.Bout.Of(bout.World);
         bouts.Throw(Side.Player, PunchKinds.JabLeft);
@@ -57,13 +57,13 @@ public sealed class FightRecordKeeperTests
         var bout = BoutWorld.Start(lm => { lm.SecondsPerRound = 2; lm.RoundsPerGame = 2; });
         var lm = bout.Director;
         var player = lm.Player!.GetComponent<Boxer>()!;
-        while (lm.RoundOver) bout.Step();
+        bout.StepWhile(() => lm.RoundOver);
         bout.Frames(70);
         Assert.Equal((1, 1), (lm.CurrentRound, lm.CurrentSecond));
         player.Stamina = 2f;
         player.SpendStamina(10f); // exhausted a second before the bell
 
-        while (lm.CurrentRound < 2 || lm.RoundOver) bout.Step();
+        bout.StepWhile(() => lm.CurrentRound < 2 || lm.RoundOver);
         player.Stamina = 50f;
         bout.Frames(30);
         Assert.True(player.Stamina > 50f, $"stamina {player.Stamina} half a second into round 2");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ringside.Engine.Core;
+using Ringside.Game.Ads;
 using Ringside.Engine.Rendering;
 using Ringside.Game.Art;
 using Ringside.Game.Match;
@@ -63,5 +64,31 @@ public sealed class RoundIntroductionTests
             while (lm.CurrentRound == round && bout.World.Scenes.CurrentName == Game.Names.SceneNames.Bout) bout.Step();
             introduction = bout.World.Time.Time - bout.StartedAt;
         }
+    }
+    /// <summary>An interstitial on its way (either countdown of the wait running) holds the next round's introduction
+    /// until it has come and gone; a coordinator switched off holds nothing.</summary>
+    [Theory]
+    [InlineData(true, false, true)]
+    [InlineData(false, true, true)]
+    [InlineData(true, true, false)]
+    public void AnInterstitialOnItsWayHoldsTheIntroduction(bool first, bool second, bool enabled)
+    {
+        var bout = BoutWorld.Start(lm => { lm.SecondsPerRound = 1; lm.RoundsPerGame = 2; });
+        var lm = bout.Director;
+        var ads = bout.World.Kept<AdsCallingScript>()!;
+        bout.StepWhile(() => lm.RoundOver);
+        (ads.IsFirstTimer, ads.IsSectimer, ads.TimeLeft, ads.TimeLeft2) = (first, second, 100f, 100f);
+        ads.Enabled = enabled;
+        bout.StepWhile(() => lm.CurrentRound < 2);
+        // Unheld, the girl would be in sight by now: the time-out's 3 s, then 3 s of the introduction.
+        bout.Frames(8 * 60);
+        Assert.Equal(enabled, !lm.Lerki!.ActiveSelf);
+        if (!enabled) return;
+
+        (ads.IsFirstTimer, ads.IsSectimer) = (false, false); // the ad has come and gone
+        bout.Frames(170);
+        Assert.False(lm.Lerki.ActiveSelf);
+        bout.Frames(15); // she comes 3 s into the introduction
+        Assert.True(lm.Lerki.ActiveSelf);
     }
 }
