@@ -144,7 +144,8 @@ public sealed class AdSdk : Behaviour, IScreenCover
         World.Gui.Depth = BannerDepth;
         foreach (var ad in ads)
         {
-            if (ad is not BannerAd { IsShowing: true } banner) continue;
+            var banner = ad as BannerAd;
+            if (banner is null || !banner.IsShowing) continue;
             var style = banner.Size == AdSize.Banner ? BannerStyleStandard : SmartStyle(BannerAd.SmartHeight(h));
             if (World.Gui.Button(banner.RectIn(w, h), "", style)) banner.Tapped();
         }

@@ -137,7 +137,9 @@ public static class ControlsFile
                 }
                 if (loser is not null) break;
             }
-            if (loser is not { } l) break;
+            // Not "is not { } l": the mutation tool's flip of that pattern does not compile, and would hide this rule.
+            if (loser is null) break;
+            var l = loser.Value;
             var name = isPad ? KeyNames.Name((PadButton)fromFile[l]) : KeyNames.Name((Key)fromFile[l]);
             log($"{FileName}: {tableName}.{ControlBindings.ActionName(l)}: '{name}' is bound twice (also {other}); {ControlBindings.ActionName(l)} keeps {Shown(defaults, l, isPad)}.");
             fromFile.Remove(l);

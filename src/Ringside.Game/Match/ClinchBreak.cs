@@ -19,8 +19,12 @@ public sealed class ClinchBreak : Behaviour
 
     protected override void LateUpdate()
     {
-        if ((director ??= GetComponent<BoutDirector>()) is not { RoundOver: false, IsDecided: false } d) return;
-        if (d.Player is not { } player || d.Enemy is not { } enemy) return;
+        // Plain null checks, not negated patterns: each of the mutation tool's faults here then compiles.
+        var d = director ??= GetComponent<BoutDirector>();
+        if (d is null || d.RoundOver || d.IsDecided) return;
+        var player = d.Player;
+        var enemy = d.Enemy;
+        if (player is null || enemy is null) return;
         var between = enemy.Transform.Position - player.Transform.Position;
         between.Y = 0f;
         var distance = between.Length();

@@ -32,7 +32,8 @@ public sealed class FightClock : Behaviour
     protected override void OnGUI()
     {
         ScreenScaling.AutoResizeUniform(World, 1280, 800, 0.5f, 0f);
-        if ((director ??= GetComponent<BoutDirector>()) is not { RoundOver: false } lm) return;
+        var lm = director ??= GetComponent<BoutDirector>();
+        if (lm is null || lm.RoundOver) return;
         var gui = World.Gui;
         gui.Depth = 0;
         gui.Label(ClockRect, ClockText(lm.CurrentSecond), TimerStyle);

@@ -25,7 +25,8 @@ public sealed class RefereeCount : Behaviour
 
     protected override void OnGUI()
     {
-        if ((director ??= GetComponent<BoutDirector>()) is not { Count: > 0 and <= 10 } d) return;
+        var d = director ??= GetComponent<BoutDirector>();
+        if (d is null || d.Count <= 0 || d.Count > 10) return;
         if (World.Preferences.GetInt(PreferenceKeys.Wait, 0) == 1) return;
         ScreenScaling.AutoResize(World, 1280, 800);
         var gui = World.Gui;
