@@ -24,6 +24,11 @@ public sealed class ControlsFileTests : IDisposable
     [InlineData("""{"keys": {"jab_left": "h", "jab_right": "h"}}""", "j h space / x y lt", new[] { "controls.json: keys.jab_left: 'h' is bound twice (also jab_right)" })]
     [InlineData("""{"keys": {"kick": "h"}, "pad": {"guard": "rt", "dodge": "lt"}}""", "j k space / x y rt", new[] { "controls.json: keys.kick: there is no such action" })]
     [InlineData("""{"pad": {"jab_left": "z"}}""", "j k space / x y lt", new[] { "controls.json: pad.jab_left: 'z' is not a pad button" })]
+    [InlineData("""{"pad": {"jab_left": "y"}}""", "j k space / x y lt", new[] { "controls.json: pad.jab_left: 'y' is bound twice (also jab_right); jab_left keeps 'x'." })]
+    [InlineData("""{"pad": {"jab_left": "y", "jab_right": "x"}}""", "j k space / y x lt", new string[0])]
+    // Taking the guard's key sends jab_left back to its own, which jab_right had taken: both go back.
+    [InlineData("""{"keys": {"jab_left": "space", "jab_right": "j"}}""", "j k space / x y lt",
+        new[] { "controls.json: keys.jab_left: 'space' is bound twice (also guard)", "controls.json: keys.jab_right: 'j' is bound twice (also jab_left); jab_right keeps 'k'." })]
     [InlineData("""{"keys": [1, 2], "pad": {"jab_left": "a", "uppercut_left": "x"}}""", "j k space / a y lt", new[] { "controls.json: keys is not an object" })]
     [InlineData("""{"keys": {"jab_left": "h",""", "j k space / x y lt", new[] { "controls.json: the file is not JSON" })]
     [InlineData("[]", "j k space / x y lt", new[] { "controls.json: the file is not a JSON object" })]
@@ -59,6 +64,25 @@ public sealed class ControlsFileTests : IDisposable
     }
 
     [Fact]
+    public void SavedBindingsReadBackAndAFileOverOneMebibyteIsNotRead()
+    {
+        var path = Path.Combine(dir, ControlsFile.FileName);
+        var mine = ControlBindings.Defaults();
+        mine.Bind(GameAction.Guard, Key.G, PadButton.LeftStick);
+        var log = new List<string>();
+        Assert.True(ControlsFile.Save(path, mine, log.Add));
+        var back = ControlsFile.Load(path, log.Add);
+        Assert.Empty(log);
+        Assert.Equal((Key.G, PadButton.LeftStick), (back.KeyOf(GameAction.Guard)!.Value, back.PadOf(GameAction.Guard)!.Value));
+
+        var big = ControlsFile.Text(mine).TrimEnd() + new string(' ', (int)ControlsFile.MaxBytes);
+        File.WriteAllText(path, big);
+        Assert.Equal(Key.Space, ControlsFile.Load(path, log.Add).KeyOf(GameAction.Guard));
+        Assert.StartsWith("controls.json: the file is larger than 1 MiB", Assert.Single(log));
+        Assert.Equal(big, File.ReadAllText(path));
+    }
+
+    [Fact]
     public void TheDefaultsBindEveryActionToADifferentKeyAwayFromTheWalkingKeys()
     {
         var d = ControlBindings.Defaults();
@@ -69,7 +93,7 @@ public sealed class ControlsFileTests : IDisposable
         Assert.Equal(pad.Count, pad.Distinct().Count());
     }
 
-    // The bindings a first start gives the actions beyond the punches.
+    // The bindings a first start gives: a punch's, and each action's beyond the punches.
     [Theory]
     [InlineData(GameAction.JabLeft, "J / pad X")]
     [InlineData(GameAction.Guard, "SPACE / pad LT")]
