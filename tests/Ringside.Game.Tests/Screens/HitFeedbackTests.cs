@@ -136,5 +136,26 @@ public sealed class HitFeedbackTests
         Assert.Equal(1, Spark(r.Bout.Director.Player!).Plays);
     }
 
+    [Fact]
+    public void EachWordRidesOverTheHeadOfTheBoxerWhoTookThePunchAndReplacesTheOneStillThere()
+    {
+        var r = Start();
+        var (player, enemy) = (r.Bout.Director.Player!, r.Bout.Director.Enemy!);
+        var guard = player.GetComponent<BoxerMotion>()!;
+        guard.Covered();
+        r.Ai.Boxer!.ApplyHit(PunchKinds.JabLeft.Contact);
+        guard.IsCovered = false;
+        // Her jab met the player's guard; the player's jab straight after is a counter and lands.
+        Game.Rules.Bout.Of(r.Bout.World).Throw(Side.Player, PunchKinds.JabLeft);
+        Contact(r, PunchKinds.JabLeft);
+        Assert.Equal([(BoutTextures.Blocked, BoxerRig.Face(player)), (BoutTextures.Counter, BoxerRig.Face(enemy))],
+            r.Feedback.Words.Select(w => (w.Picture, w.Over)));
+
+        enemy.GetComponent<BoxerMotion>()!.IsDodging = true;
+        Contact(r, PunchKinds.JabLeft);
+        Assert.Equal([(BoutTextures.Blocked, BoxerRig.Face(player)), (BoutTextures.Miss, BoxerRig.Face(enemy))],
+            r.Feedback.Words.Select(w => (w.Picture, w.Over)));
+    }
+
     private static Engine.Rendering.ParticleBurst Spark(Engine.Core.GameObject boxer) => boxer.GetComponent<BoxerMotion>()!.Shock!;
 }
