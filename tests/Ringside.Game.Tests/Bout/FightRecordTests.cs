@@ -76,11 +76,15 @@ public sealed class FightRecordTests
             record.Life);
         Assert.Equal([1, 3], record.Rounds.Select(r => r.Number));
 
+        // The next bout begins with a jab of hers under way: when it comes to its contact it counts in the new bout.
+        bout.Throw(Side.Opponent, PunchKinds.JabLeft);
         record.Begin("JAPAN", "ITALY", 100f, 100f);
         Assert.Null(record.Knockdown);
+        if (bout.Reach(Side.Opponent, PunchKinds.JabLeft, 0.5f)) bout.Receive(Side.Player, new Vitals(), 1f, dodging: false, covered: false);
+        Assert.Equal((1, 1, 1, 0), Counts(record.Rounds[0].Of(Side.Opponent, PunchKinds.JabLeft)));
         Assert.Single(record.Rounds);
         Assert.Equal([new LifeSample(0, 1, 100f, 100f)], record.Life);
-        Assert.Equal("JAPAN", record.PlayerCountry);
+        Assert.Equal(("JAPAN", "ITALY"), (record.PlayerCountry, record.OpponentCountry));
     }
 
     [Fact]

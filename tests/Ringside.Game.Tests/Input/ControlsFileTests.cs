@@ -83,6 +83,43 @@ public sealed class ControlsFileTests : IDisposable
     }
 
     [Fact]
+    public void TheDefaultFileNamesEveryActionKeyAndButtonAsPlayersEditThem()
+    {
+        const string Expected = """
+            {
+              "keys": {
+                "jab_left": "j",
+                "jab_right": "k",
+                "cross_left": "u",
+                "cross_right": "i",
+                "uppercut_left": "n",
+                "uppercut_right": "m",
+                "guard": "space",
+                "dodge": "left_shift",
+                "combo": "e",
+                "back": "escape",
+                "full_screen": "f11"
+              },
+              "pad": {
+                "jab_left": "x",
+                "jab_right": "y",
+                "cross_left": "lb",
+                "cross_right": "rb",
+                "uppercut_left": "a",
+                "uppercut_right": "b",
+                "guard": "lt",
+                "dodge": "rt",
+                "combo": "rs",
+                "back": "back",
+                "pause": "start"
+              }
+            }
+
+            """;
+        Assert.Equal(Expected.ReplaceLineEndings("\n"), ControlsFile.Text(ControlBindings.Defaults()));
+    }
+
+    [Fact]
     public void TheDefaultsBindEveryActionToADifferentKeyAwayFromTheWalkingKeys()
     {
         var d = ControlBindings.Defaults();

@@ -50,22 +50,4 @@ public sealed class FightRecordKeeperTests
         Assert.InRange(down.Seconds, at - BoutWorld.Frame - 1e-6, at + BoutWorld.Frame + 1e-6);
         Assert.Equal((2, 0f), (record.Life[^1].Round, record.Life[^1].Player));
     }
-
-    [Fact]
-    public void StaminaExhaustedBeforeTheBellComesBackInTheNextRound()
-    {
-        var bout = BoutWorld.Start(lm => { lm.SecondsPerRound = 2; lm.RoundsPerGame = 2; });
-        var lm = bout.Director;
-        var player = lm.Player!.GetComponent<Boxer>()!;
-        bout.StepWhile(() => lm.RoundOver);
-        bout.Frames(70);
-        Assert.Equal((1, 1), (lm.CurrentRound, lm.CurrentSecond));
-        player.Stamina = 2f;
-        player.SpendStamina(10f); // exhausted a second before the bell
-
-        bout.StepWhile(() => lm.CurrentRound < 2 || lm.RoundOver);
-        player.Stamina = 50f;
-        bout.Frames(30);
-        Assert.True(player.Stamina > 50f, $"stamina {player.Stamina} half a second into round 2");
-    }
 }

@@ -236,6 +236,24 @@ public sealed class RoundSequenceTests
     }
 
     [Fact]
+    public void StaminaExhaustedBeforeTheBellComesBackInTheNextRound()
+    {
+        var bout = BoutWorld.Start(lm => { lm.SecondsPerRound = 2; lm.RoundsPerGame = 2; });
+        var lm = bout.Director;
+        var player = lm.Player!.GetComponent<Boxer>()!;
+        bout.StepWhile(() => lm.RoundOver);
+        bout.Frames(70);
+        Assert.Equal((1, 1), (lm.CurrentRound, lm.CurrentSecond));
+        player.Stamina = 2f;
+        player.SpendStamina(10f); // exhausted a second before the bell
+
+        bout.StepWhile(() => lm.CurrentRound < 2 || lm.RoundOver);
+        player.Stamina = 50f;
+        bout.Frames(30);
+        Assert.True(player.Stamina > 50f, $"stamina {player.Stamina} half a second into round 2");
+    }
+
+    [Fact]
     public void ResetCapsLifeAtAHundredAndAlwaysRefillsStamina()
     {
         var bout = BoutWorld.Start();
