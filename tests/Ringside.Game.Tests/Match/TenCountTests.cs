@@ -19,6 +19,29 @@ public sealed class TenCountTests
         return bout;
     }
 
+    /// <summary>The referee's count shows each second's number over whoever is down; the hint to get up only for the
+    /// player.</summary>
+    [Theory]
+    [InlineData(Side.Player)]
+    [InlineData(Side.Opponent)]
+    public void TheCountShowsEachNumberAndThePlayerIsToldHowToGetUp(Side down)
+    {
+        var bout = Fighting(tenCount: true);
+        var lm = bout.Director;
+        var referee = lm.GetComponent<Game.Screens.RefereeCount>()!;
+        Down(bout, down);
+        var seen = new List<string>();
+        for (var i = 0; i < 60 * 12 && lm.Count <= 10; i++)
+        {
+            bout.Step();
+            if (lm.Count is < 1 or > 10) continue;
+            var number = Assert.Single(bout.Drawn(referee.CountStyle)).Text!;
+            if (seen.Count == 0 || seen[^1] != number) seen.Add(number);
+            Assert.Equal(down == Side.Player, bout.Drawn(referee.HintStyle).Any(c => c.Text == Game.Screens.RefereeCount.GetUpHint));
+        }
+        Assert.Equal(Enumerable.Range(1, 10).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture)), seen);
+    }
+
     private static void Down(BoutWorld bout, Side side) => bout.Director.BoxerOf(side)!.TakeDamage(1000f);
 
     [Theory]

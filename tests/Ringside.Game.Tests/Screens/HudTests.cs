@@ -23,6 +23,15 @@ public sealed class HudTests
     [InlineData(125, "125")]
     public void ClockShowsTwoDigitsAtLeast(int second, string text) => Assert.Equal(text, FightClock.ClockText(second));
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void TheRoundIsNamedByItsNumber(int round) => Assert.Equal($"ROUND {round}", FightClock.RoundText(round));
+
     [Fact]
     public void BarsAndClockAreHiddenDuringTheIntroductionAndDrawnWhileFighting()
     {
