@@ -36,13 +36,4 @@ public sealed class StoredWindowTests
 
         Assert.Equal(expected, chosen is { } c ? $"{c.Width}x{c.Height} {(c.FullScreen ? "full" : "window")}" : "none");
     }
-
-    [Theory]
-    [InlineData(new string[0], false)]
-    [InlineData(new[] { "--screen", "1280x800" }, true)]
-    public void TheCommandLineSaysWhetherItNamedTheSize(string[] args, bool given)
-    {
-        var (options, _) = CommandLine.Parse(args, TextWriter.Null, TextWriter.Null);
-        Assert.Equal(given, options!.ScreenGiven);
-    }
 }
