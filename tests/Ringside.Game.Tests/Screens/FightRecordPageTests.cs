@@ -34,6 +34,8 @@ public sealed class FightRecordPageTests
             var cells = page.Cells.Select(c => c.Text).ToList();
             return cells.Skip(cells.IndexOf(name) + 1).Take(6).ToList();
         }
+        Assert.Equal(["Left jab", "Right cross", "Left uppercut", "Right uppercut", "Left cross", "Right jab", "All punches", "Blocked", "Counters"],
+            page.Cells.Where(c => c.Style == Game.Art.RecordStyles.Shared.RowName).Select(c => c.Text));
         Assert.Equal(["ROUND 1", "YOU", "OPP.", "ROUND 2", "YOU", "OPP.", "BOUT", "YOU", "OPP."], page.Cells.Skip(2).Take(9).Select(c => c.Text));
         Assert.Equal(["2 / 2 / 1", "1 / 1 / 1", "1 / 1 / 0", "0 / 0 / 0", "3 / 3 / 1", "1 / 1 / 1"], Row("Left jab"));
         Assert.Equal(["0 / 0 / 0", "0 / 0 / 0", "1 / 1 / 1", "0 / 0 / 0", "1 / 1 / 1", "0 / 0 / 0"], Row("Right cross"));
