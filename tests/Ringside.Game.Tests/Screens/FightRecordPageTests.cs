@@ -40,6 +40,7 @@ public sealed class FightRecordPageTests
         Assert.Equal(["2 / 2 / 1", "1 / 1 / 1", "1 / 1 / 0", "0 / 0 / 0", "3 / 3 / 1", "1 / 1 / 1"], Row("Left jab"));
         Assert.Equal(["0 / 0 / 0", "0 / 0 / 0", "1 / 1 / 1", "0 / 0 / 0", "1 / 1 / 1", "0 / 0 / 0"], Row("Right cross"));
         Assert.Equal(["2 / 2 / 1", "1 / 1 / 1", "2 / 2 / 1", "0 / 0 / 0", "4 / 4 / 2", "1 / 1 / 1"], Row("All punches"));
+        Assert.Equal(["0", "0", "1", "0", "1", "0"], Row("Blocked"));
     }
 
     [Theory]
