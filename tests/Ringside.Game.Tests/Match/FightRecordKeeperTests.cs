@@ -1,3 +1,4 @@
+using Ringside.Game.Art;
 using Ringside.Game.Boxers;
 using Ringside.Game.Rules;
 
@@ -10,9 +11,17 @@ public sealed class FightRecordKeeperTests
     [Fact]
     public void PunchesLifeAndTheKnockdownAreRecordedInTheRoundAndAtTheTimeTheyHappen()
     {
-        var bout = BoutWorld.Start(lm => { lm.SecondsPerRound = 3; lm.RoundsPerGame = 2; });
+        // The player in her country's kit, the opponent in her second.
+        var (mine, hers) = (Countries.All[0], Countries.All.First(c => !ReferenceEquals(c.SecondTop, c.Top)));
+        var bout = BoutWorld.Start(lm => { lm.SecondsPerRound = 3; lm.RoundsPerGame = 2; }, before: world =>
+        {
+            BoxerMaterials.Of(world).PlayerTop.MainTexture = mine.Top;
+            BoxerMaterials.Of(world).EnemyTop.MainTexture = hers.SecondTop;
+        });
         var lm = bout.Director;
         var record = FightRecord.Find(bout.World)!;
+        Assert.Equal((mine.Name, hers.Name), (record.PlayerCountry, record.OpponentCountry));
+        Assert.Equal(new LifeSample(0, 1, 100f, 100f), record.Life[0]);
         var player = lm.Player!.GetComponent<Boxer>()!;
         var opponent = lm.Enemy!.GetComponent<Boxer>()!;
         double Now() => bout.World.Time.Time - bout.StartedAt;
