@@ -21,6 +21,8 @@ public sealed class FightRecordPageTests
             if (bout.Reach(puncher, kind, inReach ? 0.5f : 9f))
                 bout.Receive(puncher.Other(), puncher == Side.Player ? opponent : player, 5f, dodging: false, covered);
         }
+        // Her right jab meets the player's guard: the player's punches that land straight after (no time passes here) are counters.
+        Punch(Side.Opponent, PunchKinds.JabRight, inReach: true, covered: true);
         Punch(Side.Player, PunchKinds.JabLeft, inReach: true, covered: false);
         Punch(Side.Player, PunchKinds.JabLeft, inReach: false, covered: false);
         Punch(Side.Opponent, PunchKinds.JabLeft, inReach: true, covered: false);
@@ -39,8 +41,9 @@ public sealed class FightRecordPageTests
         Assert.Equal(["ROUND 1", "YOU", "OPP.", "ROUND 2", "YOU", "OPP.", "BOUT", "YOU", "OPP."], page.Cells.Skip(2).Take(9).Select(c => c.Text));
         Assert.Equal(["2 / 2 / 1", "1 / 1 / 1", "1 / 1 / 0", "0 / 0 / 0", "3 / 3 / 1", "1 / 1 / 1"], Row("Left jab"));
         Assert.Equal(["0 / 0 / 0", "0 / 0 / 0", "1 / 1 / 1", "0 / 0 / 0", "1 / 1 / 1", "0 / 0 / 0"], Row("Right cross"));
-        Assert.Equal(["2 / 2 / 1", "1 / 1 / 1", "2 / 2 / 1", "0 / 0 / 0", "4 / 4 / 2", "1 / 1 / 1"], Row("All punches"));
-        Assert.Equal(["0", "0", "1", "0", "1", "0"], Row("Blocked"));
+        Assert.Equal(["2 / 2 / 1", "2 / 2 / 1", "2 / 2 / 1", "0 / 0 / 0", "4 / 4 / 2", "2 / 2 / 1"], Row("All punches"));
+        Assert.Equal(["0", "1", "1", "0", "1", "1"], Row("Blocked"));
+        Assert.Equal(["1", "0", "1", "0", "2", "0"], Row("Counters"));
     }
 
     [Theory]
