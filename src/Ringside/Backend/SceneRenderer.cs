@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Ringside.Engine.Core;
 using Ringside.Engine.Rendering;
@@ -21,10 +22,11 @@ public sealed class SceneRenderer : IDisposable
     private readonly GpuTextures textures;
     private readonly LitShader shader = new();
     private readonly LitShader instancedShader = new(instanced: true);
-    // Each shown instanced group's matrices, a buffer a group, kept from frame to frame.
+    // Each instanced draw's matrices, a buffer a draw, kept from frame to frame; the first scratchUsed are this frame's.
     private readonly List<Matrix4x4[]> instanceScratch = new();
+    private int scratchUsed;
     private readonly List<(MeshRenderer Renderer, float Distance)> opaque = new();
-    private readonly List<(MeshInstances Group, int Shown, float Distance)> groups = new();
+    private readonly List<(MeshInstances Group, Engine.Rendering.Mesh Mesh, int Slot, int Shown, float Distance)> groups = new();
     private ulong[] drawKeys = new ulong[256];
     private readonly List<MeshRenderer> transparent = new();
     private readonly List<MeshRenderer> overlays = new();
@@ -46,6 +48,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Meshes drawn in the last frame.</summary>
     public int DrawnLastFrame { get; private set; }
 
+    /// <summary>Triangles sent in the last frame, instances counted one by one.</summary>
+    public int TrianglesLastFrame { get; private set; }
+
     /// <summary>The switched-on camera on an active object with the highest depth, or null.</summary>
     public static EngineCamera? ActiveCamera(World world)
     {
@@ -66,6 +71,7 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(World world, CameraPose? pose = null, float? aspect = null)
     {
         DrawnLastFrame = 0;
+        TrianglesLastFrame = 0;
         var camera = ActiveCamera(world);
         if (camera is null)
         {
@@ -115,6 +121,7 @@ public sealed class SceneRenderer : IDisposable
         overlays.Clear();
         opaque.Clear();
         groups.Clear();
+        scratchUsed = 0;
         var renderers = world.Components<MeshRenderer>();
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -180,6 +187,7 @@ public sealed class SceneRenderer : IDisposable
         var model = r.Transform.LocalToWorldMatrix * Mirror;
         Raylib.DrawMesh(gpuMesh, shader.Material, Matrix4x4.Transpose(model));
         DrawnLastFrame++;
+        TrianglesLastFrame += r.Mesh!.TriangleCount;
     }
 
     /// <summary>The opaque meshes and the instanced groups, nearest first: a pixel hidden by something already drawn
@@ -217,38 +225,57 @@ public sealed class SceneRenderer : IDisposable
         return Vector3.Distance(Centre(mesh, toWorld), eye) + (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * scale;
     }
 
-    // The instances inside the view, kept for one draw; instanced meshes are drawn with the opaque ones.
+    // The instances inside the view, kept for one draw; instanced meshes are drawn with the opaque ones. A group
+    // with a far mesh draws as two: its near instances with its mesh, the far ones with the cheaper mesh.
     private void GatherInstances(MeshInstances m, Vector3 eye)
     {
         m.Prepare();
         var toWorld = m.Transform.LocalToWorldMatrix;
-        var slot = groups.Count;
-        if (slot == instanceScratch.Count) instanceScratch.Add(new Matrix4x4[64]);
-        var scratch = instanceScratch[slot];
-        var shown = 0;
-        var far = 0f;
+        var mesh = m.Mesh!;
+        var centre = (mesh.BoundsMin + mesh.BoundsMax) * 0.5f;
+        var near = new Batch(mesh, TakeScratch());
+        var far = m.FarMesh is { } farMesh ? new Batch(farMesh, TakeScratch()) : default;
         foreach (ref readonly var instance in m.Instances)
         {
             var model = instance * toWorld;
-            if (!volume.MayShow(m.Mesh!, model)) continue;
-            if (shown == scratch.Length) Array.Resize(ref scratch, 2 * shown);
-            scratch[shown++] = Matrix4x4.Transpose(model * Mirror);
-            far = MathF.Max(far, FarEdge(m.Mesh!, model, eye));
+            if (!volume.MayShow(mesh, model)) continue;
+            ref var batch = ref far.Mesh is not null && ReferenceEquals(m.MeshAt(Vector3.Distance(Vector3.Transform(centre, model), eye)), far.Mesh)
+                ? ref far : ref near;
+            ref var scratch = ref CollectionsMarshal.AsSpan(instanceScratch)[batch.Slot];
+            if (batch.Shown == scratch.Length) Array.Resize(ref scratch, 2 * batch.Shown);
+            scratch[batch.Shown++] = Matrix4x4.Transpose(model * Mirror);
+            batch.FarEdge = MathF.Max(batch.FarEdge, FarEdge(mesh, model, eye));
         }
-        instanceScratch[slot] = scratch;
-        if (shown == 0) return;
-        groups.Add((m, shown, far));
+        if (near.Shown > 0) groups.Add((m, near.Mesh, near.Slot, near.Shown, near.FarEdge));
+        if (far.Shown > 0) groups.Add((m, far.Mesh!, far.Slot, far.Shown, far.FarEdge));
     }
 
-    private void DrawGroup(int slot)
+    // One instanced draw in the making: its mesh, its buffer among the scratch buffers, how many it holds, and how far
+    // its farthest instance reaches.
+    private struct Batch(Engine.Rendering.Mesh mesh, int slot)
     {
-        var (m, shown, _) = groups[slot];
+        public readonly Engine.Rendering.Mesh Mesh = mesh;
+        public readonly int Slot = slot;
+        public int Shown;
+        public float FarEdge;
+    }
+
+    private int TakeScratch()
+    {
+        if (scratchUsed == instanceScratch.Count) instanceScratch.Add(new Matrix4x4[64]);
+        return scratchUsed++;
+    }
+
+    private void DrawGroup(int index)
+    {
+        var (m, mesh, slot, shown, _) = groups[index];
         var material = m.Material!;
         var texture = material.MainTexture is { } tex ? textures.Get(tex) : LitShader.WhiteTexture;
         instancedShader.SetMaterial(ToRaylib(material.Color), texture);
         instancedShader.SetSurface(material.Unlit || material.Overlay, material.Emission);
-        Raylib.DrawMeshInstanced(meshes.Get(m.Mesh!), instancedShader.Material, instanceScratch[slot], shown);
+        Raylib.DrawMeshInstanced(meshes.Get(mesh), instancedShader.Material, instanceScratch[slot], shown);
         DrawnLastFrame += shown;
+        TrianglesLastFrame += shown * mesh.TriangleCount;
     }
 
     private static void DrawParticles(World world, Vector3 cameraRight, Vector3 cameraUp)
