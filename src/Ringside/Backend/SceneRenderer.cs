@@ -232,32 +232,25 @@ public sealed class SceneRenderer : IDisposable
         m.Prepare();
         var toWorld = m.Transform.LocalToWorldMatrix;
         var mesh = m.Mesh!;
+        var farMesh = m.FarMesh;
         var centre = (mesh.BoundsMin + mesh.BoundsMax) * 0.5f;
-        var near = new Batch(mesh, TakeScratch());
-        var far = m.FarMesh is { } farMesh ? new Batch(farMesh, TakeScratch()) : default;
+        // Each of the two draws: its buffer among the scratch buffers, how many it holds, how far its farthest reaches.
+        var (nearSlot, nearShown, nearEdge) = (TakeScratch(), 0, 0f);
+        var (farSlot, farShown, farEdge) = (farMesh is null ? -1 : TakeScratch(), 0, 0f);
         foreach (ref readonly var instance in m.Instances)
         {
             var model = instance * toWorld;
             if (!volume.MayShow(mesh, model)) continue;
-            ref var batch = ref far.Mesh is not null && ReferenceEquals(m.MeshAt(Vector3.Distance(Vector3.Transform(centre, model), eye)), far.Mesh)
-                ? ref far : ref near;
-            ref var scratch = ref CollectionsMarshal.AsSpan(instanceScratch)[batch.Slot];
-            if (batch.Shown == scratch.Length) Array.Resize(ref scratch, 2 * batch.Shown);
-            scratch[batch.Shown++] = Matrix4x4.Transpose(model * Mirror);
-            batch.FarEdge = MathF.Max(batch.FarEdge, FarEdge(mesh, model, eye));
+            var isFar = farMesh is not null && ReferenceEquals(m.MeshAt(Vector3.Distance(Vector3.Transform(centre, model), eye)), farMesh);
+            ref var scratch = ref CollectionsMarshal.AsSpan(instanceScratch)[isFar ? farSlot : nearSlot];
+            ref var shown = ref isFar ? ref farShown : ref nearShown;
+            ref var edge = ref isFar ? ref farEdge : ref nearEdge;
+            if (shown == scratch.Length) Array.Resize(ref scratch, 2 * shown);
+            scratch[shown++] = Matrix4x4.Transpose(model * Mirror);
+            edge = MathF.Max(edge, FarEdge(mesh, model, eye));
         }
-        if (near.Shown > 0) groups.Add((m, near.Mesh, near.Slot, near.Shown, near.FarEdge));
-        if (far.Shown > 0) groups.Add((m, far.Mesh!, far.Slot, far.Shown, far.FarEdge));
-    }
-
-    // One instanced draw in the making: its mesh, its buffer among the scratch buffers, how many it holds, and how far
-    // its farthest instance reaches.
-    private struct Batch(Engine.Rendering.Mesh mesh, int slot)
-    {
-        public readonly Engine.Rendering.Mesh Mesh = mesh;
-        public readonly int Slot = slot;
-        public int Shown;
-        public float FarEdge;
+        if (nearShown > 0) groups.Add((m, mesh, nearSlot, nearShown, nearEdge));
+        if (farShown > 0) groups.Add((m, farMesh!, farSlot, farShown, farEdge));
     }
 
     private int TakeScratch()
