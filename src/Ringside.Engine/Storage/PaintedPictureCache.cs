@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.IO.Hashing;
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Ringside.Engine.Storage;
@@ -18,7 +17,7 @@ public sealed class PaintedPictureCache
     /// <summary>The file's first bytes; the last is the layout's version.</summary>
     private static ReadOnlySpan<byte> Mark => "RSPICT\0\u0001"u8;
 
-    private const int KeyHashBytes = 32;
+    private const int KeyHashBytes = 16;
     private const int HeaderBytes = 8 + 4 + 4 + KeyHashBytes + 8;
 
     private readonly byte[] keyHash;
@@ -30,7 +29,7 @@ public sealed class PaintedPictureCache
     public PaintedPictureCache(string folder, string key, Action<string> log)
     {
         Folder = Path.GetFullPath(folder);
-        keyHash = SHA256.HashData(Encoding.UTF8.GetBytes(key));
+        keyHash = XxHash128.Hash(Encoding.UTF8.GetBytes(key));
         this.log = log;
     }
 

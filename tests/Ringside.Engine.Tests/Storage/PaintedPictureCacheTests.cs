@@ -40,8 +40,8 @@ public sealed class PaintedPictureCacheTests : IDisposable
 
     public static TheoryData<string, string> Damages => new()
     {
-        { "cut", "it is 97 bytes long, not 116" },
-        { "longer", "it is 117 bytes long, not 116" },
+        { "cut", "it is 81 bytes long, not 100" },
+        { "longer", "it is 101 bytes long, not 100" },
         { "flipped pixel", "do not match their checksum" },
         { "flipped checksum", "do not match their checksum" },
         { "other size", "another size" },
@@ -57,13 +57,13 @@ public sealed class PaintedPictureCacheTests : IDisposable
         cache.Store("title", W, H, Picture(3));
         var path = cache.PathOf("title", W, H);
         var bytes = File.ReadAllBytes(path);
-        Assert.Equal(56 + W * H * 4, bytes.Length);
+        Assert.Equal(40 + W * H * 4, bytes.Length);
         byte[] damaged = damage switch
         {
             "cut" => bytes[..^19],
             "longer" => [.. bytes, 0],
-            "flipped pixel" => Flip(bytes, 56 + 30),
-            "flipped checksum" => Flip(bytes, 50),
+            "flipped pixel" => Flip(bytes, 40 + 30),
+            "flipped checksum" => Flip(bytes, 35),
             "other size" => Flip(bytes, 8),
             "foreign" => "{\"Sound\": 1, \"these are\": \"not pixels at all, but long enough to be read as a header\"}"u8.ToArray(),
             _ => [],
