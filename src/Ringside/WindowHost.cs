@@ -34,11 +34,14 @@ public static class WindowHost
         var log = new PendingLog();
         if (launch is not null)
         {
+            // The code this start needs, as the last window run recorded it, compiles on a background thread.
+            var profiled = WindowJitProfile.Start();
             // The menus' pictures painted by an earlier run are read instead of painted again.
             if (UserFolders.PicturesFolder is { } pictures)
                 Game.Art.TexturePainter.Cache ??= new Engine.Storage.PaintedPictureCache(pictures, Game.Art.TexturePainter.CacheKey, log.Write);
             _ = FirstFrameContent.Start(launch.Scenes, launch.First, options.ScreenWidth, options.ScreenHeight, options.Seed);
-            _ = FirstFrameCode.Start();
+            // Without a record (a first run), the window's own code of a frame is compiled ahead instead.
+            if (!profiled) _ = FirstFrameCode.Start();
             systemFont = Task.Run(FontSet.ReadSystemFont);
         }
         var display = connecting.GetAwaiter().GetResult();

@@ -79,12 +79,11 @@ public sealed class WindowStartBench : IBenchCommand
     }
 
     // The game runs with runtime settings of its own for a quick start (src/Ringside/Ringside.csproj: no tiered PGO,
-    // call counting at once, no culture data); this bench program keeps the defaults for its steady figures, so both
-    // children, which stand for a start, take the game's.
+    // no culture data); this bench program keeps the defaults for its steady figures, so both children, which stand
+    // for a start, take the game's.
     private static readonly Dictionary<string, string> AsTheGameRuns = new()
     {
         ["DOTNET_TieredPGO"] = "0",
-        ["DOTNET_TC_CallCountingDelayMs"] = "0",
         ["DOTNET_SYSTEM_GLOBALIZATION_INVARIANT"] = "1",
     };
 
