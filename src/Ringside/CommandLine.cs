@@ -114,6 +114,7 @@ public static class CommandLine
             ReplayFile = given.Replay,
             ScreenWidth = width,
             ScreenHeight = height,
+            ScreenGiven = given.Screen is not null,
             Fullscreen = given.Fullscreen,
             Screenshots = shots,
         }, 0);
