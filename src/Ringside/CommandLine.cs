@@ -161,6 +161,7 @@ public static class CommandLine
             ReplayFile = result.GetValue(Replay),
             ScreenWidth = width,
             ScreenHeight = height,
+            ScreenGiven = result.GetValue(Screen) is not null,
             Fullscreen = result.GetValue(Fullscreen),
             Screenshots = shots,
         }, 0);

@@ -154,6 +154,12 @@ public static class WindowHost
         if (options.Fullscreen) fullscreen.Toggle();
         var monitor = Raylib.GetCurrentMonitor();
         platform.WindowSizes = RaylibPlatform.SizesFitting(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (StoredWindow.Choose(options, world.Preferences, platform.WindowSizes) is { } stored)
+        {
+            if (stored.Width > 0) ResizeWindow(stored.Width, stored.Height);
+            if (stored.FullScreen) fullscreen.Toggle();
+            platform.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
         var prefsWritten = new List<KeyValuePair<string, int>>();
         double viewedSeconds = 0;
         var script = new Headless.ScriptedInput(events, (w, h) =>
@@ -251,14 +257,4 @@ public static class WindowHost
             Raylib.ToggleFullscreen();
         }
     }
-}
-
-/// <summary>What a benchmark changes about a window run.</summary>
-internal sealed class WindowRunSettings
-{
-    /// <summary>No vsync and no frame cap, to measure how long a frame takes.</summary>
-    public bool Uncapped { get; init; }
-
-    /// <summary>Called after each frame is shown.</summary>
-    public Action<World, SceneRenderer>? OnFrame { get; init; }
 }

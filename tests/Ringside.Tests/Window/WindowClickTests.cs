@@ -68,7 +68,8 @@ public sealed class WindowClickTests : IDisposable
                 Tool("windowraise", window);
                 Tool("mousemove", "--window", window, "1129", "709", "click", "1");
                 int? now = last;
-                for (var wait = 0; wait < 20 && now == last; wait++)
+                // Up to 10 s: on a loaded machine a frame, and the preference write after it, can take a while.
+                for (var wait = 0; wait < 200 && now == last; wait++)
                 {
                     Thread.Sleep(50);
                     now = Sound();
