@@ -76,10 +76,13 @@ public sealed class BoutPicture
             if (g.Mesh is null || g.Material is null || !g.IsActiveAndEnabled) continue;
             g.Prepare();
             var toWorld = g.Transform.LocalToWorldMatrix;
-            var shown = new List<Matrix4x4>();
+            // Near and far instances as the window draws them: a group with a far mesh is two draws.
+            var centre = (g.Mesh.BoundsMin + g.Mesh.BoundsMax) * 0.5f;
+            var shown = new List<(Mesh Mesh, Matrix4x4 World)>();
             foreach (var i in g.Instances)
-                if (volume.MayShow(g.Mesh, i * toWorld)) shown.Add(i * toWorld);
-            if (shown.Count > 0) instanced.Add((g.Mesh, g.Material, shown.ToArray()));
+                if (volume.MayShow(g.Mesh, i * toWorld)) shown.Add((g.MeshAt(Vector3.Distance(Vector3.Transform(centre, i * toWorld), t.Position))!, i * toWorld));
+            foreach (var part in shown.GroupBy(s => s.Mesh))
+                instanced.Add((part.Key, g.Material, part.Select(s => s.World).ToArray()));
         }
         var lights = world.Components<Light>().Where(l => l.IsActiveAndEnabled).Take(LitShader.MaxLights)
             .Select(l => (l.Transform.Forward, new Vector3(l.Color.R, l.Color.G, l.Color.B) * l.Intensity)).ToArray();

@@ -33,7 +33,7 @@ internal static class BoutWindowShot
             fonts.EndFrame();
             if (frame == 2) clock.Restart();
         }
-        if (frames > 3) Console.WriteLine($"{frames - 3} frames after 3: {clock.Elapsed.TotalMilliseconds / (frames - 3):0.00} ms a frame, {renderer.DrawnLastFrame} meshes drawn");
+        if (frames > 3) Console.WriteLine($"{frames - 3} frames after 3: {clock.Elapsed.TotalMilliseconds / (frames - 3):0.00} ms a frame, {renderer.DrawnLastFrame} meshes drawn, {renderer.TrianglesLastFrame} triangles");
         // What is on the GPU goes before the window that holds it.
         renderer.Dispose();
         meshes.Dispose();

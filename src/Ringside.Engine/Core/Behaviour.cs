@@ -4,21 +4,16 @@ namespace Ringside.Engine.Core;
 /// but still receives named messages and keeps its routines and timed calls.</summary>
 public abstract class Behaviour : Component
 {
-    private bool enabledValue = true;
-
     /// <summary>Switched on. Toggling calls <see cref="Component.OnEnable"/> / <see cref="Component.OnDisable"/> on an active object.</summary>
     public bool Enabled
     {
-        get => enabledValue;
+        get => SwitchedOn;
         set
         {
-            if (enabledValue == value) return;
-            enabledValue = value;
+            if (SwitchedOn == value) return;
+            SwitchedOn = value;
             if (IsDestroyed || !GameObject.ActiveInHierarchy || !AwakeCalled) return;
             if (value) OnEnable(); else OnDisable();
         }
     }
-
-    /// <inheritdoc />
-    public override bool IsSwitchedOn => enabledValue;
 }

@@ -57,11 +57,14 @@ public abstract class Component
         Traits = ComponentTraits.Of(GetType());
     }
 
-    /// <summary>Switched on; plain components are always on.</summary>
-    public virtual bool IsSwitchedOn => true;
+    // A field, not an overridden property, so the checks of every frame make no virtual call: a behaviour sets it.
+    private protected bool SwitchedOn = true;
+
+    /// <summary>Switched on; plain components are always on (a <see cref="Behaviour"/> can be switched off).</summary>
+    public bool IsSwitchedOn => SwitchedOn;
 
     /// <summary>True when per-frame work runs: switched on and the object active in the hierarchy.</summary>
-    public bool IsActiveAndEnabled => IsSwitchedOn && gameObject is not null && gameObject.ActiveInHierarchy && !gameObject.IsDestroyed;
+    public bool IsActiveAndEnabled => SwitchedOn && gameObject is not null && gameObject.ActiveInHierarchy && !gameObject.IsDestroyed;
 
     protected internal virtual void Awake() { }
     protected internal virtual void Start() { }

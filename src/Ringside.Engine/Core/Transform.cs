@@ -46,6 +46,7 @@ public sealed class Transform
         parent = newParent;
         poseVersion++;
         newParent?.children.Add(this);
+        GameObject.RefreshActiveInHierarchy();
         if (keepWorldPose)
         {
             Position = position;
@@ -180,5 +181,6 @@ public sealed class Transform
         parent?.children.Remove(this);
         parent = null;
         poseVersion++;
+        GameObject.RefreshActiveInHierarchy();
     }
 }

@@ -26,6 +26,12 @@ public sealed class World
     private readonly List<Component> lateUpdaters = new();
     private readonly List<Component> guiCandidates = new();
     private readonly List<Component> guiComponents = new();
+    // The GUI passes' order is kept from frame to frame and made again only when what it is made from changed:
+    // the candidates (added, destroyed, removed, set up), the cover, or a pass's depth.
+    private int guiOrderVersion;
+    private int guiOrderMadeAt = -1;
+    private bool guiOrderCovered;
+    private bool guiDepthChanged;
     private readonly List<Component> pendingAwake = new();
     // The components that run under a cover, and those of them that are covers, in creation order.
     private readonly List<Component> underCover = new();
@@ -138,6 +144,8 @@ public sealed class World
         foreach (var child in target.Transform.Children.ToArray())
             Destroy(child.GameObject);
         target.IsDestroyed = true;
+        guiOrderVersion++;
+        Scheduler.OwnerDestroyed();
         foreach (var c in target.Components)
         {
             if (c.AwakeCalled) c.OnDestroy();
@@ -344,20 +352,31 @@ public sealed class World
     public void RunGui()
     {
         Gui.BeginFrame(input, ScreenHeight);
-        guiComponents.Clear();
-        for (var i = 0; i < guiCandidates.Count; i++)
+        if (guiDepthChanged || guiOrderMadeAt != guiOrderVersion || guiOrderCovered != IsCovered)
         {
-            var c = guiCandidates[i];
-            if (!c.IsDestroyed && c.StartCalled && (!IsCovered || c is IRunsUnderCover)) guiComponents.Add(c);
+            guiComponents.Clear();
+            for (var i = 0; i < guiCandidates.Count; i++)
+            {
+                var c = guiCandidates[i];
+                if (!c.IsDestroyed && c.StartCalled && (!IsCovered || c is IRunsUnderCover)) guiComponents.Add(c);
+            }
+            SortByGuiDepth(guiComponents);
+            guiDepthChanged = false;
+            guiOrderMadeAt = guiOrderVersion;
+            guiOrderCovered = IsCovered;
         }
-        SortByGuiDepth(guiComponents);
         for (var i = 0; i < guiComponents.Count; i++)
         {
             var c = guiComponents[i];
             if (!c.IsActiveAndEnabled) continue;
             Gui.BeginPass(ScreenWidth, ScreenHeight);
             c.OnGUI();
-            c.LastGuiDepth = Gui.Depth;
+            var depth = Gui.Depth;
+            if (depth != c.LastGuiDepth)
+            {
+                c.LastGuiDepth = depth;
+                guiDepthChanged = true;
+            }
         }
         // The retained labels belong to the screens beneath a cover.
         var order = Gui.DrawList.Count;
@@ -479,6 +498,7 @@ public sealed class World
             if (!c.StartCalled && c.AwakeCalled && c.IsActiveAndEnabled)
             {
                 c.StartCalled = true;
+                if (c.Traits.HasOnGui) guiOrderVersion++;
                 c.Start();
             }
         }
@@ -500,7 +520,11 @@ public sealed class World
         var traits = component.Traits;
         if (traits.HasUpdate) updaters.Add(component);
         if (traits.HasLateUpdate) lateUpdaters.Add(component);
-        if (traits.HasOnGui) guiCandidates.Add(component);
+        if (traits.HasOnGui)
+        {
+            guiCandidates.Add(component);
+            guiOrderVersion++;
+        }
         if (component is IRunsUnderCover) underCover.Add(component);
         if (component is IScreenCover cover) covers.Add(cover);
         foreach (var type in trackedTypes)
@@ -584,6 +608,7 @@ public sealed class World
         updaters.RemoveAll(c => c.IsDestroyed);
         lateUpdaters.RemoveAll(c => c.IsDestroyed);
         guiCandidates.RemoveAll(c => c.IsDestroyed);
+        guiOrderVersion++;
         underCover.RemoveAll(c => c.IsDestroyed);
         covers.RemoveAll(c => ((Component)c).IsDestroyed);
         foreach (var list in tracked.Values)

@@ -13,10 +13,10 @@ namespace Ringside.Engine.Gui;
 public sealed class Gui
 {
     private readonly World world;
-    private readonly List<GuiDrawCommand> commands = new();
+    private readonly GuiDrawList commands = new();
     private int[] runStarts = new int[16];
     private ulong[] runKeys = new ulong[16];
-    private GuiDrawCommand[] sorted = Array.Empty<GuiDrawCommand>();
+    private int[] runOrder = new int[16];
     private readonly Stack<(Vector2 Origin, Rect Clip)> groups = new();
     private Vector2 origin;
     private Rect clip;
@@ -43,8 +43,8 @@ public sealed class Gui
     /// <summary>While false, buttons draw their disabled look and cannot be pressed.</summary>
     public bool Enabled { get; set; } = true;
 
-    /// <summary>This frame's draw list, in the order it was produced.</summary>
-    public IReadOnlyList<GuiDrawCommand> DrawList => commands;
+    /// <summary>This frame's draw list: in the order it is made while the passes run, then in drawing order.</summary>
+    public GuiDrawList DrawList => commands;
 
     /// <summary>The pointer in screen pixels from the top-left.</summary>
     public Vector2 PointerScreenPosition => pointer;
@@ -106,7 +106,7 @@ public sealed class Gui
 
     internal void BeginFrame(InputState input, int screenHeight)
     {
-        commands.Clear();
+        commands.Restart();
         clickTaken = false;
         releasedThisFrame = false;
         var wentDown = input.PointerWentDown;
@@ -156,15 +156,15 @@ public sealed class Gui
     /// own (the ad services' views, at depths of -1000 and below) draw above them.</summary>
     public const int RetainedLabelDepth = -900;
 
-    /// <summary>Sorts the list for drawing: higher depth first, lower depth on top, in order of emission within a depth.
-    /// The passes run front first and a pass seldom changes depth, so the list comes as a few runs of one depth each:
-    /// the runs are ordered by a small key (depth, then where the run starts) and copied over whole, never compared
-    /// command by command. No allocation once the buffers have grown to the list.</summary>
+    /// <summary>Puts the list in drawing order: higher depth first, lower depth on top, in order of emission within a
+    /// depth. The passes run front first and a pass seldom changes depth, so the list comes as a few runs of one
+    /// depth each: the runs are ordered by a small key (depth, then where the run starts) and the list is read
+    /// through that order, so no command is compared or moved. The list's slots are written over frame to frame and
+    /// only what a shorter frame leaves is cleared; no allocation once the buffers have grown to the frame.</summary>
     internal void SortForDrawing()
     {
-        var list = CollectionsMarshal.AsSpan(commands);
+        var list = commands.Made;
         var n = list.Length;
-        if (n < 2) return;
         var runs = 0;
         var inOrder = true;
         for (var i = 0; i < n; i++)
@@ -174,28 +174,24 @@ public sealed class Gui
             if (runs == runStarts.Length) Array.Resize(ref runStarts, runs * 2);
             runStarts[runs++] = i;
         }
-        if (inOrder) return;
-        if (runKeys.Length < runs) runKeys = new ulong[System.Math.Max(runs, runKeys.Length * 2)];
-        for (var r = 0; r < runs; r++)
+        if (!inOrder)
         {
-            // Higher depth sorts first: the depth's distance below int.MaxValue, then the run's place in the list.
-            var below = (uint)((long)int.MaxValue - list[runStarts[r]].Depth);
-            runKeys[r] = ((ulong)below << 32) | (uint)r;
+            if (runKeys.Length < runs)
+            {
+                runKeys = new ulong[System.Math.Max(runs, runKeys.Length * 2)];
+                runOrder = new int[runKeys.Length];
+            }
+            for (var r = 0; r < runs; r++)
+            {
+                // Higher depth sorts first: the depth's distance below int.MaxValue, then the run's place in the list.
+                var below = (uint)((long)int.MaxValue - list[runStarts[r]].Depth);
+                runKeys[r] = ((ulong)below << 32) | (uint)r;
+            }
+            Array.Sort(runKeys, 0, runs);
+            for (var k = 0; k < runs; k++) runOrder[k] = (int)(uint)runKeys[k];
+            commands.SetOrder(runStarts.AsSpan(0, runs), runOrder.AsSpan(0, runs));
         }
-        Array.Sort(runKeys, 0, runs);
-        if (sorted.Length < n) sorted = new GuiDrawCommand[System.Math.Max(n, sorted.Length * 2)];
-        var at = 0;
-        for (var k = 0; k < runs; k++)
-        {
-            var r = (int)(uint)runKeys[k];
-            var from = runStarts[r];
-            var length = (r + 1 < runs ? runStarts[r + 1] : n) - from;
-            list.Slice(from, length).CopyTo(sorted.AsSpan(at));
-            at += length;
-        }
-        sorted.AsSpan(0, n).CopyTo(list);
-        // Drop the references the buffer holds on to, so a frame's textures and styles are not kept past it.
-        Array.Clear(sorted, 0, n);
+        commands.ReleaseTail();
     }
 
     private bool ButtonCore(Rect rect, string? text, GuiStyle? style, Texture? texture)

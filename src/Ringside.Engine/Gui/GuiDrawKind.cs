@@ -1,7 +1,7 @@
 namespace Ringside.Engine.Gui;
 
-/// <summary>What a GUI draw command draws.</summary>
-public enum GuiDrawKind
+/// <summary>What a GUI draw command draws (a byte, as the frame writes thousands of commands).</summary>
+public enum GuiDrawKind : byte
 {
     Label,
     Button,

@@ -1,7 +1,7 @@
 namespace Ringside.Engine.Gui;
 
-/// <summary>Which look of its style an element is drawn with.</summary>
-public enum GuiLook
+/// <summary>Which look of its style an element is drawn with (a byte, as the frame writes thousands of commands).</summary>
+public enum GuiLook : byte
 {
     Normal,
     Hover,

@@ -21,6 +21,15 @@ public sealed class Scheduler
     // then would.
     private long pass;
     private bool inPass;
+    // What a frame's walks must find, kept so that a frame with nothing due walks nothing: no pending call is due
+    // before nextCallDue, no waiting routine before these (each the lowest wait of its kind, or lower); an owner
+    // destroyed, or a routine finished, since the last walk.
+    private double nextCallDue = double.PositiveInfinity;
+    private double nextResume = double.PositiveInfinity;
+    private double nextRealtimeResume = double.PositiveInfinity;
+    private long nextResumeAfterFrame = long.MaxValue;
+    private bool ownerDestroyed;
+    private bool routineFinished;
 
     internal Scheduler(World world) => this.world = world;
 
@@ -87,8 +96,13 @@ public sealed class Scheduler
     internal void Invoke(Component owner, string method, float delay, float interval)
     {
         if (owner.IsDestroyed) return;
-        calls.Add(new TimedCall { Owner = owner, Method = method, DueAt = world.Time.Time + System.Math.Max(0f, delay), Interval = interval });
+        var call = new TimedCall { Owner = owner, Method = method, DueAt = world.Time.Time + System.Math.Max(0f, delay), Interval = interval };
+        calls.Add(call);
+        nextCallDue = System.Math.Min(nextCallDue, call.DueAt);
     }
+
+    /// <summary>An object was destroyed: the next walks end what its components own.</summary>
+    internal void OwnerDestroyed() => ownerDestroyed = true;
 
     internal void Cancel(Component owner, string? method)
     {
@@ -105,17 +119,52 @@ public sealed class Scheduler
     }
 
     /// <summary>Runs every due timed call, then every routine step that is due. Nothing on game time fires while
-    /// the time scale is 0, because game time then stands still.</summary>
+    /// the time scale is 0, because game time then stands still. A walk that would find nothing due, no destroyed
+    /// owner and nothing finished is left out.</summary>
     internal void RunDue()
     {
         var now = world.Time.Time;
-        callSnapshot.Clear();
+        var sweep = ownerDestroyed;
+        ownerDestroyed = false;
+        if (sweep || now + Tolerance >= nextCallDue) RunDueCalls(now);
+        sweep |= ownerDestroyed;
+        var unscaledNow = world.Time.UnscaledTime;
+        pass++;
+        if (sweep || routineFinished || world.Time.FrameCount > nextResumeAfterFrame
+            || now + Tolerance >= nextResume || unscaledNow + Tolerance >= nextRealtimeResume)
+            RunDueRoutines(now, unscaledNow);
+    }
+
+    private void RunDueCalls(double now)
+    {
         callSnapshot.AddRange(calls);
+        nextCallDue = double.PositiveInfinity;
+        var walked = false;
+        try
+        {
+            WalkCalls(now);
+            walked = true;
+        }
+        finally
+        {
+            callSnapshot.Clear();
+            // A call that threw leaves the rest unwalked: the next frame walks them all again.
+            if (!walked) nextCallDue = double.NegativeInfinity;
+        }
+        calls.RemoveAll(c => c.Cancelled);
+    }
+
+    private void WalkCalls(double now)
+    {
         foreach (var call in callSnapshot)
         {
             if (call.Cancelled) continue;
             if (call.Owner.IsDestroyed) { call.Cancelled = true; continue; }
-            if (now + Tolerance < call.DueAt) continue;
+            if (now + Tolerance < call.DueAt)
+            {
+                nextCallDue = System.Math.Min(nextCallDue, call.DueAt);
+                continue;
+            }
             if (call.Interval > 0f) call.DueAt += call.Interval;
             else call.Cancelled = true;
             if (!MessageDispatcher.CallByName(call.Owner, call.Method))
@@ -123,33 +172,52 @@ public sealed class Scheduler
                 call.Cancelled = true;
                 world.Log.WriteOnce($"WARNING: {call.Owner.GetType().Name} has no operation '{call.Method}' to call.");
             }
+            if (!call.Cancelled) nextCallDue = System.Math.Min(nextCallDue, call.DueAt);
         }
-        calls.RemoveAll(c => c.Cancelled);
+    }
 
-        routineSnapshot.Clear();
+    private void RunDueRoutines(double now, double unscaledNow)
+    {
         routineSnapshot.AddRange(routines);
-        var unscaledNow = world.Time.UnscaledTime;
-        pass++;
+        nextResume = double.PositiveInfinity;
+        nextRealtimeResume = double.PositiveInfinity;
+        nextResumeAfterFrame = long.MaxValue;
+        routineFinished = false;
+        var walked = false;
         inPass = true;
         try
         {
             foreach (var routine in routineSnapshot)
             {
-                if (routine.IsDone || routine.StartedInPass == pass) continue;
+                if (routine.IsDone) continue;
+                if (routine.StartedInPass == pass) { NoteWait(routine); continue; }
                 if (routine.Owner.IsDestroyed) { routine.IsDone = true; continue; }
                 if (routine.ResumeAfterFrame >= 0)
                 {
-                    if (world.Time.FrameCount <= routine.ResumeAfterFrame) continue;
+                    if (world.Time.FrameCount <= routine.ResumeAfterFrame) { NoteWait(routine); continue; }
                 }
-                else if ((routine.Realtime ? unscaledNow : now) + Tolerance < routine.ResumeAt) continue;
+                else if ((routine.Realtime ? unscaledNow : now) + Tolerance < routine.ResumeAt) { NoteWait(routine); continue; }
                 Advance(routine);
             }
+            walked = true;
         }
         finally
         {
             inPass = false;
+            routineSnapshot.Clear();
+            // A step that threw leaves the rest unwalked: the next frame walks them all again.
+            if (!walked) routineFinished = true;
         }
         routines.RemoveAll(r => r.IsDone);
+        routineFinished = false;
+    }
+
+    // Counts a waiting routine into the lowest waits.
+    private void NoteWait(Routine routine)
+    {
+        if (routine.ResumeAfterFrame >= 0) nextResumeAfterFrame = System.Math.Min(nextResumeAfterFrame, routine.ResumeAfterFrame);
+        else if (routine.Realtime) nextRealtimeResume = System.Math.Min(nextRealtimeResume, routine.ResumeAt);
+        else nextResume = System.Math.Min(nextResume, routine.ResumeAt);
     }
 
     /// <summary>Ends everything owned by components of destroyed objects.</summary>
@@ -159,6 +227,7 @@ public sealed class Scheduler
             if (r.Owner.IsDestroyed) r.IsDone = true;
         routines.RemoveAll(r => r.IsDone);
         calls.RemoveAll(c => c.Owner.IsDestroyed);
+        ownerDestroyed = false;
     }
 
     private void Advance(Routine routine)
@@ -176,6 +245,7 @@ public sealed class Scheduler
         if (!more)
         {
             routine.IsDone = true;
+            routineFinished = true;
             return;
         }
         routine.ResumeAfterFrame = -1;
@@ -194,8 +264,10 @@ public sealed class Scheduler
                 break;
             default:
                 routine.IsDone = true;
+                routineFinished = true;
                 throw new InvalidOperationException(
                     $"Routine of {routine.Owner.GetType().Name} yielded {routine.Steps.Current.GetType().Name}, which the engine does not know.");
         }
+        NoteWait(routine);
     }
 }

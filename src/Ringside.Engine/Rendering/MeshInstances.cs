@@ -14,6 +14,16 @@ public sealed class MeshInstances : Behaviour
     public Mesh? Mesh { get; set; }
     public Material? Material { get; set; }
 
+    /// <summary>A cheaper mesh of the same shape for the instances at least <see cref="FarFrom"/> from the eye, or
+    /// null: a far figure is a few pixels across, and the detail it loses does not show.</summary>
+    public Mesh? FarMesh { get; set; }
+
+    /// <summary>How far from the eye an instance's middle must be for <see cref="FarMesh"/>.</summary>
+    public float FarFrom { get; set; } = float.PositiveInfinity;
+
+    /// <summary>The mesh an instance whose middle lies <paramref name="distance"/> from the eye draws with.</summary>
+    public Mesh? MeshAt(float distance) => FarMesh is not null && distance >= FarFrom ? FarMesh : Mesh;
+
     /// <summary>Called by <see cref="Prepare"/>, at most once a frame: fills in this frame's matrices.</summary>
     public Action? BeforeDraw { get; set; }
 

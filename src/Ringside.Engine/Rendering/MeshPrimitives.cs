@@ -8,8 +8,10 @@ namespace Ringside.Engine.Rendering;
 /// Texture coordinates have v = 0 at the top row of the picture.</remarks>
 public static class MeshPrimitives
 {
-    /// <summary>A box of the given size, each face with its own vertices so edges stay sharp.</summary>
-    public static Mesh Box(Vector3 size, string name = "box")
+    /// <summary>A box of the given size, each face with its own vertices so edges stay sharp. Without
+    /// <paramref name="top"/> or <paramref name="bottom"/> it leaves out that face, for a box whose top something
+    /// else covers or whose bottom stands on the floor: a face never seen costs its pixels all the same.</summary>
+    public static Mesh Box(Vector3 size, string name = "box", bool top = true, bool bottom = true)
     {
         var h = size / 2f;
         var p = new List<Vector3>();
@@ -31,8 +33,8 @@ public static class MeshPrimitives
         }
         Face(Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY);
         Face(-Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY);
-        Face(Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ);
-        Face(-Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ);
+        if (top) Face(Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ);
+        if (bottom) Face(-Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ);
         Face(Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY);
         Face(-Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY);
         return new Mesh(name, p.ToArray(), n.ToArray(), uv.ToArray(), idx.ToArray());
@@ -135,6 +137,40 @@ public static class MeshPrimitives
         var n = Enumerable.Repeat(Vector3.UnitY, 4).ToArray();
         var uv = new[] { new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0), new Vector2(0, 0) };
         return new Mesh(name, p, n, uv, [0, 2, 1, 0, 3, 2]);
+    }
+
+    /// <summary>A flat grid in x-z facing up, its lines at <paramref name="xs"/> and <paramref name="zs"/> (each
+    /// rising), with only the cells <paramref name="keep"/> picks (by column and row): a floor with holes where things
+    /// stand on it, not drawn under them. Neighbouring cells share their corners, so no seam shows between them.
+    /// Texture coordinates are those of the whole grid, as <see cref="Plane"/>'s.</summary>
+    public static Mesh FlatGrid(IReadOnlyList<float> xs, IReadOnlyList<float> zs, Func<int, int, bool> keep, string name = "grid")
+    {
+        if (xs.Count < 2 || zs.Count < 2) throw new ArgumentException("A grid needs at least two lines each way.");
+        for (var i = 1; i < xs.Count; i++) if (!(xs[i] > xs[i - 1])) throw new ArgumentException("The x lines must rise.", nameof(xs));
+        for (var i = 1; i < zs.Count; i++) if (!(zs[i] > zs[i - 1])) throw new ArgumentException("The z lines must rise.", nameof(zs));
+        var (x0, width) = (xs[0], xs[^1] - xs[0]);
+        var (z0, depth) = (zs[0], zs[^1] - zs[0]);
+        var p = new List<Vector3>();
+        var uv = new List<Vector2>();
+        foreach (var z in zs)
+            foreach (var x in xs)
+            {
+                p.Add(new Vector3(x, 0, z));
+                uv.Add(new Vector2((x - x0) / width, 1f - (z - z0) / depth));
+            }
+        var idx = new List<ushort>();
+        var columns = xs.Count;
+        for (var row = 0; row < zs.Count - 1; row++)
+            for (var column = 0; column < columns - 1; column++)
+            {
+                if (!keep(column, row)) continue;
+                var a = (ushort)(row * columns + column); // -x -z corner
+                var b = (ushort)(a + 1);
+                var c = (ushort)(a + columns + 1);
+                var d = (ushort)(a + columns);
+                idx.AddRange([a, c, b, a, d, c]);
+            }
+        return new Mesh(name, p.ToArray(), Enumerable.Repeat(Vector3.UnitY, p.Count).ToArray(), uv.ToArray(), idx.ToArray());
     }
 
     /// <summary>A quad in x-y facing -z (toward a camera behind it looking along +z), of the given size.</summary>

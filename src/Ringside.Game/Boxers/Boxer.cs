@@ -102,6 +102,7 @@ public sealed class Boxer : Behaviour, IPunchTarget
     protected override void Start()
     {
         audioSource = GetComponent<AudioSource>();
+        (pauses ??= new ExhaustionPauses(this, Vitals, ExhaustionWait)).Prepare();
         if (!GameObject.IsAlive(Enemy)) World.Log.WriteOnce($"WARNING: The boxer '{GameObject.Name}' has no opponent set.");
     }
 

@@ -30,6 +30,15 @@ public sealed class RoundRecord
         return sum;
     }
 
+    /// <summary>The punches of <paramref name="side"/> that landed, every kind together (the sum's one count, without
+    /// making the sum).</summary>
+    public int Landed(Side side)
+    {
+        var landed = 0;
+        foreach (var c in side == Side.Player ? player : opponent) landed += c.Landed;
+        return landed;
+    }
+
     private static int Index(PunchKind kind)
     {
         for (var i = 0; i < PunchKinds.All.Count; i++)

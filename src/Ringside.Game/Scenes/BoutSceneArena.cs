@@ -28,11 +28,22 @@ public static class BoutSceneArena
         new("crowd_e", new Color(0.1f, 0.19f, 0.12f)),
     ];
 
-    private static readonly Mesh FloorMesh = MeshPrimitives.Box(new Vector3(40f, 0.1f, 40f), "arena_floor");
+    private const float FloorHalf = 20f;
+
+    private static readonly Mesh FloorMesh = FloorShape();
     internal static readonly Mesh BodyMesh = MeshPrimitives.Capsule(0.2f, 0.9f, 10, 8, "crowd_body");
     internal static readonly Mesh HeadMesh = MeshPrimitives.Sphere(0.13f, 10, 8, "crowd_head");
     private static readonly Mesh[] TierMeshes = Enumerable.Range(0, Rows)
-        .Select(row => MeshPrimitives.Box(new Vector3(TierLength(row), 0.5f * (row + 1), RowDepth), $"tier{row}")).ToArray();
+        .Select(row => MeshPrimitives.Box(new Vector3(TierLength(row), 0.5f * (row + 1), RowDepth), $"tier{row}", bottom: false)).ToArray();
+    // Fans this far from the eye or more are a few dozen pixels tall in the dark: eight sides to a body or a head
+    // in place of ten do not show there, and they are most of the crowd in the picture. The far shapes are a
+    // little wider, so their edges lie as near the round outline as the near shapes' do, in and out.
+    private const float FarFans = 8f;
+    private const int FarSides = 8;
+    private const int FarStacks = 6;
+    private static readonly float FarWidening = (1f + MathF.Cos(MathF.PI / 10)) / (1f + MathF.Cos(MathF.PI / FarSides));
+    private static readonly Mesh FarBodyMesh = MeshPrimitives.Capsule(0.2f * FarWidening, 0.9f, FarSides, FarStacks, "crowd_body_far");
+    private static readonly Mesh FarHeadMesh = MeshPrimitives.Sphere(0.13f * FarWidening, FarSides, FarStacks, "crowd_head_far");
     internal static readonly Mesh ArmMesh = MeshPrimitives.Box(new Vector3(0.09f, 0.5f, 0.09f), "crowd_arm");
 
     /// <summary>Makes the hall; the crowd cheers while <paramref name="director"/> introduces a round.</summary>
@@ -40,7 +51,7 @@ public static class BoutSceneArena
     {
         var hall = world.CreateObject("arena");
         var floorY = -BoutSceneRing.PlatformHeight;
-        BoutSceneRing.Part(world, hall, "floor", FloorMesh, Floor, new Vector3(0, floorY - 0.05f, 0));
+        BoutSceneRing.Part(world, hall, "floor", FloorMesh, Floor, new Vector3(0, floorY, 0));
 
         var crowd = world.CreateObject("crowd", hall);
         var motion = crowd.AddComponent<CrowdMotion>();
@@ -56,7 +67,7 @@ public static class BoutSceneArena
             {
                 // Each side faces the ring: rotate the north side's layout about y.
                 var turn = Rotations.Euler(0, 90 * side, 0);
-                var tierCentre = Vector3.Transform(new Vector3(0, floorY + 0.25f * (row + 1), distance + 0.35f), turn);
+                var tierCentre = Vector3.Transform(new Vector3(0, floorY + 0.25f * (row + 1), TierCentre(row)), turn);
                 BoutSceneRing.Part(world, hall, $"tier{row}_{side}", tierMesh, Tier, tierCentre, turn);
                 var seats = (int)(length / Spacing);
                 for (var s = 0; s < seats; s++)
@@ -73,8 +84,8 @@ public static class BoutSceneArena
 
         // The crowd draws as a few instanced meshes, one per part and colour, posed by its motion.
         motion.Attach(
-            Instances(world, crowd, "crowd_heads", HeadMesh, Skin),
-            Clothes.Select(c => Instances(world, crowd, $"crowd_bodies_{c.Name}", BodyMesh, c)).ToArray(),
+            Instances(world, crowd, "crowd_heads", HeadMesh, Skin, FarHeadMesh),
+            Clothes.Select(c => Instances(world, crowd, $"crowd_bodies_{c.Name}", BodyMesh, c, FarBodyMesh)).ToArray(),
             Clothes.Select(c => Instances(world, crowd, $"crowd_arms_{c.Name}", ArmMesh, c)).ToArray());
 
         // Stage lights over the ring: a warm key from high behind the fight camera, so both boxers' fronts catch
@@ -98,13 +109,37 @@ public static class BoutSceneArena
         return hall;
     }
 
+    /// <summary>The floor's top alone (the hall is never seen from below or from outside), left out under the ring's
+    /// platform and under the middle of each side's tiers: a grid whose lines run along the platform's edges and
+    /// the tiers' front and back, so each cell is either wholly hidden or drawn.</summary>
+    private static Mesh FloorShape()
+    {
+        var platform = BoutSceneRing.Footprint / 2f;
+        var front = TierCentre(0) - RowDepth / 2f;
+        var back = TierCentre(Rows - 1) + RowDepth / 2f;
+        float[] lines = [-FloorHalf, -back, -front, -platform, platform, front, back, FloorHalf];
+        // Cells 0-6 each way: 3 is the platform's span, 1 and 5 the tiers' depth; the tiers run the whole of 2-4.
+        static bool Tiers(int i) => i is 1 or 5;
+        static bool Middle(int i) => i is >= 2 and <= 4;
+        return MeshPrimitives.FlatGrid(lines, lines,
+            (x, z) => !(x == 3 && z == 3) && !(Tiers(x) && Middle(z)) && !(Middle(x) && Tiers(z)), "arena_floor");
+    }
+
+    // How far from the ring's centre the middle of a row's tier stands.
+    private static float TierCentre(int row) => FirstRowDistance + row * RowDepth + 0.35f;
+
     private static float TierLength(int row) => 2f * (FirstRowDistance + row * RowDepth) + 1f;
 
-    private static MeshInstances Instances(World world, GameObject crowd, string name, Mesh mesh, Material material)
+    private static MeshInstances Instances(World world, GameObject crowd, string name, Mesh mesh, Material material, Mesh? far = null)
     {
         var instances = world.CreateObject(name, crowd).AddComponent<MeshInstances>();
         instances.Mesh = mesh;
         instances.Material = material;
+        if (far is not null)
+        {
+            instances.FarMesh = far;
+            instances.FarFrom = FarFans;
+        }
         return instances;
     }
 }

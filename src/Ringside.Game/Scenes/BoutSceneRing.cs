@@ -47,8 +47,12 @@ public static class BoutSceneRing
         new("pad_white2", new Color(0.9f, 0.9f, 0.9f)),
     ];
 
-    private static readonly Mesh PlatformMesh = MeshPrimitives.Box(new Vector3(Size + 2 * Apron, PlatformHeight, Size + 2 * Apron), "ring_platform");
-    private static readonly Mesh CanvasMesh = MeshPrimitives.Box(new Vector3(Size + 2 * Apron, 0.04f, Size + 2 * Apron), "ring_canvas");
+    /// <summary>Side of the square the platform stands on.</summary>
+    public const float Footprint = Size + 2 * Apron;
+
+    // The platform's sides alone: the canvas covers its top, and its bottom stands in the floor's hole.
+    private static readonly Mesh PlatformMesh = MeshPrimitives.Box(new Vector3(Footprint, PlatformHeight, Footprint), "ring_platform", top: false, bottom: false);
+    private static readonly Mesh CanvasMesh = MeshPrimitives.Box(new Vector3(Footprint, 0.04f, Footprint), "ring_canvas", bottom: false);
     private static readonly Mesh PostMesh = MeshPrimitives.Cylinder(0.07f, PostHeight, 12, "ring_post");
     private static readonly Mesh RopeMesh = RopeShape();
     // A padded turnbuckle cover: a soft round column over the rope ends.

@@ -44,7 +44,7 @@ public sealed class RoundScoreCard : Behaviour
     {
         if (FightRecord.Find(World) is not { } record || round < 1 || round > record.Rounds.Count) return null;
         var r = record.Rounds[round - 1];
-        return Words(round, r.Total(Side.Player).Landed, r.Total(Side.Opponent).Landed);
+        return Words(round, r.Landed(Side.Player), r.Landed(Side.Opponent));
     }
 
     /// <summary>"ROUND 1: YOURS, 12 LANDED TO 7", or the opponent's, or even.</summary>
@@ -53,7 +53,8 @@ public sealed class RoundScoreCard : Behaviour
         var c = System.Globalization.CultureInfo.InvariantCulture;
         var who = player > opponent ? "YOURS" : player < opponent ? "HERS" : "EVEN";
         var (high, low) = player >= opponent ? (player, opponent) : (opponent, player);
-        return string.Create(c, $"ROUND {round}: {who}, {high} LANDED TO {low}");
+        // Composed on the stack, not in a rented buffer: the words are the one thing made.
+        return string.Create(c, stackalloc char[64], $"ROUND {round}: {who}, {high} LANDED TO {low}");
     }
 
     protected override void OnGUI()

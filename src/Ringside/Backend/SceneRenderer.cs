@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Ringside.Engine.Core;
 using Ringside.Engine.Rendering;
@@ -21,10 +22,11 @@ public sealed class SceneRenderer : IDisposable
     private readonly GpuTextures textures;
     private readonly LitShader shader = new();
     private readonly LitShader instancedShader = new(instanced: true);
-    // Each shown instanced group's matrices, a buffer a group, kept from frame to frame.
+    // Each instanced draw's matrices, a buffer a draw, kept from frame to frame; the first scratchUsed are this frame's.
     private readonly List<Matrix4x4[]> instanceScratch = new();
+    private int scratchUsed;
     private readonly List<(MeshRenderer Renderer, float Distance)> opaque = new();
-    private readonly List<(MeshInstances Group, int Shown, float Distance)> groups = new();
+    private readonly List<(MeshInstances Group, Engine.Rendering.Mesh Mesh, int Slot, int Shown, float Distance)> groups = new();
     private ulong[] drawKeys = new ulong[256];
     private readonly List<MeshRenderer> transparent = new();
     private readonly List<MeshRenderer> overlays = new();
@@ -46,6 +48,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Meshes drawn in the last frame.</summary>
     public int DrawnLastFrame { get; private set; }
 
+    /// <summary>Triangles sent in the last frame, instances counted one by one.</summary>
+    public int TrianglesLastFrame { get; private set; }
+
     /// <summary>The switched-on camera on an active object with the highest depth, or null.</summary>
     public static EngineCamera? ActiveCamera(World world)
     {
@@ -66,6 +71,7 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(World world, CameraPose? pose = null, float? aspect = null)
     {
         DrawnLastFrame = 0;
+        TrianglesLastFrame = 0;
         var camera = ActiveCamera(world);
         if (camera is null)
         {
@@ -115,6 +121,7 @@ public sealed class SceneRenderer : IDisposable
         overlays.Clear();
         opaque.Clear();
         groups.Clear();
+        scratchUsed = 0;
         var renderers = world.Components<MeshRenderer>();
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -180,6 +187,7 @@ public sealed class SceneRenderer : IDisposable
         var model = r.Transform.LocalToWorldMatrix * Mirror;
         Raylib.DrawMesh(gpuMesh, shader.Material, Matrix4x4.Transpose(model));
         DrawnLastFrame++;
+        TrianglesLastFrame += r.Mesh!.TriangleCount;
     }
 
     /// <summary>The opaque meshes and the instanced groups, nearest first: a pixel hidden by something already drawn
@@ -217,38 +225,50 @@ public sealed class SceneRenderer : IDisposable
         return Vector3.Distance(Centre(mesh, toWorld), eye) + (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * scale;
     }
 
-    // The instances inside the view, kept for one draw; instanced meshes are drawn with the opaque ones.
+    // The instances inside the view, kept for one draw; instanced meshes are drawn with the opaque ones. A group
+    // with a far mesh draws as two: its near instances with its mesh, the far ones with the cheaper mesh.
     private void GatherInstances(MeshInstances m, Vector3 eye)
     {
         m.Prepare();
         var toWorld = m.Transform.LocalToWorldMatrix;
-        var slot = groups.Count;
-        if (slot == instanceScratch.Count) instanceScratch.Add(new Matrix4x4[64]);
-        var scratch = instanceScratch[slot];
-        var shown = 0;
-        var far = 0f;
+        var mesh = m.Mesh!;
+        var farMesh = m.FarMesh;
+        var centre = (mesh.BoundsMin + mesh.BoundsMax) * 0.5f;
+        // Each of the two draws: its buffer among the scratch buffers, how many it holds, how far its farthest reaches.
+        var (nearSlot, nearShown, nearEdge) = (TakeScratch(), 0, 0f);
+        var (farSlot, farShown, farEdge) = (farMesh is null ? -1 : TakeScratch(), 0, 0f);
         foreach (ref readonly var instance in m.Instances)
         {
             var model = instance * toWorld;
-            if (!volume.MayShow(m.Mesh!, model)) continue;
+            if (!volume.MayShow(mesh, model)) continue;
+            var isFar = farMesh is not null && ReferenceEquals(m.MeshAt(Vector3.Distance(Vector3.Transform(centre, model), eye)), farMesh);
+            ref var scratch = ref CollectionsMarshal.AsSpan(instanceScratch)[isFar ? farSlot : nearSlot];
+            ref var shown = ref isFar ? ref farShown : ref nearShown;
+            ref var edge = ref isFar ? ref farEdge : ref nearEdge;
             if (shown == scratch.Length) Array.Resize(ref scratch, 2 * shown);
             scratch[shown++] = Matrix4x4.Transpose(model * Mirror);
-            far = MathF.Max(far, FarEdge(m.Mesh!, model, eye));
+            edge = MathF.Max(edge, FarEdge(mesh, model, eye));
         }
-        instanceScratch[slot] = scratch;
-        if (shown == 0) return;
-        groups.Add((m, shown, far));
+        if (nearShown > 0) groups.Add((m, mesh, nearSlot, nearShown, nearEdge));
+        if (farShown > 0) groups.Add((m, farMesh!, farSlot, farShown, farEdge));
     }
 
-    private void DrawGroup(int slot)
+    private int TakeScratch()
     {
-        var (m, shown, _) = groups[slot];
+        if (scratchUsed == instanceScratch.Count) instanceScratch.Add(new Matrix4x4[64]);
+        return scratchUsed++;
+    }
+
+    private void DrawGroup(int index)
+    {
+        var (m, mesh, slot, shown, _) = groups[index];
         var material = m.Material!;
         var texture = material.MainTexture is { } tex ? textures.Get(tex) : LitShader.WhiteTexture;
         instancedShader.SetMaterial(ToRaylib(material.Color), texture);
         instancedShader.SetSurface(material.Unlit || material.Overlay, material.Emission);
-        Raylib.DrawMeshInstanced(meshes.Get(m.Mesh!), instancedShader.Material, instanceScratch[slot], shown);
+        Raylib.DrawMeshInstanced(meshes.Get(mesh), instancedShader.Material, instanceScratch[slot], shown);
         DrawnLastFrame += shown;
+        TrianglesLastFrame += shown * mesh.TriangleCount;
     }
 
     private static void DrawParticles(World world, Vector3 cameraRight, Vector3 cameraUp)

@@ -94,6 +94,47 @@ public sealed class LifecycleTests
         Assert.Equal(["on", "off", "on"], s.Calls);
     }
 
+    [Theory]
+    [InlineData("grandparent off")]
+    [InlineData("parent off")]
+    [InlineData("moved under an inactive object")]
+    [InlineData("moved out from under an inactive object")]
+    [InlineData("parent detached")]
+    public void ActiveInTheHierarchyFollowsEveryAncestorsFlagAndEveryMove(string change)
+    {
+        GameObject? top = null, middle = null, leaf = null, off = null;
+        var world = TestWorld.Create(w =>
+        {
+            top = w.CreateObject("top");
+            middle = w.CreateObject("middle", top);
+            leaf = w.CreateObject("leaf", middle);
+            off = w.CreateObject("off");
+            off.SetActive(false);
+        });
+        Assert.Equal((true, true, false), (middle!.ActiveInHierarchy, leaf!.ActiveInHierarchy, off!.ActiveInHierarchy));
+        if (change == "moved out from under an inactive object") middle.Transform.SetParent(off.Transform);
+        switch (change)
+        {
+            case "grandparent off": top!.SetActive(false); break;
+            case "parent off": middle.SetActive(false); break;
+            case "moved under an inactive object": middle.Transform.SetParent(off.Transform); break;
+            case "moved out from under an inactive object": middle.Transform.SetParent(null); break;
+            case "parent detached": top!.SetActive(false); middle.Transform.SetParent(null); break;
+        }
+        // What walking up the ancestors' own flags says.
+        static bool Walked(GameObject go)
+        {
+            for (var t = go.Transform; t is not null; t = t.Parent)
+                if (!t.GameObject.ActiveSelf) return false;
+            return true;
+        }
+        foreach (var go in new[] { top!, middle, leaf, off })
+            Assert.Equal(Walked(go), go.ActiveInHierarchy);
+        var expected = change is "grandparent off" or "parent off" or "moved under an inactive object";
+        Assert.Equal(!expected, leaf.ActiveInHierarchy);
+        world.Frames(1);
+    }
+
     [Fact]
     public void OnlyASwitchedOnComponentOnAnActiveObjectIsToldOfAChange()
     {

@@ -1,8 +1,10 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Ringside.Engine.Core;
 using Ringside.Engine.Gui;
 using Ringside.Engine.Input;
 using Ringside.Engine.Math;
+using Ringside.Engine.Rendering;
 
 namespace Ringside.Engine.Tests.Gui;
 
@@ -162,7 +164,70 @@ public sealed class GuiTests
         var emitted = expected.SelectMany(i => i % 5 == 0
             ? new[] { ($"{i}", depths[i]), ($"{i}+", depths[i] + 3) }
             : new[] { ($"{i}", depths[i]) });
-        var drawn = emitted.OrderByDescending(c => c.Item2).Select(c => c.Item1);
+        var drawn = emitted.OrderByDescending(c => c.Item2).Select(c => c.Item1).ToList();
         Assert.Equal(drawn, world.Gui.DrawList.Select(c => c.Text));
+        var list = world.Gui.DrawList;
+        Assert.Equal(drawn, Enumerable.Range(0, list.Count).Select(i => list[i].Text));
     }
+
+    [Fact]
+    public void ThePassOrderFollowsDepthsDestroyedAndNewPanelsAndTheCoverFromFrameToFrame()
+    {
+        var passes = new List<string>();
+        Panel Add(World w, string name, int depth)
+        {
+            var p = w.CreateObject(name).AddComponent<Panel>();
+            p.Depth = depth;
+            p.Draw = gui => passes.Add(name);
+            return p;
+        }
+        Panel? a = null, b = null;
+        var world = TestWorld.Create(w => { a = Add(w, "a", 1); b = Add(w, "b", 2); });
+        List<string> Frame()
+        {
+            passes.Clear();
+            world.Frames(1);
+            return [.. passes];
+        }
+        Frame();
+        Assert.Equal(["a", "b"], Frame());
+        b!.Depth = 0; // learned in this frame's pass, used from the next
+        Assert.Equal(["a", "b"], Frame());
+        Assert.Equal(["b", "a"], Frame());
+        Add(world, "c", -1);
+        Assert.Equal(["b", "c", "a"], Frame()); // set up this frame, its depth not yet known: 0 until its pass
+        Assert.Equal(["c", "b", "a"], Frame());
+        world.Destroy(a!.GameObject);
+        Assert.Equal(["c", "b"], Frame());
+        b.Enabled = false;
+        Assert.Equal(["c"], Frame());
+        b.Enabled = true;
+        Assert.Equal(["c", "b"], Frame());
+    }
+
+    [Fact]
+    public void AShorterFrameLetsGoOfTheCommandsALongerOneLeft()
+    {
+        var count = 50;
+        var world = TestWorld.Create(w =>
+        {
+            var p = w.CreateObject("panel").AddComponent<Panel>();
+            p.Draw = gui =>
+            {
+                for (var i = 0; i < count; i++) gui.Label(new Rect(0, 0, 1, 1), new Texture("t", 1, 1));
+            };
+        });
+        world.Frames(1);
+        var old = Weakly(world.Gui.DrawList);
+        count = 1;
+        world.Frames(1);
+        Assert.Single(world.Gui.DrawList);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.All(old, w => Assert.False(w.IsAlive));
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static List<WeakReference> Weakly(GuiDrawList list) =>
+        list.Skip(1).Select(c => new WeakReference(c.Texture)).ToList();
 }

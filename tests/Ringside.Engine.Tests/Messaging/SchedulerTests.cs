@@ -264,4 +264,65 @@ public sealed class SchedulerTests
         Assert.Single(world.Log.Lines, l => l.Text.Contains("Nope", StringComparison.Ordinal));
         Assert.Equal(0, world.Scheduler.TimedCallCount); // dropped, not kept pending for ever
     }
+
+    private sealed class Breaker : Behaviour
+    {
+        public GameObject? Victim;
+        public (int Routines, int Calls) SeenAfter;
+        public int Calls;
+
+        public void Throw() => throw new InvalidOperationException("thrown by a timed call");
+        public void Count() => Calls++;
+
+        protected internal override void Update()
+        {
+            if (Victim is null) return;
+            World.Destroy(Victim);
+            Victim = null;
+        }
+
+        protected internal override void LateUpdate() =>
+            SeenAfter = (World.Scheduler.RoutineCount, World.Scheduler.TimedCallCount);
+    }
+
+    private static IEnumerator Nothing()
+    {
+        yield break;
+    }
+
+    [Fact]
+    public void AFrameWithNothingDueStillEndsWhatFinishedAndWhatADestroyedObjectOwned()
+    {
+        Clocked? c = null;
+        Breaker? breaker = null;
+        var world = TestWorld.Create(w =>
+        {
+            c = w.CreateObject("clocked").AddComponent<Clocked>();
+            breaker = w.CreateObject("breaker").AddComponent<Breaker>();
+        });
+        c!.StartCoroutine(c.Round());
+        c.InvokeRepeating("Clock", 10f, 10f);
+        breaker!.StartCoroutine(Nothing()); // ends inside the call, counted until the next frame's pass
+        Assert.Equal(2, world.Scheduler.RoutineCount);
+        world.Frames(1);
+        Assert.Equal((1, 1), (world.Scheduler.RoutineCount, world.Scheduler.TimedCallCount));
+        // Destroyed in a per-frame step, with nothing of its due: gone by the after-frame step of that frame.
+        breaker.Victim = c.GameObject;
+        world.Frames(1);
+        Assert.Equal((0, 0), breaker.SeenAfter);
+    }
+
+    [Fact]
+    public void ATimedCallThatThrowsLeavesTheOthersToTheNextFrame()
+    {
+        Breaker? b = null;
+        var world = TestWorld.Create(w => b = w.CreateObject("b").AddComponent<Breaker>());
+        b!.Invoke("Throw", 0.5f);
+        b.InvokeRepeating("Count", 0.5f, 10f);
+        world.Frames(29);
+        Assert.Throws<InvalidOperationException>(() => world.Frames(1));
+        Assert.Equal(0, b.Calls);
+        world.Frames(1);
+        Assert.Equal(1, b.Calls);
+    }
 }

@@ -77,7 +77,7 @@ public sealed class VitalsTests
     }
 
     [Fact]
-    public void OverlappingPausesEachEndAtTheirOwnTimeAndAFinishedOneIsReused()
+    public void OverlappingPausesEachEndAtTheirOwnTimeOnOneRoutine()
     {
         var scene = FighterScene.Build();
         var status = scene.Status;
@@ -91,21 +91,63 @@ public sealed class VitalsTests
         Exhaust(); // ends at 3 s
         scene.Steps(120);
         Exhaust(); // ends at 5 s
-        Assert.Equal(routines + 2, scene.World.Scheduler.RoutineCount);
+        Assert.Equal(routines + 1, scene.World.Scheduler.RoutineCount); // one routine runs them all
         scene.Steps(61); // 3.02 s: the first pause is over though the second runs
         Assert.True(status.CanRegenerateStamina);
 
-        // The next pause runs on the first one's routine: nothing new is made.
+        // The next pause runs on the same routine: nothing new is made.
         var before = GC.GetAllocatedBytesForCurrentThread();
         Exhaust(); // ends at 6.02 s
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(routines + 2, scene.World.Scheduler.RoutineCount);
+        Assert.Equal(routines + 1, scene.World.Scheduler.RoutineCount);
         scene.Steps(118); // 4.98 s
         Assert.False(status.CanRegenerateStamina);
         scene.Steps(3); // the second pause's end lets her recover, as it did when each pause was a routine of its own
         Assert.True(status.CanRegenerateStamina);
         scene.Steps(70);
         Assert.Equal(routines, scene.World.Scheduler.RoutineCount);
+    }
+
+    private sealed class Holder : Engine.Core.Behaviour;
+
+    [Fact]
+    public void ManyPausesAtOnceEndOneAFrameInTheOrderTheyBeganAndAPreparedFirstOneAllocatesNothing()
+    {
+        Holder? holder = null;
+        var world = new Engine.Core.World(new Engine.Core.WorldOptions
+        {
+            Scenes = new Engine.Core.SceneRegistry().Add("test", w => holder = w.CreateObject("boxer").AddComponent<Holder>()),
+        });
+        world.Start("test");
+        var input = new Engine.Input.InputState();
+        void Frames(int n)
+        {
+            for (var i = 0; i < n; i++) world.Step(input, 1f / 60f);
+        }
+        var vitals = new Vitals();
+        var pauses = new ExhaustionPauses(holder!, vitals, new Engine.Messaging.WaitForSeconds(3f));
+        pauses.Prepare();
+        Frames(2);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        pauses.Begin();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // 20 pauses a frame apart: more than the ends' buffer first holds.
+        for (var i = 1; i < 20; i++)
+        {
+            Frames(1);
+            pauses.Begin();
+        }
+        vitals.CanRegenerateStamina = false;
+        Frames(180 - 19 - 1);
+        Assert.Equal((20, false), (pauses.Pending, vitals.CanRegenerateStamina));
+        for (var left = 19; left >= 0; left--)
+        {
+            Frames(1);
+            Assert.Equal((left, true), (pauses.Pending, vitals.CanRegenerateStamina));
+            vitals.CanRegenerateStamina = false;
+        }
+        Frames(60);
+        Assert.Equal(0, world.Scheduler.RoutineCount);
     }
 
     [Fact]
