@@ -127,6 +127,26 @@ public sealed class InputTests
         foreach (var p in typeof(InputState).GetProperties())
             Assert.True(Equals(p.GetValue(state), p.GetValue(copy)), $"{p.Name} was not copied");
         Assert.Equal([state.GetTouch(0), state.GetTouch(1)], [copy.GetTouch(0), copy.GetTouch(1)]);
+        Assert.True(copy.GetPad(PadButton.Y) && copy.GetPadDown(PadButton.LeftShoulder) && copy.GetPadUp(PadButton.RightShoulder));
+        Assert.False(copy.GetPad(PadButton.A) || copy.GetPadDown(PadButton.A) || copy.GetPadUp(PadButton.A));
+
+        // A new frame drops the events and keeps what is held.
+        copy.BeginFrame();
+        Assert.Equal((0, false, false, false, 0UL, 0UL), (copy.TouchCount, copy.PointerWentDown, copy.PointerWentUp, copy.BackPressed, copy.KeysHeld | copy.KeysDown | copy.KeysUp, copy.PadHeld | copy.PadDown | copy.PadUp));
+        Assert.Equal((new Vector2(3, 4), true, true, 0.25f, -0.5f), (copy.PointerPosition, copy.PointerHeld, copy.SecondaryHeld, copy.Horizontal, copy.Vertical));
+    }
+
+    [Fact]
+    public void AFrameHoldsTenFingersAtFinitePlaces()
+    {
+        var state = new InputState();
+        for (var i = 0; i < InputState.MaxTouches; i++) Assert.True(state.AddTouch(new Touch(i, new Vector2(i, i), TouchPhase.Began)));
+        Assert.False(state.AddTouch(new Touch(10, Vector2.One, TouchPhase.Began)));
+        state.ClearTouches();
+        Assert.False(state.AddTouch(new Touch(1, new Vector2(float.NaN, 1), TouchPhase.Began)));
+        Assert.False(state.AddTouch(new Touch(1, new Vector2(1, float.PositiveInfinity), TouchPhase.Began)));
+        Assert.Equal(0, state.TouchCount);
+        Assert.Throws<ArgumentOutOfRangeException>(() => state.GetTouch(0));
     }
 
     [Fact]
