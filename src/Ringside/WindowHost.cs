@@ -31,10 +31,17 @@ public static class WindowHost
         var problems = new StringWriter();
         var launch = WindowLaunch.Read(options, scenes, problems);
         Task<(byte[]? Data, string? Family, string? Problem)>? systemFont = null;
+        var log = new PendingLog();
         if (launch is not null)
         {
+            // The code this start needs, as the last window run recorded it, compiles on a background thread.
+            var profiled = WindowJitProfile.Start();
+            // The menus' pictures painted by an earlier run are read instead of painted again.
+            if (UserFolders.PicturesFolder is { } pictures)
+                Game.Art.TexturePainter.Cache ??= new Engine.Storage.PaintedPictureCache(pictures, Game.Art.TexturePainter.CacheKey, log.Write);
             _ = FirstFrameContent.Start(launch.Scenes, launch.First, options.ScreenWidth, options.ScreenHeight, options.Seed);
-            _ = FirstFrameCode.Start();
+            // Without a record (a first run), the window's own code of a frame is compiled ahead instead.
+            if (!profiled) _ = FirstFrameCode.Start();
             systemFont = Task.Run(FontSet.ReadSystemFont);
         }
         var display = connecting.GetAwaiter().GetResult();
@@ -50,16 +57,15 @@ public static class WindowHost
                 error.Write(problems.ToString());
                 return ExitCodes.Refused;
             }
-            return Open(options, settings, error, display, launch, systemFont!);
+            return Open(options, settings, error, display, launch, systemFont!, log);
         }
     }
 
     // Opening the window is a native wait of a tenth of a second or more: the game is made meanwhile on the thread
     // pool (raylib's sound is apart from its window).
     private static int Open(LaunchOptions options, WindowRunSettings settings, TextWriter error, IDisposable display,
-        WindowLaunch launch, Task<(byte[]? Data, string? Family, string? Problem)> systemFont)
+        WindowLaunch launch, Task<(byte[]? Data, string? Family, string? Problem)> systemFont, PendingLog log)
     {
-        var log = new PendingLog();
         var opening = Task.Run(() => OpenedGame.Open(options, launch.Scenes, launch.First, launch.Replay, log, ResizeWindow, error));
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -154,6 +160,12 @@ public static class WindowHost
         if (options.Fullscreen) fullscreen.Toggle();
         var monitor = Raylib.GetCurrentMonitor();
         platform.WindowSizes = RaylibPlatform.SizesFitting(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (StoredWindow.Choose(options, world.Preferences, platform.WindowSizes) is { } stored)
+        {
+            if (stored.Width > 0) ResizeWindow(stored.Width, stored.Height);
+            if (stored.FullScreen) fullscreen.Toggle();
+            platform.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
         var prefsWritten = new List<KeyValuePair<string, int>>();
         double viewedSeconds = 0;
         var script = new Headless.ScriptedInput(events, (w, h) =>
@@ -251,14 +263,4 @@ public static class WindowHost
             Raylib.ToggleFullscreen();
         }
     }
-}
-
-/// <summary>What a benchmark changes about a window run.</summary>
-internal sealed class WindowRunSettings
-{
-    /// <summary>No vsync and no frame cap, to measure how long a frame takes.</summary>
-    public bool Uncapped { get; init; }
-
-    /// <summary>Called after each frame is shown.</summary>
-    public Action<World, SceneRenderer>? OnFrame { get; init; }
 }

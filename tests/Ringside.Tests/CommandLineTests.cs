@@ -25,11 +25,11 @@ public sealed class CommandLineTests
         {
             Headless = true, Scene = "menu", Seed = 42, Fps = 30, Seconds = 2.5, UntilScene = "results",
             PrefsFile = "p.json", ReportFile = "r.json", TraceFile = "t.csv", ScreenWidth = 800, ScreenHeight = 600,
-            Screenshots = o!.Screenshots,
+            ScreenGiven = true, Screenshots = o!.Screenshots,
         }, o);
 
         var (d, _, _, _) = Parse("--headless");
-        Assert.Equal((1L, 60, (double?)null, 1280, 800, (string?)null), (d!.Seed, d.Fps, d.Seconds, d.ScreenWidth, d.ScreenHeight, d.Scene));
+        Assert.Equal((1L, 60, (double?)null, 1280, 800, false, (string?)null), (d!.Seed, d.Fps, d.Seconds, d.ScreenWidth, d.ScreenHeight, d.ScreenGiven, d.Scene));
     }
 
     [Theory]

@@ -63,10 +63,26 @@ internal static class WindowRuns
     public static string RunSelf(string tag, int width, int height, params string[] args) =>
         RunSelf(tag, width, height, new Dictionary<string, string>(), args);
 
-    /// <summary>The same, with <paramref name="environment"/> added to the child's.</summary>
+    /// <summary>The bench's own cache folder (<c>XDG_CACHE_HOME</c>) for every child of this run, so the window's
+    /// kept pictures are the bench's and never the user's; deleted when the bench ends.</summary>
+    public static string CacheHome { get; } = MakeCacheHome();
+
+    private static string MakeCacheHome()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"ringside-bench-cache-{Environment.ProcessId}");
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        };
+        return folder;
+    }
+
+    /// <summary>The same, with <paramref name="environment"/> added to the child's (an <c>XDG_CACHE_HOME</c> there
+    /// instead of <see cref="CacheHome"/>).</summary>
     public static string RunSelf(string tag, int width, int height, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.Environment["XDG_CACHE_HOME"] = CacheHome;
         foreach (var (name, value) in environment) start.Environment[name] = value;
         var self = typeof(WindowRuns).Assembly.Location;
         var dotnet = DotnetHost.Path;

@@ -1,10 +1,9 @@
-using System.Linq.Expressions;
 using System.Reflection;
 using Ringside.Engine.Core;
 
 namespace Ringside.Engine.Messaging;
 
-/// <summary>Delivers named messages. Each (component type, name) pair is resolved once into a compiled delegate,
+/// <summary>Delivers named messages. Each (component type, name) pair is resolved once into a delegate,
 /// kept with the type's traits, and each object keeps the receivers of each name sent to it, so a message in
 /// steady state costs a short scan of the object's names and one delegate call per receiver, with no allocation.</summary>
 public static class MessageDispatcher
@@ -77,24 +76,37 @@ public static class MessageDispatcher
     {
         // A method returning a routine (IEnumerator) called by message starts nothing by itself; the result is dropped.
         if (parameterType == typeof(void))
-            return new MessageReceiver { Exists = true, ParameterKind = MessageArgumentKind.None, NoArgument = Compile<Action<Component>>(method) };
+            return new MessageReceiver { Exists = true, ParameterKind = MessageArgumentKind.None, NoArgument = WithoutArgument<T>(method) };
         if (method.ReturnType != typeof(void))
             return new MessageReceiver { Exists = true, ParameterUnsupported = true, ParameterKind = (MessageArgumentKind)(-1) };
         if (parameterType == typeof(int))
-            return new MessageReceiver { Exists = true, ParameterKind = MessageArgumentKind.Int, WithInt = Compile<Action<Component, int>>(method) };
+        {
+            var withInt = method.CreateDelegate<Action<T, int>>();
+            return new MessageReceiver { Exists = true, ParameterKind = MessageArgumentKind.Int, WithInt = (c, value) => withInt((T)c, value) };
+        }
         if (parameterType == typeof(float))
-            return new MessageReceiver { Exists = true, ParameterKind = MessageArgumentKind.Float, WithFloat = Compile<Action<Component, float>>(method) };
-        return new MessageReceiver { Exists = true, ParameterKind = MessageArgumentKind.Text, WithText = Compile<Action<Component, string>>(method) };
+        {
+            var withFloat = method.CreateDelegate<Action<T, float>>();
+            return new MessageReceiver { Exists = true, ParameterKind = MessageArgumentKind.Float, WithFloat = (c, value) => withFloat((T)c, value) };
+        }
+        var withText = method.CreateDelegate<Action<T, string>>();
+        return new MessageReceiver { Exists = true, ParameterKind = MessageArgumentKind.Text, WithText = (c, value) => withText((T)c, value) };
     }
 
-    /// <summary>One delegate that casts the component to the method's class and calls it: a single indirect call
-    /// per delivery instead of a wrapper around a typed delegate.</summary>
-    private static TDelegate Compile<TDelegate>(MethodInfo method) where TDelegate : Delegate
+    // Typed delegates over the method itself, not code generated at run time: generating it (expression trees)
+    // cost a cold start more than the one call it saves each delivery.
+    private static Action<Component> WithoutArgument<T>(MethodInfo method) where T : Component
     {
-        var component = Expression.Parameter(typeof(Component), "component");
-        var parameters = method.GetParameters();
-        var arguments = parameters.Select(p => Expression.Parameter(p.ParameterType, p.Name)).ToArray();
-        Expression call = Expression.Call(Expression.Convert(component, method.DeclaringType!), method, arguments);
-        return Expression.Lambda<TDelegate>(call, [component, .. arguments]).Compile();
+        if (method.ReturnType == typeof(void))
+        {
+            var call = method.CreateDelegate<Action<T>>();
+            return c => call((T)c);
+        }
+        if (!method.ReturnType.IsValueType)
+        {
+            var call = method.CreateDelegate<Func<T, object?>>();
+            return c => call((T)c);
+        }
+        return c => method.Invoke(c, null);
     }
 }

@@ -7,7 +7,9 @@ using Ringside.Engine.Rendering;
 namespace Ringside.Game.Art;
 
 /// <summary>The pictures of the menus, the selection and the results: painted once per run and shared. Every
-/// button's words are painted into its picture; the buttons themselves carry no text.</summary>
+/// button's words are painted into its picture; the buttons themselves carry no text. The fixed ones are kept
+/// between a window's runs (<see cref="TexturePainter.PaintKept"/>); the help and controls pictures, which show
+/// the player's bindings, are painted each run.</summary>
 public sealed class MenuTextures
 {
     private static readonly Lazy<MenuTextures> SharedArt = new(() => new MenuTextures());
@@ -99,19 +101,19 @@ public sealed class MenuTextures
 
     private MenuTextures()
     {
-        MenuBackground = TexturePainter.Paint("menu_bg", 1280, 800, c => Arena(c, 1280, 800, new SKColor(0x3A, 0x06, 0x0C), new SKColor(0x12, 0x1C, 0x5A)));
-        SelectionBackground = TexturePainter.Paint("selection_bg", 1280, 800, c => Arena(c, 1280, 800, new SKColor(0x06, 0x14, 0x38), new SKColor(0x5A, 0x10, 0x16)));
-        Title = TexturePainter.Paint("title", 1280, 300, PaintTitle);
-        SelectionTitle = TexturePainter.Paint("selection_title", 820, 110, c =>
+        MenuBackground = TexturePainter.PaintKept("menu_bg", 1280, 800, c => Arena(c, 1280, 800, new SKColor(0x3A, 0x06, 0x0C), new SKColor(0x12, 0x1C, 0x5A)));
+        SelectionBackground = TexturePainter.PaintKept("selection_bg", 1280, 800, c => Arena(c, 1280, 800, new SKColor(0x06, 0x14, 0x38), new SKColor(0x5A, 0x10, 0x16)));
+        Title = TexturePainter.PaintKept("title", 1280, 300, PaintTitle);
+        SelectionTitle = TexturePainter.PaintKept("selection_title", 820, 110, c =>
             Text(c, "CHOOSE YOUR FIGHTERS", 410, 55, 64, Gold, DeepRed, 8, maxWidth: 800));
-        Loading = TexturePainter.Paint("loading", 620, 240, PaintLoading);
+        Loading = TexturePainter.PaintKept("loading", 620, 240, PaintLoading);
         // The panels carry no word of their own: the screen's one headline sits in them, under the rows.
-        Win = TexturePainter.Paint("win", 759, 631, c => ResultPanel(c, 759, 631, Gold, new SKColor(0x4A, 0x32, 0x06)));
-        Lose = TexturePainter.Paint("lose", 759, 631, c => ResultPanel(c, 759, 631, new SKColor(0x9A, 0xA6, 0xB8), new SKColor(0x1A, 0x22, 0x36)));
-        PlainButton = TexturePainter.Paint("plain_button", 320, 64, c => PaintPlain(c, 320, 64, 0x4A, 0x2C, 0.9f));
-        PlainButtonHover = TexturePainter.Paint("plain_button_hover", 320, 64, c => PaintPlain(c, 320, 64, 0x5C, 0x38, 0.9f));
-        PlainButtonActive = TexturePainter.Paint("plain_button_active", 320, 64, c => PaintPlain(c, 320, 64, 0x26, 0x3A, 0.9f));
-        PlainBox = TexturePainter.Paint("plain_box", 320, 64, c => PaintPlain(c, 320, 64, 0x20, 0x14, 0.75f));
+        Win = TexturePainter.PaintKept("win", 759, 631, c => ResultPanel(c, 759, 631, Gold, new SKColor(0x4A, 0x32, 0x06)));
+        Lose = TexturePainter.PaintKept("lose", 759, 631, c => ResultPanel(c, 759, 631, new SKColor(0x9A, 0xA6, 0xB8), new SKColor(0x1A, 0x22, 0x36)));
+        PlainButton = TexturePainter.PaintKept("plain_button", 320, 64, c => PaintPlain(c, 320, 64, 0x4A, 0x2C, 0.9f));
+        PlainButtonHover = TexturePainter.PaintKept("plain_button_hover", 320, 64, c => PaintPlain(c, 320, 64, 0x5C, 0x38, 0.9f));
+        PlainButtonActive = TexturePainter.PaintKept("plain_button_active", 320, 64, c => PaintPlain(c, 320, 64, 0x26, 0x3A, 0.9f));
+        PlainBox = TexturePainter.PaintKept("plain_box", 320, 64, c => PaintPlain(c, 320, 64, 0x20, 0x14, 0.75f));
         var green = new SKColor(0x2E, 0x9E, 0x46);
         var amber = new SKColor(0xE0, 0x8A, 0x1A);
         var red = new SKColor(0xC4, 0x1C, 0x24);
@@ -219,9 +221,9 @@ public sealed class MenuTextures
     }
 
     private static ButtonArt Button(string name, int w, int h, string text, SKColor colour) => new(
-        TexturePainter.Paint(name, w, h, c => PaintButton(c, w, h, text, colour, 0f)),
-        TexturePainter.Paint(name + "_hover", w, h, c => PaintButton(c, w, h, text, colour, 0.22f)),
-        TexturePainter.Paint(name + "_disabled", w, h, c => PaintButton(c, w, h, text, new SKColor(0x55, 0x55, 0x5C), -0.1f, 0.55f)));
+        TexturePainter.PaintKept(name, w, h, c => PaintButton(c, w, h, text, colour, 0f)),
+        TexturePainter.PaintKept(name + "_hover", w, h, c => PaintButton(c, w, h, text, colour, 0.22f)),
+        TexturePainter.PaintKept(name + "_disabled", w, h, c => PaintButton(c, w, h, text, new SKColor(0x55, 0x55, 0x5C), -0.1f, 0.55f)));
 
     private static void PaintButton(SKCanvas c, int w, int h, string text, SKColor colour, float light, float textAlpha = 1f)
     {
@@ -248,9 +250,9 @@ public sealed class MenuTextures
     }
 
     private static ButtonArt Arrow(string name, SKColor colour, bool left) => new(
-        TexturePainter.Paint(name, 68, 68, c => PaintArrow(c, colour, left, 0f)),
-        TexturePainter.Paint(name + "_hover", 68, 68, c => PaintArrow(c, colour, left, 0.25f)),
-        TexturePainter.Paint(name + "_disabled", 68, 68, c => PaintArrow(c, new SKColor(0x66, 0x66, 0x6C), left, 0f)));
+        TexturePainter.PaintKept(name, 68, 68, c => PaintArrow(c, colour, left, 0f)),
+        TexturePainter.PaintKept(name + "_hover", 68, 68, c => PaintArrow(c, colour, left, 0.25f)),
+        TexturePainter.PaintKept(name + "_disabled", 68, 68, c => PaintArrow(c, new SKColor(0x66, 0x66, 0x6C), left, 0f)));
 
     private static void PaintArrow(SKCanvas c, SKColor colour, bool left, float light)
     {
@@ -553,7 +555,7 @@ public sealed class MenuTextures
     public const string CardPrompt = "CLICK TO FIGHT";
 
     private static Texture Card(string name, string level, string rank, (string Punches, string Dodges) lines, int gloves, SKColor colour, bool hover, string prompt = CardPrompt) =>
-        TexturePainter.Paint(name, 402, 611, c =>
+        TexturePainter.PaintKept(name, 402, 611, c =>
         {
             var light = hover ? 0.18f : 0f;
             using (var shadow = TexturePainter.Fill(SKColors.Black.WithAlpha(130)))

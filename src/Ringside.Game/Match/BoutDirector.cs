@@ -371,6 +371,8 @@ public sealed class BoutDirector : Behaviour, IBoutDirector
         count = 0;
         Down = null;
         Rises++;
+        if (loser == Side.Player) Stats.PlayerKnockdowns++;
+        else Stats.EnemyKnockdowns++;
         BoxerOf(loser)?.GetUp(RiseLife);
         IsDecided = false;
         InvokeRepeating(MessageNames.Clock, 1f, 1f);

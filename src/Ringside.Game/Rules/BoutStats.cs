@@ -18,6 +18,10 @@ public sealed class BoutStats
     public string? Winner;
     public bool IsKnockOut;
 
+    /// <summary>Knockdowns each boxer got up from (the ten count's rule): the decision on points weighs them first.</summary>
+    public int PlayerKnockdowns;
+    public int EnemyKnockdowns;
+
     /// <summary>The statistics of <paramref name="world"/>'s bout.</summary>
     public static BoutStats Of(World world) => world.Services.GetOrAdd<BoutStats>();
 
@@ -29,6 +33,7 @@ public sealed class BoutStats
     {
         PlayerSuccessfulHits = PlayerTotalHits = PlayerEffectivity = 0;
         EnemySuccessfulHits = EnemyTotalHits = EnemyEffectivity = 0;
+        PlayerKnockdowns = EnemyKnockdowns = 0;
         Winner = "";
         IsKnockOut = false;
     }
@@ -64,12 +69,18 @@ public sealed class BoutStats
         if (EnemyTotalHits >= 1) EnemyEffectivity = EnemySuccessfulHits * 100 / EnemyTotalHits;
     }
 
-    /// <summary>Why the bout went as it did, in the results' words: the knockout, or the landed punches (and, when
-    /// those are level, the share of punches that landed) that decided it on points.</summary>
+    /// <summary>Why the bout went as it did, in the results' words: the knockout, or what decided it on points: the
+    /// knockdowns, then the landed punches, then the share of punches that landed.</summary>
     public string Reason()
     {
         static string N(int v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (IsKnockOut) return "by Knockout!";
+        if (PlayerKnockdowns != EnemyKnockdowns)
+        {
+            // The winner's knockdowns are the ones she scored: the other boxer's.
+            var (scored, conceded) = Winner == EnemyWins ? (PlayerKnockdowns, EnemyKnockdowns) : (EnemyKnockdowns, PlayerKnockdowns);
+            return "on points: " + N(scored) + (scored == 1 ? " knockdown" : " knockdowns") + " to " + N(conceded);
+        }
         var (mine, theirs) = Winner == EnemyWins ? (EnemySuccessfulHits, PlayerSuccessfulHits) : (PlayerSuccessfulHits, EnemySuccessfulHits);
         if (mine != theirs) return "on points: " + N(mine) + " landed to " + N(theirs);
         if (string.IsNullOrEmpty(Winner)) return "a draw: " + N(mine) + " landed each";
@@ -77,10 +88,13 @@ public sealed class BoutStats
         return "on points: " + N(mine) + " landed each, " + N(share) + " % of punches landed to " + N(other) + " %";
     }
 
-    /// <summary>The decision on points: more landed punches, then the better effectivity; a draw names nobody.</summary>
+    /// <summary>The decision on points: fewer knockdowns, then more landed punches, then the better effectivity; a
+    /// draw names nobody.</summary>
     public void DecideOnPoints()
     {
-        if (PlayerSuccessfulHits > EnemySuccessfulHits) Winner = PlayerWins;
+        if (PlayerKnockdowns < EnemyKnockdowns) Winner = PlayerWins;
+        else if (PlayerKnockdowns > EnemyKnockdowns) Winner = EnemyWins;
+        else if (PlayerSuccessfulHits > EnemySuccessfulHits) Winner = PlayerWins;
         else if (PlayerSuccessfulHits < EnemySuccessfulHits) Winner = EnemyWins;
         else if (PlayerEffectivity > EnemyEffectivity) Winner = PlayerWins;
         else if (PlayerEffectivity < EnemyEffectivity) Winner = EnemyWins;

@@ -8,7 +8,8 @@ using Ringside.Game.Rules;
 namespace Ringside.Game.Screens;
 
 /// <summary>The results screen's second page: the fight record as a table (each punch kind's thrown, reached and landed, for
-/// both boxers, round by round and for the whole bout), the knockdown, and the chart of both boxers' life. Laid out
+/// both boxers, round by round and for the whole bout, then the punches that met a guard and the counters that landed),
+/// the knockdown, and the chart of both boxers' life. Laid out
 /// on the 1280 x 800 design area above the back button; made once from a finished record, then only drawn.</summary>
 public sealed class FightRecordPage
 {
@@ -22,7 +23,7 @@ public sealed class FightRecordPage
 
     private const float NameWidth = 230f;
     private const float Left = 50f;
-    private const float RowHeight = 29f;
+    private const float RowHeight = 25f;
     private const float Top = 96f;
 
     private readonly List<(Rect Rect, string Text, GuiStyle Style)> cells = new();
@@ -62,6 +63,17 @@ public sealed class FightRecordPage
             }
             y += RowHeight;
         }
+        foreach (var (name, count) in SingleRows)
+        {
+            cells.Add((new Rect(Left, y, NameWidth, RowHeight), name, styles.RowName));
+            for (var g = 0; g < groups.Count; g++)
+            {
+                var x = Left + NameWidth + g * 2 * column;
+                cells.Add((new Rect(x, y, column, RowHeight), N(count(groups[g].Item3(Side.Player))), styles.PlayerCell));
+                cells.Add((new Rect(x + column, y, column, RowHeight), N(count(groups[g].Item3(Side.Opponent))), styles.OpponentCell));
+            }
+            y += RowHeight;
+        }
         cells.Add((new Rect(Left, y + 2, 800, RowHeight), KnockdownText(record.Knockdown), styles.Note));
         cells.Add((new Rect(830, y + 2, 120, RowHeight), "YOU", styles.PlayerCell));
         cells.Add((new Rect(930, y + 2, 160, RowHeight), "OPPONENT", styles.OpponentCell));
@@ -91,6 +103,11 @@ public sealed class FightRecordPage
     /// <summary>What each cell counts, in its order: punches started, those that came to their moment of contact
     /// (the results' total hits), and those that landed unguarded (the results' successful hits).</summary>
     public const string CountsNote = "thrown / reached / landed";
+
+    /// <summary>The rows under the punch kinds that count one thing of all punches: those that met the other's guard,
+    /// and the counters that landed.</summary>
+    public static readonly IReadOnlyList<(string Name, Func<PunchCount, int> Count)> SingleRows =
+        [("Blocked", c => c.Blocked), ("Counters", c => c.Countered)];
 
     private static string Cell(PunchCount c) => $"{N(c.Thrown)} / {N(c.Reached)} / {N(c.Landed)}";
 

@@ -2,22 +2,6 @@ using Ringside.Engine.Input;
 
 namespace Ringside.Headless;
 
-/// <summary>What one line of an input script does.</summary>
-public enum InputVerb
-{
-    Touch,
-    Pointer,
-    Press,
-    Release,
-    KeyBack,
-    Axis,
-    Pref,
-    KeyDown,
-    KeyUp,
-    Pad,
-    Screen,
-}
-
 /// <summary>One event of an input script, applied in the first frame whose unscaled time has reached
 /// <see cref="Seconds"/>. Positions are pixels from the top-left, as the script writes them.</summary>
 public sealed record InputEvent(double Seconds, InputVerb Verb, int Line)

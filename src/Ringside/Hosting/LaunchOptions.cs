@@ -17,6 +17,9 @@ public sealed record LaunchOptions
     public string? ReplayFile { get; init; }
     public int ScreenWidth { get; init; } = 1280;
     public int ScreenHeight { get; init; } = 800;
+
+    /// <summary>The command line named the size (--screen), so the window size stored by the settings waits.</summary>
+    public bool ScreenGiven { get; init; }
     public bool Fullscreen { get; init; }
     public IReadOnlyList<(double Seconds, string File)> Screenshots { get; init; } = [];
 }

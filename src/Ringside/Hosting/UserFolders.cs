@@ -1,7 +1,7 @@
 namespace Ringside.Hosting;
 
 /// <summary>Where the program keeps its files: preferences in the user's configuration folder, the log of the last
-/// run in the user's state folder (the XDG folders, or their usual places under the home folder). With no home
+/// run in the user's state folder, the window's painted pictures in the user's cache folder (the XDG folders, or their usual places under the home folder). With no home
 /// folder to be found there are no such folders: the program then keeps its preferences in memory and its log on
 /// standard error, rather than filling whatever folder it was started in.</summary>
 public static class UserFolders
@@ -15,6 +15,14 @@ public static class UserFolders
 
     /// <summary>$XDG_STATE_HOME/ringside, else ~/.local/state/ringside; null without a home folder.</summary>
     public static string? StateFolder => Folder("XDG_STATE_HOME", Path.Combine(".local", "state"), Environment.GetEnvironmentVariable, AccountHome);
+
+    /// <summary>$XDG_CACHE_HOME/ringside, else ~/.cache/ringside: what the window keeps only to start sooner, which
+    /// may be deleted at any time; null without a home folder.</summary>
+    public static string? CacheFolder => Folder("XDG_CACHE_HOME", ".cache", Environment.GetEnvironmentVariable, AccountHome);
+
+    /// <summary>The window's painted pictures, kept between runs (<see cref="Engine.Storage.PaintedPictureCache"/>);
+    /// null without a home folder.</summary>
+    public static string? PicturesFolder => CacheFolder is { } folder ? Path.Combine(folder, "pictures") : null;
 
     /// <summary>The preference file used when none is given; null without a home folder.</summary>
     public static string? DefaultPrefsPath => ConfigFolder is { } folder ? Path.Combine(folder, PrefsFileName) : null;

@@ -15,20 +15,27 @@ public sealed class PointsShownTests
         Assert.Equal(words, RoundScoreCard.Words(round, player, opponent));
 
     [Theory]
-    [InlineData(41, 19, 50, 30, false, "on points: 41 landed to 19")]
-    [InlineData(10, 30, 10, 60, false, "on points: 30 landed to 10")]
-    [InlineData(20, 20, 40, 25, false, "on points: 20 landed each, 40 % of punches landed to 25 %")]
-    [InlineData(20, 20, 40, 40, false, "a draw: 20 landed each")]
-    [InlineData(3, 25, 10, 70, true, "by Knockout!")]
-    public void TheResultsSayWhyTheDecisionWentAsItDid(int player, int opponent, int playerShare, int opponentShare, bool knockout, string reason)
+    [InlineData(41, 19, 50, 30, 0, 0, false, BoutStats.PlayerWins, "on points: 41 landed to 19")]
+    [InlineData(10, 30, 10, 60, 0, 0, false, BoutStats.EnemyWins, "on points: 30 landed to 10")]
+    [InlineData(20, 20, 40, 25, 0, 0, false, BoutStats.PlayerWins, "on points: 20 landed each, 40 % of punches landed to 25 %")]
+    [InlineData(20, 20, 40, 40, 0, 0, false, "", "a draw: 20 landed each")]
+    [InlineData(3, 25, 10, 70, 0, 0, true, BoutStats.EnemyWins, "by Knockout!")]
+    // On the ten count a knockdown she got up from outweighs any number of landed punches.
+    [InlineData(60, 20, 50, 30, 1, 0, false, BoutStats.EnemyWins, "on points: 1 knockdown to 0")]
+    [InlineData(10, 40, 20, 50, 1, 2, false, BoutStats.PlayerWins, "on points: 2 knockdowns to 1")]
+    [InlineData(30, 20, 50, 30, 1, 1, false, BoutStats.PlayerWins, "on points: 30 landed to 20")]
+    public void TheResultsSayWhyTheDecisionWentAsItDid(int player, int opponent, int playerShare, int opponentShare,
+        int playerDowns, int opponentDowns, bool knockout, string winner, string reason)
     {
         var stats = new BoutStats
         {
             PlayerSuccessfulHits = player, EnemySuccessfulHits = opponent,
             PlayerEffectivity = playerShare, EnemyEffectivity = opponentShare, IsKnockOut = knockout,
+            PlayerKnockdowns = playerDowns, EnemyKnockdowns = opponentDowns, Winner = "",
         };
         if (knockout) stats.KnockOut(Side.Player);
         else stats.DecideOnPoints();
+        Assert.Equal(winner, stats.Winner);
         Assert.Equal(reason, stats.Reason());
     }
 

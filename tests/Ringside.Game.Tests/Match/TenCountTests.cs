@@ -41,6 +41,8 @@ public sealed class TenCountTests
             Assert.False(lm.IsDecided);
             Assert.Equal(BoutDirectorRise, player.Life);
             Assert.Equal(1, lm.Rises);
+            // The knockdown she got up from weighs first in a decision on points.
+            Assert.Equal((1, 0), (BoutStats.Of(bout.World).PlayerKnockdowns, BoutStats.Of(bout.World).EnemyKnockdowns));
             // She is up and fighting: her driver runs, out of the knockout's pose.
             bout.Frames(60);
             Assert.True(player.GetComponent<BoxerMotion>()!.Enabled);

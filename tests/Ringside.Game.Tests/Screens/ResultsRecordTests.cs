@@ -18,8 +18,9 @@ public sealed class ResultsRecordTests
         public void Watch(bool knockout) => Asked.Add(knockout);
     }
 
-    /// <summary>The results after a bout of two rounds in which the player's left jab landed twice and she knocked
-    /// the opponent out in round 2; a replay desk when given.</summary>
+    /// <summary>The results after a bout of two rounds in which the player's left jab landed twice, she blocked the
+    /// opponent's jab and countered with a right cross, and she knocked the opponent out in round 2; a replay desk
+    /// when given.</summary>
     private static ScreenWorld Open(Desk? desk, bool fought = true)
     {
         void Before(World world)
@@ -37,6 +38,12 @@ public sealed class ResultsRecordTests
                     bout.Throw(Side.Player, PunchKinds.JabLeft);
                     if (bout.Reach(Side.Player, PunchKinds.JabLeft, i < 2 ? 1f : 9f)) bout.Receive(Side.Opponent, opponent, 20f, false, false);
                 }
+                bout.Throw(Side.Opponent, PunchKinds.JabLeft);
+                bout.Reach(Side.Opponent, PunchKinds.JabLeft, 1f);
+                bout.Receive(Side.Player, new Vitals(), 20f, false, true);
+                bout.Throw(Side.Player, PunchKinds.CrossRight);
+                bout.Reach(Side.Player, PunchKinds.CrossRight, 1f);
+                bout.Receive(Side.Opponent, opponent, 10f, false, false);
                 record.Update(80, 2, 31, 100f, opponent.Life);
                 bout.Receive(Side.Opponent, opponent, 100f, false, false);
                 record.Update(81, 2, 32, 100f, opponent.Life);
@@ -78,6 +85,9 @@ public sealed class ResultsRecordTests
         Assert.Contains("thrown / reached / landed", labels);
         Assert.Contains("3 / 3 / 2", labels);
         Assert.DoesNotContain(labels, l => l.StartsWith("Player Punches Reached", StringComparison.Ordinal));
+        // Round 1's single-count rows, you then the opponent: her jab met the guard, the cross after it was a counter.
+        Assert.Equal(["Blocked", "0", "1"], labels.SkipWhile(l => l != "Blocked").Take(3));
+        Assert.Equal(["Counters", "1", "0"], labels.SkipWhile(l => l != "Counters").Take(3));
         var chart = w.DrawList.Single(c => c.Kind == GuiDrawKind.Texture && c.Texture?.Name == "life_chart");
         ScreenWorld.Near(FightRecordPage.ChartRect, chart.Rect);
         Assert.False(headline.ActiveSelf);

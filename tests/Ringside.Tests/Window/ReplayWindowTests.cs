@@ -20,6 +20,7 @@ public sealed class ReplayWindowTests : IDisposable
     {
         start.Environment["XDG_CONFIG_HOME"] = At("config");
         start.Environment["XDG_STATE_HOME"] = At("state");
+        start.Environment["XDG_CACHE_HOME"] = At("cache");
         start.WorkingDirectory = dir;
     }
 

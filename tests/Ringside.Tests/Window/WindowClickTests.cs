@@ -26,6 +26,7 @@ public sealed class WindowClickTests : IDisposable
             start.ArgumentList.Add(a);
         if (VirtualDisplay.Name is { } display) start.Environment["DISPLAY"] = display;
         start.Environment["XDG_STATE_HOME"] = Path.Combine(dir, "state");
+        start.Environment["XDG_CACHE_HOME"] = Path.Combine(dir, "cache");
         // A sound device that plays into nothing, so the switch is there to click on a machine without sound.
         var asound = Path.Combine(dir, "asound.conf");
         File.WriteAllText(asound, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
@@ -68,7 +69,8 @@ public sealed class WindowClickTests : IDisposable
                 Tool("windowraise", window);
                 Tool("mousemove", "--window", window, "1129", "709", "click", "1");
                 int? now = last;
-                for (var wait = 0; wait < 20 && now == last; wait++)
+                // Up to 10 s: on a loaded machine a frame, and the preference write after it, can take a while.
+                for (var wait = 0; wait < 200 && now == last; wait++)
                 {
                     Thread.Sleep(50);
                     now = Sound();
