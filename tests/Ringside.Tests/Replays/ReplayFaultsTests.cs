@@ -110,17 +110,18 @@ public sealed class ReplayFaultsTests : IDisposable
         // 36 M frames unpack to 137 MiB from a file of a few hundred KB.
         var bomb = Bomb(Head, "[0],", 36_000_000, "[0]]}");
         Assert.InRange(bomb.Length, 1, 2_000_000);
-        var before = GC.GetTotalAllocatedBytes(precise: true);
+        // This thread's allocations only: the other test classes run beside this one in the same process.
+        var before = GC.GetAllocatedBytesForCurrentThread();
         Assert.Null(ReplayFile.Parse(bomb, out var problem));
         Assert.StartsWith("is too large: it unpacks to more than 128 MiB", problem);
-        Assert.InRange(GC.GetTotalAllocatedBytes(precise: true) - before, 0, 400L * 1024 * 1024);
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 400L * 1024 * 1024);
 
         // Under the bytes, over the frames.
         var many = Bomb(Head, "[0],", ReplayFormat.MaxFrames + 4096, "[0]]}");
-        before = GC.GetTotalAllocatedBytes(precise: true);
+        before = GC.GetAllocatedBytesForCurrentThread();
         Assert.Null(ReplayFile.Parse(many, out problem));
         Assert.StartsWith($"is damaged: it has more than {ReplayFormat.MaxFrames} frames", problem);
-        Assert.InRange(GC.GetTotalAllocatedBytes(precise: true) - before, 0, 400L * 1024 * 1024);
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 400L * 1024 * 1024);
 
         // Nesting past the limit inside a frame's changes.
         var deep = Encoding.UTF8.GetBytes(Head + "[0,{\"touches\":" + new string('[', 40) + new string(']', 40) + "}]]}");
