@@ -248,19 +248,27 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
             return;
         }
         if (kind == FileKind.Missing) return;
-        (byte[] Bytes, bool Whole) read;
+        // A nullable read rather than a pattern, so that every mutant of these lines still compiles.
+        var read = ReadOrReject();
+        if (read is null) return;
+        var (bytes, whole) = read.Value;
+        var problem = Parse(bytes, Values);
+        if (!whole) problem = $"it is larger than {MaxFileBytes / 1024} KiB and only its start was read";
+        if (problem is not null) Reject(problem);
+    }
+
+    /// <summary>The file's bounded start, or null once a file that cannot be read was set aside.</summary>
+    private (byte[] Bytes, bool Whole)? ReadOrReject()
+    {
         try
         {
-            read = ReadBounded(Path);
+            return ReadBounded(Path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Reject($"it cannot be read: {Reason(e)}");
-            return;
+            return null;
         }
-        var problem = Parse(read.Bytes, Values);
-        if (!read.Whole) problem = $"it is larger than {MaxFileBytes / 1024} KiB and only its start was read";
-        if (problem is not null) Reject(problem);
     }
 
     /// <summary>The file's first <see cref="MaxFileBytes"/> bytes, and whether that was all of it. The length the
@@ -270,8 +278,13 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
         var buffer = new byte[MaxFileBytes + 1];
         var length = 0;
-        int n;
-        while (length < buffer.Length && (n = stream.Read(buffer, length, buffer.Length - length)) > 0) length += n;
+        // The count read is a local of the loop's body, so every mutant of the loop still compiles.
+        while (length < buffer.Length)
+        {
+            var n = stream.Read(buffer, length, buffer.Length - length);
+            if (n <= 0) break;
+            length += n;
+        }
         return length > MaxFileBytes ? (buffer[..(int)MaxFileBytes], false) : (buffer[..length], true);
     }
 
@@ -297,7 +310,9 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
                 }
                 var key = reader.GetString()!;
                 reader.Read();
-                if (reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out var value))
+                // Assigned before the test, so a mutant of it still compiles.
+                var value = 0;
+                if (reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out value))
                     into[key] = value;
                 else
                 {

@@ -94,6 +94,61 @@ public sealed class InputTests
         Assert.False(copy.GetKey(Key.J));
     }
 
+    /// <summary>The names are what controls.json and input scripts say: each one, in enum order.</summary>
+    [Fact]
+    public void EveryKeyAndPadButtonHasItsOwnFileName()
+    {
+        Assert.Equal("a b c d e f g h i j k l m n o p q r s t u v w x y z 0 1 2 3 4 5 6 7 8 9 space enter escape tab left_shift up down left right f11",
+            string.Join(" ", KeyNames.AllKeys.Select(KeyNames.Name)));
+        Assert.Equal("a b x y lb rb lt rt back start dpad_up dpad_down dpad_left dpad_right ls rs",
+            string.Join(" ", KeyNames.AllPadButtons.Select(KeyNames.Name)));
+        Assert.Equal("a..z, 0..9, space, enter, escape, tab, left_shift, up, down, left, right, f11", KeyNames.KeyList);
+        Assert.Equal("a, b, x, y, lb, rb, lt, rt, back, start, dpad_up, dpad_down, dpad_left, dpad_right, ls, rs", KeyNames.PadList);
+        Assert.True(KeyNames.TryParsePad("DPAD_LEFT", out var left) && left == PadButton.DPadLeft);
+        Assert.False(KeyNames.TryParseKey(null, out _) || KeyNames.TryParsePad(null, out _) || KeyNames.TryParsePad("", out _));
+    }
+
+    /// <summary>A replay's recorder keeps the frame before with CopyFrom: every value, the touches too.</summary>
+    [Fact]
+    public void CopyFromCopiesEveryValueOfTheFrame()
+    {
+        var state = new InputState
+        {
+            PointerPosition = new Vector2(3, 4), PointerWentDown = true, PointerWentUp = true, PointerHeld = true,
+            BackPressed = true, SecondaryHeld = true, Horizontal = 0.25f, Vertical = -0.5f,
+        };
+        state.SetKeys((1, 2, 4));
+        state.SetPad((8, 16, 32));
+        state.AddTouch(new Touch(7, new Vector2(10, 20), TouchPhase.Moved));
+        state.AddTouch(new Touch(9, new Vector2(30, 40), TouchPhase.Began));
+        var copy = new InputState();
+        copy.AddTouch(new Touch(1, Vector2.Zero, TouchPhase.Ended));
+        copy.CopyFrom(state);
+        foreach (var p in typeof(InputState).GetProperties())
+            Assert.True(Equals(p.GetValue(state), p.GetValue(copy)), $"{p.Name} was not copied");
+        Assert.Equal([state.GetTouch(0), state.GetTouch(1)], [copy.GetTouch(0), copy.GetTouch(1)]);
+        Assert.True(copy.GetPad(PadButton.Y) && copy.GetPadDown(PadButton.LeftShoulder) && copy.GetPadUp(PadButton.RightShoulder));
+        Assert.False(copy.GetPad(PadButton.A) || copy.GetPadDown(PadButton.A) || copy.GetPadUp(PadButton.A));
+
+        // A new frame drops the events and keeps what is held.
+        copy.BeginFrame();
+        Assert.Equal((0, false, false, false, 0UL, 0UL), (copy.TouchCount, copy.PointerWentDown, copy.PointerWentUp, copy.BackPressed, copy.KeysHeld | copy.KeysDown | copy.KeysUp, copy.PadHeld | copy.PadDown | copy.PadUp));
+        Assert.Equal((new Vector2(3, 4), true, true, 0.25f, -0.5f), (copy.PointerPosition, copy.PointerHeld, copy.SecondaryHeld, copy.Horizontal, copy.Vertical));
+    }
+
+    [Fact]
+    public void AFrameHoldsTenFingersAtFinitePlaces()
+    {
+        var state = new InputState();
+        for (var i = 0; i < InputState.MaxTouches; i++) Assert.True(state.AddTouch(new Touch(i, new Vector2(i, i), TouchPhase.Began)));
+        Assert.False(state.AddTouch(new Touch(10, Vector2.One, TouchPhase.Began)));
+        state.ClearTouches();
+        Assert.False(state.AddTouch(new Touch(1, new Vector2(float.NaN, 1), TouchPhase.Began)));
+        Assert.False(state.AddTouch(new Touch(1, new Vector2(1, float.PositiveInfinity), TouchPhase.Began)));
+        Assert.Equal(0, state.TouchCount);
+        Assert.Throws<ArgumentOutOfRangeException>(() => state.GetTouch(0));
+    }
+
     [Fact]
     public void AFingerThatBeginsAndLiftsInOneFrameIsBegunWhereItWentDownAndEndsWhereItLifted()
     {

@@ -123,6 +123,17 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void AFileOfExactlyOneMebibyteIsReadWhole()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(PrefsPath)!);
+        var text = "{\"Sound\": 1" + new string(' ', (int)FilePreferenceStore.MaxFileBytes - 12) + "}";
+        Assert.Equal(FilePreferenceStore.MaxFileBytes, Encoding.UTF8.GetByteCount(text));
+        File.WriteAllText(PrefsPath, text);
+        Assert.Equal(1, Open().GetInt("Sound", 0));
+        Assert.Empty(log);
+    }
+
+    [Fact]
     public void AByteOrderMarkIsReadPast()
     {
         Directory.CreateDirectory(Path.GetDirectoryName(PrefsPath)!);
@@ -304,6 +315,9 @@ public sealed class FilePreferenceStoreTests : IDisposable
         var opening = Task.Run(() =>
         {
             var store = new FilePreferenceStore(path, log.Add);
+            // Known from the start, before any write: the host then keeps no controls file beside it either.
+            Assert.True(store.IsMemoryOnly);
+            Assert.Single(log);
             store.SetInt("Sound", 1);
             Assert.False(store.Save());
             return store;

@@ -80,6 +80,77 @@ public sealed class ReplayFileTests
         Assert.Equal(Header with { Prefs = replay.Header.Prefs }, replay.Header);
     }
 
+    /// <summary>The frame every change below starts from and goes back to: a value in every field, two fingers down.</summary>
+    private static InputState Base()
+    {
+        var s = new InputState { PointerPosition = new Vector2(100, 50), PointerHeld = true, Horizontal = 0.5f, Vertical = -0.5f };
+        s.SetKeys((InputState.Bit(3), 0, 0));
+        s.SetPad((InputState.Bit(5), 0, 0));
+        s.AddTouch(new Touch(1, new Vector2(200, 300), TouchPhase.Moved));
+        s.AddTouch(new Touch(2, new Vector2(400, 500), TouchPhase.Stationary));
+        return s;
+    }
+
+    private static void MoveTouch(InputState s, int index, Func<Touch, Touch> change)
+    {
+        var touches = Enumerable.Range(0, s.TouchCount).Select(s.GetTouch).ToList();
+        touches[index] = change(touches[index]);
+        s.ClearTouches();
+        foreach (var t in touches) s.AddTouch(t);
+    }
+
+    /// <summary>Each value of the input changed alone, by a little: a swipe along one axis, a finger that moves.</summary>
+    private static readonly Dictionary<string, Action<InputState>> OneChange = new()
+    {
+        ["pointer along x"] = s => s.PointerPosition += new Vector2(1, 0),
+        ["pointer along y"] = s => s.PointerPosition += new Vector2(0, 1),
+        ["pointer went down"] = s => s.PointerWentDown = true,
+        ["pointer went up"] = s => s.PointerWentUp = true,
+        ["pointer let go"] = s => s.PointerHeld = false,
+        ["back"] = s => s.BackPressed = true,
+        ["secondary"] = s => s.SecondaryHeld = true,
+        ["keys held"] = s => s.SetKeys((s.KeysHeld | InputState.Bit(63), s.KeysDown, s.KeysUp)),
+        ["keys down"] = s => s.SetKeys((s.KeysHeld, InputState.Bit(0), s.KeysUp)),
+        ["keys up"] = s => s.SetKeys((s.KeysHeld, s.KeysDown, InputState.Bit(40))),
+        ["pad held"] = s => s.SetPad((s.PadHeld | InputState.Bit(63), s.PadDown, s.PadUp)),
+        ["pad down"] = s => s.SetPad((s.PadHeld, InputState.Bit(0), s.PadUp)),
+        ["pad up"] = s => s.SetPad((s.PadHeld, s.PadDown, InputState.Bit(15))),
+        ["horizontal"] = s => s.Horizontal = 0.25f,
+        ["vertical to -0"] = s => s.Vertical = -0f,
+        ["a finger moves along x"] = s => MoveTouch(s, 1, t => t with { Position = t.Position + new Vector2(1, 0) }),
+        ["a finger moves along y"] = s => MoveTouch(s, 0, t => t with { Position = t.Position + new Vector2(0, 1) }),
+        ["a finger's phase"] = s => MoveTouch(s, 1, t => t with { Phase = TouchPhase.Ended }),
+        ["another finger"] = s => MoveTouch(s, 0, t => t with { FingerId = 3 }),
+        ["a finger more"] = s => s.AddTouch(new Touch(4, new Vector2(1, 1), TouchPhase.Began)),
+        ["no fingers"] = s => s.ClearTouches(),
+    };
+
+    public static TheoryData<string> Changes() => new(OneChange.Keys);
+
+    private static List<object?> Values(InputState s) =>
+        [.. InputProperties().Select(p => p.GetValue(s)), .. Enumerable.Range(0, s.TouchCount).Select(i => (object)s.GetTouch(i))];
+
+    /// <summary>A value that changes alone for one frame is recorded, and so is its going back: the replayed
+    /// frames hold every value as recorded.</summary>
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void AValueThatChangesAloneIsRecordedAndReplayed(string change)
+    {
+        var changed = Base();
+        OneChange[change](changed);
+        Assert.NotEqual(Values(Base()), Values(changed));
+        InputState[] frames = [Base(), changed, changed, Base()];
+        using var recorder = new ReplayRecorder(1280, 800);
+        foreach (var f in frames) recorder.Record(1f / 60, 1280, 800, f);
+        using var replay = Parse(Json(Header, recorder));
+        var read = new InputState();
+        for (var i = 0; i < frames.Length; i++)
+        {
+            replay.Apply(i, read, null, null);
+            Assert.True(Values(frames[i]).SequenceEqual(Values(read)), $"frame {i} differs after the change {change}");
+        }
+    }
+
     /// <summary>A replay keeps its frames' changes packed in blocks: frames at the edges of blocks, and a block
     /// with none, come back as recorded, played in order and asked for out of order.</summary>
     [Fact]

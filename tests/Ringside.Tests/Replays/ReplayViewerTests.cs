@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Ringside.Engine.Audio;
+using Ringside.Engine.Input;
 using Ringside.Engine.Platform;
 using Ringside.Game.Rules;
 using Ringside.Game.Scenes;
@@ -112,6 +113,22 @@ public sealed class ReplayViewerTests : IDisposable
     [InlineData(2f, 1, 4f)]
     public void TheArrowsStepThroughASpeedLadderFromAQuarterToFourTimes(float from, int direction, float to) =>
         Assert.Equal(to, ReplayViewer.Step(from, direction));
+
+    /// <summary>A key that went down this frame is the viewer's; one only held is not.</summary>
+    [Theory]
+    [InlineData(Key.Space, ViewerKeys.Pause)]
+    [InlineData(Key.Left, ViewerKeys.Slower)]
+    [InlineData(Key.Right, ViewerKeys.Faster)]
+    [InlineData(Key.Escape, ViewerKeys.Leave)]
+    [InlineData(Key.K, ViewerKeys.Knockout)]
+    [InlineData(Key.B, ViewerKeys.Bout)]
+    [InlineData(Key.J, ViewerKeys.None)]
+    public void TheViewersKeysAreTheKeysThatWentDown(Key key, ViewerKeys keys)
+    {
+        var input = new InputState();
+        input.SetKeys((ulong.MaxValue, InputState.Bit((int)key), ulong.MaxValue));
+        Assert.Equal(keys, WindowReplays.KeysOf(input));
+    }
 
     private sealed class Heard : IAudioOutput
     {

@@ -2,6 +2,7 @@ using Ringside.Engine.Core;
 using Ringside.Engine.Input;
 using Ringside.Engine.Platform;
 using Ringside.Engine.Storage;
+using Ringside.Game.Input;
 using Ringside.Game.Rules;
 using Ringside.Game.Scenes;
 using Ringside.Replays;
@@ -56,6 +57,7 @@ public sealed class WindowRecorderTests : IDisposable
     {
         var world = new World(new WorldOptions { Seed = 3, Platform = new HeadlessPlatform(), Scenes = GameScenes.Create(), Preferences = new MemoryPreferenceStore() });
         world.Preferences.SetInt("Sound", 1);
+        world.Services.Set(ControlsFile.Parse("{\"keys\": {\"jab_left\": \"q\"}}", _ => { }));
         var recorder = new WindowRecorder(world, "scene", new ReplayLibrary(folder));
         world.Start("scene");
         var input = new InputState();
@@ -86,7 +88,12 @@ public sealed class WindowRecorderTests : IDisposable
             Assert.Equal(0, replay.Header.Bout!.FirstFrame);
             Assert.NotNull(replay.Header.Bout.KnockoutFrame);
             Assert.Equal([new KeyValuePair<string, int>("Sound", 1)], replay.Header.Prefs);
+            // The bindings the bout was fought with, the left jab on Q, are the viewer's too.
+            var bindings = ControlsFile.Text(ControlBindings.Of(world));
+            Assert.Contains("\"q\"", bindings);
+            Assert.Equal(bindings, replay.Header.Controls);
             using var viewer = new ReplayViewer(replay, GameScenes.Create(), new NullAudioOutput());
+            Assert.Equal(bindings, ControlsFile.Text(ControlBindings.Of(viewer.World)));
             while (viewer.NextFrame < viewer.EndFrame) viewer.Frame(1f / 15, ViewerKeys.None);
             var played = BoutStats.Of(viewer.World);
             var fought = BoutStats.Of(world);
