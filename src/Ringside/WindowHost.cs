@@ -32,16 +32,22 @@ public static class WindowHost
         var launch = WindowLaunch.Read(options, scenes, problems);
         Task<(byte[]? Data, string? Family, string? Problem)>? systemFont = null;
         var log = new PendingLog();
+        Task? preparing = null;
         if (launch is not null)
         {
-            // The code this start needs, as the last window run recorded it, compiles on a background thread.
-            var profiled = WindowJitProfile.Start();
-            // The menus' pictures painted by an earlier run are read instead of painted again.
-            if (UserFolders.PicturesFolder is { } pictures)
-                Game.Art.TexturePainter.Cache ??= new Engine.Storage.PaintedPictureCache(pictures, Game.Art.TexturePainter.CacheKey, log.Write);
-            _ = FirstFrameContent.Start(launch.Scenes, launch.First, options.ScreenWidth, options.ScreenHeight, options.Seed);
-            // Without a record (a first run), the window's own code of a frame is compiled ahead instead.
-            if (!profiled) _ = FirstFrameCode.Start();
+            // Off this thread, which goes on to open the window meanwhile.
+            preparing = Task.Run(() =>
+            {
+                // The code this start needs, as the last window run recorded it, compiles on a background thread.
+                var profiled = WindowJitProfile.Start();
+                // The menus' pictures painted by an earlier run are read instead of painted again.
+                if (UserFolders.PicturesFolder is { } pictures)
+                    Game.Art.TexturePainter.Cache ??= new Engine.Storage.PaintedPictureCache(pictures, Game.Art.TexturePainter.CacheKey, log.Write);
+                _ = FirstFrameContent.Start(launch.Scenes, launch.First, options.ScreenWidth, options.ScreenHeight, options.Seed);
+                // Without a record (a first run), the window's own code of a frame is compiled ahead instead.
+                if (!profiled) _ = FirstFrameCode.Start();
+            });
+            GlfwMouseHook.Prepare();
             systemFont = Task.Run(FontSet.ReadSystemFont);
         }
         var display = connecting.GetAwaiter().GetResult();
@@ -57,16 +63,21 @@ public static class WindowHost
                 error.Write(problems.ToString());
                 return ExitCodes.Refused;
             }
-            return Open(options, settings, error, display, launch, systemFont!, log);
+            return Open(options, settings, error, display, launch, preparing!, systemFont!, log);
         }
     }
 
     // Opening the window is a native wait of a tenth of a second or more: the game is made meanwhile on the thread
     // pool (raylib's sound is apart from its window).
     private static int Open(LaunchOptions options, WindowRunSettings settings, TextWriter error, IDisposable display,
-        WindowLaunch launch, Task<(byte[]? Data, string? Family, string? Problem)> systemFont, PendingLog log)
+        WindowLaunch launch, Task preparing, Task<(byte[]? Data, string? Family, string? Problem)> systemFont, PendingLog log)
     {
-        var opening = Task.Run(() => OpenedGame.Open(options, launch.Scenes, launch.First, launch.Replay, log, ResizeWindow, error));
+        // The world is made once the pictures' cache is set, so that nothing it paints misses the cache.
+        var opening = Task.Run(() =>
+        {
+            preparing.GetAwaiter().GetResult();
+            return OpenedGame.Open(options, launch.Scenes, launch.First, launch.Replay, log, ResizeWindow, error);
+        });
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;

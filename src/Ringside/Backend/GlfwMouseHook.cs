@@ -19,23 +19,39 @@ public static unsafe class GlfwMouseHook
     /// <summary>Whether the events are being kept.</summary>
     public static bool Installed { get; private set; }
 
-    /// <summary>The address of a GLFW function inside raylib's library (found as <see cref="Install"/> finds its
-    /// setter), or zero where it cannot be found.</summary>
+    // The GLFW functions the window uses. Reading raylib's symbol table takes a few milliseconds: it is read once,
+    // and ahead on the thread pool (Prepare) while the window opens.
+    private static readonly string[] GlfwNames = ["glfwSetMouseButtonCallback", "glfwJoystickIsGamepad"];
+    private static readonly Lazy<nint[]?> GlfwAddresses = new(FindGlfwAddresses);
+
+    /// <summary>Starts looking up the GLFW functions on the thread pool; nothing waits for it.</summary>
+    public static void Prepare() => ThreadPool.QueueUserWorkItem(_ => _ = GlfwAddresses.Value);
+
+    /// <summary>The address of a GLFW function the window uses (<c>glfwSetMouseButtonCallback</c>,
+    /// <c>glfwJoystickIsGamepad</c>) inside raylib's library, found through its symbol table beside raylib's own
+    /// <c>InitWindow</c>, or zero where it cannot be found.</summary>
     internal static nint FindGlfw(string name)
     {
-        if (!OperatingSystem.IsLinux() || !RuntimeInformation.ProcessArchitecture.Equals(Architecture.X64)) return 0;
+        var index = Array.IndexOf(GlfwNames, name);
+        if (index < 0) throw new ArgumentException($"'{name}' is not one of the GLFW functions looked up", nameof(name));
+        return GlfwAddresses.Value is { } found ? found[index] : 0;
+    }
+
+    private static nint[]? FindGlfwAddresses()
+    {
+        if (!OperatingSystem.IsLinux() || !RuntimeInformation.ProcessArchitecture.Equals(Architecture.X64)) return null;
         try
         {
-            if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)) return 0;
-            if (!NativeLibrary.TryGetExport(library, "InitWindow", out var initWindow)) return 0;
+            if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)) return null;
+            if (!NativeLibrary.TryGetExport(library, "InitWindow", out var initWindow)) return null;
             var path = LibraryPath(initWindow);
-            if (path is null) return 0;
-            var symbols = ReadSymbols(File.ReadAllBytes(path), "InitWindow", name);
-            return symbols is null ? 0 : initWindow - (nint)symbols[0] + (nint)symbols[1];
+            if (path is null) return null;
+            var symbols = ReadSymbols(File.ReadAllBytes(path), ["InitWindow", .. GlfwNames]);
+            return symbols?.Skip(1).Select(at => initWindow - (nint)symbols[0] + (nint)at).ToArray();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or BadImageFormatException or ArgumentException)
         {
-            return 0;
+            return null;
         }
     }
 
@@ -44,15 +60,11 @@ public static unsafe class GlfwMouseHook
     {
         if (Installed) return true;
         if (!OperatingSystem.IsLinux() || !RuntimeInformation.ProcessArchitecture.Equals(Architecture.X64)) return false;
+        var address = FindGlfw("glfwSetMouseButtonCallback");
+        if (address == 0) return false;
         try
         {
-            if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)) return false;
-            if (!NativeLibrary.TryGetExport(library, "InitWindow", out var initWindow)) return false;
-            var path = LibraryPath(initWindow);
-            if (path is null) return false;
-            var symbols = ReadSymbols(File.ReadAllBytes(path), "InitWindow", "glfwSetMouseButtonCallback");
-            if (symbols is null) return false;
-            var setter = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)(initWindow - (nint)symbols[0] + (nint)symbols[1]);
+            var setter = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)address;
             var window = (IntPtr)Raylib.GetWindowHandle();
             if (window == IntPtr.Zero) return false;
             var old = setter(window, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)&OnButton);
@@ -60,7 +72,7 @@ public static unsafe class GlfwMouseHook
             Installed = true;
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return false;
         }
