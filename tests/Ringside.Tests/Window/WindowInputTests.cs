@@ -72,5 +72,10 @@ public sealed class WindowInputTests
         Assert.NotNull(symbols);
         Assert.All(symbols, v => Assert.NotEqual(0UL, v));
         Assert.Null(GlfwMouseHook.ReadSymbols([1, 2, 3], "InitWindow"));
+        // The addresses the window uses, looked up once from the loaded library.
+        GlfwMouseHook.Prepare();
+        Assert.NotEqual(0, GlfwMouseHook.FindGlfw("glfwSetMouseButtonCallback"));
+        Assert.NotEqual(0, GlfwMouseHook.FindGlfw("glfwJoystickIsGamepad"));
+        Assert.Throws<ArgumentException>(() => GlfwMouseHook.FindGlfw("glfwTerminate"));
     }
 }
