@@ -165,6 +165,7 @@ public sealed class ReplayFaultsTests : IDisposable
         using var replay = ReplayFile.Read(At("build.replay"), out var problem) ?? throw new InvalidOperationException(problem);
         using var viewer = new ReplayViewer(replay, GameScenes.Create(), new NullAudioOutput());
         Assert.StartsWith("Recorded by build \\u001b[31mred\\u202e, this is build ", ReplayOverlay.Warning(viewer));
+        Assert.Equal(ReplayOverlay.Strip + ReplayOverlay.WarningLine, ReplayOverlay.Height(viewer));
     }
 
     [Theory]

@@ -41,6 +41,8 @@ public sealed class ReplayViewerTests : IDisposable
         using var viewer = new ReplayViewer(replay, GameScenes.Create(), new NullAudioOutput());
         Assert.True(viewer.HasKnockout);
         Assert.Equal(0, viewer.StartFrame);
+        // The strip says what plays and how: one line high, as the same build recorded it.
+        Assert.Equal(("REPLAY  1x", ReplayOverlay.Strip), (ReplayOverlay.Title(viewer), ReplayOverlay.Height(viewer)));
         Assert.True(viewer.Frame(1f / 60, ViewerKeys.Faster | ViewerKeys.Faster));
         Assert.Equal(2f, viewer.Speed); // one step a press of the key in a frame
         viewer.Frame(1f / 60, ViewerKeys.Faster);
@@ -55,6 +57,7 @@ public sealed class ReplayViewerTests : IDisposable
                 viewer.Frame(1f / 60, ViewerKeys.None);
                 Assert.True(viewer.Paused);
                 Assert.Equal(before, viewer.NextFrame);
+                Assert.EndsWith("x   PAUSED", ReplayOverlay.Title(viewer));
                 viewer.Frame(1f / 60, ViewerKeys.Pause);
                 Assert.False(viewer.Paused);
             }
@@ -68,6 +71,7 @@ public sealed class ReplayViewerTests : IDisposable
         // Past the end nothing runs; Space plays it again from the bout's first frame.
         viewer.Frame(1f / 60, ViewerKeys.None);
         Assert.Equal(viewer.EndFrame, viewer.NextFrame);
+        Assert.Matches("^REPLAY  [0-9.]+x   END$", ReplayOverlay.Title(viewer));
         viewer.Frame(1f / 60, ViewerKeys.Pause);
         Assert.InRange(viewer.NextFrame, 0, 1); // the first frame may run in the same window frame
         Assert.False(viewer.Frame(1f / 60, ViewerKeys.Leave));
@@ -83,6 +87,7 @@ public sealed class ReplayViewerTests : IDisposable
         Assert.True(viewer.ShowKnockout());
         Assert.True(viewer.ShowingKnockout);
         Assert.Equal(ReplayViewer.KnockoutSpeed, viewer.Speed);
+        Assert.Equal("THE KNOCKOUT  0.35x", ReplayOverlay.Title(viewer));
         Assert.NotNull(viewer.Camera);
         Assert.InRange(koAt - replay.UnscaledTimeAfter(viewer.StartFrame), ReplayViewer.KnockoutLead - 0.02, ReplayViewer.KnockoutLead + 0.02);
         Assert.InRange(replay.UnscaledTimeAfter(viewer.EndFrame - 1) - koAt, ReplayViewer.KnockoutTail - 0.02, ReplayViewer.KnockoutTail);
