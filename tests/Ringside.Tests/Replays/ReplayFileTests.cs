@@ -122,6 +122,10 @@ public sealed class ReplayFileTests
         ["a finger's phase"] = s => MoveTouch(s, 1, t => t with { Phase = TouchPhase.Ended }),
         ["another finger"] = s => MoveTouch(s, 0, t => t with { FingerId = 3 }),
         ["a finger more"] = s => s.AddTouch(new Touch(4, new Vector2(1, 1), TouchPhase.Began)),
+        ["every finger down"] = s =>
+        {
+            for (var id = 10; s.TouchCount < InputState.MaxTouches; id++) s.AddTouch(new Touch(id, new Vector2(id, 2 * id), TouchPhase.Began));
+        },
         ["no fingers"] = s => s.ClearTouches(),
     };
 
