@@ -29,6 +29,8 @@ public sealed class RecordedInputTests(RecordedInputTests.Bout bout) : IClassFix
                 script.Append(string.Create(CultureInfo.InvariantCulture, $"{t:0.##} keydown q\n{t + 0.1:0.##} keyup q\n"));
             for (var t = 24.3; t < 60; t += 1.7)
                 script.Append(string.Create(CultureInfo.InvariantCulture, $"{t:0.##} touch 1 began 900 450\n{t + 0.05:0.##} touch 1 moved 960 450\n{t + 0.1:0.##} touch 1 ended 1020 450\n"));
+            // The run ends with the guard held.
+            script.Append("59.5 keydown space\n");
             File.WriteAllText(At("input.txt"), script.ToString());
             var options = new LaunchOptions
             {
@@ -60,6 +62,20 @@ public sealed class RecordedInputTests(RecordedInputTests.Bout bout) : IClassFix
         Assert.True(HeadlessReplay.Run(options, error, GameScenes.Create(), bout.At("ringside-2.log")) == 0, error.ToString());
         Assert.Equal(File.ReadAllText(bout.At("report-1.json")), File.ReadAllText(bout.At("report-2.json")));
         Assert.Equal(File.ReadAllBytes(bout.At("trace-1.csv")), File.ReadAllBytes(bout.At("trace-2.csv")));
+    }
+
+    [Fact]
+    public void PlayedAgainFromItsFirstFrameTheViewerForgetsWhatTheEndHeld()
+    {
+        using var replay = ReplayFile.Read(bout.At("bout.replay"), out var problem) ?? throw new InvalidOperationException(problem);
+        using var viewer = new ReplayViewer(replay, GameScenes.Create(), new NullAudioOutput());
+        viewer.Frame(1f / 60, ViewerKeys.Faster | ViewerKeys.Faster);
+        while (viewer.NextFrame < viewer.EndFrame) viewer.Frame(0.3f, ViewerKeys.None);
+        Assert.NotEqual(0UL, viewer.World.Input.KeysHeld);
+        viewer.Frame(1f / 60, ViewerKeys.Pause);
+        while (viewer.NextFrame < 2) viewer.Frame(1f / 60, ViewerKeys.None);
+        // The recorded first frames hold nothing; they change only what they record.
+        Assert.Equal(0UL, viewer.World.Input.KeysHeld);
     }
 
     [Fact]
