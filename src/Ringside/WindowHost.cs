@@ -27,8 +27,22 @@ public static class WindowHost
         }
         // The display answers in milliseconds (or, when remote, maybe never): the command line is read meanwhile,
         // and the first scene's pictures and the window's code made, but nothing is written before it answers.
-        var connecting = Task.Run(() => DisplayCheck.Connect());
-        var problems = new StringWriter();
+        // A thread of its own, not the pool's: the pool's first task costs this thread milliseconds.
+        IDisposable? display = null;
+        System.Runtime.ExceptionServices.ExceptionDispatchInfo? failed = null;
+        var connecting = new Thread(() =>
+        {
+            try
+            {
+                display = DisplayCheck.Connect();
+            }
+            catch (Exception e)
+            {
+                failed = System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e);
+            }
+        }) { IsBackground = true, Name = "display check" };
+        connecting.Start();
+        var problems = new StringWriter(System.Globalization.CultureInfo.InvariantCulture);
         var launch = WindowLaunch.Read(options, scenes, problems);
         Task<(byte[]? Data, string? Family, string? Problem)>? systemFont = null;
         var log = new PendingLog();
@@ -50,7 +64,8 @@ public static class WindowHost
             GlfwMouseHook.Prepare();
             systemFont = Task.Run(FontSet.ReadSystemFont);
         }
-        var display = connecting.GetAwaiter().GetResult();
+        connecting.Join();
+        failed?.Throw();
         if (display is null)
         {
             error.WriteLine(NoDisplayMessage);
