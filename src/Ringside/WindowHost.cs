@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using Raylib_cs;
 using Ringside.Backend;
 using Ringside.Engine.Core;
@@ -29,7 +30,7 @@ public static class WindowHost
         // and the first scene's pictures and the window's code made, but nothing is written before it answers.
         // A thread of its own, not the pool's: the pool's first task costs this thread milliseconds.
         IDisposable? display = null;
-        System.Runtime.ExceptionServices.ExceptionDispatchInfo? failed = null;
+        ExceptionDispatchInfo? failed = null;
         var connecting = new Thread(() =>
         {
             try
@@ -38,7 +39,7 @@ public static class WindowHost
             }
             catch (Exception e)
             {
-                failed = System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e);
+                failed = ExceptionDispatchInfo.Capture(e);
             }
         }) { IsBackground = true, Name = "display check" };
         connecting.Start();

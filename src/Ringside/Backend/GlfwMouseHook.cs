@@ -59,7 +59,6 @@ public static unsafe class GlfwMouseHook
     public static bool Install()
     {
         if (Installed) return true;
-        if (!OperatingSystem.IsLinux() || !RuntimeInformation.ProcessArchitecture.Equals(Architecture.X64)) return false;
         var address = FindGlfw("glfwSetMouseButtonCallback");
         if (address == 0) return false;
         try
