@@ -73,8 +73,12 @@ public sealed class CharacterController : Component
         var best = 0f;
         var bestNormal = Vector3.Zero;
         Span<Vector3> samples = [a, (a + b) / 2f, b, default];
+        var nearMiddle = collider.Closest(samples[1], out var middleInside, out _);
+        // Every sample lies on the axis within half its length of the middle, so a shape farther from the middle
+        // than that and the radius (and a millimetre for rounding) touches none of them: most frames, most walls.
+        if (!middleInside && Vector3.Distance(samples[1], nearMiddle) > Vector3.Distance(a, samples[1]) + Radius + 1e-3f) return false;
         // One refinement: the axis point nearest to where the shape is nearest the middle.
-        samples[3] = PhysicsMath.ClosestOnSegment(a, b, collider.Closest(samples[1], out _, out _));
+        samples[3] = PhysicsMath.ClosestOnSegment(a, b, nearMiddle);
         foreach (var s in samples)
         {
             if (!collider.Penetration(s, Radius, out var n, out var depth) || depth <= best) continue;

@@ -39,6 +39,27 @@ public sealed class PhysicsTests
         Assert.Equal(0f, p.Y);
     }
 
+    // A small box beside the foot or the head of the capsule touches only that end of it.
+    [Theory]
+    [InlineData(0.35f, 0.30f, true)]   // at the ankle, inside the radius
+    [InlineData(1.35f, 0.30f, true)]   // at the head
+    [InlineData(0.35f, 0.37f, false)]  // at the ankle, two centimetres beyond the radius
+    [InlineData(0.85f, 0.37f, false)]  // at the middle, beyond the radius
+    public void ABoxTouchingOnlyAnEndOfTheBodyStillPushesIt(float height, float distance, bool pushed)
+    {
+        CharacterController? walker = null;
+        NewWorld(w =>
+        {
+            var box = w.CreateObject("step");
+            box.Transform.Position = new Vector3(distance + 0.05f, height, 0f);
+            box.AddComponent<BoxCollider>().Size = new Vector3(0.1f, 0.1f, 0.1f);
+            walker = w.CreateObject("boxer").AddComponent<CharacterController>();
+        });
+        walker!.Move(Vector3.Zero);
+        Assert.Equal(pushed, walker.CollidedSides);
+        Assert.Equal(pushed, walker.Transform.Position.X < -0.01f);
+    }
+
     [Fact]
     public void WalkerStopsAtARopePlaneTurnedOnItsSide()
     {
