@@ -97,7 +97,8 @@ public static class HeadlessHost
             var frameFailed = false;
             using var recorder = options.RecordFile is null ? null : new ReplayRecorder(platform.ScreenWidth, platform.ScreenHeight);
             var bouts = recorder is null ? null : new BoutTracker(world);
-            var header = new ReplayHeader(BuildInfo.Text, options.Seed, first, platform.ScreenWidth, platform.ScreenHeight,
+            // Only a recording needs the header (the preferences and the bindings as they were).
+            var header = recorder is null ? null : new ReplayHeader(BuildInfo.Text, options.Seed, first, platform.ScreenWidth, platform.ScreenHeight,
                 world.Preferences.Snapshot(), DateTimeOffset.UtcNow) { Controls = Game.Input.ControlsFile.Text(Game.Input.ControlBindings.Of(world)) };
             try
             {
@@ -112,7 +113,7 @@ public static class HeadlessHost
                 world.Log.Write(RunEnd.FailureLine(world, frames, e));
             }
             string? recordProblem = null;
-            if (recorder is not null && options.RecordFile is { } recordFile)
+            if (recorder is not null && header is not null && options.RecordFile is { } recordFile)
             {
                 recordProblem = ReplayFile.Write(recordFile, header with { Exit = exit, Bout = bouts?.Current }, recorder);
                 if (recordProblem is null && FightRecord.Find(world) is { } record)

@@ -17,7 +17,7 @@ public sealed class ControlBindings
     private readonly ulong[] padBits = new ulong[Names.Length];
 
     /// <summary>Every action, in file order.</summary>
-    public static IReadOnlyList<GameAction> Actions { get; } = Enum.GetValues<GameAction>();
+    public static IReadOnlyList<GameAction> Actions { get; } = AllActions();
 
     /// <summary>The keys that walk (arrows and WASD): no action may take them.</summary>
     public static IReadOnlyList<Key> WalkingKeys { get; } = [Key.Up, Key.Down, Key.Left, Key.Right, Key.W, Key.A, Key.S, Key.D];
@@ -34,6 +34,15 @@ public sealed class ControlBindings
     ];
 
     public static string ActionName(GameAction action) => Names[(int)action];
+
+    // The actions are numbered from 0 in file order, as the names are; a loop instead of the enum's reflection
+    // keeps a start from compiling that at run time.
+    private static GameAction[] AllActions()
+    {
+        var all = new GameAction[Names.Length];
+        for (var i = 0; i < all.Length; i++) all[i] = (GameAction)i;
+        return all;
+    }
 
     private static readonly string[] Labels =
         ["Left jab", "Right jab", "Left cross", "Right cross", "Left uppercut", "Right uppercut", "Guard", "Dodge", "Combo", "Back", "Pause", "Full screen"];

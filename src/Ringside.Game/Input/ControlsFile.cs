@@ -86,36 +86,35 @@ public static class ControlsFile
             return;
         }
         var defaults = ControlBindings.Defaults();
-        var fromFile = new Dictionary<GameAction, int>();
+        // What the file bound, by action (null where it bound nothing); the messages are made only when one is logged.
+        var fromFile = new int?[ControlBindings.Actions.Count];
         foreach (var entry in table.EnumerateObject())
         {
-            var where = $"{FileName}: {tableName}.{Show(entry.Name)}";
             if (!ControlBindings.TryParseAction(entry.Name, out var action))
             {
-                log($"{where}: there is no such action ({string.Join(", ", ControlBindings.Actions.Select(ControlBindings.ActionName))}); the entry is left out.");
+                log($"{FileName}: {tableName}.{Show(entry.Name)}: there is no such action ({string.Join(", ", ControlBindings.Actions.Select(ControlBindings.ActionName))}); the entry is left out.");
                 continue;
             }
             var value = entry.Value.ValueKind == JsonValueKind.String ? entry.Value.GetString() : null;
-            var keep = $"{ControlBindings.ActionName(action)} keeps {Shown(defaults, action, isPad)}";
             if (isPad)
             {
                 if (!KeyNames.TryParsePad(value, out var button))
                 {
-                    log($"{where}: '{Show(value ?? entry.Value.GetRawText())}' is not a pad button ({KeyNames.PadList}); {keep}.");
+                    log($"{FileName}: {tableName}.{Show(entry.Name)}: '{Show(value ?? entry.Value.GetRawText())}' is not a pad button ({KeyNames.PadList}); {ControlBindings.ActionName(action)} keeps {Shown(defaults, action, isPad)}.");
                     continue;
                 }
                 result.SetPad(action, button);
-                fromFile[action] = (int)button;
+                fromFile[(int)action] = (int)button;
             }
             else
             {
                 if (!KeyNames.TryParseKey(value, out var key))
                 {
-                    log($"{where}: '{Show(value ?? entry.Value.GetRawText())}' is not a key ({KeyNames.KeyList}); {keep}.");
+                    log($"{FileName}: {tableName}.{Show(entry.Name)}: '{Show(value ?? entry.Value.GetRawText())}' is not a key ({KeyNames.KeyList}); {ControlBindings.ActionName(action)} keeps {Shown(defaults, action, isPad)}.");
                     continue;
                 }
                 result.SetKey(action, key);
-                fromFile[action] = (int)key;
+                fromFile[(int)action] = (int)key;
             }
         }
 
@@ -125,13 +124,16 @@ public static class ControlsFile
         {
             GameAction? loser = null;
             string other = "";
-            foreach (var action in fromFile.Keys.OrderBy(a => a))
+            for (var i = 0; i < fromFile.Length; i++)
             {
-                var code = fromFile[action];
-                if (!isPad && ControlBindings.WalkingKeys.Contains((Key)code)) { loser = action; other = "walking"; break; }
-                foreach (var a in ControlBindings.Actions)
+                if (fromFile[i] is null) continue;
+                var action = (GameAction)i;
+                var code = fromFile[i]!.Value;
+                if (!isPad && IsWalking((Key)code)) { loser = action; other = "walking"; break; }
+                for (var j = 0; j < fromFile.Length; j++)
                 {
-                    if (a == action) continue;
+                    if (j == i) continue;
+                    var a = (GameAction)j;
                     var bound = isPad ? (int?)result.PadOf(a) : (int?)result.KeyOf(a);
                     if (bound == code) { loser = action; other = ControlBindings.ActionName(a); break; }
                 }
@@ -140,12 +142,19 @@ public static class ControlsFile
             // Not "is not { } l": the mutation tool's flip of that pattern does not compile, and would hide this rule.
             if (loser is null) break;
             var l = loser.Value;
-            var name = isPad ? KeyNames.Name((PadButton)fromFile[l]) : KeyNames.Name((Key)fromFile[l]);
+            var name = isPad ? KeyNames.Name((PadButton)fromFile[(int)l]!.Value) : KeyNames.Name((Key)fromFile[(int)l]!.Value);
             log($"{FileName}: {tableName}.{ControlBindings.ActionName(l)}: '{name}' is bound twice (also {other}); {ControlBindings.ActionName(l)} keeps {Shown(defaults, l, isPad)}.");
-            fromFile.Remove(l);
+            fromFile[(int)l] = null;
             if (isPad) result.SetPad(l, defaults.PadOf(l));
             else result.SetKey(l, defaults.KeyOf(l));
         }
+    }
+
+    private static bool IsWalking(Key key)
+    {
+        for (var i = 0; i < ControlBindings.WalkingKeys.Count; i++)
+            if (ControlBindings.WalkingKeys[i] == key) return true;
+        return false;
     }
 
     /// <summary>The file's text for <paramref name="bindings"/>.</summary>
@@ -156,12 +165,12 @@ public static class ControlsFile
         {
             w.WriteStartObject();
             w.WriteStartObject("keys");
-            foreach (var a in ControlBindings.Actions)
-                if (bindings.KeyOf(a) is { } k) w.WriteString(ControlBindings.ActionName(a), KeyNames.Name(k));
+            for (var i = 0; i < ControlBindings.Actions.Count; i++)
+                if (bindings.KeyOf(ControlBindings.Actions[i]) is { } k) w.WriteString(ControlBindings.ActionName(ControlBindings.Actions[i]), KeyNames.Name(k));
             w.WriteEndObject();
             w.WriteStartObject("pad");
-            foreach (var a in ControlBindings.Actions)
-                if (bindings.PadOf(a) is { } p) w.WriteString(ControlBindings.ActionName(a), KeyNames.Name(p));
+            for (var i = 0; i < ControlBindings.Actions.Count; i++)
+                if (bindings.PadOf(ControlBindings.Actions[i]) is { } p) w.WriteString(ControlBindings.ActionName(ControlBindings.Actions[i]), KeyNames.Name(p));
             w.WriteEndObject();
             w.WriteEndObject();
         }

@@ -32,7 +32,8 @@ public static class ScreenScaling
             return;
         }
         var (u, dx, dy) = Fit(world, designWidth, designHeight, anchorX, anchorY);
-        world.Gui.Matrix = Matrix4x4.CreateScale(u, u, 1f) * Matrix4x4.CreateTranslation(dx, dy, 0f);
+        // Scale, then move: written out, since every GUI pass of every frame sets it.
+        world.Gui.Matrix = new Matrix4x4(u, 0f, 0f, 0f, 0f, u, 0f, 0f, 0f, 0f, 1f, 0f, dx, dy, 0f, 1f);
     }
 
     /// <summary>A screen position (pixels, y up from the bottom as input gives it) in the units of the design area
