@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Ringside.Engine.Core;
 using Ringside.Engine.Physics;
@@ -137,6 +138,7 @@ public sealed class Animator : Behaviour
     }
 
     /// <summary>Frame step 6, after the inverse-kinematics pass: bends the arms toward their hand goals.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void SolvePose()
     {
         for (var i = 0; i < chains.Length; i++)
@@ -150,6 +152,7 @@ public sealed class Animator : Behaviour
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private AnimatorTransition? FindConditionTransition()
     {
         if (current!.AcceptsAnyState)
@@ -329,6 +332,7 @@ public sealed class Animator : Behaviour
         return b;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void WritePose()
     {
         if (current is null || bones.Length == 0) return;

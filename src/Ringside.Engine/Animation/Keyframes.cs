@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Ringside.Engine.Animation;
 
 /// <summary>Keys of one animated value, sorted by time, sampled with a blend function between neighbours.</summary>
@@ -26,6 +27,7 @@ public sealed class Keyframes<T> where T : struct
 
     /// <summary>The value at <paramref name="time"/>: held before the first key and after the last;
     /// with <paramref name="ease"/> the blend between keys eases in and out.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public T Sample(float time, bool ease)
     {
         var n = times.Count;

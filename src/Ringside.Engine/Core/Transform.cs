@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Ringside.Engine.Math;
 
@@ -68,7 +69,9 @@ public sealed class Transform
     /// <summary>Position in world space.</summary>
     public Vector3 Position
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         get => parent is null ? localPosition : Vector3.Transform(localPosition, parent.LocalToWorldMatrix);
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         set
         {
             localPosition = parent is null ? value : Vector3.Transform(value, parent.WorldToLocalMatrix);
@@ -79,6 +82,7 @@ public sealed class Transform
     /// <summary>Rotation in world space.</summary>
     public Quaternion Rotation
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         get => parent is null ? localRotation : Quaternion.Normalize(parent.Rotation * localRotation);
         set => LocalRotation = parent is null ? value : Quaternion.Inverse(parent.Rotation) * value;
     }
@@ -102,6 +106,7 @@ public sealed class Transform
     /// <summary>Matrix from local space to the parent's space (row vectors, System.Numerics order).</summary>
     public Matrix4x4 LocalMatrix
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         get
         {
             // Scale, rotation, then translation, written out: the two products are mostly sums of zeros, and every
@@ -129,6 +134,7 @@ public sealed class Transform
     /// when that cannot be inverted).</summary>
     public Matrix4x4 WorldToLocalMatrix
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         get
         {
             var stamp = ValidateWorld();
@@ -142,6 +148,7 @@ public sealed class Transform
     }
 
     // Makes the world matrix again where it is stale; returns its stamp, which changes each time it is made.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int ValidateWorld()
     {
         if (parent is null)
@@ -161,12 +168,15 @@ public sealed class Transform
     }
 
     /// <summary>Turns a local direction into world space (rotation only).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Vector3 TransformDirection(Vector3 direction) => Vector3.Transform(direction, Rotation);
 
     /// <summary>Turns a local point into world space.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, LocalToWorldMatrix);
 
     /// <summary>Turns a world point into local space.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Vector3 InverseTransformPoint(Vector3 point) => Vector3.Transform(point, WorldToLocalMatrix);
 
     /// <summary>Sets position and rotation in world space at once.</summary>

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Ringside.Engine.Core;
@@ -97,6 +98,7 @@ public sealed class Gui
     }
 
     /// <summary>A design rectangle turned into screen pixels through the groups and the matrix.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Rect ToScreen(Rect rect)
     {
         var a = Vector2.Transform(origin + new Vector2(rect.X, rect.Y), matrix);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Ringside.Engine.Physics;
@@ -8,6 +9,7 @@ public sealed class BoxCollider : Collider
     public Vector3 Center { get; set; }
     public Vector3 Size { get; set; } = Vector3.One;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal override Vector3 Closest(Vector3 point, out bool inside, out Vector3 outward)
     {
         var local = Transform.InverseTransformPoint(point) - Center;

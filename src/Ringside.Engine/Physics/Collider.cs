@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Ringside.Engine.Core;
 
@@ -12,6 +13,7 @@ public abstract class Collider : Component
     internal abstract Vector3 Closest(Vector3 point, out bool inside, out Vector3 outward);
 
     /// <summary>How far, and along which direction, a sphere must move to stop overlapping the shape.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal bool Penetration(Vector3 centre, float radius, out Vector3 normal, out float depth)
     {
         var closest = Closest(centre, out var inside, out var outward);
