@@ -44,63 +44,81 @@ public static class ControlsFile
         }
     }
 
+    private static readonly JsonReaderOptions ReaderOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
     /// <summary>The bindings a file's text gives.</summary>
+    /// <remarks>Read with the plain reader, not a document: a document's first use costs a start about 10 ms.</remarks>
     public static ControlBindings Parse(string text, Action<string> log)
     {
         var result = ControlBindings.Defaults();
-        JsonDocument document;
+        var bytes = Encoding.UTF8.GetBytes(text);
+        // The whole file is checked first, so a file that is not JSON is one line and nothing of it counts.
         try
         {
-            document = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            var check = new Utf8JsonReader(bytes, ReaderOptions);
+            while (check.Read()) { }
         }
         catch (JsonException e)
         {
             log($"{FileName}: the file is not JSON ({e.Message}); the default controls are used.");
             return result;
         }
-        using (document)
+        var reader = new Utf8JsonReader(bytes, ReaderOptions);
+        reader.Read();
+        if (reader.TokenType != JsonTokenType.StartObject)
         {
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            log($"{FileName}: the file is not a JSON object; the default controls are used.");
+            return result;
+        }
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var name = reader.GetString()!;
+            reader.Read();
+            switch (name)
             {
-                log($"{FileName}: the file is not a JSON object; the default controls are used.");
-                return result;
-            }
-            foreach (var property in document.RootElement.EnumerateObject())
-            {
-                switch (property.Name)
-                {
-                    case "keys": ReadTable(property.Value, "keys", log, result, isPad: false); break;
-                    case "pad": ReadTable(property.Value, "pad", log, result, isPad: true); break;
-                    default: log($"{FileName}: '{Show(property.Name)}' is not a table (keys, pad); it is left out."); break;
-                }
+                case "keys": ReadTable(ref reader, bytes, "keys", log, result, isPad: false); break;
+                case "pad": ReadTable(ref reader, bytes, "pad", log, result, isPad: true); break;
+                default:
+                    log($"{FileName}: '{Show(name)}' is not a table (keys, pad); it is left out.");
+                    reader.Skip();
+                    break;
             }
         }
         return result;
     }
 
-    private static void ReadTable(JsonElement table, string tableName, Action<string> log, ControlBindings result, bool isPad)
+    // The reader stands on the table's first token; it is left on the table's last.
+    private static void ReadTable(ref Utf8JsonReader reader, byte[] bytes, string tableName, Action<string> log, ControlBindings result, bool isPad)
     {
-        if (table.ValueKind != JsonValueKind.Object)
+        if (reader.TokenType != JsonTokenType.StartObject)
         {
             log($"{FileName}: {tableName} is not an object; its default bindings are used.");
+            reader.Skip();
             return;
         }
         var defaults = ControlBindings.Defaults();
         // What the file bound, by action (null where it bound nothing); the messages are made only when one is logged.
         var fromFile = new int?[ControlBindings.Actions.Count];
-        foreach (var entry in table.EnumerateObject())
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
-            if (!ControlBindings.TryParseAction(entry.Name, out var action))
+            var entryName = reader.GetString()!;
+            reader.Read();
+            var valueStart = (int)reader.TokenStartIndex;
+            var value = reader.TokenType == JsonTokenType.String ? reader.GetString() : null;
+            reader.Skip();
+            var valueEnd = (int)reader.BytesConsumed;
+            if (!ControlBindings.TryParseAction(entryName, out var action))
             {
-                log($"{FileName}: {tableName}.{Show(entry.Name)}: there is no such action ({string.Join(", ", ControlBindings.Actions.Select(ControlBindings.ActionName))}); the entry is left out.");
+                log($"{FileName}: {tableName}.{Show(entryName)}: there is no such action ({string.Join(", ", ControlBindings.Actions.Select(ControlBindings.ActionName))}); the entry is left out.");
                 continue;
             }
-            var value = entry.Value.ValueKind == JsonValueKind.String ? entry.Value.GetString() : null;
+            // The value as the file writes it, for a message about one that is not a name.
+            string Raw() => Encoding.UTF8.GetString(bytes, valueStart, valueEnd - valueStart);
             if (isPad)
             {
                 if (!KeyNames.TryParsePad(value, out var button))
                 {
-                    log($"{FileName}: {tableName}.{Show(entry.Name)}: '{Show(value ?? entry.Value.GetRawText())}' is not a pad button ({KeyNames.PadList}); {ControlBindings.ActionName(action)} keeps {Shown(defaults, action, isPad)}.");
+                    log($"{FileName}: {tableName}.{Show(entryName)}: '{Show(value ?? Raw())}' is not a pad button ({KeyNames.PadList}); {ControlBindings.ActionName(action)} keeps {Shown(defaults, action, isPad)}.");
                     continue;
                 }
                 result.SetPad(action, button);
@@ -110,7 +128,7 @@ public static class ControlsFile
             {
                 if (!KeyNames.TryParseKey(value, out var key))
                 {
-                    log($"{FileName}: {tableName}.{Show(entry.Name)}: '{Show(value ?? entry.Value.GetRawText())}' is not a key ({KeyNames.KeyList}); {ControlBindings.ActionName(action)} keeps {Shown(defaults, action, isPad)}.");
+                    log($"{FileName}: {tableName}.{Show(entryName)}: '{Show(value ?? Raw())}' is not a key ({KeyNames.KeyList}); {ControlBindings.ActionName(action)} keeps {Shown(defaults, action, isPad)}.");
                     continue;
                 }
                 result.SetKey(action, key);
