@@ -11,7 +11,10 @@ public static class MeshPrimitives
     /// <summary>A box of the given size, each face with its own vertices so edges stay sharp. Without
     /// <paramref name="top"/> or <paramref name="bottom"/> it leaves out that face, for a box whose top something
     /// else covers or whose bottom stands on the floor: a face never seen costs its pixels all the same.</summary>
-    public static Mesh Box(Vector3 size, string name = "box", bool top = true, bool bottom = true)
+    public static Mesh Box(Vector3 size, string name = "box", bool top = true, bool bottom = true) =>
+        new(name, () => BuildBox(size, name, top, bottom));
+
+    private static Mesh BuildBox(Vector3 size, string name, bool top, bool bottom)
     {
         var h = size / 2f;
         var p = new List<Vector3>();
@@ -45,7 +48,10 @@ public static class MeshPrimitives
         Capsule(radius, 2f * radius, slices, stacks, name);
 
     /// <summary>A capsule along y: total height <paramref name="height"/> (at least twice the radius).</summary>
-    public static Mesh Capsule(float radius, float height, int slices = 20, int stacks = 16, string name = "capsule")
+    public static Mesh Capsule(float radius, float height, int slices = 20, int stacks = 16, string name = "capsule") =>
+        new(name, () => BuildCapsule(radius, height, slices, stacks, name));
+
+    private static Mesh BuildCapsule(float radius, float height, int slices, int stacks, string name)
     {
         var half = System.MathF.Max(0f, height / 2f - radius);
         var p = new List<Vector3>();
@@ -87,7 +93,10 @@ public static class MeshPrimitives
     }
 
     /// <summary>A closed cylinder along y.</summary>
-    public static Mesh Cylinder(float radius, float height, int slices = 20, string name = "cylinder")
+    public static Mesh Cylinder(float radius, float height, int slices = 20, string name = "cylinder") =>
+        new(name, () => BuildCylinder(radius, height, slices, name));
+
+    private static Mesh BuildCylinder(float radius, float height, int slices, string name)
     {
         var p = new List<Vector3>();
         var n = new List<Vector3>();
@@ -148,6 +157,11 @@ public static class MeshPrimitives
         if (xs.Count < 2 || zs.Count < 2) throw new ArgumentException("A grid needs at least two lines each way.");
         for (var i = 1; i < xs.Count; i++) if (!(xs[i] > xs[i - 1])) throw new ArgumentException("The x lines must rise.", nameof(xs));
         for (var i = 1; i < zs.Count; i++) if (!(zs[i] > zs[i - 1])) throw new ArgumentException("The z lines must rise.", nameof(zs));
+        return new(name, () => BuildFlatGrid(xs, zs, keep, name));
+    }
+
+    private static Mesh BuildFlatGrid(IReadOnlyList<float> xs, IReadOnlyList<float> zs, Func<int, int, bool> keep, string name)
+    {
         var (x0, width) = (xs[0], xs[^1] - xs[0]);
         var (z0, depth) = (zs[0], zs[^1] - zs[0]);
         var p = new List<Vector3>();

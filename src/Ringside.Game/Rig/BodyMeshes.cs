@@ -22,7 +22,10 @@ public static class BodyMeshes
 
     /// <summary>A surface through <paramref name="rings"/> given from the top down; a ring of zero size closes it.
     /// <paramref name="turn"/> (radians) moves where u starts round the surface.</summary>
-    public static Mesh Lathe(string name, IReadOnlyList<Ring> rings, int slices = 24, float turn = 0f)
+    public static Mesh Lathe(string name, IReadOnlyList<Ring> rings, int slices = 24, float turn = 0f) =>
+        new(name, () => BuildLathe(name, rings, slices, turn));
+
+    private static Mesh BuildLathe(string name, IReadOnlyList<Ring> rings, int slices, float turn)
     {
         var cols = slices + 1;
         var p = new Vector3[rings.Count * cols];
@@ -74,7 +77,10 @@ public static class BodyMeshes
     }
 
     /// <summary>Several meshes as one, each moved by its transform and given its part of the texture.</summary>
-    public static Mesh Merge(string name, params Part[] parts)
+    public static Mesh Merge(string name, params Part[] parts) =>
+        new(name, () => BuildMerge(name, parts));
+
+    private static Mesh BuildMerge(string name, Part[] parts)
     {
         var p = new List<Vector3>();
         var n = new List<Vector3>();

@@ -20,6 +20,27 @@ public sealed class MeshPrimitivesTests
         { "grid", MeshPrimitives.FlatGrid([-3, -1, 1, 3], [-2, -1, 1, 2], (x, z) => !(x == 1 && z == 1)), 16, 16, new Vector3(3, 0, 2) },
     };
 
+    [Fact]
+    public void AMeshMadeLaterIsMadeOnceWhenFirstAskedForAndKeepsWhatItsMakerGave()
+    {
+        var made = 0;
+        var mesh = new Mesh("later", () => { made++; return MeshPrimitives.Box(new Vector3(2, 4, 6)); });
+        Assert.Equal("later", mesh.Name);
+        Assert.Equal(0, made);
+        Assert.Equal(new Vector3(1, 2, 3), mesh.BoundsMax);
+        Assert.Equal(1, made);
+        var box = MeshPrimitives.Box(new Vector3(2, 4, 6));
+        Assert.Equal(box.Positions, mesh.Positions);
+        Assert.Equal(box.Normals, mesh.Normals);
+        Assert.Equal(box.Uvs, mesh.Uvs);
+        Assert.Equal(box.Indices, mesh.Indices);
+        Assert.Equal(new Vector3(-1, -2, -3), mesh.BoundsMin);
+        Assert.Equal(1, made);
+        // A bad maker is found out when the mesh is first used, not when it is declared.
+        var bad = new Mesh("bad", () => new Mesh("bad", [Vector3.Zero], [], [], []));
+        Assert.Throws<ArgumentException>(() => bad.Positions);
+    }
+
     [Theory]
     [MemberData(nameof(Meshes))]
     public void CountsBoundsAndUnitNormals(string name, Mesh mesh, int vertices, int triangles, Vector3 half)
