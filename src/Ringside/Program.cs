@@ -11,8 +11,8 @@ public static class Program
     /// game's with that project's scenes added.</summary>
     public static int Run(string[] args, SceneRegistry scenes)
     {
-        var (options, exitCode) = CommandLine.Parse(args, Console.Out, Console.Error, scenes.Scenes.Select(s => s.Name));
+        var (options, exitCode) = CommandLine.Parse(args, DeferredConsoleWriter.Out, DeferredConsoleWriter.Error, scenes.Scenes.Select(s => s.Name));
         if (options is null) return exitCode;
-        return options.Headless ? HeadlessHost.Run(options, scenes, Console.Error) : WindowHost.Run(options, scenes, Console.Error);
+        return options.Headless ? HeadlessHost.Run(options, scenes, DeferredConsoleWriter.Error) : WindowHost.Run(options, scenes, DeferredConsoleWriter.Error);
     }
 }
