@@ -138,7 +138,6 @@ public sealed class Animator : Behaviour
     }
 
     /// <summary>Frame step 6, after the inverse-kinematics pass: bends the arms toward their hand goals.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void SolvePose()
     {
         for (var i = 0; i < chains.Length; i++)
@@ -152,7 +151,6 @@ public sealed class Animator : Behaviour
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private AnimatorTransition? FindConditionTransition()
     {
         if (current!.AcceptsAnyState)
@@ -332,7 +330,6 @@ public sealed class Animator : Behaviour
         return b;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void WritePose()
     {
         if (current is null || bones.Length == 0) return;

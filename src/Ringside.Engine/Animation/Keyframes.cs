@@ -27,7 +27,6 @@ public sealed class Keyframes<T> where T : struct
 
     /// <summary>The value at <paramref name="time"/>: held before the first key and after the last;
     /// with <paramref name="ease"/> the blend between keys eases in and out.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public T Sample(float time, bool ease)
     {
         var n = times.Count;

@@ -69,9 +69,7 @@ public sealed class Transform
     /// <summary>Position in world space.</summary>
     public Vector3 Position
     {
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         get => parent is null ? localPosition : Vector3.Transform(localPosition, parent.LocalToWorldMatrix);
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         set
         {
             localPosition = parent is null ? value : Vector3.Transform(value, parent.WorldToLocalMatrix);
@@ -82,7 +80,6 @@ public sealed class Transform
     /// <summary>Rotation in world space.</summary>
     public Quaternion Rotation
     {
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         get => parent is null ? localRotation : Quaternion.Normalize(parent.Rotation * localRotation);
         set => LocalRotation = parent is null ? value : Quaternion.Inverse(parent.Rotation) * value;
     }

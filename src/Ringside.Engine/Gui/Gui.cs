@@ -98,7 +98,6 @@ public sealed class Gui
     }
 
     /// <summary>A design rectangle turned into screen pixels through the groups and the matrix.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Rect ToScreen(Rect rect)
     {
         var a = Vector2.Transform(origin + new Vector2(rect.X, rect.Y), matrix);

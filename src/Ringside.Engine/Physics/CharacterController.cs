@@ -23,7 +23,6 @@ public sealed class CharacterController : Component
     public bool CollidedSides { get; private set; }
 
     /// <summary>Moves the object by <paramref name="motion"/>.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Move(Vector3 motion)
     {
         if (!float.IsFinite(motion.X) || !float.IsFinite(motion.Y) || !float.IsFinite(motion.Z)) return;
@@ -61,7 +60,6 @@ public sealed class CharacterController : Component
         return collider.GetComponent<Rigidbody>() is not { IsKinematic: false };
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private (Vector3 Bottom, Vector3 Top) Axis(Vector3 position)
     {
         var c = position + Center;
@@ -69,7 +67,6 @@ public sealed class CharacterController : Component
         return (c - Vector3.UnitY * half, c + Vector3.UnitY * half);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool PushFrom(Collider collider, Vector3 position, out Vector3 push)
     {
         push = Vector3.Zero;
@@ -96,7 +93,6 @@ public sealed class CharacterController : Component
         return true;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool PushFrom(CharacterController other, Vector3 position, Vector3 motion, out Vector3 push)
     {
         push = Vector3.Zero;
