@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Ringside.Engine.Storage;
 
 /// <summary>Finds the <see cref="FileKind"/> of a path.</summary>
-public static class FileKinds
+public static partial class FileKinds
 {
     private const int AtCurrentFolder = -100;
     private const uint StatxType = 0x1;
@@ -40,6 +40,7 @@ public static class FileKinds
         return File.Exists(path) ? FileKind.Regular : FileKind.Missing;
     }
 
-    [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
-    private static extern int Statx(int folder, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte[] buffer);
+    // Marshalled by generated code, compiled ahead with the rest: no stub is made at run time on the first call.
+    [LibraryImport("libc", EntryPoint = "statx", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int Statx(int folder, string path, int flags, uint mask, byte[] buffer);
 }
