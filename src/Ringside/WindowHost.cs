@@ -13,6 +13,10 @@ public static class WindowHost
     public const string Title = "Ringside";
 
     /// <summary>Exit code when no window can open: no display named, or the one named does not answer.</summary>
+    private static readonly object PendingSizeLock = new();
+    private static int windowThread;
+    private static (int Width, int Height)? pendingSize;
+
     public const int NoDisplayExitCode = ExitCodes.NoDisplayOrWriteFailed;
 
     public const string NoDisplayMessage = "ringside: there is no display to open a window on (DISPLAY is not set or does not answer); try --headless.";
@@ -88,6 +92,8 @@ public static class WindowHost
     private static int Open(LaunchOptions options, WindowRunSettings settings, TextWriter error, IDisposable display,
         WindowLaunch launch, Task preparing, Task<(byte[]? Data, string? Family, string? Problem)> systemFont, PendingLog log)
     {
+        windowThread = Environment.CurrentManagedThreadId;
+        lock (PendingSizeLock) pendingSize = null;
         // The world is made once the pictures' cache is set, so that nothing it paints misses the cache.
         var opening = Task.Run(() =>
         {
@@ -158,8 +164,15 @@ public static class WindowHost
     }
 
     // A replay's recorded screen is a fact of the recording: the window takes it only as far as the monitor has room.
+    // A viewer made on the pool while the window opens asks before there is a window, and raylib may not be called
+    // then or from there (it crashed the process): its size waits for the window's thread.
     private static void ResizeWindow(int w, int h)
     {
+        if (Environment.CurrentManagedThreadId != windowThread)
+        {
+            lock (PendingSizeLock) pendingSize = (w, h);
+            return;
+        }
         if (Raylib.IsWindowFullscreen()) return;
         var monitor = Raylib.GetCurrentMonitor();
         (w, h) = FitToMonitor(w, h, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
@@ -182,6 +195,9 @@ public static class WindowHost
         var world = game.World;
         var platform = game.Platform;
         var replays = game.Replays;
+        (int Width, int Height)? viewerSize;
+        lock (PendingSizeLock) (viewerSize, pendingSize) = (pendingSize, null);
+        if (viewerSize is { } size) ResizeWindow(size.Width, size.Height);
         platform.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var fullscreen = new FullscreenToggle(options.ScreenWidth, options.ScreenHeight);
         if (options.Fullscreen) fullscreen.Toggle();
