@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Numerics;
 using Ringside.Engine.Core;
 using Ringside.Engine.Physics;

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 namespace Ringside.Engine.Animation;
 
 /// <summary>Keys of one animated value, sorted by time, sampled with a blend function between neighbours.</summary>

@@ -43,8 +43,9 @@ public sealed class Mesh
 
     private void Made()
     {
-        if (Volatile.Read(ref pending) is null) return;
-        lock (this)
+        // The maker is this mesh's own, so it serves as the lock of the one making.
+        if (Volatile.Read(ref pending) is not { } maker) return;
+        lock (maker)
         {
             if (pending is not { } build) return;
             var made = build();

@@ -184,11 +184,17 @@ public static class ControlsFile
             w.WriteStartObject();
             w.WriteStartObject("keys");
             for (var i = 0; i < ControlBindings.Actions.Count; i++)
-                if (bindings.KeyOf(ControlBindings.Actions[i]) is { } k) w.WriteString(ControlBindings.ActionName(ControlBindings.Actions[i]), KeyNames.Name(k));
+            {
+                var a = ControlBindings.Actions[i];
+                if (bindings.KeyOf(a) is { } k) w.WriteString(ControlBindings.ActionName(a), KeyNames.Name(k));
+            }
             w.WriteEndObject();
             w.WriteStartObject("pad");
             for (var i = 0; i < ControlBindings.Actions.Count; i++)
-                if (bindings.PadOf(ControlBindings.Actions[i]) is { } p) w.WriteString(ControlBindings.ActionName(ControlBindings.Actions[i]), KeyNames.Name(p));
+            {
+                var a = ControlBindings.Actions[i];
+                if (bindings.PadOf(a) is { } p) w.WriteString(ControlBindings.ActionName(a), KeyNames.Name(p));
+            }
             w.WriteEndObject();
             w.WriteEndObject();
         }
