@@ -65,6 +65,9 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     /// <inheritdoc />
     public override void SetInt(string key, int value)
     {
+        // A value this store already holds is no change: a screen that sets its flag every time it opens costs no
+        // write (and no wait for the disk) when the flag already stands.
+        if (Values.TryGetValue(key, out var held) && held == value) return;
         base.SetInt(key, value);
         changed.Add(key);
         dirty = true;

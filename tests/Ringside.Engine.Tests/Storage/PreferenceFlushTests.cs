@@ -84,4 +84,24 @@ public sealed class PreferenceFlushTests : IDisposable
         world.Step(input, 1f / 60f);
         Assert.Equal(3, store.Writes); // nothing changed, nothing written
     }
+
+    [Fact]
+    public void SettingTheValueAlreadyHeldWritesNothingButANewKeyOrValueIsWritten()
+    {
+        var path = Path.Combine(folder, "prefs.json");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(path, "{\"wait\": 0}");
+        var store = new FilePreferenceStore(path, _ => { });
+        store.SetInt("wait", 0);
+        store.Flush();
+        Assert.Equal((0L, false), (store.Writes, store.HasUnsavedValues));
+
+        store.SetInt("sound", 0); // absent before: a change, though 0 is what a reader would have assumed
+        store.Flush();
+        store.SetInt("wait", 1);
+        store.Flush();
+        Assert.Equal(2, store.Writes);
+        var onDisk = new FilePreferenceStore(path, _ => { });
+        Assert.Equal((1, true), (onDisk.GetInt("wait", 0), onDisk.HasKey("sound")));
+    }
 }
