@@ -23,11 +23,13 @@ internal sealed class OpenedGame : IDisposable
     public World World => Setup.World;
     public WindowReplays Replays { get; }
 
-    /// <summary>Makes it all; none of it touches the window. <paramref name="replay"/> is a replay to show alone.</summary>
+    /// <summary>Makes it all; none of it touches the window. <paramref name="replay"/> is a replay to show alone;
+    /// <paramref name="soundKnown"/> hears, as soon as the sound device is tried, whether it opened.</summary>
     public static OpenedGame Open(LaunchOptions options, SceneRegistry scenes, string first, Replay? replay, PendingLog log,
-        Action<int, int> resizeWindow, TextWriter error)
+        Action<int, int> resizeWindow, TextWriter error, Action<bool> soundKnown)
     {
         var audio = new RaylibAudioOutput(log.Write, log.WriteDetail);
+        soundKnown(audio.IsOpen);
         HostSetup? setup = null;
         WindowReplays? replays = null;
         try

@@ -1,4 +1,3 @@
-using System.Runtime.ExceptionServices;
 using Raylib_cs;
 using Ringside.Backend;
 using Ringside.Engine.Core;
@@ -32,45 +31,21 @@ public static class WindowHost
         }
         // The display answers in milliseconds (or, when remote, maybe never): the command line is read meanwhile,
         // and the first scene's pictures and the window's code made, but nothing is written before it answers.
-        // A thread of its own, not the pool's: the pool's first task costs this thread milliseconds.
-        IDisposable? display = null;
-        ExceptionDispatchInfo? failed = null;
-        var connecting = new Thread(() =>
-        {
-            try
-            {
-                display = DisplayCheck.Connect();
-            }
-            catch (Exception e)
-            {
-                failed = ExceptionDispatchInfo.Capture(e);
-            }
-        }) { IsBackground = true, Name = "display check" };
-        connecting.Start();
+        var probe = DisplayCheck.Probe();
         var problems = new StringWriter(System.Globalization.CultureInfo.InvariantCulture);
         var launch = WindowLaunch.Read(options, scenes, problems);
-        Task<(byte[]? Data, string? Family, string? Problem)>? systemFont = null;
         var log = new PendingLog();
-        Task? preparing = null;
+        WindowStartWork? work = null;
         if (launch is not null)
         {
-            // Off this thread, which goes on to open the window meanwhile.
-            preparing = Task.Run(() =>
-            {
-                // The code this start needs, as the last window run recorded it, compiles on a background thread.
-                var profiled = WindowJitProfile.Start();
-                // The menus' pictures painted by an earlier run are read instead of painted again.
-                if (UserFolders.PicturesFolder is { } pictures)
-                    Game.Art.TexturePainter.Cache ??= new Engine.Storage.PaintedPictureCache(pictures, Game.Art.TexturePainter.CacheKey, log.Write);
-                _ = FirstFrameContent.Start(launch.Scenes, launch.First, options.ScreenWidth, options.ScreenHeight, options.Seed);
-                // Without a record (a first run), the window's own code of a frame is compiled ahead instead.
-                if (!profiled) _ = FirstFrameCode.Start();
-            });
-            GlfwMouseHook.Prepare();
-            systemFont = Task.Run(FontSet.ReadSystemFont);
+            // Set before anything off this thread can ask for a size (a replay's viewer does).
+            windowThread = Environment.CurrentManagedThreadId;
+            lock (PendingSizeLock) pendingSize = null;
+            work = WindowStartWork.Start(options, launch, log, error, ResizeWindow, () => probe.Wait() is not null);
+            // The window's library loads while the display answers.
+            LoadWindowLibrary(settings);
         }
-        connecting.Join();
-        failed?.Throw();
+        var display = probe.Wait();
         if (display is null)
         {
             error.WriteLine(NoDisplayMessage);
@@ -83,34 +58,28 @@ public static class WindowHost
                 error.Write(problems.ToString());
                 return ExitCodes.Refused;
             }
-            return Open(options, settings, error, display, launch, preparing!, systemFont!, log);
+            return Open(options, settings, error, display, launch, work!, log);
         }
     }
 
-    // Opening the window is a native wait of a tenth of a second or more: the game is made meanwhile on the thread
-    // pool (raylib's sound is apart from its window).
-    private static int Open(LaunchOptions options, WindowRunSettings settings, TextWriter error, IDisposable display,
-        WindowLaunch launch, Task preparing, Task<(byte[]? Data, string? Family, string? Problem)> systemFont, PendingLog log)
+    // Loads raylib (its first call does) and sets the window's hints; no window opens yet.
+    private static void LoadWindowLibrary(WindowRunSettings settings)
     {
-        windowThread = Environment.CurrentManagedThreadId;
-        lock (PendingSizeLock) pendingSize = null;
-        // The world is made once the pictures' cache is set, so that nothing it paints misses the cache.
-        var opening = Task.Run(() =>
-        {
-            preparing.GetAwaiter().GetResult();
-            return OpenedGame.Open(options, launch.Scenes, launch.First, launch.Replay, log, ResizeWindow, error);
-        });
-
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (!settings.Uncapped) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
+    }
+
+    private static int Open(LaunchOptions options, WindowRunSettings settings, TextWriter error, IDisposable display,
+        WindowLaunch launch, WindowStartWork work, PendingLog log)
+    {
         Raylib.InitWindow(options.ScreenWidth, options.ScreenHeight, Title);
         display.Dispose(); // the window holds its own connection now
         if (!Raylib.IsWindowReady())
         {
             error.WriteLine("ringside: the window could not be opened.");
-            CloseUnused(opening, log, error);
+            CloseUnused(work.Game, log, error);
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's Back key
@@ -123,9 +92,9 @@ public static class WindowHost
         SceneRenderer? renderer = null;
         try
         {
-            using var game = opening.GetAwaiter().GetResult();
+            using var game = work.Game.GetAwaiter().GetResult()!;
             audio = game.Audio;
-            fonts = new FontSet(log.Write, systemFont.GetAwaiter().GetResult());
+            fonts = new FontSet(log.Write, work.SystemFont.GetAwaiter().GetResult());
             meshes = new GpuMeshes();
             textures = new GpuTextures();
             renderer = new SceneRenderer(meshes, textures);
@@ -148,11 +117,11 @@ public static class WindowHost
         }
     }
 
-    private static void CloseUnused(Task<OpenedGame> opening, PendingLog log, TextWriter error)
+    private static void CloseUnused(Task<OpenedGame?> opening, PendingLog log, TextWriter error)
     {
         try
         {
-            var game = opening.GetAwaiter().GetResult();
+            var game = opening.GetAwaiter().GetResult()!;
             log.Detach();
             game.Dispose();
             game.Audio.Dispose();

@@ -7,12 +7,13 @@ namespace Ringside.Backend;
 
 /// <summary>Makes the first scene's pictures and sounds while the window opens: opening it is a native wait of a
 /// tenth of a second or more, in which a throwaway headless world of the same scene runs one frame on the thread
-/// pool; the pictures it would show are painted and the clips its sources play are synthesised. The real first
-/// frame then finds them made (or joins the making under way). The throwaway world has its own preferences in
-/// memory and no sound output, and nothing of it is kept but the shared pictures and clips.</summary>
+/// pool; the pictures it would show are painted and, once a sound device is known to be open, the clips its sources
+/// play are synthesised (a run without sound never plays them). The real first frame then finds them made (or joins
+/// the making under way). The throwaway world has its own preferences in memory and no sound output, and nothing of
+/// it is kept but the shared pictures and clips.</summary>
 public static class FirstFrameContent
 {
-    public static Task Start(SceneRegistry scenes, string scene, int width, int height, long seed) => Task.Run(() =>
+    public static Task Start(SceneRegistry scenes, string scene, int width, int height, long seed, Task<bool> soundPlays) => Task.Run(() =>
     {
         try
         {
@@ -22,7 +23,11 @@ public static class FirstFrameContent
             var sounds = world.Components<AudioSource>().Where(a => a.IsPlaying && a.Clip is not null).Select(a => a.Clip!).ToList();
             Parallel.Invoke(
                 () => GpuTextures.PaintShown(world, new List<Engine.Rendering.Texture>()),
-                () => { foreach (var clip in sounds) _ = clip.Samples; });
+                () =>
+                {
+                    if (!soundPlays.GetAwaiter().GetResult()) return;
+                    foreach (var clip in sounds) _ = clip.Samples;
+                });
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
