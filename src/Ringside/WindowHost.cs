@@ -94,7 +94,7 @@ public static class WindowHost
         {
             using var game = work.Game.GetAwaiter().GetResult()!;
             audio = game.Audio;
-            fonts = new FontSet(log.Write, work.SystemFont.GetAwaiter().GetResult());
+            fonts = new FontSet(log.Write, work.SystemFont.GetAwaiter().GetResult(), work.FontAtlases);
             meshes = new GpuMeshes();
             textures = new GpuTextures();
             renderer = new SceneRenderer(meshes, textures);

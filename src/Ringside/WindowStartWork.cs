@@ -13,14 +13,22 @@ internal sealed class WindowStartWork
 {
     private readonly TaskCompletionSource<OpenedGame?> game = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly TaskCompletionSource<Task<(byte[]? Data, string? Family, string? Problem)>> systemFont = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly TaskCompletionSource<Task<IReadOnlyList<FontAtlas>>> fontAtlases = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-    private WindowStartWork() => SystemFont = systemFont.Task.Unwrap();
+    private WindowStartWork()
+    {
+        SystemFont = systemFont.Task.Unwrap();
+        FontAtlases = fontAtlases.Task.Unwrap();
+    }
 
     /// <summary>The game, made and started on its first scene; null when the display did not answer.</summary>
     public Task<OpenedGame?> Game => game.Task;
 
     /// <summary>The system font's bytes, as <see cref="FontSet.ReadSystemFont"/> reads them.</summary>
     public Task<(byte[]? Data, string? Family, string? Problem)> SystemFont { get; }
+
+    /// <summary>The system font at the sizes of the first frame's text (<see cref="FirstFrameContent"/>).</summary>
+    public Task<IReadOnlyList<FontAtlas>> FontAtlases { get; }
 
     /// <summary>Starts the work; <paramref name="displayAnswered"/> is asked (and may wait) before the game is made.</summary>
     public static WindowStartWork Start(LaunchOptions options, WindowLaunch launch, PendingLog log, TextWriter error,
@@ -39,13 +47,15 @@ internal sealed class WindowStartWork
         {
             // The code this start needs, as the last window run recorded it, compiles on a background thread.
             var profiled = WindowJitProfile.Start();
-            systemFont.SetResult(Task.Run(FontSet.ReadSystemFont));
+            var font = Task.Run(FontSet.ReadSystemFont);
+            systemFont.SetResult(font);
             GlfwMouseHook.Prepare();
             // The menus' pictures painted by an earlier run are read instead of painted again; the world is made
             // once the cache is set, so that nothing it paints misses it.
             if (UserFolders.PicturesFolder is { } pictures)
                 Ringside.Game.Art.TexturePainter.Cache ??= new Engine.Storage.PaintedPictureCache(pictures, Ringside.Game.Art.TexturePainter.CacheKey, log.Write);
-            _ = FirstFrameContent.Start(launch.Scenes, launch.First, options.ScreenWidth, options.ScreenHeight, options.Seed, soundOpen.Task);
+            fontAtlases.SetResult(FirstFrameContent.Start(launch.Scenes, launch.First, options.ScreenWidth, options.ScreenHeight, options.Seed,
+                soundOpen.Task, font.ContinueWith(t => t.IsCompletedSuccessfully ? t.Result.Data : null, TaskScheduler.Default)));
             // Without a record (a first run), the window's own code of a frame is compiled ahead instead.
             if (!profiled) _ = FirstFrameCode.Start();
             game.SetResult(displayAnswered()
@@ -55,6 +65,7 @@ internal sealed class WindowStartWork
         catch (Exception e)
         {
             systemFont.TrySetException(e);
+            fontAtlases.TrySetResult(Task.FromResult<IReadOnlyList<FontAtlas>>([]));
             game.TrySetException(e);
         }
         finally

@@ -5,33 +5,48 @@ using Ringside.Engine.Platform;
 
 namespace Ringside.Backend;
 
-/// <summary>Makes the first scene's pictures and sounds while the window opens: opening it is a native wait of a
-/// tenth of a second or more, in which a throwaway headless world of the same scene runs one frame on the thread
-/// pool; the pictures it would show are painted and, once a sound device is known to be open, the clips its sources
-/// play are synthesised (a run without sound never plays them). The real first frame then finds them made (or joins
-/// the making under way). The throwaway world has its own preferences in memory and no sound output, and nothing of
-/// it is kept but the shared pictures and clips.</summary>
+/// <summary>Makes the first scene's pictures, sounds and fonts while the window opens: opening it is a native wait
+/// of a tenth of a second or more, in which a throwaway headless world of the same scene runs one frame on the
+/// thread pool; the pictures it would show are painted, the font sizes of its text rasterised and, once a sound
+/// device is known to be open, the clips its sources play are synthesised (a run without sound never plays them).
+/// The real first frame then finds them made (or joins the making under way). The throwaway world has its own
+/// preferences in memory and no sound output, and nothing of it is kept but the shared pictures and clips and the
+/// font atlases.</summary>
 public static class FirstFrameContent
 {
-    public static Task Start(SceneRegistry scenes, string scene, int width, int height, long seed, Task<bool> soundPlays) => Task.Run(() =>
+    /// <summary>Starts the making; the task gives the font atlases (none when there is no font or no frame), as soon
+    /// as they are made, while the pictures and sounds may still be under way.</summary>
+    public static Task<IReadOnlyList<FontAtlas>> Start(SceneRegistry scenes, string scene, int width, int height, long seed,
+        Task<bool> soundPlays, Task<byte[]?> fontData)
     {
-        try
+        var atlases = new TaskCompletionSource<IReadOnlyList<FontAtlas>>(TaskCreationOptions.RunContinuationsAsynchronously);
+        Task.Run(() =>
         {
-            var world = new World(new WorldOptions { Scenes = scenes, Platform = new HeadlessPlatform(width, height), Seed = seed });
-            world.Start(scene);
-            world.Step(new InputState(), 0f);
-            var sounds = world.Components<AudioSource>().Where(a => a.IsPlaying && a.Clip is not null).Select(a => a.Clip!).ToList();
-            Parallel.Invoke(
-                () => GpuTextures.PaintShown(world, new List<Engine.Rendering.Texture>()),
-                () =>
-                {
-                    if (!soundPlays.GetAwaiter().GetResult()) return;
-                    foreach (var clip in sounds) _ = clip.Samples;
-                });
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            // Only a head start: the real frame paints whatever this did not.
-        }
-    });
+            try
+            {
+                var world = new World(new WorldOptions { Scenes = scenes, Platform = new HeadlessPlatform(width, height), Seed = seed });
+                world.Start(scene);
+                world.Step(new InputState(), 0f);
+                var sounds = world.Components<AudioSource>().Where(a => a.IsPlaying && a.Clip is not null).Select(a => a.Clip!).ToList();
+                var textSizes = GuiDrawer.TextSizes(world.Gui.DrawList);
+                Parallel.Invoke(
+                    () => GpuTextures.PaintShown(world, new List<Engine.Rendering.Texture>()),
+                    () =>
+                    {
+                        if (!soundPlays.GetAwaiter().GetResult()) return;
+                        foreach (var clip in sounds) _ = clip.Samples;
+                    },
+                    () => atlases.SetResult(fontData.GetAwaiter().GetResult() is { } data ? FontSet.Rasterise(data, textSizes) : []));
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // Only a head start: the real frame paints and loads whatever this did not.
+            }
+            finally
+            {
+                atlases.TrySetResult([]);
+            }
+        });
+        return atlases.Task;
+    }
 }

@@ -13,7 +13,8 @@ public sealed unsafe class FontSet : IDisposable
     private const int MaxSizes = 24;
     private const int MaxTexts = 4096;
 
-    private static readonly int[] Codepoints = BuildCodepoints();
+    /// <summary>The characters every size holds.</summary>
+    internal static readonly int[] Codepoints = BuildCodepoints();
 
     private readonly Action<string> log;
     private byte[]? fontData;
@@ -22,12 +23,16 @@ public sealed unsafe class FontSet : IDisposable
     private readonly Dictionary<string, nint> utf8 = new(StringComparer.Ordinal);
     private readonly Dictionary<(string, int), float> widths = new();
     private bool flushUtf8;
+    private Task<IReadOnlyList<FontAtlas>>? prepared;
+    private Dictionary<int, FontAtlas>? preparedSizes;
 
     /// <summary>The font set on the system font read now, or on <paramref name="systemFont"/> as
-    /// <see cref="ReadSystemFont"/> read it (on another thread, while the window opened).</summary>
-    public FontSet(Action<string> log, (byte[]? Data, string? Family, string? Problem)? systemFont = null)
+    /// <see cref="ReadSystemFont"/> read it (on another thread, while the window opened), with the sizes in
+    /// <paramref name="atlases"/> rasterised ahead from that font (<see cref="Rasterise"/>).</summary>
+    public FontSet(Action<string> log, (byte[]? Data, string? Family, string? Problem)? systemFont = null, Task<IReadOnlyList<FontAtlas>>? atlases = null)
     {
         this.log = log;
+        prepared = atlases;
         var (data, family, problem) = systemFont ?? ReadSystemFont();
         if (problem is not null) log(problem);
         fontData = data;
@@ -57,10 +62,23 @@ public sealed unsafe class FontSet : IDisposable
     /// <remarks>True until the system font, tried at the first size asked for, fails to load.</remarks>
     public bool UsesSystemFont => fontData is not null;
 
+    /// <summary>The font size a text of that many pixels is drawn at.</summary>
+    public static int SizeFor(float pixelSize) => System.Math.Clamp((int)MathF.Round(pixelSize), 4, 256);
+
+    /// <summary>The atlases of a font's bytes at the font sizes of those pixel sizes, side by side on the thread pool; a size the
+    /// font cannot give is left out (the window's thread tries it again, and says so).</summary>
+    public static IReadOnlyList<FontAtlas> Rasterise(byte[] fontData, IEnumerable<float> sizes)
+    {
+        var distinct = sizes.Select(SizeFor).Distinct().ToArray();
+        var made = new FontAtlas?[distinct.Length];
+        Parallel.For(0, distinct.Length, i => made[i] = FontAtlas.Rasterise(fontData, distinct[i], Codepoints));
+        return made.OfType<FontAtlas>().ToArray();
+    }
+
     /// <summary>The font for a pixel size (rounded), and the letter spacing to draw it with.</summary>
     public (Font Font, float Spacing) For(float pixelSize)
     {
-        var size = System.Math.Clamp((int)MathF.Round(pixelSize), 4, 256);
+        var size = SizeFor(pixelSize);
         if (fontData is null) return (Raylib.GetFontDefault(), size / 10f);
         if (sizes.TryGetValue(size, out var font)) return (font, 0f);
         if (sizes.Count >= MaxSizes) ReleaseFonts();
@@ -96,7 +114,7 @@ public sealed unsafe class FontSet : IDisposable
     /// <summary>Width of one line of text in pixels.</summary>
     public float Width(string line, float pixelSize)
     {
-        var size = System.Math.Clamp((int)MathF.Round(pixelSize), 4, 256);
+        var size = SizeFor(pixelSize);
         if (widths.TryGetValue((line, size), out var w)) return w;
         var (font, spacing) = For(size);
         w = Raylib.MeasureTextEx(font, Utf8(line), size, spacing).X;
@@ -108,7 +126,7 @@ public sealed unsafe class FontSet : IDisposable
     /// <summary>Draws one line of text.</summary>
     public void Draw(string line, System.Numerics.Vector2 at, float pixelSize, Raylib_cs.Color color)
     {
-        var size = System.Math.Clamp((int)MathF.Round(pixelSize), 4, 256);
+        var size = SizeFor(pixelSize);
         var (font, spacing) = For(size);
         Raylib.DrawTextEx(font, Utf8(line), at, size, spacing, color);
     }
@@ -125,15 +143,47 @@ public sealed unsafe class FontSet : IDisposable
     {
         font = default;
         if (fontData is null) return false;
-        fixed (byte* data = fontData)
-        fixed (int* cps = Codepoints)
+        if (TakePrepared(size) is { } atlas)
         {
-            var ext = stackalloc sbyte[] { (sbyte)'.', (sbyte)'t', (sbyte)'t', (sbyte)'f', 0 };
-            font = Raylib.LoadFontFromMemory(ext, data, fontData.Length, size, cps, Codepoints.Length);
+            font = atlas.Upload();
+            if (font.Texture.Id == 0)
+            {
+                Raylib.UnloadFont(font);
+                font = default;
+            }
+        }
+        if (font.Texture.Id == 0)
+        {
+            fixed (byte* data = fontData)
+            fixed (int* cps = Codepoints)
+            {
+                var ext = stackalloc sbyte[] { (sbyte)'.', (sbyte)'t', (sbyte)'t', (sbyte)'f', 0 };
+                font = Raylib.LoadFontFromMemory(ext, data, fontData.Length, size, cps, Codepoints.Length);
+            }
         }
         if (font.Texture.Id == 0 || font.GlyphCount == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id) return false;
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return true;
+    }
+
+    // The atlas rasterised ahead for that size, if any. The rasterising began while the window opened and is done,
+    // or nearly, by the first frame; what it made is taken once.
+    private FontAtlas? TakePrepared(int size)
+    {
+        if (prepared is not null)
+        {
+            try
+            {
+                preparedSizes = prepared.GetAwaiter().GetResult().ToDictionary(a => a.Size);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                preparedSizes = null; // only a head start: each size loads here instead
+            }
+            prepared = null;
+        }
+        if (preparedSizes is null || !preparedSizes.Remove(size, out var atlas)) return null;
+        return atlas;
     }
 
     private static int[] BuildCodepoints()
@@ -163,5 +213,15 @@ public sealed unsafe class FontSet : IDisposable
     {
         ReleaseFonts();
         FreeTexts();
+        // Atlases never asked for: freed now, or when their rasterising ends.
+        if (preparedSizes is not null)
+            foreach (var atlas in preparedSizes.Values) atlas.Dispose();
+        preparedSizes = null;
+        prepared?.ContinueWith(t =>
+        {
+            if (t.IsCompletedSuccessfully)
+                foreach (var atlas in t.Result) atlas.Dispose();
+        }, TaskScheduler.Default);
+        prepared = null;
     }
 }

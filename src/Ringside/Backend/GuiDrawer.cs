@@ -51,6 +51,17 @@ public sealed class GuiDrawer
 
     private float scale = 1f;
 
+    /// <summary>The pixel sizes the texts of a draw list are drawn at (their fonts can be made ahead).</summary>
+    public static IReadOnlyList<float> TextSizes(IReadOnlyList<GuiDrawCommand> commands)
+    {
+        var sizes = new List<float>();
+        for (var i = 0; i < commands.Count; i++)
+            if (!string.IsNullOrEmpty(commands[i].Text)) sizes.Add(TextSize(commands[i]));
+        return sizes;
+    }
+
+    private static float TextSize(in GuiDrawCommand cmd) => (cmd.Style?.FontSize ?? DefaultFontSize) * cmd.Scale;
+
     private void DrawCommand(in GuiDrawCommand cmd)
     {
         var tint = cmd.Color;
@@ -66,7 +77,7 @@ public sealed class GuiDrawer
         if (string.IsNullOrEmpty(cmd.Text)) return;
         var textColor = (look?.TextColor ?? EngineColor.White) * cmd.Color;
         if (!cmd.Enabled && cmd.Kind != GuiDrawKind.Button) textColor = textColor with { A = textColor.A * 0.5f };
-        var size = (cmd.Style?.FontSize ?? DefaultFontSize) * cmd.Scale;
+        var size = TextSize(cmd);
         var anchor = cmd.Style?.Alignment ?? TextAnchor.UpperLeft;
         var wrap = cmd.Style?.WordWrap == true && r.Width > 0;
         DrawText(cmd.Text, r, size, anchor, wrap, SceneRenderer.ToRaylib(textColor));
