@@ -97,8 +97,7 @@ public static class WindowHost
             fonts = new FontSet(log.Write, work.SystemFont.GetAwaiter().GetResult(), work.FontAtlases);
             meshes = new GpuMeshes();
             textures = new GpuTextures();
-            renderer = new SceneRenderer(meshes, textures);
-            if (!renderer.ShaderReady) log.Write("The lit shader did not compile; meshes draw with raylib's default shader.");
+            renderer = new SceneRenderer(meshes, textures, log.Write);
             using var drawing = new WindowDrawing(renderer, meshes, textures, new GuiDrawer(textures, fonts), fonts);
             return Play(options, settings, error, game, drawing, launch.Events, log);
         }

@@ -20,8 +20,10 @@ public sealed class SceneRenderer : IDisposable
 
     private readonly GpuMeshes meshes;
     private readonly GpuTextures textures;
-    private readonly LitShader shader = new();
-    private readonly LitShader instancedShader = new(instanced: true);
+    private readonly Action<string>? log;
+    private LitShader? shader;
+    private LitShader? instancedShader;
+    private bool shaderFailureSaid;
     // Each instanced draw's matrices, a buffer a draw, kept from frame to frame; the first scratchUsed are this frame's.
     private readonly List<Matrix4x4[]> instanceScratch = new();
     private int scratchUsed;
@@ -36,14 +38,31 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<int> order = new();
     private ViewVolume volume;
 
-    public SceneRenderer(GpuMeshes meshes, GpuTextures textures)
+    /// <param name="log">Hears, once, that a shader did not compile (meshes then draw with raylib's default).</param>
+    public SceneRenderer(GpuMeshes meshes, GpuTextures textures, Action<string>? log = null)
     {
         this.meshes = meshes;
         this.textures = textures;
+        this.log = log;
         farFirst = (a, b) => distances[b].CompareTo(distances[a]);
     }
 
-    public bool ShaderReady => shader.IsReady;
+    /// <summary>True when the lit shader compiled (it compiles now if no frame has needed it yet).</summary>
+    public bool ShaderReady => Lit.IsReady;
+
+    private LitShader Lit => shader ??= Checked(new LitShader());
+
+    private LitShader Instanced => instancedShader ??= Checked(new LitShader(instanced: true));
+
+    private LitShader Checked(LitShader made)
+    {
+        if (!made.IsReady && !shaderFailureSaid)
+        {
+            shaderFailureSaid = true;
+            log?.Invoke("The lit shader did not compile; meshes draw with raylib's default shader.");
+        }
+        return made;
+    }
 
     /// <summary>Meshes drawn in the last frame.</summary>
     public int DrawnLastFrame { get; private set; }
@@ -112,11 +131,6 @@ public sealed class SceneRenderer : IDisposable
             var c = light.Color;
             lights[count++] = (Flip(light.Transform.Forward), new Vector3(c.R, c.G, c.B) * light.Intensity);
         }
-        var rs = world.RenderSettings;
-        shader.SetFrame(Rgb(rs.AmbientColor), lights.AsSpan(0, count), gpuEye, Rgb(rs.FogColor), rs.FogStart, rs.FogEnd);
-        instancedShader.SetFrame(Rgb(rs.AmbientColor), lights.AsSpan(0, count), gpuEye, Rgb(rs.FogColor), rs.FogStart, rs.FogEnd);
-
-        Raylib.BeginMode3D(view);
         transparent.Clear();
         overlays.Clear();
         opaque.Clear();
@@ -147,6 +161,15 @@ public sealed class SceneRenderer : IDisposable
             GatherInstances(m, eye);
         }
 
+        // A shader is made, and given the frame's light, only when a frame draws with it: a screen of pictures and
+        // text (the menus) needs neither.
+        var rs = world.RenderSettings;
+        if (opaque.Count + transparent.Count + overlays.Count > 0)
+            Lit.SetFrame(Rgb(rs.AmbientColor), lights.AsSpan(0, count), gpuEye, Rgb(rs.FogColor), rs.FogStart, rs.FogEnd);
+        if (groups.Count > 0)
+            Instanced.SetFrame(Rgb(rs.AmbientColor), lights.AsSpan(0, count), gpuEye, Rgb(rs.FogColor), rs.FogStart, rs.FogEnd);
+
+        Raylib.BeginMode3D(view);
         DrawOpaqueNearFirst();
 
         DrawParticles(world, Vector3.Transform(Vector3.UnitX, rotation), up);
@@ -182,10 +205,11 @@ public sealed class SceneRenderer : IDisposable
         var material = r.Material!;
         var gpuMesh = meshes.Get(r.Mesh!);
         var texture = material.MainTexture is { } tex ? textures.Get(tex) : LitShader.WhiteTexture;
-        shader.SetMaterial(ToRaylib(material.Color), texture);
-        shader.SetSurface(material.Unlit || material.Overlay, material.Emission);
+        var lit = Lit;
+        lit.SetMaterial(ToRaylib(material.Color), texture);
+        lit.SetSurface(material.Unlit || material.Overlay, material.Emission);
         var model = r.Transform.LocalToWorldMatrix * Mirror;
-        Raylib.DrawMesh(gpuMesh, shader.Material, Matrix4x4.Transpose(model));
+        Raylib.DrawMesh(gpuMesh, lit.Material, Matrix4x4.Transpose(model));
         DrawnLastFrame++;
         TrianglesLastFrame += r.Mesh!.TriangleCount;
     }
@@ -264,9 +288,10 @@ public sealed class SceneRenderer : IDisposable
         var (m, mesh, slot, shown, _) = groups[index];
         var material = m.Material!;
         var texture = material.MainTexture is { } tex ? textures.Get(tex) : LitShader.WhiteTexture;
-        instancedShader.SetMaterial(ToRaylib(material.Color), texture);
-        instancedShader.SetSurface(material.Unlit || material.Overlay, material.Emission);
-        Raylib.DrawMeshInstanced(meshes.Get(mesh), instancedShader.Material, instanceScratch[slot], shown);
+        var lit = Instanced;
+        lit.SetMaterial(ToRaylib(material.Color), texture);
+        lit.SetSurface(material.Unlit || material.Overlay, material.Emission);
+        Raylib.DrawMeshInstanced(meshes.Get(mesh), lit.Material, instanceScratch[slot], shown);
         DrawnLastFrame += shown;
         TrianglesLastFrame += shown * mesh.TriangleCount;
     }
@@ -330,7 +355,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        shader.Dispose();
-        instancedShader.Dispose();
+        shader?.Dispose();
+        instancedShader?.Dispose();
     }
 }
