@@ -47,9 +47,6 @@ public sealed class SceneRenderer : IDisposable
         farFirst = (a, b) => distances[b].CompareTo(distances[a]);
     }
 
-    /// <summary>True when the lit shader compiled (it compiles now if no frame has needed it yet).</summary>
-    public bool ShaderReady => Lit.IsReady;
-
     private LitShader Lit => shader ??= Checked(new LitShader());
 
     private LitShader Instanced => instancedShader ??= Checked(new LitShader(instanced: true));
