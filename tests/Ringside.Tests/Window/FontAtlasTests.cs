@@ -1,14 +1,16 @@
 using Raylib_cs;
 using Ringside.Backend;
+using Ringside.Game.Names;
+using Ringside.Game.Scenes;
 
 namespace Ringside.Tests.Window;
 
 /// <summary>Fonts rasterised off the window's thread lay their glyphs out exactly as raylib's own loading does, so
 /// text made from them draws the same; neither needs a window.</summary>
-public sealed unsafe class FontAtlasTests
+public sealed class FontAtlasTests
 {
     [SkippableFact]
-    public void AnAtlasMadeAheadHasRaylibsOwnGlyphPlacesAndMetricsAtEverySizeAskedFor()
+    public unsafe void AnAtlasMadeAheadHasRaylibsOwnGlyphPlacesAndMetricsAtEverySizeAskedFor()
     {
         var (data, _, _) = FontSet.ReadSystemFont();
         Skip.If(data is null, "this machine has no system font");
@@ -38,6 +40,30 @@ public sealed unsafe class FontAtlasTests
                     Raylib.MemFree(loaded.Recs);
                 }
             }
+        }
+        finally
+        {
+            foreach (var atlas in atlases) atlas.Dispose();
+        }
+    }
+
+    // Without a sound device the menu says so in words, at a size the frame with sound never shows.
+    [SkippableTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task EveryTextSizeOfTheMenusFirstFrameIsMadeAheadWithOrWithoutSound(bool hasSound)
+    {
+        var (data, _, _) = FontSet.ReadSystemFont();
+        Skip.If(data is null, "this machine has no system font");
+        var scenes = GameScenes.Create();
+
+        var atlases = await FirstFrameContent.Start(scenes, SceneNames.Menu, 1280, 800, 7, Task.FromResult(hasSound), Task.FromResult<byte[]?>(data));
+        try
+        {
+            var shown = FirstFrameContent.FirstFrame(scenes, SceneNames.Menu, 1280, 800, 7, hasSound);
+            var sizes = GuiDrawer.TextSizes(shown.Gui.DrawList).Select(FontSet.SizeFor).ToHashSet();
+            Assert.NotEmpty(sizes);
+            Assert.Subset(atlases.Select(a => a.Size).ToHashSet(), sizes);
         }
         finally
         {
