@@ -20,10 +20,11 @@ namespace Ringside.Bench;
 public sealed class EngineBench : IBenchCommand
 {
     public string Name => "engine";
-    public string Description => "headless loop (200 and 2000 objects x 4 components): frames/s, bytes/frame; named message vs direct call (`engine loop [ROUNDS]`: the loop only, ROUNDS times in one process)";
+    public string Description => "headless loop (200 and 2000 objects x 4 components): frames/s, bytes/frame; named message vs direct call (`engine loop [ROUNDS]`: the loop only, ROUNDS times in one process; `engine sizes [ROUNDS]`: a frame's cost per object from 200 to 4000 objects)";
 
     public int Run(string[] args)
     {
+        if (args.Length > 0 && args[0] == "sizes") return Sizes(args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : 4);
         // `engine loop [ROUNDS]`: the pair measured ROUNDS times in one process; the rounds after the first are warm.
         var loopOnly = args.Length > 0 && args[0] == "loop";
         var rounds = loopOnly && args.Length > 1 && int.TryParse(args[1], out var r) && r > 0 ? r : 1;
@@ -49,6 +50,30 @@ public sealed class EngineBench : IBenchCommand
             .AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance).WithWarmupCount(3).WithIterationCount(10))
             .WithOptions(ConfigOptions.DisableLogFile);
         BenchmarkRunner.Run<MessageBenchmarks>(config);
+        return 0;
+    }
+
+    // Where the cost per object grows with the count, and how smoothly: each size steps the same number of objects
+    // in all (4 million object frames), ROUNDS times in one process; the first round is the cold one.
+    private static int Sizes(int rounds)
+    {
+        int[] sizes = [200, 500, 1000, 1500, 2000, 3000, 4000];
+        Console.WriteLine("engine: nanoseconds of a frame per object, by objects (4 components each); a round a line");
+        Console.WriteLine("  " + string.Join("", sizes.Select(n => $"{n,8}")));
+        var perObject = sizes.Select(_ => new List<double>()).ToArray();
+        for (var round = 0; round < rounds; round++)
+        {
+            for (var i = 0; i < sizes.Length; i++)
+            {
+                var (fps, _, _) = MeasureLoop(sizes[i], warmup: 300, measured: 4_000_000 / sizes[i]);
+                perObject[i].Add(1e9 / fps / sizes[i]);
+            }
+            Console.WriteLine("  " + string.Join("", perObject.Select(p => $"{p[^1],8:F1}")));
+        }
+        if (rounds < 2) return 0;
+        var medians = perObject.Select(p => p.Skip(1).Order().ElementAt((p.Count - 1) / 2)).ToArray();
+        Console.WriteLine("  " + string.Join("", medians.Select(m => $"{m,8:F1}")) + "   median of the warm rounds");
+        Console.WriteLine("  " + string.Join("", medians.Select(m => $"{m / medians[0],8:F2}")) + "   against 200 objects");
         return 0;
     }
 
