@@ -15,8 +15,8 @@ namespace Ringside.Backend;
 /// font atlases.</summary>
 public static class FirstFrameContent
 {
-    /// <summary>Starts the making; the task gives the font atlases (none when there is no font or no frame), as soon
-    /// as they are made, while the pictures and sounds may still be under way.</summary>
+    /// <summary>Starts the making; the task gives the font atlases (none when there is no font or no frame) once
+    /// they are made and whether sound plays is known, while the pictures and sounds may still be under way.</summary>
     public static Task<IReadOnlyList<FontAtlas>> Start(SceneRegistry scenes, string scene, int width, int height, long seed,
         Task<bool> soundPlays, Task<byte[]?> fontData)
     {
